@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Orlethane.Engine.Rendering;
+
+/// <summary>The look of the whole scene: ambient light, fog and background. One per world, reset with each scene by whoever builds it.</summary>
+public sealed class RenderSettings
+{
+    public Vector3 Ambient { get; set; } = new(0.02f, 0.025f, 0.035f);
+
+    public bool FogEnabled { get; set; } = true;
+
+    public Vector3 FogColour { get; set; } = new(0.01f, 0.012f, 0.016f);
+
+    public float FogStart { get; set; } = 2f;
+
+    public float FogEnd { get; set; } = 30f;
+
+    public Vector3 Background { get; set; } = Vector3.Zero;
+
+    /// <summary>Exposure before the filmic curve.</summary>
+    public float Exposure { get; set; } = 1f;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scenes.World, RenderSettings> PerWorld = new();
+
+    public static RenderSettings Of(Scenes.World world) => PerWorld.GetValue(world, _ => new RenderSettings());
+}

@@ -1,0 +1,84 @@
+using Orlethane.Engine.Diagnostics;
+
+namespace Orlethane.Engine.Resources;
+
+/// <summary>
+/// Answers a request for a resource by path and type: text files of the content folder, or things a recipe makes.
+/// Providers are asked in the order they were added; the first answer is cached, so the same request gives the same object.
+/// </summary>
+public interface IResourceProvider
+{
+    /// <summary>Makes or loads the resource; false if this provider does not know it.</summary>
+    bool TryLoad(string path, Type type, out object? resource);
+}
+
+/// <summary>The resources of the process. Paths use '/', have no extension unless the provider wants one, and never leave the content root.</summary>
+public static class ResourceStore
+{
+    private static readonly List<IResourceProvider> Providers = new();
+    private static readonly Dictionary<(string, Type), object?> Cache = new();
+    private static readonly object Gate = new();
+
+    public static void AddProvider(IResourceProvider provider)
+    {
+        lock (Gate) Providers.Add(provider);
+    }
+
+    /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>, or null when there is none (or the path is unsafe).</summary>
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        if (!IsSafePath(path)) return null;
+        lock (Gate)
+        {
+            if (Cache.TryGetValue((path, type), out var cached)) return cached;
+        }
+        object? found = null;
+        IResourceProvider[] providers;
+        lock (Gate) providers = Providers.ToArray();
+        foreach (var p in providers)
+        {
+            try
+            {
+                if (p.TryLoad(path, type, out found) && found != null) break;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Loading '{path}' as {type.Name}");
+            }
+            found = null;
+        }
+        lock (Gate) Cache[(path, type)] = found;
+        return found;
+    }
+
+    /// <summary>
+    /// A path is safe when it stays inside the content root: relative, no "..", no backslash, no drive or scheme.
+    /// Names that arrive from save files go through here.
+    /// </summary>
+    public static bool IsSafePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        if (path[0] == '/' || path.Contains('\\') || path.Contains(':') || path.Contains('\0')) return false;
+        foreach (var part in path.Split('/'))
+            if (part == "..") return false;
+        return true;
+    }
+
+    /// <summary>Forgets the cached answers (after content changed on disk, or between tests).</summary>
+    public static void ClearCache()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
+    [StaticReset]
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            Providers.Clear();
+            Cache.Clear();
+        }
+    }
+}
