@@ -56,8 +56,15 @@ public sealed class Material
     {
         var m = new Material(name ?? Name, Surface)
         {
-            Tint = Tint, Emission = Emission, Gloss = Gloss, Relief = Relief, TilesPerMetre = TilesPerMetre,
-            Transparent = Transparent, DoubleSided = DoubleSided, Dissolve = Dissolve, Glow = Glow,
+            Tint = Tint,
+            Emission = Emission,
+            Gloss = Gloss,
+            Relief = Relief,
+            TilesPerMetre = TilesPerMetre,
+            Transparent = Transparent,
+            DoubleSided = DoubleSided,
+            Dissolve = Dissolve,
+            Glow = Glow,
         };
         foreach (var (k, v) in Values) m.Values[k] = v;
         return m;
