@@ -1,0 +1,109 @@
+using System.Text;
+using Orlethane.Engine.Diagnostics;
+
+namespace Orlethane.Engine.Storage;
+
+/// <summary>
+/// The player's data folder: saves, settings, preferences, logs. Only plain file names are accepted,
+/// so nothing read from a save can reach outside it. A file is written whole or not at all.
+/// </summary>
+public static class PersistentFolder
+{
+    private static string? path;
+
+    /// <summary>The folder; by default the system's usual per-user data folder + "Orlethane". It is created on first use.</summary>
+    public static string Path
+    {
+        get
+        {
+            path ??= DefaultPath();
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        set => path = System.IO.Path.GetFullPath(value);
+    }
+
+    public static string DefaultPath()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(baseDir, "Orlethane");
+    }
+
+    /// <summary>True for a name without separators, "..", or characters the file system refuses.</summary>
+    public static bool IsPlainFileName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name == "." || name == "..") return false;
+        if (name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return false;
+        return name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0 && name.IndexOf(':') < 0;
+    }
+
+    public static string FullPathOf(string fileName)
+    {
+        if (!IsPlainFileName(fileName)) throw new ArgumentException($"'{fileName}' is not a plain file name.", nameof(fileName));
+        return System.IO.Path.Combine(Path, fileName);
+    }
+
+    public static bool Exists(string fileName) => IsPlainFileName(fileName) && File.Exists(FullPathOf(fileName));
+
+    public static string? ReadText(string fileName)
+    {
+        if (!Exists(fileName)) return null;
+        try { return File.ReadAllText(FullPathOf(fileName), new UTF8Encoding(false)); }
+        catch (IOException e) { Log.Warning($"Cannot read '{fileName}': {e.Message}"); return null; }
+        catch (UnauthorizedAccessException e) { Log.Warning($"Cannot read '{fileName}': {e.Message}"); return null; }
+    }
+
+    /// <summary>
+    /// Writes the text to a temporary file beside the target, flushes it, then replaces the target.
+    /// The temporary name ends in ".tmp" so that no listing of saves counts it. False (and a log line) on failure; the old file stays.
+    /// </summary>
+    public static bool WriteTextAtomic(string fileName, string text)
+    {
+        var target = FullPathOf(fileName);
+        var temp = target + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot write '{fileName}': {e.Message}");
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    public static bool Delete(string fileName)
+    {
+        if (!Exists(fileName)) return false;
+        try { File.Delete(FullPathOf(fileName)); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Cannot delete '{fileName}': {e.Message}"); return false; }
+    }
+
+    /// <summary>Plain names of the files directly in the folder, in ordinal order.</summary>
+    public static IReadOnlyList<string> List()
+    {
+        try
+        {
+            return Directory.GetFiles(Path).Select(f => System.IO.Path.GetFileName(f)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list the data folder: {e.Message}");
+            return Array.Empty<string>();
+        }
+    }
+
+    public static DateTime LastWriteUtc(string fileName) => File.GetLastWriteTimeUtc(FullPathOf(fileName));
+
+    [StaticReset]
+    internal static void Reset() => path = null;
+}
