@@ -19,6 +19,9 @@ public sealed class Routine
 
     internal object? Waiting;
 
+    /// <summary>When the current time wait ends; kept here so that one wait object can be shared by many routines.</summary>
+    internal double WaitUntil;
+
     public bool IsRunning { get; internal set; } = true;
 
     public void Stop() => IsRunning = false;
@@ -52,7 +55,6 @@ public static class Wait
     {
         public readonly float Seconds = seconds;
         public readonly bool Real = real;
-        public double Until = double.NaN;
     }
 
     internal sealed class ConditionWait(Func<bool> condition, bool whileTrue)

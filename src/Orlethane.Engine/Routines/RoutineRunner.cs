@@ -61,7 +61,7 @@ public sealed class RoutineRunner
             case Wait.EndOfFrameWait: return phase == Phase.EndOfFrame;
             case Wait.TimeWait t:
                 if (phase != Phase.Frame) return false;
-                return (t.Real ? world.Clock.RealTime : world.Clock.Time) >= t.Until;
+                return (t.Real ? world.Clock.RealTime : world.Clock.Time) >= r.WaitUntil;
             case Wait.ConditionWait c: return phase == Phase.Frame && c.Done;
             case Routine inner: return !inner.IsRunning && phase == Phase.Frame;
             default: return phase == Phase.Frame;
@@ -85,7 +85,7 @@ public sealed class RoutineRunner
         if (wait is Wait.TimeWait t)
         {
             double now = t.Real ? world.Clock.RealTime : world.Clock.Time;
-            t.Until = now + t.Seconds;
+            r.WaitUntil = now + t.Seconds;
         }
         r.Waiting = wait;
     }
