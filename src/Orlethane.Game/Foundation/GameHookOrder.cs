@@ -1,0 +1,28 @@
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+
+namespace Orlethane.Game.Foundation;
+
+/// <summary>
+/// The game's one declaration of hook order among component types: the scheduler before anything else, the player
+/// before the rest of the frame, the level bootstrap's start last. Types not listed run at 0.
+/// </summary>
+public static class GameHookOrder
+{
+    public const int Scheduler = -1000;
+    public const int Player = -100;
+    public const int LevelBootstrap = 1000;
+
+    public static void Declare()
+    {
+        HookOrder.Set<SmartInvoke>(Scheduler);
+        HookOrder.Set<PlayerController>(Player);
+        HookOrder.Set<Scenario>(LevelBootstrap);
+    }
+
+    // Runs after the engine has cleared its table, so a fresh process keeps the game's order.
+    [StaticReset]
+    internal static void Reset() => Declare();
+}

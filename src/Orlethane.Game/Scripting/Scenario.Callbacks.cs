@@ -1,0 +1,68 @@
+using System.Reflection;
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Game.Scripting;
+
+public partial class Scenario
+{
+    private readonly Dictionary<string, MethodInfo> methods = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Builds the table of operations that events may call by name: the public operations that the level script and
+    /// this class declare, keyed by name and parameter types. Nothing of the engine's component or of object is in it,
+    /// since names can come back from a save file.
+    /// </summary>
+    public void BufferizeMethods()
+    {
+        methods.Clear();
+        for (var t = GetType(); t != null && typeof(Scenario).IsAssignableFrom(t); t = t.BaseType)
+        {
+            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+            foreach (var m in t.GetMethods(flags))
+            {
+                if (m.IsSpecialName || m.IsGenericMethodDefinition) continue;
+                var declaring = m.GetBaseDefinition().DeclaringType;
+                if (declaring == null || !typeof(Scenario).IsAssignableFrom(declaring)) continue;
+                var key = KeyOf(m.Name, m.GetParameters().Select(p => p.ParameterType));
+                // An override is listed by its class first; the base slot it fills is the same operation.
+                if (methods.TryGetValue(key, out var known) && known.GetBaseDefinition() == m.GetBaseDefinition()) continue;
+                methods.Add(key, m);
+            }
+        }
+    }
+
+    /// <summary>Runs the operation of that name whose parameters match the arguments' own types, retrying without the last argument (up to four).</summary>
+    public void InvokeCallback(string callback, params object[] objects)
+    {
+        while (true)
+        {
+            if (string.IsNullOrEmpty(callback)) return;
+            foreach (var o in objects) if (o == null) return;
+            callbackKeyBuffer.Clear().Append(callback);
+            foreach (var o in objects) callbackKeyBuffer.Append(o.GetType().FullName);
+            if (methods.TryGetValue(callbackKeyBuffer.ToString(), out var method))
+            {
+                try { method.Invoke(method.IsStatic ? null : this, objects.Length == 0 ? null : objects); }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                }
+                return;
+            }
+            if (objects.Length is < 1 or > 4) return;
+            objects = objects[..^1];
+        }
+    }
+
+    /// <summary>Whether the table holds an operation of that name and parameter types.</summary>
+    public bool HasCallback(string name, params Type[] parameters) => methods.ContainsKey(KeyOf(name, parameters));
+
+    /// <summary>The operations of that name, whatever their parameters (interact callbacks are found by name alone).</summary>
+    public MethodInfo? FindCallbackByName(string name)
+    {
+        foreach (var m in methods.Values) if (m.Name == name) return m;
+        return null;
+    }
+
+    private static string KeyOf(string name, IEnumerable<Type> parameters) => name + string.Concat(parameters.Select(p => p.FullName));
+}

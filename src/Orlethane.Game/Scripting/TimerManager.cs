@@ -1,0 +1,126 @@
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Shell;
+
+namespace Orlethane.Game.Scripting;
+
+/// <summary>
+/// The level's named one-shot timers. Added disabled at level start, so nothing counts before the loading screen
+/// releases the level; frozen by the pause; saved with the scene.
+/// </summary>
+public sealed class TimerManager : Component, ISave
+{
+    public static TimerManager? instance;
+
+    private readonly List<Info> timers = new();
+    private readonly List<Info> pass = new();
+
+    /// <summary>One timer. Names may repeat.</summary>
+    public sealed class Info
+    {
+        public string Key = "";
+
+        /// <summary>Seconds still to run; 0 once fired.</summary>
+        public float TimeLeft;
+
+        public string Callback = "";
+
+        public bool released;
+
+        /// <summary>Name, time and callback joined by "/", the time written with "." whatever the locale.</summary>
+        public override string ToString() => Key + "/" + FloatParser.ToRecordText(TimeLeft) + "/" + Callback;
+    }
+
+    public static void AddTimer(string asName, float afTime, string asFunction) =>
+        instance?.timers.Add(new Info { Key = asName, TimeLeft = afTime, Callback = asFunction });
+
+    public static void RemoveTimer(string asName)
+    {
+        if (instance == null) return;
+        foreach (var t in instance.timers) if (t.Key == asName) t.released = true;
+        instance.timers.RemoveAll(t => t.released);
+    }
+
+    public static void RemoveTimer(Info timer)
+    {
+        timer.released = true;
+        instance?.timers.Remove(timer);
+    }
+
+    /// <summary>Seconds left on the first pending timer of that name; 0 when there is none.</summary>
+    public static float GetTimerTimeLeft(string asName)
+    {
+        if (instance == null) return 0;
+        foreach (var t in instance.timers) if (!t.released && t.Key == asName) return t.TimeLeft;
+        return 0;
+    }
+
+    public static void Enable(bool v)
+    {
+        if (instance != null) instance.IsEnabled = v;
+    }
+
+    protected override void Created() => instance = this;
+
+    protected override void Destroying()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Tick()
+    {
+        float dt = Time.Delta;
+        pass.Clear();
+        pass.AddRange(timers);
+        foreach (var t in pass)
+        {
+            if (t.released) continue;
+            t.TimeLeft -= dt;
+            if (t.TimeLeft <= 0)
+            {
+                t.TimeLeft = 0;
+                RemoveTimer(t);
+                if (Scenario.currentScenario.IsAlive()) Scenario.currentScenario!.InvokeCallback(t.Callback, t.Key);
+            }
+            // The fire test comes first, so a timer with under a frame left still fires in a frozen frame.
+            if (PauseBackgroundHandler.Frozen) t.TimeLeft += dt;
+        }
+    }
+
+    public void OnSave(DataInput data)
+    {
+        var key = this.GetHierarchyPath<TimerManager>();
+        int n = 0;
+        foreach (var t in timers)
+        {
+            if (t.released) continue;
+            data.StringKeys.SetValueSafety(key + "~" + n.ToTextInvariant(), t.ToString());
+            n++;
+        }
+        data.IntKeys.SetValueSafety(key, n);
+    }
+
+    public void OnLoad(DataOutput data)
+    {
+        var key = this.GetHierarchyPath<TimerManager>();
+        int n = 0;
+        data.IntKeys.TryGetValue(key, ref n);
+        for (int i = 0; i < n; i++)
+        {
+            string text = "";
+            if (!data.StringKeys.TryGetValue(key + "~" + i.ToTextInvariant(), ref text)) continue;
+            var p = text.Split('/');
+            if (p.Length < 3 || !FloatParser.TryParse(p[1], out float left))
+            {
+                Log.Warning($"A saved timer reads '{text}'; skipped.");
+                continue;
+            }
+            timers.Add(new Info { Key = p[0], TimeLeft = left, Callback = p[2] });
+        }
+    }
+
+    [StaticReset]
+    internal static void Reset() => instance = null;
+}
