@@ -18,7 +18,7 @@ public static class DemoRoom
     private static bool surfacesAdded;
 
     /// <summary>Where the eye stands and what it looks at, for pictures of the room.</summary>
-    public static (Vector3 Eye, Vector3 Target) View => (new Vector3(-2.6f, 1.75f, -4.2f), new Vector3(0.9f, 1.0f, 1.8f));
+    public static (Vector3 Eye, Vector3 Target) View => (new Vector3(-2.4f, 1.75f, -3.8f), new Vector3(1.6f, 0.9f, 2.2f));
 
     public static Camera Build(World world)
     {
@@ -128,7 +128,7 @@ public static class DemoRoom
         var torchLight = torchFlame.CreateChild("TorchLight").AddComponent<Light>();
         torchLight.Node.LocalPosition = new Vector3(0.08f, 0.1f, 0);
         torchLight.Colour = new Vector3(1f, 0.55f, 0.25f);
-        torchLight.Intensity = 3.2f;
+        torchLight.Intensity = 2.4f;
         torchLight.Range = 9f;
         torchLight.Shadows = ShadowMode.Soft;
         torchLight.Haze = 0.35f;
