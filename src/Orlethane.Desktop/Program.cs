@@ -1,10 +1,72 @@
+using System.CommandLine;
+using Orlethane.Desktop.Display;
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Storage;
+
 namespace Orlethane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Orlethane: the window is not built yet.");
-        return 1;
+        var data = new Option<DirectoryInfo?>("--data") { Description = "The folder for saves, settings and logs." };
+        var size = new Option<string>("--size") { Description = "Window size as WxH.", DefaultValueFactory = _ => "1280x720" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
+        var touch = new Option<bool>("--touch") { Description = "The mouse acts as a finger." };
+        var vr = new Option<bool>("--vr") { Description = "Play with the simulated headset." };
+        var shot = new Option<FileInfo?>("--shot") { Description = "Render a few frames, write the last as a PNG and quit." };
+        var frames = new Option<int>("--frames") { Description = "Frames rendered before the picture is taken.", DefaultValueFactory = _ => 3 };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, vr, shot, frames };
+        root.SetAction(parsed =>
+        {
+            var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
+            if (wh == null)
+            {
+                Console.Error.WriteLine("Orlethane: --size wants WxH, for example 1280x720.");
+                return 2;
+            }
+            return Run(new LaunchOptions
+            {
+                DataFolder = parsed.GetValue(data)?.FullName,
+                Width = wh.Value.W,
+                Height = wh.Value.H,
+                Fullscreen = parsed.GetValue(fullscreen),
+                Touch = parsed.GetValue(touch),
+                Vr = parsed.GetValue(vr),
+                ShotFile = parsed.GetValue(shot)?.FullName,
+                ShotFrames = Math.Max(1, parsed.GetValue(frames)),
+            });
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        if (options.DataFolder != null) PersistentFolder.Path = options.DataFolder;
+        Log.EchoToConsole = true;
+        using var window = GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, hidden: false, out var error);
+        if (window == null)
+        {
+            Console.Error.WriteLine(error);
+            return 3;
+        }
+        using var host = new DesktopHost(window);
+        var world = new World();
+        var camera = DemoRoom.Build(world);
+        camera.Node.AddComponent(new DemoViewer { Window = window });
+
+        if (options.ShotFile != null)
+        {
+            Picture? picture = null;
+            for (int i = 0; i < options.ShotFrames; i++) picture = host.Frame(world, 1f / 60f, keepPicture: i == options.ShotFrames - 1);
+            picture!.SavePng(options.ShotFile);
+            world.Shutdown();
+            return 0;
+        }
+
+        while (!window.CloseRequested) host.Frame(world);
+        world.Shutdown();
+        return 0;
     }
 }

@@ -4,6 +4,7 @@ namespace Orlethane.Engine.Rendering;
 
 /// <summary>
 /// Triangles with positions, normals, tangents (w: handedness) and surface coordinates, in the object's own space.
+/// Front faces wind clockwise seen from outside, as suits the left-handed world.
 /// Art builds these; the renderer uploads them; physics and navigation may read them as geometry.
 /// </summary>
 public sealed class MeshData

@@ -1,0 +1,31 @@
+namespace Orlethane.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataFolder { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The mouse acts as a finger.</summary>
+    public bool Touch { get; init; }
+
+    /// <summary>The simulated headset.</summary>
+    public bool Vr { get; init; }
+
+    /// <summary>Renders <see cref="ShotFrames"/> frames, writes the last as a PNG here and quits.</summary>
+    public string? ShotFile { get; init; }
+
+    public int ShotFrames { get; init; } = 3;
+
+    /// <summary>"WxH" to a size; null when it is not one.</summary>
+    public static (int W, int H)? ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return null;
+        return w is >= 64 and <= 16384 && h is >= 64 and <= 16384 ? (w, h) : null;
+    }
+}

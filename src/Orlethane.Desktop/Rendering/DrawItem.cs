@@ -1,0 +1,7 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Desktop.Rendering;
+
+/// <summary>One thing to draw this frame: a mesh on the card at a pose, with its material and world bounds.</summary>
+internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 Model, Material Material, Bounds Bounds, uint LayerBit, bool CastsShadows, bool ReceivesShadows);

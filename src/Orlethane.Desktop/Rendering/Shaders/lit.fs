@@ -1,0 +1,160 @@
+#version 330
+#define MAX_LIGHTS 8
+
+in vec3 vWorld;
+in vec2 vUv;
+in vec3 vNormal;
+in vec4 vTangent;
+
+uniform sampler2D texColour;
+uniform sampler2D texNormal;   // xyz: normal in surface space, w: gloss
+uniform sampler2D texShade;    // contact shade of the picture
+uniform samplerCube shadow0;
+uniform samplerCube shadow1;
+uniform samplerCube shadow2;
+uniform samplerCube shadow3;
+
+uniform vec2 screenSize;
+uniform vec3 eye;
+uniform vec4 tint;
+uniform vec3 emission;
+uniform float glossScale;
+uniform float relief;
+uniform float dissolve;
+uniform float glow;
+uniform int doubleSided;
+uniform int receivesShadows;
+
+uniform vec3 ambient;
+uniform vec3 fogColour;
+uniform vec3 fogRange;         // start, end, on
+
+uniform int lightCount;
+uniform vec4 lightPos[MAX_LIGHTS];     // xyz position, w range (m)
+uniform vec4 lightColour[MAX_LIGHTS];  // rgb colour times intensity, w haze
+uniform vec4 lightDir[MAX_LIGHTS];     // xyz spot axis, w cosine of the half cone (-2 for all round)
+uniform int lightShadow[MAX_LIGHTS];   // shadow cube slot, -1 for none
+
+out vec4 fragColor;
+
+#include common
+
+float unpack(vec4 c) { return c.r + c.g / 255.0; }
+
+float shadowDepth(int slot, vec3 dir)
+{
+    if (slot == 0) return unpack(texture(shadow0, dir));
+    if (slot == 1) return unpack(texture(shadow1, dir));
+    if (slot == 2) return unpack(texture(shadow2, dir));
+    return unpack(texture(shadow3, dir));
+}
+
+// Four taps across the direction soften the edge of the map's texels.
+float shadowFactor(int slot, vec3 fromLight, float range, vec3 n)
+{
+    float dist = length(fromLight);
+    float bias = 0.015 + 0.02 * dist / range;
+    vec3 d = fromLight / dist;
+    vec3 t = normalize(abs(d.y) < 0.9 ? cross(d, vec3(0, 1, 0)) : cross(d, vec3(1, 0, 0)));
+    vec3 b = cross(d, t);
+    float spread = 0.006 + 0.01 * dist / range;
+    float lit = 0.0;
+    lit += step(dist / range - bias, shadowDepth(slot, d + (t + b) * spread));
+    lit += step(dist / range - bias, shadowDepth(slot, d + (t - b) * spread));
+    lit += step(dist / range - bias, shadowDepth(slot, d + (-t + b) * spread));
+    lit += step(dist / range - bias, shadowDepth(slot, d + (-t - b) * spread));
+    return lit * 0.25;
+}
+
+// Light scattered by the air between the eye and this point, for a point light of falling strength.
+float inScatter(vec3 lightAt, vec3 rayDir, float rayLength, float range)
+{
+    vec3 toLight = lightAt - eye;
+    float along = dot(toLight, rayDir);
+    float h = max(length(toLight - rayDir * along), 0.08);
+    float a = atan((rayLength - along) / h) - atan(-along / h);
+    float fade = clamp(1.0 - h / range, 0.0, 1.0);
+    return a / h * fade * fade;
+}
+
+void main()
+{
+    float dn = 0.0;
+    if (dissolve > 0.0)
+    {
+        dn = dissolveNoise(vWorld);
+        if (dn < dissolve) discard;
+    }
+
+    vec4 albedo = texture(texColour, vUv);
+    vec3 base = pow(albedo.rgb, vec3(2.2)) * tint.rgb;
+    vec4 nm = texture(texNormal, vUv);
+    vec3 tn = nm.xyz * 2.0 - 1.0;
+    tn.xy *= relief;
+
+    vec3 n0 = normalize(vNormal);
+    vec3 view = eye - vWorld;
+    float viewDist = length(view);
+    vec3 v = view / viewDist;
+    if (doubleSided == 1 && dot(n0, v) < 0.0) n0 = -n0;
+    vec3 t = vTangent.xyz - n0 * dot(n0, vTangent.xyz);
+    vec3 n = n0;
+    if (dot(t, t) > 1e-8)
+    {
+        t = normalize(t);
+        vec3 b = cross(n0, t) * vTangent.w;
+        n = normalize(t * tn.x + b * tn.y + n0 * tn.z);
+    }
+    float gloss = nm.w * glossScale;
+    float shade = texture(texShade, gl_FragCoord.xy / screenSize).r;
+
+    vec3 colour = base * ambient * shade;
+    float specPower = mix(6.0, 96.0, gloss);
+    float directShade = mix(1.0, shade, 0.6);
+    vec3 haze = vec3(0.0);
+    vec3 rayDir = -v;
+
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 toLight = lightPos[i].xyz - vWorld;
+        float range = lightPos[i].w;
+        float d = length(toLight);
+        if (lightColour[i].w > 0.0) haze += lightColour[i].rgb * lightColour[i].w * inScatter(lightPos[i].xyz, rayDir, viewDist, range);
+        if (d >= range) continue;
+        vec3 l = toLight / d;
+        float ndl = dot(n, l);
+        if (ndl <= 0.0 || dot(n0, l) <= -0.05) continue;
+        float window = 1.0 - d * d / (range * range);
+        float fall = window * window / (1.0 + 0.6 * d * d);
+        if (lightDir[i].w > -1.5)
+        {
+            float c = dot(-l, lightDir[i].xyz);
+            fall *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), c);
+        }
+        if (fall <= 0.0) continue;
+        if (receivesShadows == 1 && lightShadow[i] >= 0)
+        {
+            fall *= shadowFactor(lightShadow[i], -toLight, range, n0);
+            if (fall <= 0.0) continue;
+        }
+        vec3 h = normalize(l + v);
+        float spec = pow(max(dot(n, h), 0.0), specPower) * gloss * (specPower + 8.0) / 25.0;
+        colour += lightColour[i].rgb * fall * directShade * (base * ndl + spec * ndl * 0.25);
+    }
+
+    colour += emission * tint.rgb;
+    if (glow > 0.0)
+    {
+        float rim = pow(1.0 - max(dot(n0, v), 0.0), 2.5);
+        colour += vec3(1.0, 0.7, 0.35) * glow * (0.15 + rim * 1.5);
+    }
+    if (dissolve > 0.0 && dn < dissolve + 0.04) colour += vec3(3.0, 1.2, 0.3) * (1.0 - (dn - dissolve) / 0.04);
+
+    colour += haze * 0.02;
+    if (fogRange.z > 0.5)
+    {
+        float f = clamp((viewDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+        colour = mix(colour, fogColour, f);
+    }
+    fragColor = vec4(colour, tint.a * albedo.a);
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Scenes;
+using Raylib_cs;
+using Material = Orlethane.Engine.Rendering.Material;
+
+namespace Orlethane.Desktop.Rendering;
+
+public sealed partial class WorldRenderer
+{
+    private const int MaxLights = 8;
+
+    private readonly List<MeshRenderer> stillRenderers = new();
+    private readonly List<DrawItem> all = new();
+    private readonly List<DrawItem> visible = new();
+    private readonly List<Light> lights = new();
+    private readonly List<(Light Light, float Score)> chosen = new();
+    private readonly Dictionary<Light, int> shadowSlotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Vector4[] lightPos = new Vector4[MaxLights];
+    private readonly Vector4[] lightColour = new Vector4[MaxLights];
+    private readonly Vector4[] lightDir = new Vector4[MaxLights];
+    private readonly int[] lightShadow = new int[MaxLights];
+
+    private void Gather(World world)
+    {
+        stillRenderers.Clear();
+        all.Clear();
+        lights.Clear();
+        foreach (var l in world.FindAll<Light>())
+            if (l.IsActiveAndEnabled && l.Intensity > 0f && l.CullingMask != 0) lights.Add(l);
+        foreach (var r in world.FindAll<MeshRenderer>())
+        {
+            var m = r.DrawnMaterial;
+            if (!r.IsActiveAndEnabled || !r.Visible || r.Mesh == null || m == null || r.Mesh.Indices.Length == 0) continue;
+            if (StaticBatches.Mergeable(r, m))
+            {
+                stillRenderers.Add(r);
+                continue;
+            }
+            all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
+        }
+        statics.Update(stillRenderers);
+        all.AddRange(statics.Items);
+    }
+
+    private GpuMesh MeshOf(MeshData data)
+    {
+        if (meshes.TryGetValue(data, out var gpu) && gpu.Version == data.Version) return gpu;
+        gpu?.Dispose();
+        gpu = new GpuMesh(data, data.Version);
+        meshes[data] = gpu;
+        return gpu;
+    }
+
+    private void SelectVisible(Camera camera)
+    {
+        visible.Clear();
+        foreach (var item in all)
+        {
+            if ((camera.CullingMask & item.LayerBit) != 0 && camera.Sees(item.Bounds)) visible.Add(item);
+            else Stats.Culled++;
+        }
+    }
+
+    private void DrawDepth(Matrix4x4 viewProj)
+    {
+        depthProgram.Use();
+        depthProgram.Set("matViewProj", viewProj);
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var item in visible)
+        {
+            var m = item.Material;
+            if (m.Transparent) continue;
+            depthProgram.Set("matModel", item.Model);
+            depthProgram.Set("matNormal", item.Model);
+            depthProgram.Set("uvScale", UvScale(m));
+            depthProgram.Set("dissolve", m.Dissolve);
+            depthProgram.Set("alphaCut", m.Values.TryGetValue("alphaCut", out var cut) ? cut : 0f);
+            depthProgram.Texture("texColour", 0, surfaces.Get(m.Surface).Colour);
+            item.Mesh.Draw();
+        }
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void DrawShade(RenderQuality quality, Camera camera, int w, int h)
+    {
+        shade!.Bind();
+        Rlgl.DisableDepthTest();
+        if (quality.AmbientOcclusion <= 0)
+        {
+            Rlgl.ClearColor(255, 255, 255, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            shadeProgram.Use();
+            shadeProgram.Texture("depthTex", 0, scene!.Depth);
+            shadeProgram.Set("texel", new Vector2(1f / w, 1f / h));
+            shadeProgram.Set("nearFar", new Vector2(camera.Near, camera.Far));
+            float pixelsPerMetre = h * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            shadeProgram.Set("radiusPixels", ShadeRadiusMetres * pixelsPerMetre);
+            shadeProgram.Set("taps", quality.AmbientOcclusion >= 2 ? 16 : 8);
+            FullScreen();
+        }
+        Rlgl.EnableDepthTest();
+    }
+
+    private static Vector2 UvScale(Material m) => m.TilesPerMetre == Vector2.Zero ? Vector2.One : m.TilesPerMetre;
+
+    private void DrawLit(Matrix4x4 viewProj, Vector3 eye, RenderSettings look, RenderQuality quality, int w, int h, bool opaque)
+    {
+        var p = litProgram;
+        p.Use();
+        p.Set("matViewProj", viewProj);
+        p.Set("eye", eye);
+        p.Set("screenSize", new Vector2(w, h));
+        p.Set("ambient", look.Ambient);
+        p.Set("fogColour", look.FogColour);
+        p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
+        p.Texture("texShade", 2, shade!.Colour);
+        for (int s = 0; s < ShadowSlots; s++)
+            p.Texture("shadow" + s, 3 + s, cubes[s]?.Cube ?? 0, cube: true);
+
+        IEnumerable<DrawItem> order = visible;
+        if (!opaque)
+        {
+            order = visible.Where(i => i.Material.Transparent).OrderByDescending(i => Vector3.DistanceSquared(i.Bounds.Center, eye)).ToList();
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            // The depth is already down from the first pass; drawing again would only cost.
+            Rlgl.DisableDepthMask();
+        }
+
+        foreach (var item in order)
+        {
+            var m = item.Material;
+            if (opaque == m.Transparent) continue;
+            p.Set("matModel", item.Model);
+            Matrix4x4.Invert(item.Model, out var inv);
+            p.Set("matNormal", Matrix4x4.Transpose(inv));
+            p.Set("uvScale", UvScale(m));
+            p.Set("tint", m.Tint);
+            p.Set("emission", m.Emission);
+            p.Set("glossScale", m.Gloss);
+            p.Set("relief", m.Relief);
+            p.Set("dissolve", m.Dissolve);
+            p.Set("glow", m.Glow);
+            p.Set("doubleSided", m.DoubleSided ? 1 : 0);
+            p.Set("receivesShadows", item.ReceivesShadows ? 1 : 0);
+            var surface = surfaces.Get(m.Surface);
+            p.Texture("texColour", 0, surface.Colour);
+            p.Texture("texNormal", 1, surface.Relief);
+            int count = quality.Unlit ? 0 : ChooseLights(item, quality.LightsPerObject);
+            p.Set("lightCount", count);
+            if (count > 0)
+            {
+                p.Set("lightPos", lightPos, count);
+                p.Set("lightColour", lightColour, count);
+                p.Set("lightDir", lightDir, count);
+                p.Set("lightShadow", lightShadow, count);
+            }
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            item.Mesh.Draw();
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+            Stats.Draws++;
+            Stats.Triangles += item.Mesh.Triangles;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        for (int s = 0; s < ShadowSlots; s++)
+        {
+            Rlgl.ActiveTextureSlot(3 + s);
+            Rlgl.DisableTextureCubemap();
+        }
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>The strongest lights whose reach touches the item; lights that cannot reach it are never sent.</summary>
+    private int ChooseLights(in DrawItem item, int limit)
+    {
+        chosen.Clear();
+        var centre = item.Bounds.Center;
+        foreach (var l in lights)
+        {
+            if ((l.CullingMask & item.LayerBit) == 0) continue;
+            var at = l.Node.Position;
+            if (l.Kind != LightKind.Directional)
+            {
+                var closest = item.Bounds.ClosestPoint(at);
+                if (Vector3.DistanceSquared(closest, at) > l.Range * l.Range && l.Haze <= 0f) continue;
+            }
+            float d = Vector3.Distance(centre, at);
+            chosen.Add((l, l.Intensity * MathF.Max(l.Colour.X, MathF.Max(l.Colour.Y, l.Colour.Z)) / (1f + d * d)));
+        }
+        chosen.Sort((a, b) => b.Score.CompareTo(a.Score));
+        int n = Math.Min(Math.Min(chosen.Count, limit), MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = chosen[i].Light;
+            var at = l.Node.Position;
+            float range = l.Kind == LightKind.Directional ? 1e4f : l.Range;
+            if (l.Kind == LightKind.Directional) at -= l.Node.Forward * 5e3f;
+            lightPos[i] = new Vector4(at, range);
+            lightColour[i] = new Vector4(l.Colour * l.Intensity, l.Kind == LightKind.Point ? l.Haze : 0f);
+            lightDir[i] = l.Kind == LightKind.Spot
+                ? new Vector4(l.Node.Forward, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f))
+                : new Vector4(0, -1, 0, -2f);
+            lightShadow[i] = shadowSlotOf.TryGetValue(l, out int slot) ? slot : -1;
+        }
+        return n;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Scenes;
+using Raylib_cs;
+using Material = Orlethane.Engine.Rendering.Material;
+
+namespace Orlethane.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world through its deepest camera. It only reads the world: cameras, lights, renderers, the scene's look,
+/// the quality and the full-screen chain. Order of a frame: shadow cubes that are out of date, depth, contact shade,
+/// lit opaque surfaces, transparent ones back to front, the chain on a float picture, the filmic curve, edge smoothing
+/// and scaling to the window.
+/// </summary>
+public sealed partial class WorldRenderer : IDisposable
+{
+    /// <summary>Shadow cubes kept at once; lights beyond them are drawn without shadows.</summary>
+    private const int ShadowSlots = 4;
+
+    /// <summary>Metres in which the contact shade looks for nearer neighbours.</summary>
+    private const float ShadeRadiusMetres = 0.45f;
+
+    private readonly GpuProgram depthProgram = new("surface.vs", "depth.fs");
+    private readonly GpuProgram litProgram = new("surface.vs", "lit.fs");
+    private readonly GpuProgram shadowProgram = new("shadow.vs", "shadow.fs");
+    private readonly GpuProgram shadeProgram = new("screen.vs", "shade.fs");
+    private readonly GpuProgram copyProgram = new("screen.vs", "copy.fs");
+    private readonly GpuProgram filmicProgram = new("screen.vs", "filmic.fs");
+    private readonly GpuProgram smoothProgram = new("screen.vs", "smooth.fs");
+    private readonly Dictionary<string, GpuProgram?> effectPrograms = new(StringComparer.Ordinal);
+    private readonly SurfaceCache surfaces = new();
+    private readonly StaticBatches statics = new();
+    private readonly Dictionary<MeshData, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly ShadowCube?[] cubes = new ShadowCube?[ShadowSlots];
+    private readonly uint screenVao;
+    private readonly uint whiteTexture;
+
+    private RenderTarget? scene;
+    private RenderTarget? shade;
+    private RenderTarget? chainA;
+    private RenderTarget? chainB;
+    private RenderTarget? previous;
+    private RenderTarget? finished;
+
+    public WorldRenderer()
+    {
+        screenVao = Rlgl.LoadVertexArray();
+        whiteTexture = surfaces.Plain.Colour;
+        foreach (var (name, file) in BuiltInEffects) effectPrograms[name] = new GpuProgram("screen.vs", file);
+    }
+
+    /// <summary>Picture programs of the full-screen chain that ship with the renderer, by name.</summary>
+    public static readonly (string Name, string File)[] BuiltInEffects = { ("vignette", "vignette.fs") };
+
+    /// <summary>What the last frame drew, for the playtest tool and the cost tests.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws the world into the window's back buffer, <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Render(World world, int width, int height)
+    {
+        var quality = RenderQuality.Of(world);
+        var look = RenderSettings.Of(world);
+        Stats.Clear();
+        Rlgl.DrawRenderBatchActive();
+
+        float scale = Math.Clamp(quality.RenderScale, 0.25f, 1f);
+        int w = Math.Max(1, (int)MathF.Round(width * scale));
+        int h = Math.Max(1, (int)MathF.Round(height * scale));
+        EnsureTargets(w, h);
+
+        var camera = MainCamera(world);
+        Gather(world);
+
+        scene!.Bind();
+        var bg = look.FogEnabled ? look.FogColour : look.Background;
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        if (camera != null)
+        {
+            camera.Aspect = w / (float)h;
+            var view = camera.ViewMatrix;
+            var proj = Projection.GlPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.Near, camera.Far, leftHanded: true);
+            var viewProj = view * proj;
+            var eye = camera.Node.Position;
+
+            SelectVisible(camera);
+            var shadowed = quality.Shadows && !quality.Unlit ? UpdateShadows(eye, quality) : 0;
+            Stats.ShadowedLights = shadowed;
+
+            scene.Bind();
+            DrawBackground(bg);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            // Our front faces wind clockwise on screen, which the GL calls back faces.
+            Rlgl.SetCullFace(0);
+            DrawDepth(viewProj);
+            DrawShade(quality, camera, w, h);
+            scene.Bind();
+            DrawLit(viewProj, eye, look, quality, w, h, opaque: true);
+            DrawLit(viewProj, eye, look, quality, w, h, opaque: false);
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+        }
+
+        var last = RunChain(world, quality, w, h);
+        Finish(last, look, quality, width, height);
+    }
+
+    private static Camera? MainCamera(World world)
+    {
+        Camera? best = null;
+        foreach (var c in world.FindAll<Camera>())
+            if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth)) best = c;
+        return best;
+    }
+
+    private void EnsureTargets(int w, int h)
+    {
+        if (scene != null && scene.Fits(w, h)) return;
+        foreach (var t in new[] { scene, shade, chainA, chainB, previous, finished }) t?.Dispose();
+        scene = new RenderTarget(w, h, PixelFormat.UncompressedR16G16B16A16, depth: true);
+        shade = new RenderTarget(w, h, PixelFormat.UncompressedR8G8B8A8, depth: false);
+        chainA = new RenderTarget(w, h, PixelFormat.UncompressedR16G16B16A16, depth: false);
+        chainB = new RenderTarget(w, h, PixelFormat.UncompressedR16G16B16A16, depth: false);
+        previous = new RenderTarget(w, h, PixelFormat.UncompressedR16G16B16A16, depth: false);
+        finished = new RenderTarget(w, h, PixelFormat.UncompressedR8G8B8A8, depth: false);
+    }
+
+    private void DrawBackground(Vector3 colour)
+    {
+        // The background is the fog's colour, so that the far end of a corridor melts into it.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        SolidFill(colour);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SolidFill(Vector3 colour)
+    {
+        Rlgl.ClearColor((byte)Math.Clamp(colour.X * 255, 0, 255), (byte)Math.Clamp(colour.Y * 255, 0, 255), (byte)Math.Clamp(colour.Z * 255, 0, 255), 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Draws the full-screen triangle with the program in use.</summary>
+    private void FullScreen()
+    {
+        Rlgl.EnableVertexArray(screenVao);
+        Gl.DrawArrays(0, 3);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in new[] { depthProgram, litProgram, shadowProgram, shadeProgram, copyProgram, filmicProgram, smoothProgram }) p.Dispose();
+        foreach (var p in effectPrograms.Values) p?.Dispose();
+        foreach (var t in new[] { scene, shade, chainA, chainB, previous, finished }) t?.Dispose();
+        foreach (var c in cubes) c?.Dispose();
+        foreach (var m in meshes.Values) m.Dispose();
+        statics.Dispose();
+        surfaces.Dispose();
+        Rlgl.UnloadVertexArray(screenVao);
+    }
+}

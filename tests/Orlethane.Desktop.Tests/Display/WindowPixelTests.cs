@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orlethane.Desktop.Interface;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Desktop.Tests.Display;
+
+/// <summary>The real window under a (virtual) screen: what the player would see, read back as pixels.</summary>
+[Collection("window")]
+public sealed class WindowPixelTests
+{
+    private static Orlethane.Desktop.Display.Picture Shoot(Orlethane.Engine.Scenes.World world, InterfaceList? ui = null) =>
+        TestScreen.Instance.Run(host =>
+        {
+            host.Interface.Items.Clear();
+            if (ui != null) host.Interface.Items.AddRange(ui.Items);
+            host.Frame(world, 1f / 60f);
+            var p = host.Frame(world, 1f / 60f, keepPicture: true)!;
+            host.Interface.Items.Clear();
+            world.Shutdown();
+            return p;
+        });
+
+    [WindowFact]
+    public void A_light_lights_the_wall_it_faces_and_a_switched_off_one_does_not()
+    {
+        Orlethane.Engine.Scenes.World Scene(bool on)
+        {
+            var w = SceneKit.Empty(new Vector3(0, 1, -3), new Vector3(0, 1, 0));
+            SceneKit.Box(w, new Vector3(0, 1, 1), new Vector3(6, 4, 0.2f));
+            var lamp = SceneKit.Lamp(w, new Vector3(0, 1, -0.5f));
+            lamp.IsEnabled = on;
+            return w;
+        }
+        var dark = Shoot(Scene(false));
+        var lit = Shoot(Scene(true));
+        double before = dark.Brightness(280, 150, 80, 60), after = lit.Brightness(280, 150, 80, 60);
+        Assert.True(before < 25, $"unlit wall at {before:0.0}");
+        Assert.True(after > before + 60, $"lit wall at {after:0.0}, unlit {before:0.0}");
+        // The light falls off: the wall's edge is darker than the spot before the lamp.
+        Assert.True(lit.Brightness(10, 150, 40, 60) < after - 20);
+    }
+
+    [WindowFact]
+    public void A_box_casts_a_shadow_on_the_floor_behind_it_only_when_the_light_casts_shadows()
+    {
+        Orlethane.Desktop.Display.Picture Scene(ShadowMode mode)
+        {
+            // Seen from above: the lamp stands left of the box, so its shadow falls to the right.
+            var w = SceneKit.Empty(new Vector3(0, 6, -0.01f), new Vector3(0, 0, 0));
+            SceneKit.Box(w, new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10));
+            SceneKit.Box(w, new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), still: false);
+            SceneKit.Lamp(w, new Vector3(-2f, 1.5f, 0), 6f, mode);
+            return Shoot(w);
+        }
+        var plain = Scene(ShadowMode.None);
+        var shadowed = Scene(ShadowMode.Soft);
+        // Right of the box (x = +1.2 m) and the mirror place on the lamp's side.
+        double behindPlain = plain.Brightness(400, 170, 20, 20);
+        double behind = shadowed.Brightness(400, 170, 20, 20);
+        double front = shadowed.Brightness(220, 170, 20, 20);
+        Assert.True(behind < behindPlain * 0.5, $"shadowed {behind:0.0} against unshadowed {behindPlain:0.0}");
+        Assert.True(front > behind + 30, $"lamp side {front:0.0}, far side {behind:0.0}");
+    }
+
+    [WindowFact]
+    public void Text_in_latin_cyrillic_and_chinese_appears_where_it_is_placed()
+    {
+        var w = SceneKit.Empty(new Vector3(0, 1, -3), new Vector3(0, 1, 0));
+        var ui = new InterfaceList();
+        var white = Vector4.One;
+        ui.Add(new TextItem("The cellar door", new Vector2(60, 100), 64, white));
+        ui.Add(new TextItem("Дверь подвала", new Vector2(60, 400), 64, white));
+        ui.Add(new TextItem("地窖的门", new Vector2(60, 700), 64, white));
+        var p = Shoot(w, ui);
+        float s = 360f / 1080f;
+        foreach (var y in new[] { 100, 400, 700 })
+        {
+            double band = p.Brightness((int)(60 * s), (int)(y * s), (int)(400 * s), (int)(70 * s));
+            Assert.True(band > 12, $"text band at {y} has brightness {band:0.0}");
+        }
+        Assert.True(p.Brightness(400, 0, 240, 360) < 3, "nothing is drawn where there is no text");
+    }
+}
