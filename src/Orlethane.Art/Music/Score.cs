@@ -13,7 +13,7 @@ public sealed record Part(Instrument Instrument, float Pan, float Gain, IReadOnl
 /// <summary>
 /// A piece as text. Lines: "tempo BPM", "loop true|false", "motif EVENTS", "part INSTRUMENT [pan=P] [gain=G]: EVENTS".
 /// Events are "D4:2" (a note of two beats), "D3+A3:4" (a chord), "r:1" (a rest), "motif" or "motif@-5" (the motif,
-/// moved by semitones). "#" starts a comment.
+/// moved by semitones). a "#" that begins a word starts a comment.
 /// </summary>
 public sealed class Score
 {
@@ -44,7 +44,9 @@ public sealed class Score
         {
             number++;
             string origin = $"{fileName}:{number}";
-            var line = raw.Split('#')[0].Trim();
+            // A comment starts at a '#' that begins a word; C#4 is a note.
+            int hash = raw.StartsWith('#') ? 0 : raw.IndexOf(" #", StringComparison.Ordinal);
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
             var head = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
             string rest = head.Length > 1 ? head[1] : "";
@@ -61,9 +63,11 @@ public sealed class Score
                     motif = Events(rest, motif, origin);
                     break;
                 case "part":
-                    int colon = rest.IndexOf(':');
-                    if (colon < 0) throw new FormatException($"{origin}: a part needs ':' before its notes.");
-                    var words = rest[..colon].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    // The settings end at the first word that ends in ':'; the notes follow.
+                    var all = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    int end = Array.FindIndex(all, w => w.EndsWith(':'));
+                    if (end < 0) throw new FormatException($"{origin}: a part needs ':' before its notes.");
+                    var words = all.Take(end + 1).Select((w, i) => i == end ? w[..^1] : w).Where(w => w.Length > 0).ToArray();
                     if (words.Length == 0 || !Enum.TryParse<Instrument>(words[0], true, out var instrument) || !Enum.IsDefined(instrument))
                         throw new FormatException($"{origin}: unknown instrument '{(words.Length > 0 ? words[0] : "")}'.");
                     float pan = 0f, gain = 1f;
@@ -73,7 +77,7 @@ public sealed class Score
                         else if (w.StartsWith("gain=", StringComparison.Ordinal)) gain = Number(w[5..], origin);
                         else throw new FormatException($"{origin}: unknown part setting '{w}'.");
                     }
-                    parts.Add(new Part(instrument, pan, gain, Events(rest[(colon + 1)..], motif, origin)));
+                    parts.Add(new Part(instrument, pan, gain, Events(string.Join(' ', all.Skip(end + 1)), motif, origin)));
                     break;
                 default:
                     throw new FormatException($"{origin}: unknown word '{head[0]}'.");
