@@ -80,7 +80,7 @@ public static class Instruments
         for (int k = 0; k < ratios.Length; k++)
             Signal.AddMode(into, start, hz * ratios[k], 4.5f / (1f + k * 0.8f), gain * 0.35f / (1f + k), random.Value * 6.28f);
         // The hammer's knock.
-        for (int i = 0; i < 120 && start + i < into.Length; i++) into[start + i] += Signal.Noise(random) * gain * 0.05f * (1f - i / 120f);
+        for (int i = 0; i < 120 && start + i < into.Length; i++) into[start + i] += Signal.Noise(random) * gain * 0.05f * MathF.Sin(MathF.PI * i / 120f);
     }
 
     private static void Choir(float[] into, int start, float seconds, float hz, float gain, SeededRandom random)
