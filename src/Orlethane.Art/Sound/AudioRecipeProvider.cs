@@ -1,0 +1,74 @@
+using Orlethane.Art.Music;
+using Orlethane.Art.Voices;
+using Orlethane.Engine.Audio;
+using Orlethane.Engine.Resources;
+
+namespace Orlethane.Art.Sound;
+
+/// <summary>
+/// Answers requests for clips with recipes. The paths are:
+/// <list type="bullet">
+/// <item><c>sounds/NAME</c>: the first take of a named sound; <c>sounds/NAME/K</c>: take K, from 1 to the recipe's takes.</item>
+/// <item><c>music/NAME</c>: the score in the music folder's NAME.txt.</item>
+/// <item><c>voices/SPEAKER/KEY</c>: the line whose subtitle the text lookup gives for KEY, in SPEAKER's voice. Without a lookup,
+/// or for a key it does not know, the key itself is spoken, with '_' read as a space.</item>
+/// </list>
+/// A clip knows its length at once; its samples are made when something first plays it.
+/// </summary>
+public sealed class AudioRecipeProvider : IResourceProvider
+{
+    private readonly SoundCatalog catalog;
+    private readonly string musicFolder;
+    private readonly Func<string, string?>? lineText;
+
+    /// <param name="contentRoot">The content folder, holding "sounds" and "music".</param>
+    /// <param name="lineText">Gives a voice line's subtitle from its key, or null when it has none.</param>
+    public AudioRecipeProvider(string contentRoot, Func<string, string?>? lineText = null)
+    {
+        catalog = SoundCatalog.Load(Path.Combine(contentRoot, "sounds"));
+        musicFolder = Path.Combine(contentRoot, "music");
+        this.lineText = lineText;
+    }
+
+    public SoundCatalog Catalog => catalog;
+
+    public bool TryLoad(string path, Type type, out object? resource)
+    {
+        resource = null;
+        if (type != typeof(AudioClip) && type != typeof(object)) return false;
+        var parts = path.Split('/');
+        resource = parts[0] switch
+        {
+            "sounds" when parts.Length is 2 or 3 => Sound(parts[1], parts.Length == 3 ? parts[2] : "1"),
+            "music" when parts.Length == 2 => Music(parts[1]),
+            "voices" when parts.Length == 3 => Voice(parts[1], parts[2]),
+            _ => null,
+        };
+        return resource != null;
+    }
+
+    private AudioClip? Sound(string name, string takeText)
+    {
+        if (!catalog.Sounds.TryGetValue(name, out var recipe)) return null;
+        if (!int.TryParse(takeText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int take)) return null;
+        if (take < 1 || take > recipe.Takes) return null;
+        return new AudioClip($"sounds/{name}/{take}", Signal.Samples(recipe.Length) / (float)Signal.Rate, Signal.Rate, 1, () => SoundFamilies.Render(recipe, take));
+    }
+
+    private AudioClip? Music(string name)
+    {
+        var file = Path.Combine(musicFolder, name + ".txt");
+        if (!File.Exists(file)) return null;
+        var score = Score.Parse(File.ReadAllLines(file), name + ".txt");
+        return new AudioClip($"music/{name}", score.Frames / (float)Signal.Rate, Signal.Rate, 2, () => ScoreRenderer.Render(score));
+    }
+
+    private AudioClip? Voice(string speaker, string key)
+    {
+        var text = lineText?.Invoke(key) ?? key.Replace('_', ' ');
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        catalog.Speakers.TryGetValue(speaker, out var timbre);
+        var line = new SpokenLine(text, Timbre.For(speaker, timbre));
+        return new AudioClip($"voices/{speaker}/{key}", line.Frames / (float)Signal.Rate, Signal.Rate, 1, line.Render);
+    }
+}

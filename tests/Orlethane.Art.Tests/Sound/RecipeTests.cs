@@ -1,0 +1,150 @@
+using Orlethane.Art.Music;
+using Orlethane.Art.Sound;
+using Orlethane.Art.Voices;
+using Orlethane.Engine.Audio;
+
+namespace Orlethane.Art.Tests.Sound;
+
+public class RecipeTests
+{
+    private static readonly AudioRecipeProvider Provider = new(ContentFolder.Root);
+
+    /// <summary>When set, every clip rendered here is also written to this folder as WAV.</summary>
+    private static readonly string? WavFolder = Environment.GetEnvironmentVariable("ORLETHANE_WAV_OUT");
+
+    private static AudioClip Clip(string path)
+    {
+        Assert.True(Provider.TryLoad(path, typeof(AudioClip), out var found), path);
+        return (AudioClip)found!;
+    }
+
+    private static void Check(string path, bool loops)
+    {
+        var clip = Clip(path);
+        float announced = clip.Length;
+        Assert.False(clip.SamplesReady);
+        var x = clip.Samples;
+        Assert.Equal(announced, x.Length / (float)(clip.SampleRate * clip.Channels), 3);
+        ClipChecks.AssertSound(path, x, clip.Channels, loops);
+        if (WavFolder != null)
+        {
+            Directory.CreateDirectory(WavFolder);
+            ClipChecks.WriteWav(Path.Combine(WavFolder, path.Replace('/', '_') + ".wav"), x, clip.SampleRate, clip.Channels);
+        }
+    }
+
+    public static TheoryData<string> SoundNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in Provider.Catalog.Sounds.Keys.Order(StringComparer.Ordinal)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SoundNames))]
+    public void EverySoundIsFitToPlay(string name)
+    {
+        var recipe = Provider.Catalog.Sounds[name];
+        Check($"sounds/{name}", recipe.Loops);
+        if (recipe.Takes > 1) Check($"sounds/{name}/{recipe.Takes}", recipe.Loops);
+    }
+
+    [Fact]
+    public void EveryFamilyHasASound()
+    {
+        var used = Provider.Catalog.Sounds.Values.Select(r => r.Family).ToHashSet();
+        foreach (var family in Enum.GetValues<SoundFamily>().Where(f => f != SoundFamily.Voice))
+            Assert.Contains(family, used);
+    }
+
+    [Theory]
+    [InlineData("music/theme", false)]
+    [InlineData("music/cellar_ambience", true)]
+    [InlineData("voices/narrator/The_door_was_never_locked._It_was_held.", false)]
+    [InlineData("voices/child/Are_you_still_there?", false)]
+    [InlineData("voices/someone_new/Oh.", false)]
+    public void MusicAndVoicesAreFitToPlay(string path, bool loops) => Check(path, loops);
+
+    [Fact]
+    public void TakesAreStableAndDiffer()
+    {
+        var recipe = Provider.Catalog.Sounds["step_stone"];
+        var a = SoundFamilies.Render(recipe, 1);
+        Assert.Equal(a, SoundFamilies.Render(recipe, 1));
+        Assert.NotEqual(a, SoundFamilies.Render(recipe, 2));
+    }
+
+    [Theory]
+    [InlineData("sounds/step_stone/6", true)]
+    [InlineData("sounds/step_stone/7", false)]
+    [InlineData("sounds/step_stone/0", false)]
+    [InlineData("sounds/step_stone/x", false)]
+    [InlineData("sounds/no_such_sound", false)]
+    [InlineData("sounds/narrator", false)]
+    [InlineData("music/no_such_piece", false)]
+    [InlineData("voices/narrator", false)]
+    [InlineData("pictures/step_stone", false)]
+    public void PathsAnswerOnlyWhatExists(string path, bool found) =>
+        Assert.Equal(found, Provider.TryLoad(path, typeof(AudioClip), out _));
+
+    [Fact]
+    public void AVoiceLastsAsLongAsItsSubtitleTakesToRead()
+    {
+        string text = new('a', 140);
+        var provider = new AudioRecipeProvider(ContentFolder.Root, key => key == "L05_warning" ? text : null);
+        Assert.True(provider.TryLoad("voices/warden/L05_warning", typeof(AudioClip), out var clip));
+        Assert.Equal(140 / SpokenLine.CharactersPerSecond, ((AudioClip)clip!).Length, 2);
+
+        // Punctuation makes pauses: a full stop leaves a longer gap than a word break.
+        var line = new SpokenLine("One two. Three", Timbre.For("narrator", null));
+        var s = line.Syllables.ToArray();
+        float wordGap = s[2].Start - (s[1].Start + s[1].Length);
+        float stopGap = s[3].Start - (s[2].Start + s[2].Length);
+        Assert.True(stopGap > wordGap * 3f, $"stop {stopGap} against word {wordGap}");
+    }
+
+    [Theory]
+    [InlineData("a", "no family")]
+    [InlineData("a thunder", "unknown sound family 'thunder'")]
+    [InlineData("a impact pitch=high", "wants a number")]
+    [InlineData("a impact pitch", "not key=value")]
+    public void BadSoundLinesNameFileLineAndWord(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => new SoundCatalog().Add(new[] { "# first", line }, "bad.txt"));
+        Assert.Contains("bad.txt:2", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void ANameGivenTwiceIsAnError()
+    {
+        var e = Assert.Throws<FormatException>(() => new SoundCatalog().Add(new[] { "a impact", "a creak" }, "twice.txt"));
+        Assert.Contains("twice.txt:1", e.Message);
+    }
+
+    [Theory]
+    [InlineData("part flute: C4:1", "unknown instrument 'flute'")]
+    [InlineData("part drone C4:1", "needs ':'")]
+    [InlineData("part drone: H4:1", "'H4' is not a note")]
+    [InlineData("part drone: C4", "needs a length")]
+    [InlineData("tempo fast", "'fast' is not a number")]
+    [InlineData("volume 3", "unknown word 'volume'")]
+    public void BadScoresNameFileLineAndWord(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => Score.Parse(new[] { "tempo 60", line }, "piece.txt"));
+        Assert.Contains("piece.txt:2", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void TheMotifIsPlacedAndMoved()
+    {
+        var score = Score.Parse(new[] { "tempo 120", "motif C4:1 E4+G4:2", "part bowed: r:1 motif@2 D4:1" }, "m.txt");
+        var notes = score.Parts[0].Notes;
+        Assert.Equal(new[] { 1f, 2f, 4f }, notes.Select(n => n.Beat));
+        Assert.Equal(new[] { 62 }, notes[0].Pitches);
+        Assert.Equal(new[] { 66, 69 }, notes[1].Pitches);
+        Assert.Equal(5f, score.Beats);
+        Assert.Equal(Signal.Samples(2.5f + 3f), score.Frames);
+    }
+}

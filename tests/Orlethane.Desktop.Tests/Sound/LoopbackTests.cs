@@ -1,0 +1,75 @@
+using System.Numerics;
+using Orlethane.Desktop.Sound;
+using Orlethane.Engine.Audio;
+using Orlethane.Engine.Hosting;
+
+namespace Orlethane.Desktop.Tests.Sound;
+
+public class LoopbackTests
+{
+    private const int Rate = 44100;
+
+    private static AudioClip Hum()
+    {
+        var x = new float[Rate];
+        for (int i = 0; i < x.Length; i++) x[i] = 0.5f * MathF.Sin(2f * MathF.PI * 441f * i / Rate);
+        return new AudioClip("hum", x, Rate, 1);
+    }
+
+    /// <summary>Left and right loudness of what the device mixes with a source at <paramref name="at"/>.</summary>
+    private static (float Left, float Right) Listen(Vector3 at, float listenerYaw = 0f)
+    {
+        using var host = new HeadlessHost();
+        var ears = host.World.Spawn("ears");
+        ears.AddComponent<AudioListener>();
+        ears.EulerAngles = new Vector3(0f, listenerYaw, 0f);
+        var source = host.World.Spawn("hum").AddComponent<AudioSource>();
+        source.Node.Position = at;
+        source.Clip = Hum();
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 20f;
+        source.Play();
+
+        using var output = SoundOutput.StartLoopback(host.World, Rate);
+        Assert.True(output != null, "the OpenAL library offers no loopback device");
+        var mix = new float[4096 * 2];
+        for (int frame = 0; frame < 4; frame++)
+        {
+            host.Frame();
+            output!.Update();
+            output.Render(mix, 4096);
+        }
+        double l = 0, r = 0;
+        for (int i = 0; i < 4096; i++)
+        {
+            l += mix[2 * i] * mix[2 * i];
+            r += mix[2 * i + 1] * mix[2 * i + 1];
+        }
+        return ((float)Math.Sqrt(l / 4096), (float)Math.Sqrt(r / 4096));
+    }
+
+    [Fact]
+    public void ASourceToTheRightIsLouderOnTheRight()
+    {
+        var (l, r) = Listen(new Vector3(3f, 0f, 0f));
+        Assert.True(r > l * 1.5f, $"left {l}, right {r}");
+        var (l2, r2) = Listen(new Vector3(-3f, 0f, 0f));
+        Assert.True(l2 > r2 * 1.5f, $"left {l2}, right {r2}");
+        // Turned to face the sound, the ears hear it evenly.
+        var (l3, r3) = Listen(new Vector3(3f, 0f, 0f), listenerYaw: 90f);
+        Assert.InRange(r3 / l3, 0.8f, 1.25f);
+    }
+
+    [Fact]
+    public void ASourceFadesWithDistance()
+    {
+        float near = Listen(new Vector3(0f, 0f, 2f)).Left;
+        float middle = Listen(new Vector3(0f, 0f, 10f)).Left;
+        float beyond = Listen(new Vector3(0f, 0f, 25f)).Left;
+        Assert.True(near > 0.05f, $"near {near}");
+        Assert.True(middle < near * 0.7f && middle > near * 0.3f, $"near {near}, middle {middle}");
+        Assert.True(beyond < 1e-4f, $"beyond the maximum distance {beyond}");
+    }
+}
