@@ -60,7 +60,15 @@ public sealed class ContentSceneSource : ISceneSource
     }
 
     /// <summary>Reads and checks the scene file and every prefab it uses, so that a bad file fails while the old scene still stands.</summary>
-    public void Prepare(string sceneName) => prepared = (sceneName, Plan(sceneName));
+    public void Prepare(string sceneName)
+    {
+        var plan = Plan(sceneName);
+        // A dry build converts every value, so that a wrong type fails here too; only references wait for the real build.
+        var dry = new SceneBuilder(KeyHandler);
+        var holder = new Node(EntitiesRoot);
+        foreach (var spec in plan.Includes.Concat(plan.Nodes).Concat(plan.Entities)) dry.Build(spec, holder);
+        prepared = (sceneName, plan);
+    }
 
     public void Build(string sceneName, Scene scene)
     {

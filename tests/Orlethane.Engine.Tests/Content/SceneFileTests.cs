@@ -168,7 +168,7 @@ public sealed class SceneFileTests : IDisposable
     [Fact]
     public void AWorldAskedForABadSceneKeepsTheOneItHas()
     {
-        content.With("scenes/bad.yaml", "entities:\n  A:\n    Lamp: { brightnes: 2 }\n");
+        content.With("scenes/bad.yaml", "entities:\n  A:\n    Lamp: { brightness: bright }\n");
         host.World.LoadScene("cellar/lab");
         host.Frame();
         var before = host.World.ActiveScene;
