@@ -18,6 +18,11 @@ public interface ISceneSectionHandler
 /// <summary>A value read from a content file, with where it stood.</summary>
 public sealed record ContentValue(object? Value, string File, int Line)
 {
+    /// <summary>For a value of a mapping, the line of the key that names it (a block mapping starts on the line below its key).</summary>
+    public int KeyLine { get; init; }
+
+    public bool IsNull => Value is null;
+
     /// <summary>A mapping (string to <see cref="ContentValue"/>), in file order.</summary>
     public IReadOnlyList<KeyValuePair<string, ContentValue>>? AsMap => Value as IReadOnlyList<KeyValuePair<string, ContentValue>>;
 
@@ -26,6 +31,9 @@ public sealed record ContentValue(object? Value, string File, int Line)
     public string? AsText => Value as string;
 
     public ContentException Error(string message) => new(File, Line, message);
+
+    /// <summary>An error placed on the key that named this value, where there is one.</summary>
+    public ContentException KeyError(string message) => new(File, KeyLine > 0 ? KeyLine : Line, message);
 }
 
 /// <summary>Sections of a scene file handed to a <see cref="ISceneSectionHandler"/>.</summary>

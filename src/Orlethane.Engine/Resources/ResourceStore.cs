@@ -1,4 +1,5 @@
 using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
 
 namespace Orlethane.Engine.Resources;
 
@@ -49,8 +50,31 @@ public static class ResourceStore
             }
             found = null;
         }
-        lock (Gate) Cache[(path, type)] = found;
+        lock (Gate)
+        {
+            // A worker may have answered the same request meanwhile; the first answer stays, so callers share one object.
+            if (Cache.TryGetValue((path, type), out var first)) return first;
+            Cache[(path, type)] = found;
+        }
         return found;
+    }
+
+    /// <summary>
+    /// Loads on a worker thread and answers on the main thread at the start of the next frame of <paramref name="world"/>
+    /// (the current world by default). Without a world it answers at once.
+    /// </summary>
+    public static ResourceRequest LoadAsync<T>(string path, World? world = null) where T : class => LoadAsync(path, typeof(T), world);
+
+    public static ResourceRequest LoadAsync(string path, Type type, World? world = null)
+    {
+        world ??= World.Current;
+        if (world == null)
+        {
+            var request = new ResourceRequest(path, type, Task.FromResult(Load(path, type)), 0);
+            request.Answer();
+            return request;
+        }
+        return world.GetOrAddSystem<ResourceLoads>().Ask(path, type);
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public abstract class Component
         {
             if (isEnabled == value) return;
             isEnabled = value;
-            Node?.World?.ComponentEnabledChanged(this);
+            Node?.WorldOrNull?.ComponentEnabledChanged(this);
         }
     }
 

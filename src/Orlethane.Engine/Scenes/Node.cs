@@ -32,7 +32,7 @@ public sealed partial class Node
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
             if (layer == value) return;
             layer = value;
-            World?.NotifyLayerChanged(this);
+            WorldOrNull?.NotifyLayerChanged(this);
         }
     }
 

@@ -81,7 +81,7 @@ public sealed partial class World
 
     private void FlushPendingOn()
     {
-        if (pendingOn.Count == 0) return;
+        if (pendingOn.Count == 0 && !abortBatch) return;
         if (abortBatch)
         {
             // A scene that failed half way is not left half alive.

@@ -123,6 +123,17 @@ public sealed partial class World
             return;
         }
 
+        try
+        {
+            SceneSource.Prepare(name);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Scene '{name}' cannot be loaded");
+            SceneMissing?.Invoke(name);
+            return;
+        }
+
         foreach (var s in systems) s.SceneUnloading(ActiveScene);
         TearDown(ActiveScene);
         ActiveScene.IsLoaded = false;

@@ -35,6 +35,9 @@ public interface ISceneSource
 {
     bool Exists(string sceneName);
 
+    /// <summary>Reads and checks the scene before the old one is torn down; a throw here keeps the old scene.</summary>
+    void Prepare(string sceneName) { }
+
     /// <summary>Creates every node of the scene inside <paramref name="scene"/>; hooks are held back until it returns.</summary>
     void Build(string sceneName, Scene scene);
 }
