@@ -151,7 +151,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Turns the solver's normal so that it points toward the first body.</summary>
-    private const float NormalSign = 1f;
+    private const float NormalSign = -1f;
 
     private void Send(Collider own, Collider other, Vector3 relativeVelocity, Phase phase)
     {

@@ -17,6 +17,12 @@ internal static class PhysicsScene
         return node;
     }
 
+    public static T With<T>(this Node node, T component) where T : Component
+    {
+        node.AddComponent(component);
+        return component;
+    }
+
     public static Node Floor(this HeadlessHost host) => host.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 }
 

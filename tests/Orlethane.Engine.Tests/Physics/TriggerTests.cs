@@ -4,6 +4,7 @@ using Orlethane.Engine.Physics;
 
 namespace Orlethane.Engine.Tests.Physics;
 
+[Collection("physics")]
 public class TriggerTests
 {
     [Fact]
