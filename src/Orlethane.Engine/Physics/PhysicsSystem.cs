@@ -302,7 +302,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     // The step.
 
-    public override void Step(float dt)
+    public override void FixedStep(float dt)
     {
         if (seenLayerVersion != PhysicsLayers.Version)
         {
