@@ -118,6 +118,11 @@ public class AnimatorTests
     {
         var (host, animator, _, arm, spine) = Figure();
         using var _ = host;
+        // Two poses with no way between them but the cross-fade asked for.
+        var poses = new AnimatorController("poses");
+        poses.AddState("walk", Hold("walk", 1f, true, 30f));
+        poses.AddState("run", Hold("run", 0.6f, true, 60f).Rotate("Hips/Spine", 0f, Rotations.AngleAxis(20f, Vector3.UnitZ)));
+        animator.Controller = poses;
         animator.Play("walk");
         host.Frame();
         Assert.Equal(30f, AngleOf(arm, Vector3.UnitX), 0.5f);
