@@ -23,6 +23,9 @@ public sealed class GroundChecker : Component, IContactReceiver
     private Vector3 groundNormal = Vector3.UnitY;
     private long stepCount;
 
+    /// <summary>The ground test of the scene's checker, for other surface tests.</summary>
+    public static float MinGroundDot => instance.IsAlive() ? instance!.minOnGroundDot : 0.6f;
+
     public static bool OnGround => instance.IsAlive() && instance!.onGround;
 
     /// <summary>A ground contact was reported in the last physics step (no grace time).</summary>

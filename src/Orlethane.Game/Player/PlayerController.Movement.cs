@@ -146,7 +146,32 @@ public sealed partial class PlayerController
             float horizontal = new Vector2(along.X, along.Z).Length();
             if (horizontal > 1e-5f) next = along * (wanted.Length() / horizontal);
         }
+        next = AlongWalls(next);
         playerBody.Velocity = next;
+    }
+
+    /// <summary>Extra reach of the wall probe beyond this step's travel, metres.</summary>
+    private const float WallSkin = 0.02f;
+
+    /// <summary>
+    /// Takes away the part of the walk that goes into a wall just ahead. Pushing into it every step would otherwise
+    /// sink the capsule a hand's breadth into the stone and put the eyes against its face.
+    /// </summary>
+    private Vector3 AlongWalls(Vector3 velocity)
+    {
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        float speedNow = flat.Length();
+        if (speedNow < 1e-4f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        float r = myCollider.Radius * 0.9f;
+        var origin = playerBody.Position + myCollider.Center;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
+        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask)) return velocity;
+        var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
+        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
+        n = Vector3.Normalize(n);
+        float into = Vector3.Dot(flat, n);
+        return into < 0f ? velocity - n * into : velocity;
     }
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>

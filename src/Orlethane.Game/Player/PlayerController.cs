@@ -208,6 +208,7 @@ public sealed partial class PlayerController : Component, ISave
             p.playerBody.Velocity = Vector3.Zero;
             p.playerBody.Node.Position = newPosition;
         }
+        else p.Node.Position = newPosition;
         p.rotationInput = p.rotationInputLerped = newRotation;
         p.Node.Rotation = newRotation;
         p.deniedByForce = false;

@@ -73,8 +73,8 @@ public sealed class MovementTests
         rig.Devices.Press(Key.W);
         rig.Fixture.Host.RunSeconds(2f);
         var resting = rig.Track(1f);
-        // The capsule's front rests against the wall's face at z = 2.8.
-        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.03f, 2.8f - 0.35f + 0.01f + PlayerController.GetCollider()!.Radius * 0));
+        // The capsule's front comes to rest within a few centimetres of the wall's face at z = 2.8, never inside it.
+        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.05f, 2.8f - 0.35f + 0.01f));
         Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
     }
@@ -87,8 +87,9 @@ public sealed class MovementTests
         // A 30-degree incline rising 1.5 m toward +z, flat on top; stairs collide as such a ramp.
         using var rig = new PlayerRig(dress: s =>
         {
-            PlayerRig.Box(s, kind, new Vector3(0, 0.75f, 3.3f), new Vector3(3, 0.2f, 3.1f), new Vector3(-30, 0, 0));
-            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.5f), new Vector3(3, 1.5f, 6f));
+            // Top face through (z 3.3, y 0.75), meeting the landing's edge at (4.6, 1.5) without a lip.
+            PlayerRig.Box(s, kind, new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
         });
         rig.Devices.Press(Key.W);
         var up = rig.Track(4f);

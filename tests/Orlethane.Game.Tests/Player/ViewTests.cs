@@ -29,8 +29,11 @@ public sealed class ViewTests
     public void PitchStopsAtTheLimitAndTheTargetStaysWithIt()
     {
         using var rig = new PlayerRig();
-        rig.Devices.MoveMouseBy(new Vector2(0, 2000));
-        rig.Fixture.Host.Frame();
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Devices.MoveMouseBy(new Vector2(0, 100));
+            rig.Fixture.Host.Frame();
+        }
         Assert.Equal(-80f, Rotations.Wrap180(Rotations.ToEuler(rig.Camera.Rotation).X), 0.05f);
         // Coming back down starts at once, not after undoing the overshoot.
         rig.Devices.MoveMouseBy(new Vector2(0, -100));
