@@ -62,7 +62,7 @@ public sealed class UiSlider : Component, IPointerDown, IDragBegin, IDrag
         float lo = MathF.Min(Min, Max), hi = MathF.Max(Min, Max);
         if (!float.IsFinite(v)) v = lo;
         v = Math.Clamp(v, lo, hi);
-        if (WholeNumbers) v = MathF.Round(v);
+        if (WholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == value && !force) return;
         value = v;
         UpdateVisuals();
