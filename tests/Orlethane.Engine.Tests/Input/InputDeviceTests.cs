@@ -6,7 +6,8 @@ namespace Orlethane.Engine.Tests.Input;
 
 public class InputDeviceTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    // Nothing here lives in statics; a reset would pull the hook order from under the scene tests running alongside.
+    private readonly HeadlessHost host = new(resetStatics: false);
     private readonly ScriptedInput devices = new();
     private readonly InputSystem input;
 

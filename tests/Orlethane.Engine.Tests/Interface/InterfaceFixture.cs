@@ -9,7 +9,8 @@ namespace Orlethane.Engine.Tests.Interface;
 /// <summary>A headless world with scripted devices and one overlay canvas on a 1920 × 1080 screen.</summary>
 public sealed class InterfaceFixture : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    // Nothing here lives in statics; a reset would pull the hook order from under the scene tests running alongside.
+    public readonly HeadlessHost Host = new(resetStatics: false);
     public readonly ScriptedInput Devices = new();
     public readonly InterfaceSystem Ui;
     public readonly Canvas Canvas;
