@@ -16,8 +16,18 @@ public sealed partial class InterfaceSystem : WorldSystem
     private readonly List<UiGraphic> drawOrder = new();
     private readonly List<UiScrollView> scrollViews = new();
     private int arrivals;
+    private bool scanned;
 
     public InterfaceSystem(InputSystem input) => Input = input;
+
+    /// <summary>Adds the devices and the interface to a world in the order they must run, reusing an input system already there.</summary>
+    public static InterfaceSystem Install(World world, IInputBackend backend, InputMap? map = null)
+    {
+        var existing = world.GetSystem<InterfaceSystem>();
+        if (existing != null) return existing;
+        var input = world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem(backend, map));
+        return world.AddSystem(new InterfaceSystem(input));
+    }
 
     public InputSystem Input { get; }
 
@@ -43,6 +53,12 @@ public sealed partial class InterfaceSystem : WorldSystem
 
     public override void PreFrame()
     {
+        if (!scanned)
+        {
+            // Canvases switched on before this system joined the world never announced themselves.
+            scanned = true;
+            foreach (var c in World.FindAll<Canvas>()) if (c.IsActiveAndEnabled) Register(c);
+        }
         Layout();
         HandlePointers();
     }

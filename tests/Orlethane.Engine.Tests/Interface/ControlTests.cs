@@ -15,6 +15,26 @@ public class ControlTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
+    public sealed class Listener : Orlethane.Engine.Scenes.Component
+    {
+        public readonly List<string> Heard = new();
+
+        public void Heed(float value) => Heard.Add("bound " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_slider_runs_its_bound_calls_before_the_handlers_added_in_code()
+    {
+        var slider = Slider(0, 10, whole: true);
+        var listener = f.World.Spawn("Listener").AddComponent<Listener>();
+        slider.ValueChanged.AddHandler(v => listener.Heard.Add("code " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        slider.ValueChanged.Calls.Add(new Orlethane.Engine.Events.BoundCall(listener.Node, nameof(Listener), nameof(Listener.Heed)));
+        slider.Value = 4;
+        slider.SetValueWithoutNotify(6);
+        slider.Value = 6;
+        Assert.Equal(new[] { "bound 4", "code 4" }, listener.Heard);
+    }
+
     private UiSlider Slider(float min, float max, bool whole)
     {
         var track = f.Element("Slider", new Vector2(100, 100), new Vector2(400, 40));

@@ -19,8 +19,7 @@ public sealed class InterfaceFixture : IDisposable
     {
         Devices.ScreenWidth = width;
         Devices.ScreenHeight = height;
-        var input = Host.World.AddSystem(new InputSystem(Devices));
-        Ui = Host.World.AddSystem(new InterfaceSystem(input));
+        Ui = InterfaceSystem.Install(Host.World, Devices);
         Canvas = Host.World.Spawn("Canvas").AddComponent<Canvas>();
     }
 

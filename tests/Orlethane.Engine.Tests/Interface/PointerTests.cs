@@ -138,3 +138,47 @@ public class PointerTests : IDisposable
         Assert.Equal(new[] { 1, 2, 1 }, counts);
     }
 }
+
+public class WorldCanvasTests
+{
+    [Fact]
+    public void A_pointer_reaches_a_world_panel_through_its_camera()
+    {
+        using var f = new InterfaceFixture();
+        f.Canvas.Node.SetActive(false);
+        var cam = f.World.Spawn("Eye").AddComponent<Orlethane.Engine.Rendering.Camera>();
+        var panel = f.World.Spawn("Panel").AddComponent<Canvas>();
+        panel.Mode = CanvasMode.WorldSpace;
+        panel.EventCamera = cam;
+        panel.Node.Position = new Vector3(0, 0, 2);
+        panel.Rect.SizeDelta = new Vector2(1000, 500);
+        var button = f.Element("Button", Vector2.Zero, new Vector2(200, 200), panel.Node, new Vector2(0.5f));
+        button.Pivot = new Vector2(0.5f);
+        var image = button.Node.AddComponent<UiImage>();
+        f.Host.Frame();
+
+        Assert.Equal(new Vector3(-0.1f, -0.1f, 2f), button.WorldCorner(0));
+        Assert.Same(image, f.Ui.Raycast(new Vector2(960, 540)));
+        Assert.Null(f.Ui.Raycast(new Vector2(1800, 540)));
+        // Behind the camera the panel is out of reach.
+        panel.Node.Position = new Vector3(0, 0, -2);
+        f.Host.Frame();
+        Assert.Null(f.Ui.Raycast(new Vector2(960, 540)));
+    }
+}
+
+public class LateInterfaceTests
+{
+    [Fact]
+    public void A_canvas_made_before_the_interface_joined_the_world_is_still_laid_out_and_hit()
+    {
+        using var host = new Orlethane.Engine.Hosting.HeadlessHost(resetStatics: false);
+        var canvas = host.World.Spawn("Early").AddComponent<Canvas>();
+        var image = host.World.Spawn("Image", canvas.Node).AddComponent<UiImage>();
+        var devices = new Orlethane.Engine.Input.ScriptedInput();
+        var ui = InterfaceSystem.Install(host.World, devices);
+        host.Frame();
+        Assert.Same(image, ui.Raycast(new Vector2(960, 540)));
+        Assert.Same(ui, InterfaceSystem.Install(host.World, devices));
+    }
+}
