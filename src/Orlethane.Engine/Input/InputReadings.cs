@@ -13,9 +13,21 @@ public struct TouchReading
     /// <summary>The system took the touch away (a call came in, the palm was rejected).</summary>
     public bool Cancelled;
 
+    public TouchType Type;
+
     public float Pressure;
 
+    public float MaximumPossiblePressure;
+
     public float Radius;
+
+    public float RadiusVariance;
+
+    /// <summary>Radians.</summary>
+    public float AltitudeAngle;
+
+    /// <summary>Radians.</summary>
+    public float AzimuthAngle;
 }
 
 /// <summary>One gamepad slot as the device reports it, before dead zones.</summary>
@@ -125,12 +137,19 @@ public sealed class InputReadings
     public void SetMouseButton(MouseButton button, bool held) => MouseButtons[(int)button] = held;
 
     /// <summary>Reports a finger on the screen; beyond ten fingers the rest are ignored.</summary>
-    public void AddTouch(int fingerId, Vector2 position, bool cancelled = false, float pressure = 1f, float radius = 0f)
+    public void AddTouch(int fingerId, Vector2 position, bool cancelled = false)
+    {
+        var reading = new TouchReading { FingerId = fingerId, Position = position, Cancelled = cancelled, Pressure = 1f, MaximumPossiblePressure = 1f };
+        AddTouch(reading);
+    }
+
+    /// <summary>Reports a finger with everything the screen measured of it.</summary>
+    public void AddTouch(in TouchReading reading)
     {
         if (touchCount == touches.Length) return;
         for (int i = 0; i < touchCount; i++)
-            if (touches[i].FingerId == fingerId) return;
-        touches[touchCount++] = new TouchReading { FingerId = fingerId, Position = position, Cancelled = cancelled, Pressure = pressure, Radius = radius };
+            if (touches[i].FingerId == reading.FingerId) return;
+        touches[touchCount++] = reading;
     }
 
     /// <summary>Empties the per-poll state; screen facts persist, as they rarely change.</summary>

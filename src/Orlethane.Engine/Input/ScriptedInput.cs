@@ -68,7 +68,7 @@ public sealed class ScriptedInput : IInputBackend
     public void TouchDown(int fingerId, Vector2 position)
     {
         TouchUp(fingerId);
-        touches.Add(new TouchReading { FingerId = fingerId, Position = position, Pressure = 1f });
+        touches.Add(new TouchReading { FingerId = fingerId, Position = position, Pressure = 1f, MaximumPossiblePressure = 1f });
     }
 
     public void TouchMove(int fingerId, Vector2 position)
@@ -101,7 +101,7 @@ public sealed class ScriptedInput : IInputBackend
         mouseDelta = Vector2.Zero;
         wheel = 0f;
 
-        foreach (var t in touches) readings.AddTouch(t.FingerId, t.Position, t.Cancelled, t.Pressure, t.Radius);
+        foreach (var t in touches) readings.AddTouch(t);
         touches.RemoveAll(t => t.Cancelled);
 
         for (int i = 0; i < pads.Length; i++)

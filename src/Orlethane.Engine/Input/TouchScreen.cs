@@ -57,15 +57,13 @@ public sealed class TouchScreen
             }
             var r = readings[found];
             var delta = r.Position - old.Position;
-            next[n++] = old with
+            next[n++] = (old with
             {
                 Position = r.Position,
                 DeltaPosition = delta,
                 DeltaTime = realDelta,
                 Phase = r.Cancelled ? TouchPhase.Cancelled : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
-                Pressure = r.Pressure,
-                Radius = r.Radius,
-            };
+            }).Measured(r);
         }
         for (int i = 0; i < readings.Length && n < MaxTouches; i++)
         {
@@ -80,9 +78,7 @@ public sealed class TouchScreen
                 DeltaTime = realDelta,
                 TapCount = follows ? lastTapCount + 1 : 1,
                 Phase = TouchPhase.Began,
-                Pressure = r.Pressure,
-                Radius = r.Radius,
-            };
+            }.Measured(r);
         }
         Array.Copy(next, touches, n);
         Array.Clear(touches, n, MaxTouches - n);

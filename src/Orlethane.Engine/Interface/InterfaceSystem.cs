@@ -139,7 +139,10 @@ public sealed partial class InterfaceSystem : WorldSystem
         if (rect != null && rect.ClipsChildren) f = f with { Clip = f.Clip.Intersect(rect.Rect) };
 
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], f, isCanvas: false);
+        for (int i = 0; i < children.Count; i++)
+            if (UiRect.Of(children[i]) is not { DrawAfterSiblings: true }) Visit(children[i], f, isCanvas: false);
+        for (int i = 0; i < children.Count; i++)
+            if (UiRect.Of(children[i]) is { DrawAfterSiblings: true }) Visit(children[i], f, isCanvas: false);
     }
 
     private void SortCanvases()

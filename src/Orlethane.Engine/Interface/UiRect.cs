@@ -24,6 +24,9 @@ public sealed class UiRect : Component
     /// <summary>Canvas units added to the span between the anchors; with both anchors together it is the size.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f);
 
+    /// <summary>Draws (and is hit) after all its siblings, without changing the hierarchy: an item being dragged over the others.</summary>
+    public bool DrawAfterSiblings { get; set; }
+
     /// <summary>Cuts off drawing and pointer hits of everything below at this rectangle (a scroll view's viewport).</summary>
     public bool ClipsChildren { get; set; }
 

@@ -169,7 +169,9 @@ public class LayoutTests
         Assert.Equal((0.5f, 0.25f, 1f), (a.DrawAlpha, a2.DrawAlpha, b.DrawAlpha));
 
         top.SortOrder = 0;
+        a.Rect.DrawAfterSiblings = true;
         f.Host.Frame();
-        Assert.Equal(new UiGraphic[] { t, a, a2, b }, f.Ui.DrawOrder);
+        Assert.Equal(new UiGraphic[] { t, b, a, a2 }, f.Ui.DrawOrder);
+        Assert.Same(a2, f.Ui.Raycast(new Vector2(5, 5)));
     }
 }
