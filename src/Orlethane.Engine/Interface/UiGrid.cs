@@ -39,6 +39,11 @@ public sealed class UiGrid : Component
             if (!child.ActiveSelf) continue;
             var r = UiRect.Of(child);
             if (r == null) continue;
+            if (r.HeldOutOfGrid)
+            {
+                cell++;
+                continue;
+            }
             int col = cell % columns, row = cell / columns;
             r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
             r.SizeDelta = CellSize;

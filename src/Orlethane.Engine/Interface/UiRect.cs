@@ -27,6 +27,9 @@ public sealed class UiRect : Component
     /// <summary>Draws (and is hit) after all its siblings, without changing the hierarchy: an item being dragged over the others.</summary>
     public bool DrawAfterSiblings { get; set; }
 
+    /// <summary>A grid keeps this child's cell but leaves its place alone (an item following the pointer); cleared, the grid takes it back.</summary>
+    public bool HeldOutOfGrid { get; set; }
+
     /// <summary>Cuts off drawing and pointer hits of everything below at this rectangle (a scroll view's viewport).</summary>
     public bool ClipsChildren { get; set; }
 

@@ -21,11 +21,38 @@ public sealed class UiSlider : Component, IPointerDown, IDragBegin, IDrag
     private float value;
     private Vector2 grabOffset;
 
-    public float Min { get; set; }
+    private float min, max = 1f;
+    private bool wholeNumbers;
 
-    public float Max { get; set; } = 1f;
+    public float Min
+    {
+        get => min;
+        set
+        {
+            min = value;
+            Set(this.value, false, true);
+        }
+    }
 
-    public bool WholeNumbers { get; set; }
+    public float Max
+    {
+        get => max;
+        set
+        {
+            max = value;
+            Set(this.value, false, true);
+        }
+    }
+
+    public bool WholeNumbers
+    {
+        get => wholeNumbers;
+        set
+        {
+            wholeNumbers = value;
+            Set(this.value, false, true);
+        }
+    }
 
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 

@@ -95,6 +95,14 @@ public class LayoutTests
         Near(new Box(new Vector2(220, 1080 - 105), new Vector2(100, 50)), cells[6].Rect);
         Assert.Equal(2, grid.Rows);
         Assert.Equal(105f, gridRect.Rect.Height, 3);
+        // A child held out of the grid stays where it is put and keeps its cell.
+        cells[4].HeldOutOfGrid = true;
+        cells[4].ScreenPosition = new Vector2(1500, 500);
+        f.Host.Frame();
+        Assert.Equal(new Vector2(1500, 500), cells[4].ScreenPosition);
+        Near(new Box(new Vector2(220, 1080 - 105), new Vector2(100, 50)), cells[6].Rect);
+        cells[4].HeldOutOfGrid = false;
+
         foreach (int i in new[] { 2, 3, 5 }) cells[i].Node.SetActive(false);
         f.Host.Frame();
         Assert.Equal(1, grid.Rows);
