@@ -3,7 +3,7 @@ using Orlethane.Engine.Scenes;
 namespace Orlethane.Engine.Input;
 
 /// <summary>The current world's input, for code that runs inside a hook. Without an input system everything reads idle.</summary>
-public static class Input
+public static class Controls
 {
     private static InputSystem? System => World.Current?.GetSystem<InputSystem>();
 
