@@ -6,7 +6,7 @@ using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
-using EngineInput = Orlethane.Engine.Input.Input;
+using EngineInput = Orlethane.Engine.Input.Controls;
 
 namespace Orlethane.Game.Input;
 

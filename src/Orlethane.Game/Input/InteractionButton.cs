@@ -5,7 +5,7 @@ using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
-using EngineInput = Orlethane.Engine.Input.Input;
+using EngineInput = Orlethane.Engine.Input.Controls;
 
 namespace Orlethane.Game.Input;
 

@@ -4,7 +4,7 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
-using EngineInput = Orlethane.Engine.Input.Input;
+using EngineInput = Orlethane.Engine.Input.Controls;
 
 namespace Orlethane.Game.Input;
 

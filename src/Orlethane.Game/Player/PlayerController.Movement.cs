@@ -9,7 +9,7 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Shell;
-using EngineInput = Orlethane.Engine.Input.Input;
+using EngineInput = Orlethane.Engine.Input.Controls;
 
 namespace Orlethane.Game.Player;
 

@@ -4,7 +4,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
-using EngineInput = Orlethane.Engine.Input.Input;
+using EngineInput = Orlethane.Engine.Input.Controls;
 
 namespace Orlethane.Game.Player;
 
