@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orlethane.Desktop.Display;
+using Orlethane.Engine.Input;
+using Raylib_cs;
+using EngineKey = Orlethane.Engine.Input.Key;
+using EngineMouseButton = Orlethane.Engine.Input.MouseButton;
+using Pad = Orlethane.Engine.Input.GamepadButton;
+using PadAxis = Orlethane.Engine.Input.GamepadAxis;
+
+namespace Orlethane.Desktop.Input;
+
+/// <summary>
+/// The real keyboard, mouse and gamepads, read from the window once a frame. It also carries the game's cursor
+/// requests back to the window: the cursor is held only while the game asks and the window has focus.
+/// With <c>--touch</c> the left mouse button is a finger instead of a mouse.
+/// </summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private static readonly (EngineKey Ours, KeyboardKey Theirs)[] KeyTable = BuildKeyTable();
+
+    private readonly GameWindow window;
+    private readonly bool mouseIsFinger;
+
+    public RaylibInput(GameWindow window, bool mouseIsFinger)
+    {
+        this.window = window;
+        this.mouseIsFinger = mouseIsFinger;
+    }
+
+    public void Poll(InputReadings readings)
+    {
+        window.HoldCursor = readings.CursorLockRequested && !mouseIsFinger;
+        window.Update();
+
+        foreach (var (ours, theirs) in KeyTable) readings.SetKey(ours, Raylib.IsKeyDown(theirs));
+
+        int height = window.Height;
+        var raw = Raylib.GetMousePosition();
+        // Our screen origin is the bottom left, the window's the top left.
+        var position = new Vector2(raw.X, height - raw.Y);
+        if (mouseIsFinger)
+        {
+            if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) readings.AddTouch(0, position);
+        }
+        else
+        {
+            readings.MousePresent = true;
+            readings.MousePosition = position;
+            var delta = Raylib.GetMouseDelta();
+            readings.MouseDelta = new Vector2(delta.X, -delta.Y);
+            readings.MouseWheel = Raylib.GetMouseWheelMove();
+            readings.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+            readings.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+            readings.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        }
+
+        for (int slot = 0; slot < InputReadings.MaxGamepads; slot++) ReadGamepad(slot, readings.Gamepads[slot]);
+
+        readings.ScreenWidth = window.Width;
+        readings.ScreenHeight = height;
+        int monitor = Raylib.GetCurrentMonitor();
+        int refresh = Raylib.GetMonitorRefreshRate(monitor);
+        if (refresh > 0) readings.RefreshRate = refresh;
+        var scale = Raylib.GetWindowScaleDPI();
+        readings.ScreenDpi = 96f * MathF.Max(scale.X, 1f);
+    }
+
+    private static void ReadGamepad(int slot, GamepadReading pad)
+    {
+        if (!Raylib.IsGamepadAvailable(slot)) return;
+        pad.Connected = true;
+        unsafe
+        {
+            sbyte* name = Raylib.GetGamepadName(slot);
+            pad.Name = name == null ? "gamepad" : new string(name);
+        }
+        pad.Set(Pad.South, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightFaceDown));
+        pad.Set(Pad.East, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightFaceRight));
+        pad.Set(Pad.West, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightFaceLeft));
+        pad.Set(Pad.North, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightFaceUp));
+        pad.Set(Pad.LeftBumper, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftTrigger1));
+        pad.Set(Pad.RightBumper, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightTrigger1));
+        pad.Set(Pad.Select, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.MiddleLeft));
+        pad.Set(Pad.Start, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.MiddleRight));
+        pad.Set(Pad.Home, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.Middle));
+        pad.Set(Pad.LeftStick, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftThumb));
+        pad.Set(Pad.RightStick, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.RightThumb));
+        SetCross(slot, pad);
+        // The window's sticks read y down; ours read y up.
+        pad.Set(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.LeftX));
+        pad.Set(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.LeftY));
+        pad.Set(PadAxis.RightX, Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.RightX));
+        pad.Set(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.RightY));
+        // Triggers rest at -1 and press to 1; ours run 0 to 1.
+        pad.Set(PadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        pad.Set(PadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(slot, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    private static void SetCross(int slot, GamepadReading pad)
+    {
+        pad.Set(Pad.DpadUp, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftFaceUp));
+        pad.Set(Pad.DpadDown, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftFaceDown));
+        pad.Set(Pad.DpadLeft, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftFaceLeft));
+        pad.Set(Pad.DpadRight, Raylib.IsGamepadButtonDown(slot, Raylib_cs.GamepadButton.LeftFaceRight));
+    }
+
+    private static (EngineKey, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(EngineKey, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((EngineKey.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((EngineKey.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) table.Add((EngineKey.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i < 10; i++) table.Add((EngineKey.Keypad0 + i, KeyboardKey.Kp0 + i));
+        table.AddRange(new (EngineKey, KeyboardKey)[]
+        {
+            (EngineKey.Space, KeyboardKey.Space), (EngineKey.Enter, KeyboardKey.Enter), (EngineKey.Escape, KeyboardKey.Escape),
+            (EngineKey.Tab, KeyboardKey.Tab), (EngineKey.Backspace, KeyboardKey.Backspace), (EngineKey.Insert, KeyboardKey.Insert),
+            (EngineKey.Delete, KeyboardKey.Delete), (EngineKey.Home, KeyboardKey.Home), (EngineKey.End, KeyboardKey.End),
+            (EngineKey.PageUp, KeyboardKey.PageUp), (EngineKey.PageDown, KeyboardKey.PageDown),
+            (EngineKey.Left, KeyboardKey.Left), (EngineKey.Right, KeyboardKey.Right), (EngineKey.Up, KeyboardKey.Up), (EngineKey.Down, KeyboardKey.Down),
+            (EngineKey.LeftShift, KeyboardKey.LeftShift), (EngineKey.RightShift, KeyboardKey.RightShift),
+            (EngineKey.LeftControl, KeyboardKey.LeftControl), (EngineKey.RightControl, KeyboardKey.RightControl),
+            (EngineKey.LeftAlt, KeyboardKey.LeftAlt), (EngineKey.RightAlt, KeyboardKey.RightAlt),
+            (EngineKey.LeftSuper, KeyboardKey.LeftSuper), (EngineKey.RightSuper, KeyboardKey.RightSuper), (EngineKey.CapsLock, KeyboardKey.CapsLock),
+            (EngineKey.Minus, KeyboardKey.Minus), (EngineKey.Equals, KeyboardKey.Equal), (EngineKey.LeftBracket, KeyboardKey.LeftBracket),
+            (EngineKey.RightBracket, KeyboardKey.RightBracket), (EngineKey.Backslash, KeyboardKey.Backslash), (EngineKey.Semicolon, KeyboardKey.Semicolon),
+            (EngineKey.Apostrophe, KeyboardKey.Apostrophe), (EngineKey.Comma, KeyboardKey.Comma), (EngineKey.Period, KeyboardKey.Period),
+            (EngineKey.Slash, KeyboardKey.Slash), (EngineKey.Backquote, KeyboardKey.Grave),
+            (EngineKey.KeypadEnter, KeyboardKey.KpEnter), (EngineKey.KeypadPlus, KeyboardKey.KpAdd), (EngineKey.KeypadMinus, KeyboardKey.KpSubtract),
+            (EngineKey.KeypadMultiply, KeyboardKey.KpMultiply), (EngineKey.KeypadDivide, KeyboardKey.KpDivide), (EngineKey.KeypadDecimal, KeyboardKey.KpDecimal),
+            (EngineKey.PrintScreen, KeyboardKey.PrintScreen), (EngineKey.Pause, KeyboardKey.Pause), (EngineKey.Menu, KeyboardKey.KeyboardMenu),
+        });
+        return table.ToArray();
+    }
+}
