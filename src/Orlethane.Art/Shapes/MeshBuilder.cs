@@ -114,19 +114,20 @@ public sealed class MeshBuilder
         for (int i = 0; i < positions.Count; i++) positions[i] += offset(positions[i]);
     }
 
-    /// <summary>Replaces each vertex normal by the face normal it now has (after a displacement).</summary>
-    public void RecomputeFlatNormals()
+    /// <summary>Replaces each vertex normal by the mean of the faces that use it, after a displacement has bent them.</summary>
+    public void RecomputeNormals()
     {
+        var sum = new Vector3[normals.Count];
         for (int i = 0; i < indices.Count; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            if (n.LengthSquared() < 1e-14f) continue;
-            n = Vector3.Normalize(n);
-            normals[a] = n;
-            normals[b] = n;
-            normals[c] = n;
+            sum[a] += n;
+            sum[b] += n;
+            sum[c] += n;
         }
+        for (int i = 0; i < sum.Length; i++)
+            if (sum[i].LengthSquared() > 1e-14f) normals[i] = Vector3.Normalize(sum[i]);
     }
 
     public MeshData ToMesh(string name = "mesh")

@@ -205,10 +205,11 @@ public static class Shape
     /// A barrel vault's underside: a half cylinder of <paramref name="span"/> across X, rising <paramref name="rise"/> (an elliptic
     /// arch when rise ≠ span/2), running <paramref name="length"/> along Z from 0, its face turned down into the room.
     /// </summary>
-    public static MeshBuilder Vault(float span, float rise, float length, int segments = 16)
+    public static MeshBuilder Vault(float span, float rise, float length, int segments = 16, int lengthCells = 1)
     {
         var b = new MeshBuilder();
         float r = span / 2;
+        lengthCells = Math.Max(1, lengthCells);
         float arc = 0;
         for (int i = 0; i < segments; i++)
         {
@@ -218,12 +219,16 @@ public static class Shape
             float len = (p1 - p0).Length();
             var n0 = -Vector3.Normalize(new Vector3(MathF.Cos(a0) / r, MathF.Sin(a0) / rise, 0));
             var n1 = -Vector3.Normalize(new Vector3(MathF.Cos(a1) / r, MathF.Sin(a1) / rise, 0));
-            int v0 = b.AddVertex(new Vector3(p0.X, p0.Y, 0), n0, new Vector2(arc, 0));
-            int v1 = b.AddVertex(new Vector3(p1.X, p1.Y, 0), n1, new Vector2(arc + len, 0));
-            int v2 = b.AddVertex(new Vector3(p1.X, p1.Y, length), n1, new Vector2(arc + len, length));
-            int v3 = b.AddVertex(new Vector3(p0.X, p0.Y, length), n0, new Vector2(arc, length));
-            b.AddTriangle(v0, v1, v2);
-            b.AddTriangle(v0, v2, v3);
+            for (int k = 0; k < lengthCells; k++)
+            {
+                float z0 = length * k / lengthCells, z1 = length * (k + 1) / lengthCells;
+                int v0 = b.AddVertex(new Vector3(p0.X, p0.Y, z0), n0, new Vector2(arc, z0));
+                int v1 = b.AddVertex(new Vector3(p1.X, p1.Y, z0), n1, new Vector2(arc + len, z0));
+                int v2 = b.AddVertex(new Vector3(p1.X, p1.Y, z1), n1, new Vector2(arc + len, z1));
+                int v3 = b.AddVertex(new Vector3(p0.X, p0.Y, z1), n0, new Vector2(arc, z1));
+                b.AddTriangle(v0, v1, v2);
+                b.AddTriangle(v0, v2, v3);
+            }
             arc += len;
         }
         return b;
