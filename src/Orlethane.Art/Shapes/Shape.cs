@@ -155,10 +155,10 @@ public static class Shape
     public static MeshBuilder Torus(float radius, float tube, int segments = 24, int sides = 8)
     {
         var profile = new List<Vector2>();
-        // Round the tube clockwise seen from the front, so that each step's right side faces out of the tube.
+        // Round the tube upward on its outer side, so that each step's right side faces out of the tube.
         for (int i = 0; i <= sides; i++)
         {
-            float a = -i * MathF.Tau / sides;
+            float a = i * MathF.Tau / sides;
             profile.Add(new Vector2(radius + tube * MathF.Cos(a), tube * MathF.Sin(a)));
         }
         return Lathe(profile, segments, false);
@@ -197,6 +197,14 @@ public static class Shape
             b.AddQuad(Out(a0, -hz), Out(a1, -hz), Out(a1, hz), Out(a0, hz), radial, new(u0, 0), new(u1, 0), new(u1, depth), new(u0, depth));
             b.AddQuadMetres(In(a0, hz), In(a1, hz), Out(a1, hz), Out(a0, hz), Vector3.UnitZ);
             b.AddQuadMetres(In(a0, -hz), In(a1, -hz), Out(a1, -hz), Out(a0, -hz), -Vector3.UnitZ);
+        }
+        // The two feet where the ring springs.
+        foreach (var (a, turn) in new[] { (start, -1f), (start + sweep, 1f) })
+        {
+            var n = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0) * turn;
+            var p0 = new Vector3(r0 * MathF.Cos(a), r0 * MathF.Sin(a), -hz);
+            var p1 = new Vector3(r1 * MathF.Cos(a), r1 * MathF.Sin(a), -hz);
+            b.AddQuadMetres(p0, p1, p1 + new Vector3(0, 0, depth), p0 + new Vector3(0, 0, depth), n);
         }
         return b;
     }
@@ -247,26 +255,35 @@ public static class Shape
         var rights = new Vector3[n];
         var ups = new Vector3[n];
         var scales = new float[n];
+        var bends = new Vector3[n];
         Vector3 Dir(int i) => Vector3.Normalize(path[(i + 1) % n] - path[i]);
         for (int i = 0; i < n; i++)
         {
             Vector3 dIn = i > 0 || closedPath ? Dir((i - 1 + n) % n) : Dir(0);
             Vector3 dOut = i < n - 1 || closedPath ? Dir(i) : Dir(n - 2);
             var tangent = Vector3.Normalize(dIn + dOut);
-            var up = up0 - tangent * Vector3.Dot(up0, tangent);
-            if (up.LengthSquared() < 1e-8f) up = Vector3.Cross(tangent, Vector3.UnitX);
+            // Carry the previous frame along (rather than choosing afresh) so the outline never twists between points.
+            var carried = i == 0 ? up0 : ups[i - 1];
+            var up = carried - tangent * Vector3.Dot(carried, tangent);
+            if (up.LengthSquared() < 1e-8f) up = Vector3.Cross(tangent, MathF.Abs(tangent.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ);
             up = Vector3.Normalize(up);
             ups[i] = up;
             rights[i] = Vector3.Normalize(Vector3.Cross(up, tangent));
-            // A mitre stretches the outline across the bend so that straight runs keep their width.
+            // A mitre stretches the outline along the bend so that straight runs keep their width.
             scales[i] = 1f / MathF.Max(0.3f, Vector3.Dot(tangent, dOut));
+            var bend = dOut - dIn;
+            bends[i] = bend.LengthSquared() > 1e-10f ? Vector3.Normalize(bend - tangent * Vector3.Dot(bend, tangent)) : Vector3.Zero;
         }
         float outlineLen = 0;
         var vs = new float[outline.Count];
         for (int k = 1; k < outline.Count; k++) vs[k] = outlineLen += (outline[k] - outline[k - 1]).Length();
         int segs = closedPath ? n : n - 1;
         float along = 0;
-        Vector3 At(int i, Vector2 o) => path[i] + rights[i] * (o.X * scales[i]) + ups[i] * o.Y;
+        Vector3 At(int i, Vector2 o)
+        {
+            var off = rights[i] * o.X + ups[i] * o.Y;
+            return path[i] + off + bends[i] * (Vector3.Dot(off, bends[i]) * (scales[i] - 1f));
+        }
         int count = outline.Count;
         for (int s = 0; s < segs; s++)
         {

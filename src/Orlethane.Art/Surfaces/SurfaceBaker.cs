@@ -53,7 +53,7 @@ public static class SurfaceBaker
                 {
                     // Long streaks along the piece, wavering; rings where the streak noise crosses a level.
                     float w = TileNoise.Fbm(u, v, 2, 2, seed) * 0.3f;
-                    float streak = TileNoise.Fbm(u * 0.25f, v * 0.25f + w, Math.Max(4, o.Scale * 4), 3, seed ^ 1u);
+                    float streak = TileNoise.Fbm(u + w * 0.1f, v, Math.Max(4, o.Scale * 8), 2, 3, seed ^ 1u);
                     float ring = MathF.Abs(MathF.Sin((streak * o.Scale + s.Piece) * 6.2831f * 2f));
                     float f = 1f - o.Amount * (0.5f * ring + 0.5f * (1 - streak));
                     colour = Vector3.Lerp(colour * f, o.Colour, o.Amount * 0.3f * ring);

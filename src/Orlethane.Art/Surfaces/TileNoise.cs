@@ -25,12 +25,16 @@ public static class TileNoise
     private static float Smooth(float t) => t * t * t * (t * (t * 6f - 15f) + 10f);
 
     /// <summary>Value noise in [0, 1] at (u, v) on a lattice of <paramref name="period"/> cells per repeat.</summary>
-    public static float Value(float u, float v, int period, uint seed)
+    public static float Value(float u, float v, int period, uint seed) => Value(u, v, period, period, seed);
+
+    /// <summary>Value noise stretched differently along u and v (grain that runs along a board), still one repeat per unit.</summary>
+    public static float Value(float u, float v, int periodU, int periodV, uint seed)
     {
-        float x = u * period, y = v * period;
+        int period = periodU;
+        float x = u * periodU, y = v * periodV;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = Smooth(x - x0), fy = Smooth(y - y0);
-        int xa = Wrap(x0, period), xb = Wrap(x0 + 1, period), ya = Wrap(y0, period), yb = Wrap(y0 + 1, period);
+        int xa = Wrap(x0, period), xb = Wrap(x0 + 1, period), ya = Wrap(y0, periodV), yb = Wrap(y0 + 1, periodV);
         float a = Hash01(xa, ya, seed), b = Hash01(xb, ya, seed), c = Hash01(xa, yb, seed), d = Hash01(xb, yb, seed);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
@@ -44,6 +48,19 @@ public static class TileNoise
             sum += Value(u, v, period << o, seed + (uint)o * 7919u) * amp;
             norm += amp;
             amp *= gain;
+        }
+        return sum / norm;
+    }
+
+    /// <summary>Octaves of the stretched noise.</summary>
+    public static float Fbm(float u, float v, int periodU, int periodV, int octaves, uint seed)
+    {
+        float sum = 0, amp = 1, norm = 0;
+        for (int o = 0; o < octaves; o++)
+        {
+            sum += Value(u, v, periodU << o, periodV << o, seed + (uint)o * 7919u) * amp;
+            norm += amp;
+            amp *= 0.5f;
         }
         return sum / norm;
     }
