@@ -8,6 +8,7 @@ using Orlethane.Engine.Resources;
 
 namespace Orlethane.Art.Tests.Surfaces;
 
+[Collection("process state")]
 public class SurfaceTests
 {
     private static SurfaceLibrary Lib => StyleRooms.Kit.Surfaces!;
@@ -60,15 +61,33 @@ public class SurfaceTests
         Assert.False(provider.TryLoad("surfaces/brick", typeof(string), out _));
     }
 
+    private sealed class Lines : ILogSink
+    {
+        public readonly List<string> Seen = new();
+
+        public void Write(in LogEntry entry)
+        {
+            lock (Seen) Seen.Add(entry.Message);
+        }
+    }
+
     [Fact]
     public void A_missing_surface_draws_the_fallback_and_says_so_once()
     {
         var lib = SurfaceLibrary.FromContent(16);
-        int before = Log.WarningCount;
-        var t = lib.Get("no_such_surface");
-        lib.Get("no_such_surface");
-        Assert.Equal(SurfaceLibrary.Fallback, t.Name);
-        Assert.Equal(before + 1, Log.WarningCount);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            var t = lib.Get("no_such_surface");
+            lib.Get("no_such_surface");
+            Assert.Equal(SurfaceLibrary.Fallback, t.Name);
+            Assert.Single(lines.Seen, l => l.Contains("no_such_surface"));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
     }
 
     [Theory]
@@ -82,5 +101,23 @@ public class SurfaceTests
         Assert.Contains(message, e.Message);
         Assert.Equal("bad.yaml", e.File);
         Assert.Equal(line, e.Line);
+    }
+}
+
+[Collection("process state")]
+public class ArtContentTests
+{
+    [Fact]
+    public void Installing_the_kit_makes_surfaces_answer_through_the_resource_store()
+    {
+        Engine.Diagnostics.StaticState.ResetProcess();
+        var art = ArtContent.Install(surfaceSize: 16);
+        var t = ResourceStore.Load<TextureData>("surfaces/flagstones");
+        Assert.NotNull(t);
+        Assert.Same(t, ResourceStore.Load<TextureData>("surfaces/flagstones"));
+        Assert.Equal(3f, t!.TileMetres);
+        Assert.Null(ResourceStore.Load<TextureData>("surfaces/missing_one"));
+        Assert.Contains("cellar", art.Rooms.StyleNames);
+        Engine.Diagnostics.StaticState.ResetProcess();
     }
 }
