@@ -21,7 +21,6 @@ public static class PropBuilder
             if (!merged.TryGetValue(key, out var target)) merged[key] = target = new MeshBuilder();
             foreach (var pose in part.Placements())
             {
-                int before = target.VertexCount;
                 target.Append(shape, pose);
                 if (!part.Solid || !recipe.Solid) continue;
                 var b = shape.ToMesh().Bounds.Transformed(pose);

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Orlethane.Art.Recipes;
 using Orlethane.Engine.Content;
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Rendering;
 
 namespace Orlethane.Art.Rooms;
@@ -65,6 +67,9 @@ public sealed record OpeningSpec
 /// <summary>Rooms and openings, read from a scene's "rooms" and "openings" sections or made in code.</summary>
 public sealed class RoomPlan
 {
+    /// <summary>Lowest ceiling a room should have, metres; lower ones are allowed with a warning (crawlways are openings, not rooms).</summary>
+    public const float LowestCeiling = 3f;
+
     public List<RoomSpec> Rooms { get; } = new();
     public List<OpeningSpec> Openings { get; } = new();
 
@@ -78,9 +83,11 @@ public sealed class RoomPlan
             foreach (var (name, v) in new RecipeMap(rooms).Entries)
             {
                 var m = new RecipeMap(v);
-                m.OnlyKeys("style", "at", "size", "dress");
+                m.OnlyKeys("style", "at", "size", "ceiling", "dress");
                 if (!m.Has("size")) throw v.Error($"Room '{name}' needs a size [width, height, depth].");
                 var size = m.Vec3("size", Vector3.One);
+                if (m.Has("ceiling")) size.Y = m.Float("ceiling", size.Y);
+                if (size.Y < LowestCeiling) Log.Warning($"{v.File}:{v.Line}: room '{name}' has a ceiling of {size.Y.ToString(CultureInfo.InvariantCulture)} m; rooms start at {LowestCeiling.ToString(CultureInfo.InvariantCulture)}.");
                 if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw v.Error($"Room '{name}' has a size of zero or less.");
                 plan.Rooms.Add(new RoomSpec(name, m.RequireText("style"), m.Vec3("at", Vector3.Zero), size, m["dress"]?.AsText));
             }

@@ -26,7 +26,7 @@ public class PreviewTests
     {
         var lib = StyleRooms.Kit.Surfaces!;
         var names = lib.Names.OrderBy(n => n, StringComparer.Ordinal).ToList();
-        const int cell = 128, cols = 7;
+        const int cell = 180, cols = 7;
         int rows = (names.Count + cols - 1) / cols;
         using var bmp = new SKBitmap(cols * cell, rows * (cell + 14));
         using var canvas = new SKCanvas(bmp);
@@ -35,18 +35,22 @@ public class PreviewTests
         using var paint = new SKPaint { Color = SKColors.White };
         for (int i = 0; i < names.Count; i++)
         {
-            var tex = lib.Get(names[i]);
+            // Each whole repeat at a quarter of the game's size, so the sheet shows how the surface tiles.
+            var tex = SurfaceBaker.Bake(lib.Recipe(names[i])!, 256);
             int ox = i % cols * cell, oy = i / cols * (cell + 14);
+            using var swatch = new SKBitmap(tex.Width, tex.Height);
             float min = 1, max = 0;
-            for (int y = 0; y < cell; y++)
-                for (int x = 0; x < cell; x++)
+            for (int y = 0; y < tex.Height; y++)
+                for (int x = 0; x < tex.Width; x++)
                 {
-                    int t = ((y % tex.Height) * tex.Width + x % tex.Width) * 4;
-                    bmp.SetPixel(ox + x, oy + y, new SKColor(tex.Rgba[t], tex.Rgba[t + 1], tex.Rgba[t + 2]));
+                    int t = (y * tex.Width + x) * 4;
+                    swatch.SetPixel(x, y, new SKColor(tex.Rgba[t], tex.Rgba[t + 1], tex.Rgba[t + 2]));
                     float l = (tex.Rgba[t] + tex.Rgba[t + 1] + tex.Rgba[t + 2]) / 765f;
                     min = MathF.Min(min, l);
                     max = MathF.Max(max, l);
                 }
+            using var image = SKImage.FromBitmap(swatch);
+            canvas.DrawImage(image, new SKRect(ox, oy, ox + cell, oy + cell), new SKSamplingOptions(SKFilterMode.Linear));
             canvas.DrawText(names[i], ox + 2, oy + cell + 11, SKTextAlign.Left, font, paint);
             // A surface with no variation at all is a flat colour, which the look forbids.
             Assert.True(max - min > 0.02f, $"{names[i]} is flat");
