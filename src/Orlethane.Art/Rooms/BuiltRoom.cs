@@ -1,0 +1,37 @@
+using System.Numerics;
+using Orlethane.Art.Props;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Art.Rooms;
+
+/// <summary>A dressing prop as placed in a room (its triangles are already in the room's merged meshes).</summary>
+public readonly record struct PlacedProp(string Prop, Vector3 Position, Quaternion Rotation);
+
+/// <summary>A suggested light in world space.</summary>
+public readonly record struct PlacedLight(string Name, Vector3 Position, Vector3 Colour, float Range, float Intensity);
+
+/// <summary>
+/// What the kit made of one room: one merged mesh per material, the shell (walls, floor, ceiling) on its own for checks and walking,
+/// collision boxes, the floor's material, the bounds and the dressing.
+/// </summary>
+public sealed class BuiltRoom
+{
+    public required RoomSpec Spec { get; init; }
+    public required RoomStyle Style { get; init; }
+    public required IReadOnlyDictionary<SurfaceKey, MeshData> Meshes { get; init; }
+
+    /// <summary>Only the room's own walls, floor and ceiling, every face turned into the room.</summary>
+    public required MeshData Shell { get; init; }
+    public required IReadOnlyList<CollisionShape> Collision { get; init; }
+    public required IReadOnlyList<PlacedProp> Props { get; init; }
+    public required IReadOnlyList<PlacedLight> Lights { get; init; }
+
+    /// <summary>Everything the room draws, passages and frames included.</summary>
+    public required Bounds Bounds { get; init; }
+
+    public string Name => Spec.Name;
+
+    public string FloorMaterial => Style.Water > 0 ? "water" : Style.FloorMaterial;
+
+    public int TriangleCount => Meshes.Values.Sum(m => m.TriangleCount);
+}

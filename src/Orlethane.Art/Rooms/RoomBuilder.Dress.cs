@@ -1,0 +1,131 @@
+using System.Numerics;
+using Orlethane.Art.Props;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Timing;
+
+namespace Orlethane.Art.Rooms;
+
+public sealed partial class RoomBuilder
+{
+    /// <summary>Clutter keeps this far from the corners along a wall, metres.</summary>
+    private const float CornerClear = 0.35f;
+
+    private void Dress(Work w)
+    {
+        var setName = w.Spec.Dress ?? w.Style.Dress;
+        if (string.IsNullOrEmpty(setName)) return;
+        var set = kit.Dressing(setName);
+        if (set == null) return;
+        var rng = RandomFor(w.Spec.Name, setName);
+        var used = new Dictionary<WallSide, List<(float, float)>>();
+        foreach (WallSide side in Enum.GetValues<WallSide>())
+        {
+            var f = WallFrame.Of(w.Spec, side);
+            // Openings keep the way clear in front of them.
+            used[side] = w.Holes[side].Where(h => h.Y0 < 1.6f).Select(h => (h.S0 - set.KeepClear, h.S1 + set.KeepClear)).ToList();
+        }
+        float wallGap = w.Style.Ribs is RibKind.Pilaster or RibKind.Arch or RibKind.Column ? w.Style.RibDepth + 0.03f : 0.04f;
+        foreach (var item in set.Items)
+        {
+            var model = kit.Props.Get(item.Prop);
+            if (model == null) continue;
+            switch (item.Place)
+            {
+                case DressPlace.Wall or DressPlace.OnWall:
+                    foreach (WallSide side in Enum.GetValues<WallSide>())
+                        AlongWall(w, WallFrame.Of(w.Spec, side), item, model, rng, used[side], item.Place == DressPlace.OnWall ? 0.0f : wallGap);
+                    break;
+                case DressPlace.Corner:
+                    Corners(w, item, model, rng);
+                    break;
+                case DressPlace.Scatter:
+                    Scatter(w, item, model, rng, set.KeepClear);
+                    break;
+                case DressPlace.Ceiling:
+                    Hang(w, item, model);
+                    break;
+            }
+        }
+    }
+
+    private void AlongWall(Work w, WallFrame f, DressItem item, PropModel model, SeededRandom rng, List<(float S0, float S1)> used, float gap)
+    {
+        float width = model.Bounds.Size.X + 0.08f;
+        float top = w.WallTop(f.Side);
+        float spacing = 1f / MathF.Max(item.Density, 0.01f);
+        // Walk along the wall, leaving a random gap around the item's mean spacing.
+        float room = f.Length - 2 * CornerClear - width;
+        float cursor = CornerClear + rng.Range(0f, MathF.Max(0f, MathF.Min(spacing - width, room)));
+        while (cursor + width <= f.Length - CornerClear)
+        {
+            float s = cursor + width / 2;
+            bool chance = rng.Value <= item.Chance;
+            float yawJitter = rng.Range(-item.YawJitter, item.YawJitter);
+            cursor += MathF.Max(width, spacing * rng.Range(0.6f, 1.4f));
+            if (!chance) continue;
+            if (used.Any(u => s + width / 2 > u.S0 && s - width / 2 < u.S1)) continue;
+            float y = item.Place == DressPlace.OnWall ? MathF.Min(item.Height, top - 0.6f) : 0;
+            if (item.Place == DressPlace.OnWall && w.Holes[f.Side].Any(h => s + width / 2 > h.S0 - 0.3f && s - width / 2 < h.S1 + 0.3f)) continue;
+            used.Add((s - width / 2, s + width / 2));
+            var rotation = Rotations.LookRotation(f.Normal) * Rotations.FromEuler(0, yawJitter, 0);
+            var right = Vector3.Transform(Vector3.UnitX, rotation);
+            var pos = f.At(s, y) + f.Normal * (gap - model.Bounds.Min.Z) - right * model.Bounds.Center.X;
+            Place(w, model, pos, rotation);
+        }
+    }
+
+    private void Corners(Work w, DressItem item, PropModel model, SeededRandom rng)
+    {
+        var i = w.Spec.Inside;
+        float y = (w.Rise > 0 ? w.Spring : w.Spec.Size.Y) - 0.45f;
+        foreach (var (x, z) in new[] { (i.Min.X, i.Min.Z), (i.Max.X, i.Min.Z), (i.Max.X, i.Max.Z), (i.Min.X, i.Max.Z) })
+        {
+            if (rng.Value > item.Chance) continue;
+            var corner = new Vector3(x, i.Min.Y + y, z);
+            var toward = Vector3.Normalize(new Vector3(w.Spec.At.X - x, 0, w.Spec.At.Z - z));
+            Place(w, model, corner + toward * 0.3f, Rotations.LookRotation(toward));
+        }
+    }
+
+    private void Scatter(Work w, DressItem item, PropModel model, SeededRandom rng, float keepClear)
+    {
+        int count = (int)MathF.Round(item.Density * (w.Spec.Size.X + w.Spec.Size.Z) / 4f);
+        for (int k = 0; k < count; k++)
+        {
+            var side = (WallSide)rng.Range(0, 4);
+            var f = WallFrame.Of(w.Spec, side);
+            float s = rng.Range(CornerClear, f.Length - CornerClear);
+            float out_ = rng.Range(0.25f, 0.9f);
+            float yaw = rng.Range(0f, 360f);
+            if (rng.Value > item.Chance) continue;
+            if (w.Holes[side].Any(h => h.Y0 < 1f && s > h.S0 - keepClear && s < h.S1 + keepClear)) continue;
+            var pos = f.At(s, 0) + f.Normal * out_;
+            if (w.FloorHoles.Any(h => pos.X > h.S0 - 0.5f && pos.X < h.S1 + 0.5f && pos.Z > h.Y0 - 0.5f && pos.Z < h.Top + 0.5f)) continue;
+            Place(w, model, pos, Rotations.FromEuler(0, yaw, 0));
+        }
+    }
+
+    /// <summary>Evenly down the middle of the room, hung from the ceiling's highest line.</summary>
+    private static void Hang(Work w, DressItem item, PropModel model)
+    {
+        var i = w.Spec.Inside;
+        bool alongZ = w.Spec.Size.Z >= w.Spec.Size.X;
+        float length = alongZ ? w.Spec.Size.Z : w.Spec.Size.X;
+        int count = Math.Max(1, (int)MathF.Round(length * item.Density));
+        for (int k = 0; k < count; k++)
+        {
+            float t = length * (k + 0.5f) / count;
+            var pos = alongZ ? new Vector3(w.Spec.At.X, i.Max.Y, i.Min.Z + t) : new Vector3(i.Min.X + t, i.Max.Y, w.Spec.At.Z);
+            Place(w, model, pos, Quaternion.Identity);
+        }
+    }
+
+    private static void Place(Work w, PropModel model, Vector3 pos, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
+        model.AppendTo(w.Meshes, m);
+        foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));
+        foreach (var l in model.Lights) w.Lights.Add(new PlacedLight(model.Name + "/" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, l.Intensity));
+        w.Props.Add(new PlacedProp(model.Name, pos, rotation));
+    }
+}

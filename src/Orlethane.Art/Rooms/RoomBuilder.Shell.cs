@@ -1,0 +1,171 @@
+using System.Numerics;
+using Orlethane.Art.Props;
+using Orlethane.Art.Shapes;
+using Orlethane.Art.Surfaces;
+
+namespace Orlethane.Art.Rooms;
+
+public sealed partial class RoomBuilder
+{
+    /// <summary>Largest cell of a roughened wall, metres: finer looks better and costs triangles.</summary>
+    private const float RoughCell = 0.5f;
+
+    private void BuildShell(Work w)
+    {
+        var inside = w.Spec.Inside;
+        var style = w.Style;
+        float h = w.Spec.Size.Y;
+
+        // Floor, cut round pits.
+        foreach (var (s0, s1, z0, z1) in HoleCutter.Cut(inside.Min.X, inside.Max.X, inside.Min.Z, inside.Max.Z, w.FloorHoles))
+        {
+            var a = new Vector3(s0, inside.Min.Y, z0);
+            var c = new Vector3(s1, inside.Min.Y, z1);
+            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : 0);
+            w.Collision.Add(SolidBetween(a - new Vector3(0, SolidThickness, 0), c));
+        }
+
+        // Walls, cut round their openings, the lower band in the dado surface.
+        foreach (WallSide side in Enum.GetValues<WallSide>())
+        {
+            var f = WallFrame.Of(w.Spec, side);
+            float top = w.WallTop(side);
+            float rectTop = w.IsEndWall(side) ? w.Spring : top;
+            var breaks = style.Dado != null ? new[] { style.DadoHeight } : null;
+            foreach (var (s0, s1, y0, y1) in HoleCutter.Cut(0, f.Length, 0, rectTop, w.Holes[side], breaks))
+            {
+                var surface = style.Dado != null && y1 <= style.DadoHeight + 1e-4f ? style.Dado : style.Walls;
+                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : 0);
+                w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
+            }
+            foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole);
+            if (w.IsEndWall(side)) Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise);
+        }
+
+        // Ceiling: a vault or a flat plane.
+        if (w.Rise > 0)
+        {
+            float span = w.VaultAlongZ ? w.Spec.Size.X : w.Spec.Size.Z;
+            float length = w.VaultAlongZ ? w.Spec.Size.Z : w.Spec.Size.X;
+            bool rough = style.Roughness > 0;
+            var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 16, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
+            var place = w.VaultAlongZ
+                ? Matrix4x4.CreateTranslation(w.Spec.At.X, inside.Min.Y + w.Spring, inside.Min.Z)
+                : Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(inside.Min.X, inside.Min.Y + w.Spring, w.Spec.At.Z);
+            w.Shell(style.Ceiling).Append(vault, place);
+        }
+        else
+        {
+            Quad(w.Shell(style.Ceiling), new Vector3(inside.Min.X, inside.Max.Y, inside.Min.Z), new Vector3(inside.Max.X, inside.Max.Y, inside.Min.Z),
+                new Vector3(inside.Max.X, inside.Max.Y, inside.Max.Z), new Vector3(inside.Min.X, inside.Max.Y, inside.Max.Z), -Vector3.UnitY, style.Roughness > 0 ? RoughCell : 0);
+        }
+        w.Collision.Add(SolidBetween(new Vector3(inside.Min.X, inside.Max.Y, inside.Min.Z), new Vector3(inside.Max.X, inside.Max.Y + SolidThickness, inside.Max.Z)));
+
+        if (style.Roughness > 0) Roughen(w);
+    }
+
+    /// <summary>A flat quad mapped in metres, cut into cells no larger than <paramref name="cell"/> when above zero.</summary>
+    private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float cell = 0)
+    {
+        if (cell <= 0)
+        {
+            b.AddQuadMetres(p0, p1, p2, p3, n);
+            return;
+        }
+        int nu = Math.Max(1, (int)MathF.Ceiling((p1 - p0).Length() / cell));
+        int nv = Math.Max(1, (int)MathF.Ceiling((p3 - p0).Length() / cell));
+        for (int i = 0; i < nu; i++)
+            for (int j = 0; j < nv; j++)
+            {
+                Vector3 P(float a, float c) => p0 + (p1 - p0) * a + (p3 - p0) * c;
+                float a0 = (float)i / nu, a1 = (float)(i + 1) / nu, c0 = (float)j / nv, c1 = (float)(j + 1) / nv;
+                b.AddQuadMetres(P(a0, c0), P(a1, c0), P(a1, c1), P(a0, c1), n);
+            }
+    }
+
+    /// <summary>The wall round the top of an arched hole: strips between the arc and the hole's square top.</summary>
+    private static void Spandrel(MeshBuilder b, WallFrame f, Hole h)
+    {
+        const int segments = 10;
+        float r = (h.S1 - h.S0) / 2, cx = h.S0 + r;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
+            float s0 = cx + r * MathF.Cos(a0), s1 = cx + r * MathF.Cos(a1);
+            float y0 = h.Spring + r * MathF.Sin(a0), y1 = h.Spring + r * MathF.Sin(a1);
+            b.AddQuadMetres(f.At(s0, y0), f.At(s1, y1), f.At(s1, h.Top), f.At(s0, h.Top), f.Normal);
+        }
+    }
+
+    /// <summary>The half-round top of an end wall under a vault.</summary>
+    private static void Lunette(MeshBuilder b, WallFrame f, float spring, float rise)
+    {
+        const int segments = 16;
+        float r = f.Length / 2;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
+            b.AddTriangleMetres(f.At(r, spring), f.At(r + r * MathF.Cos(a0), spring + rise * MathF.Sin(a0)), f.At(r + r * MathF.Cos(a1), spring + rise * MathF.Sin(a1)), f.Normal);
+        }
+    }
+
+    /// <summary>
+    /// Pushes walls and ceiling inward by a noise of position: the same point moves the same way whichever face it belongs to,
+    /// so corners stay closed; the floor line and openings stay where they are.
+    /// </summary>
+    private static void Roughen(Work w)
+    {
+        var inside = w.Spec.Inside;
+        var centre = inside.Center;
+        float amount = w.Style.Roughness;
+        var calm = w.Calm.ToList();
+        uint seed = (uint)SurfaceRecipe.StableSeed(w.Spec.Name);
+        Vector3 Offset(Vector3 p)
+        {
+            float up = p.Y - inside.Min.Y;
+            float weight = Math.Clamp(up / 0.8f, 0f, 1f);
+            foreach (var (min, max) in calm)
+            {
+                var d = Vector3.Max(Vector3.Max(min - p, p - max), Vector3.Zero).Length();
+                weight = MathF.Min(weight, Math.Clamp(d / 1.0f, 0f, 1f));
+            }
+            if (weight <= 0) return Vector3.Zero;
+            float n = Noise3(p * 0.9f, seed) * 0.7f + Noise3(p * 2.3f, seed ^ 0x55u) * 0.3f;
+            // Fill the edges where two faces meet, so the hollow reads as rounded rather than boxed.
+            float dx = MathF.Min(p.X - inside.Min.X, inside.Max.X - p.X), dz = MathF.Min(p.Z - inside.Min.Z, inside.Max.Z - p.Z), dy = inside.Max.Y - p.Y;
+            float second = dx + dz + dy - MathF.Min(dx, MathF.Min(dz, dy)) - MathF.Max(dx, MathF.Max(dz, dy));
+            float edge = 1f - Math.Clamp(second / 2.2f, 0f, 1f);
+            n += 1.1f * edge * edge;
+            var toward = centre - p;
+            toward.Y *= 0.5f;
+            return Vector3.Normalize(toward) * (amount * n * weight);
+        }
+        foreach (var ((_, floor), b) in w.ShellBySurface)
+        {
+            if (floor) continue;
+            b.Displace(Offset);
+            b.RecomputeNormals();
+        }
+    }
+
+    private static float Noise3(Vector3 p, uint seed)
+    {
+        int x0 = (int)MathF.Floor(p.X), y0 = (int)MathF.Floor(p.Y), z0 = (int)MathF.Floor(p.Z);
+        float fx = p.X - x0, fy = p.Y - y0, fz = p.Z - z0;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        fz = fz * fz * (3 - 2 * fz);
+        float H(int x, int y, int z) => TileNoise.Hash01(x * 73856093 ^ z * 83492791, y, seed);
+        float L(float a, float b, float t) => a + (b - a) * t;
+        return L(L(L(H(x0, y0, z0), H(x0 + 1, y0, z0), fx), L(H(x0, y0 + 1, z0), H(x0 + 1, y0 + 1, z0), fx), fy),
+                 L(L(H(x0, y0, z0 + 1), H(x0 + 1, y0, z0 + 1), fx), L(H(x0, y0 + 1, z0 + 1), H(x0 + 1, y0 + 1, z0 + 1), fx), fy), fz);
+    }
+
+    private static void BuildWater(Work w)
+    {
+        var i = w.Spec.Inside;
+        float y = i.Min.Y + w.Style.Water;
+        var key = new SurfaceKey("water", new Vector4(1, 1, 1, 0.8f), Vector3.Zero);
+        w.Mesh(key).AddQuadMetres(new Vector3(i.Min.X, y, i.Min.Z), new Vector3(i.Max.X, y, i.Min.Z), new Vector3(i.Max.X, y, i.Max.Z), new Vector3(i.Min.X, y, i.Max.Z), Vector3.UnitY);
+    }
+}

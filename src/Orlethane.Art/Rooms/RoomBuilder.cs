@@ -1,0 +1,131 @@
+using System.Numerics;
+using Orlethane.Art.Props;
+using Orlethane.Art.Shapes;
+using Orlethane.Art.Surfaces;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Timing;
+
+namespace Orlethane.Art.Rooms;
+
+/// <summary>
+/// Builds rooms from a plan: shell, trim, ribs, vaults, openings, dressing, collision and bounds.
+/// The result depends only on the plan and the kit's recipes (dressing is seeded by each room's name).
+/// </summary>
+public sealed partial class RoomBuilder(RoomKit kit)
+{
+    /// <summary>Thickness of the collision boxes behind every wall, floor and ceiling, metres.</summary>
+    private const float SolidThickness = 0.3f;
+
+    /// <summary>Lowest springing of a vault above the floor, metres; a lower room gets a flatter vault.</summary>
+    private const float LowestSpring = 2.2f;
+
+    /// <summary>Depth of a recess behind a wall opening that leads nowhere, metres.</summary>
+    private const float BlindDepth = 1.2f;
+
+    private sealed class Work
+    {
+        public required RoomSpec Spec;
+        public required RoomStyle Style;
+        public readonly Dictionary<SurfaceKey, MeshBuilder> Meshes = new();
+        /// <summary>The shell by surface; the floor apart, since it stays flat when walls are roughened.</summary>
+        public readonly Dictionary<(string Surface, bool Floor), MeshBuilder> ShellBySurface = new();
+        public readonly List<CollisionShape> Collision = new();
+        public readonly Dictionary<WallSide, List<Hole>> Holes = new() { [WallSide.North] = new(), [WallSide.South] = new(), [WallSide.East] = new(), [WallSide.West] = new() };
+        public readonly List<Hole> FloorHoles = new();
+        public readonly List<Action> Extras = new();
+        public readonly List<PlacedProp> Props = new();
+        public readonly List<PlacedLight> Lights = new();
+        public readonly List<(Vector3 Min, Vector3 Max)> Calm = new();
+        public Bounds Bounds;
+
+        /// <summary>Vault along Z (else along X); 0 rise means a flat ceiling.</summary>
+        public bool VaultAlongZ;
+        public float Spring;
+        public float Rise;
+
+        public MeshBuilder Mesh(string surface) => Mesh(SurfaceKey.Plain(surface));
+
+        public MeshBuilder Mesh(SurfaceKey key)
+        {
+            if (!Meshes.TryGetValue(key, out var b)) Meshes[key] = b = new MeshBuilder();
+            return b;
+        }
+
+        public MeshBuilder Shell(string surface, bool floor = false)
+        {
+            if (!ShellBySurface.TryGetValue((surface, floor), out var b)) ShellBySurface[(surface, floor)] = b = new MeshBuilder();
+            return b;
+        }
+
+        public float WallTop(WallSide side) => Rise <= 0 ? Spec.Size.Y : IsEndWall(side) ? Spec.Size.Y : Spring;
+
+        public bool IsEndWall(WallSide side) => Rise > 0 && (VaultAlongZ ? side is WallSide.North or WallSide.South : side is WallSide.East or WallSide.West);
+    }
+
+    public IReadOnlyList<BuiltRoom> Build(RoomPlan plan)
+    {
+        var works = new Dictionary<string, Work>(StringComparer.Ordinal);
+        foreach (var spec in plan.Rooms)
+        {
+            var style = kit.Style(spec.Style) ?? throw new ContentException("rooms", 0, $"Room '{spec.Name}' has an unknown style '{spec.Style}'.");
+            var w = new Work { Spec = spec, Style = style, Bounds = spec.Inside };
+            PlanVault(w);
+            works[spec.Name] = w;
+        }
+        foreach (var o in plan.Openings) PlanOpening(o, works);
+        return plan.Rooms.Select(r => Finish(works[r.Name])).ToList();
+    }
+
+    private static void PlanVault(Work w)
+    {
+        if (!w.Style.Vaulted) return;
+        var s = w.Spec.Size;
+        w.VaultAlongZ = s.Z >= s.X;
+        float span = w.VaultAlongZ ? s.X : s.Z;
+        float rise = span / 2, spring = s.Y - rise;
+        if (spring < LowestSpring)
+        {
+            spring = LowestSpring;
+            rise = s.Y - spring;
+        }
+        if (rise < 0.4f) return;
+        w.Rise = rise;
+        w.Spring = spring;
+    }
+
+    private BuiltRoom Finish(Work w)
+    {
+        BuildShell(w);
+        BuildTrim(w);
+        BuildRibs(w);
+        foreach (var extra in w.Extras) extra();
+        if (w.Style.Water > 0) BuildWater(w);
+        Dress(w);
+
+        var shell = new MeshBuilder();
+        foreach (var ((surface, _), b) in w.ShellBySurface)
+        {
+            w.Mesh(surface).Append(b, Matrix4x4.Identity);
+            shell.Append(b, Matrix4x4.Identity);
+        }
+        var meshes = w.Meshes.Where(m => !m.Value.IsEmpty).ToDictionary(m => m.Key, m => m.Value.ToMesh(w.Spec.Name + "/" + m.Key.Name));
+        var bounds = meshes.Values.Aggregate(w.Bounds, (b, m) => b.Encapsulate(m.Bounds));
+        return new BuiltRoom
+        {
+            Spec = w.Spec,
+            Style = w.Style,
+            Meshes = meshes,
+            Shell = shell.ToMesh(w.Spec.Name + "/shell"),
+            Collision = w.Collision,
+            Props = w.Props,
+            Lights = w.Lights,
+            Bounds = bounds,
+        };
+    }
+
+    /// <summary>A box given by two opposite corners, as collision.</summary>
+    private static CollisionShape SolidBetween(Vector3 a, Vector3 b) => CollisionShape.Axis((a + b) / 2, Vector3.Abs(b - a));
+
+    private static SeededRandom RandomFor(string roomName, string purpose) => new((ulong)(uint)SurfaceRecipe.StableSeed(roomName + "/" + purpose) * 2654435761UL + 1);
+}

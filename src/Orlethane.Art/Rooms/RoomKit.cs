@@ -1,0 +1,88 @@
+using Orlethane.Art.Props;
+using Orlethane.Art.Recipes;
+using Orlethane.Art.Surfaces;
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Art.Rooms;
+
+/// <summary>The room kit: styles, dressing sets, props and surfaces, and the operations that build rooms and put them in a scene.</summary>
+public sealed class RoomKit
+{
+    private readonly Dictionary<string, RoomStyle> styles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DressingSet> dressings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    public RoomKit(PropLibrary props, SurfaceLibrary? surfaces = null)
+    {
+        Props = props;
+        Surfaces = surfaces;
+    }
+
+    public PropLibrary Props { get; }
+
+    public SurfaceLibrary? Surfaces { get; }
+
+    public IReadOnlyCollection<string> StyleNames => styles.Keys;
+
+    /// <summary>The kit as the content folder describes it.</summary>
+    public static RoomKit FromContent(SurfaceLibrary? surfaces = null)
+    {
+        var kit = new RoomKit(PropLibrary.FromContent(), surfaces ?? SurfaceLibrary.FromContent());
+        foreach (var (name, path) in ContentFolder.Recipes("rooms/styles")) kit.Add(RoomStyle.FromContent(name, RecipeReader.ParseFile(path)));
+        foreach (var (name, path) in ContentFolder.Recipes("rooms/dressing")) kit.Add(DressingSet.FromContent(name, RecipeReader.ParseFile(path)));
+        return kit;
+    }
+
+    public void Add(RoomStyle style) => styles[style.Name] = style;
+
+    public void Add(DressingSet set) => dressings[set.Name] = set;
+
+    public RoomStyle? Style(string name) => styles.GetValueOrDefault(name);
+
+    public DressingSet? Dressing(string name)
+    {
+        if (dressings.TryGetValue(name, out var d)) return d;
+        lock (reported)
+            if (reported.Add(name)) Log.Warning($"Dressing set '{name}' is missing; the room stays bare.");
+        return null;
+    }
+
+    public IReadOnlyList<BuiltRoom> Build(RoomPlan plan) => new RoomBuilder(this).Build(plan);
+
+    /// <summary>
+    /// Puts built rooms under <paramref name="parent"/>: a static node per room carrying its <see cref="RoomInfo"/>,
+    /// a child per material with its merged mesh, and a child per suggested light.
+    /// </summary>
+    public Node Instantiate(IReadOnlyList<BuiltRoom> rooms, Scene scene, Node? parent)
+    {
+        var holder = new Node("Rooms") { IsStatic = true };
+        foreach (var room in rooms)
+        {
+            var node = new Node(room.Name) { IsStatic = true };
+            node.AddComponent<RoomInfo>().Room = room;
+            foreach (var (key, mesh) in room.Meshes)
+            {
+                var child = new Node(key.Name) { IsStatic = true };
+                var r = child.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.SharedMaterial = key.MakeMaterial(Surfaces);
+                r.CastsShadows = key.Emission == System.Numerics.Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
+                child.SetParent(node, false);
+            }
+            foreach (var l in room.Lights)
+            {
+                var ln = new Node(l.Name) { LocalPosition = l.Position };
+                var light = ln.AddComponent<Light>();
+                light.Colour = l.Colour;
+                light.Range = l.Range;
+                light.Intensity = l.Intensity;
+                light.Shadows = l.Range >= 6 ? ShadowMode.Soft : ShadowMode.None;
+                ln.SetParent(node, false);
+            }
+            node.SetParent(holder, false);
+        }
+        return scene.Add(holder, parent);
+    }
+}

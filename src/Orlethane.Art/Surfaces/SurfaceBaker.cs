@@ -1,0 +1,153 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Art.Surfaces;
+
+/// <summary>Turns a recipe into colour, height and gloss at each (u, v), and into a <see cref="TextureData"/>.</summary>
+public static class SurfaceBaker
+{
+    public const int DefaultSize = 512;
+
+    public readonly record struct Texel(Vector3 Colour, float Height, float Gloss);
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    /// <summary>The surface at (u, v), both in repeats; whole numbers land on the same texel, so the result tiles.</summary>
+    public static Texel Sample(SurfaceRecipe r, float u, float v)
+    {
+        var s = Layouts.Sample(r.Layout, u, v, r.Seed);
+        bool plain = r.Layout.Kind == LayoutKind.Plain;
+        float inJoint = plain ? 0f : 1f - SmoothStep(r.Joint * 0.6f, r.Joint, s.Edge);
+        float rim = plain ? 1f : SmoothStep(r.Joint, r.Joint + MathF.Max(r.Bevel, 1e-4f), s.Edge);
+
+        float fine = TileNoise.Fbm(u, v, Math.Max(1, r.Grain), 4, r.Seed ^ 0xF1u);
+        float broad = TileNoise.Fbm(u, v, 4, 3, r.Seed ^ 0xB2u);
+
+        Vector3 piece = r.Palette.Count > 0 ? r.Palette[(int)(s.Piece * r.Palette.Count) % r.Palette.Count] : r.Colour;
+        float shade = 1f + (s.Piece - 0.5f) * 2f * r.Variation;
+        shade *= 1f + (fine - 0.5f) * r.Roughness * 1.2f + (broad - 0.5f) * 0.25f;
+        // Worn rims catch less dirt than the middle of a face: a touch lighter.
+        shade *= 0.92f + 0.08f * (1 - rim) + 0.08f * rim;
+        var colour = piece * shade;
+        colour = Vector3.Lerp(colour, r.JointColour * (0.8f + 0.4f * fine), inJoint);
+
+        float height = plain ? 0.5f : 0.15f + 0.6f * rim;
+        height += (fine - 0.5f) * r.Roughness * 0.5f + (s.Piece - 0.5f) * 0.08f * (1 - inJoint);
+        float gloss = r.Gloss * (0.7f + 0.6f * fine) * (1 - inJoint) + r.JointGloss * inJoint;
+
+        foreach (var o in r.Overlays) Apply(o, r, s, u, v, ref colour, ref height, ref gloss);
+
+        return new Texel(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), Math.Clamp(height, 0f, 1f), Math.Clamp(gloss, 0f, 1f));
+    }
+
+    private static void Apply(Overlay o, SurfaceRecipe r, PatternSample s, float u, float v, ref Vector3 colour, ref float height, ref float gloss)
+    {
+        uint seed = r.Seed ^ ((uint)o.Kind * 0x2545F491u);
+        switch (o.Kind)
+        {
+            case OverlayKind.Grain:
+                {
+                    // Long streaks along the piece, wavering; rings where the streak noise crosses a level.
+                    float w = TileNoise.Fbm(u, v, 2, 2, seed) * 0.3f;
+                    float streak = TileNoise.Fbm(u + w * 0.1f, v, Math.Max(4, o.Scale * 8), 2, 3, seed ^ 1u);
+                    float ring = MathF.Abs(MathF.Sin((streak * o.Scale + s.Piece) * 6.2831f * 2f));
+                    float f = 1f - o.Amount * (0.5f * ring + 0.5f * (1 - streak));
+                    colour = Vector3.Lerp(colour * f, o.Colour, o.Amount * 0.3f * ring);
+                    height += (ring - 0.5f) * 0.06f * o.Amount;
+                    break;
+                }
+            case OverlayKind.Stains:
+                {
+                    float n = TileNoise.Fbm(u, v, o.Scale, 4, seed);
+                    float m = SmoothStep(0.5f, 0.75f, n) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, m);
+                    gloss *= 1f - 0.5f * m;
+                    break;
+                }
+            case OverlayKind.Flake:
+                {
+                    // Where the coat has come away, the layer below shows, set back a little with a sharp rim.
+                    float n = TileNoise.Fbm(u, v, o.Scale, 5, seed);
+                    float gone = SmoothStep(0.62f - 0.2f * o.Amount, 0.64f - 0.2f * o.Amount, n);
+                    colour = Vector3.Lerp(colour, o.Colour * (0.8f + 0.4f * n), gone);
+                    height -= gone * 0.3f;
+                    gloss *= 1f - gone;
+                    break;
+                }
+            case OverlayKind.Rust:
+                {
+                    float n = TileNoise.Fbm(u, v, o.Scale, 5, seed);
+                    float m = SmoothStep(0.45f, 0.7f, n + (1 - Math.Clamp(s.Edge * 40f, 0f, 1f)) * 0.2f) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour * (0.7f + 0.6f * TileNoise.Fbm(u, v, 64, 2, seed ^ 9u)), m);
+                    height += m * 0.1f * TileNoise.Value(u, v, 128, seed);
+                    gloss *= 1f - 0.9f * m;
+                    break;
+                }
+            case OverlayKind.Wet:
+                {
+                    float n = TileNoise.Fbm(u, v, o.Scale, 4, seed);
+                    float m = SmoothStep(0.4f, 0.6f, n) * o.Amount;
+                    colour *= 1f - 0.35f * m;
+                    gloss = gloss + (0.9f - gloss) * m;
+                    break;
+                }
+            case OverlayKind.Drips:
+                {
+                    // Streaks that run down from the top of the repeat (v grows downward on walls).
+                    float column = TileNoise.Value(u, 0.5f, o.Scale * 8, seed);
+                    float length = TileNoise.Hash01((int)(u * o.Scale * 8) % (o.Scale * 8), 3, seed);
+                    float along = v - MathF.Floor(v);
+                    float m = SmoothStep(0.55f, 0.8f, column) * (1 - SmoothStep(length * 0.6f, length * 0.6f + 0.3f, along)) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, m);
+                    break;
+                }
+            case OverlayKind.Ripples:
+                {
+                    float a = TileNoise.Fbm(u, v, o.Scale, 3, seed);
+                    float b = TileNoise.Fbm(u + 0.37f, v + 0.11f, o.Scale * 2, 3, seed ^ 5u);
+                    float w = MathF.Sin((a + b) * 6.2831f * 3f) * 0.5f + 0.5f;
+                    height = 0.5f + (w - 0.5f) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, w * 0.3f);
+                    break;
+                }
+            case OverlayKind.Speckle:
+                {
+                    float n = TileNoise.Value(u, v, o.Scale * 32, seed);
+                    float m = SmoothStep(0.82f, 0.9f, n) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, m);
+                    height += m * 0.05f;
+                    break;
+                }
+        }
+    }
+
+    /// <summary>Bakes the surface at <paramref name="size"/>² texels, rows in parallel (each texel depends on nothing else).</summary>
+    public static TextureData Bake(SurfaceRecipe r, int size = DefaultSize, bool parallel = true)
+    {
+        var rgba = new byte[size * size * 4];
+        var heights = new float[size * size];
+        var gloss = new float[size * size];
+        void Row(int y)
+        {
+            float v = (y + 0.5f) / size;
+            for (int x = 0; x < size; x++)
+            {
+                var t = Sample(r, (x + 0.5f) / size, v);
+                int i = y * size + x;
+                rgba[i * 4] = (byte)(t.Colour.X * 255f + 0.5f);
+                rgba[i * 4 + 1] = (byte)(t.Colour.Y * 255f + 0.5f);
+                rgba[i * 4 + 2] = (byte)(t.Colour.Z * 255f + 0.5f);
+                rgba[i * 4 + 3] = 255;
+                heights[i] = t.Height;
+                gloss[i] = t.Gloss;
+            }
+        }
+        if (parallel) Parallel.For(0, size, Row);
+        else for (int y = 0; y < size; y++) Row(y);
+        return new TextureData(r.Name, size, size, rgba, heights, gloss) { TileMetres = r.Metres };
+    }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orlethane.Art.Rooms;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Art.Tests.Rooms;
+
+public class RoomKitTests
+{
+    [Theory]
+    [MemberData(nameof(StyleRooms.StyleData), MemberType = typeof(StyleRooms))]
+    public void Every_style_builds_a_furnished_room_within_the_triangle_budget(string style)
+    {
+        var room = StyleRooms.MainRoom(style);
+        Assert.InRange(room.TriangleCount, 6000, 20000);
+        Assert.NotEmpty(room.Props);
+        Assert.NotEmpty(room.Collision);
+        Assert.False(string.IsNullOrEmpty(room.FloorMaterial));
+        Assert.True(room.Bounds.Contains(room.Spec.Inside.Center));
+        foreach (var mesh in room.Meshes.Values)
+        {
+            Assert.All(mesh.Positions, p => Assert.True(Engine.Mathematics.Vec.IsFinite(p)));
+            Assert.True(room.Bounds.Contains(mesh.Bounds.Min) && room.Bounds.Contains(mesh.Bounds.Max), $"{mesh.Name} pokes out of the room's bounds");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StyleRooms.StyleData), MemberType = typeof(StyleRooms))]
+    public void Shell_faces_turn_into_the_room(string style)
+    {
+        var room = StyleRooms.MainRoom(style);
+        var shell = room.Shell;
+        var inside = room.Spec.Inside;
+        var grown = new Bounds(inside.Min - new Vector3(0.01f), inside.Max + new Vector3(0.01f));
+        for (int i = 0; i < shell.Indices.Length; i += 3)
+        {
+            var a = shell.Positions[shell.Indices[i]];
+            var b = shell.Positions[shell.Indices[i + 1]];
+            var c = shell.Positions[shell.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue;
+            face = Vector3.Normalize(face);
+            var centroid = (a + b + c) / 3;
+            // A step along the face's front from its middle stays inside the room.
+            Assert.True(grown.Contains(centroid + face * 0.05f), $"{style}: a face at {centroid} looks out of the room");
+            Assert.True(Vector3.Dot(face, shell.Normals[shell.Indices[i]]) > 0.5f, $"{style}: winding and normal disagree at {centroid}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StyleRooms.StyleData), MemberType = typeof(StyleRooms))]
+    public void A_closed_room_has_no_gaps_where_walls_meet(string style)
+    {
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new RoomSpec("box", style, new Vector3(3, 1, -2), new Vector3(7, 4.5f, 9)));
+        var room = StyleRooms.Kit.Build(plan)[0];
+        var shell = room.Shell;
+        var rng = new Engine.Timing.SeededRandom(7);
+        // Rays from points inside, aimed everywhere and most of all into corners and edges, all hit the shell.
+        var inside = room.Spec.Inside;
+        for (int k = 0; k < 400; k++)
+        {
+            var from = inside.Center + new Vector3(rng.Range(-2f, 2f), rng.Range(-1.5f, 1f), rng.Range(-3f, 3f));
+            Vector3 dir = k % 2 == 0
+                ? Vector3.Normalize(new Vector3(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f)))
+                : Vector3.Normalize(new Vector3(k % 4 == 1 ? inside.Max.X : inside.Min.X, rng.Range(inside.Min.Y, inside.Max.Y), k % 8 < 4 ? inside.Max.Z : inside.Min.Z) - from);
+            Assert.True(Hits(shell, from, dir), $"{style}: a ray from {from} towards {dir} leaves the room");
+        }
+    }
+
+    private static bool Hits(MeshData m, Vector3 o, Vector3 d)
+    {
+        for (int i = 0; i < m.Indices.Length; i += 3)
+        {
+            var a = m.Positions[m.Indices[i]];
+            var e1 = m.Positions[m.Indices[i + 1]] - a;
+            var e2 = m.Positions[m.Indices[i + 2]] - a;
+            var p = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var t = o - a;
+            float u = Vector3.Dot(t, p) / det;
+            if (u < -1e-4f || u > 1 + 1e-4f) continue;
+            var q = Vector3.Cross(t, e1);
+            float v = Vector3.Dot(d, q) / det;
+            if (v < -1e-4f || u + v > 1 + 1e-4f) continue;
+            if (Vector3.Dot(e2, q) / det > 0) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Wall_and_floor_coordinates_are_metres()
+    {
+        var room = StyleRooms.MainRoom("study");
+        var shell = room.Shell;
+        for (int i = 0; i < shell.Indices.Length; i += 3)
+        {
+            int a = shell.Indices[i], b = shell.Indices[i + 1];
+            float world = (shell.Positions[b] - shell.Positions[a]).Length();
+            float uv = (shell.Uvs[b] - shell.Uvs[a]).Length();
+            Assert.Equal(world, uv, 3);
+        }
+    }
+
+    [Fact]
+    public void The_same_plan_gives_the_same_rooms()
+    {
+        var a = StyleRooms.MainRoom("cellar");
+        var b = StyleRooms.MainRoom("cellar");
+        Assert.Equal(a.Props, b.Props);
+        Assert.Equal(a.Meshes.Keys.OrderBy(k => k.Name), b.Meshes.Keys.OrderBy(k => k.Name));
+        foreach (var (key, mesh) in a.Meshes) Assert.Equal(mesh.Positions, b.Meshes[key].Positions);
+    }
+
+    [Fact]
+    public void Dressing_leaves_the_way_through_openings_clear()
+    {
+        foreach (var style in StyleRooms.Styles)
+        {
+            var rooms = StyleRooms.Kit.Build(StyleRooms.Plan(style));
+            var main = rooms.First(r => r.Name == "main");
+            var inside = main.Spec.Inside;
+            // The stairs go east at z = +2 and the north opening is centred on x = 0: clutter stays out of the strip in front of each.
+            foreach (var p in main.Props.Where(p => p.Prop is not "cobweb" and not "chandelier" and not "wall_torch" and not "valve_wheel" and not "lever"))
+            {
+                bool beforeNorth = p.Position.Z > inside.Max.Z - 1.0f && MathF.Abs(p.Position.X) < 1.0f;
+                bool beforeStairs = p.Position.X > inside.Max.X - 1.0f && MathF.Abs(p.Position.Z - 2) < 1.2f;
+                Assert.False(beforeNorth || beforeStairs, $"{style}: {p.Prop} at {p.Position} blocks an opening");
+            }
+        }
+    }
+
+    [Fact]
+    public void Stairs_collide_as_one_slope_between_the_floors()
+    {
+        var rooms = StyleRooms.Kit.Build(StyleRooms.Plan("cellar"));
+        var main = rooms.First(r => r.Name == "main");
+        var slopes = main.Collision.Where(c => MathF.Abs(c.Rotation.X) > 0.05f || MathF.Abs(c.Rotation.Z) > 0.05f).ToList();
+        Assert.Contains(slopes, s => s.Size.Z > 4f && s.Centre.Y < 0 && s.Centre.Y > -2.5f);
+    }
+
+    [Fact]
+    public void Building_a_furnished_room_is_quick()
+    {
+        StyleRooms.MainRoom("cellar");
+        var sw = Stopwatch.StartNew();
+        foreach (var style in StyleRooms.Styles) StyleRooms.MainRoom(style);
+        // Seven rooms with their neighbours; generous, so that a shared machine does not fail it.
+        Assert.True(sw.Elapsed.TotalSeconds < 5, $"{sw.Elapsed.TotalMilliseconds:0} ms");
+    }
+}

@@ -1,0 +1,123 @@
+using Orlethane.Art.Recipes;
+using Orlethane.Art.Surfaces;
+using Orlethane.Art.Tests.Rooms;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Resources;
+
+namespace Orlethane.Art.Tests.Surfaces;
+
+[Collection("process state")]
+public class SurfaceTests
+{
+    private static SurfaceLibrary Lib => StyleRooms.Kit.Surfaces!;
+
+    public static IEnumerable<object[]> Names => SurfaceLibrary.FromContent(16).Names.Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_surface_tiles_without_a_seam(string name)
+    {
+        var r = Lib.Recipe(name)!;
+        // The same point one repeat over is the same texel; at the seam, neighbours differ no more than neighbours inside.
+        for (int i = 0; i < 40; i++)
+        {
+            float u = i * 0.0731f % 1f, v = i * 0.377f % 1f;
+            var a = SurfaceBaker.Sample(r, u, v);
+            var b = SurfaceBaker.Sample(r, u + 1, v + 2);
+            Assert.Equal(a.Colour.X, b.Colour.X, 3);
+            Assert.Equal(a.Height, b.Height, 3);
+        }
+        const float eps = 1f / 512;
+        float seam = 0, inner = 0;
+        for (int i = 0; i < 64; i++)
+        {
+            float v = (i + 0.5f) / 64;
+            seam += Diff(SurfaceBaker.Sample(r, 1 - eps / 2, v), SurfaceBaker.Sample(r, eps / 2, v));
+            inner += Diff(SurfaceBaker.Sample(r, 0.5f - eps / 2, v), SurfaceBaker.Sample(r, 0.5f + eps / 2, v));
+        }
+        Assert.True(seam <= inner * 3 + 0.05f, $"{name}: the seam jumps ({seam:0.000} against {inner:0.000} inside)");
+    }
+
+    private static float Diff(SurfaceBaker.Texel a, SurfaceBaker.Texel b) => (a.Colour - b.Colour).Length() + MathF.Abs(a.Height - b.Height);
+
+    [Fact]
+    public async Task Baking_is_pure_cached_and_answers_as_a_resource()
+    {
+        var r = Lib.Recipe("brick")!;
+        var a = SurfaceBaker.Bake(r, 32, parallel: true);
+        var b = SurfaceBaker.Bake(r, 32, parallel: false);
+        Assert.Equal(a.Rgba, b.Rgba);
+        Assert.Equal(a.HeightMap, b.HeightMap);
+        Assert.Equal(r.Metres, a.TileMetres);
+
+        var lib = SurfaceLibrary.FromContent(16);
+        Assert.Same(await lib.GetAsync("brick"), lib.Get("brick"));
+        var provider = new SurfaceProvider(lib);
+        Assert.True(provider.TryLoad("surfaces/brick", typeof(TextureData), out var found));
+        Assert.Same(lib.Get("brick"), found);
+        Assert.False(provider.TryLoad("surfaces/nothing_like_it", typeof(TextureData), out _));
+        Assert.False(provider.TryLoad("surfaces/brick", typeof(string), out _));
+    }
+
+    private sealed class Lines : ILogSink
+    {
+        public readonly List<string> Seen = new();
+
+        public void Write(in LogEntry entry)
+        {
+            lock (Seen) Seen.Add(entry.Message);
+        }
+    }
+
+    [Fact]
+    public void A_missing_surface_draws_the_fallback_and_says_so_once()
+    {
+        var lib = SurfaceLibrary.FromContent(16);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            var t = lib.Get("no_such_surface");
+            lib.Get("no_such_surface");
+            Assert.Equal(SurfaceLibrary.Fallback, t.Name);
+            Assert.Single(lines.Seen, l => l.Contains("no_such_surface"));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
+    [Theory]
+    [InlineData("layout: zigzag", "Unknown layout 'zigzag'", 1)]
+    [InlineData("colour: [1, 0.5, 0.2]\nrowz: 3", "Unknown key 'rowz'", 2)]
+    [InlineData("overlays:\n  - { kind: moss }", "Unknown overlay 'moss'", 2)]
+    [InlineData("metres: lots", "Expected a number", 1)]
+    public void Bad_recipes_name_the_file_and_line(string text, string message, int line)
+    {
+        var e = Assert.Throws<ContentException>(() => SurfaceRecipe.FromContent("bad", RecipeReader.Parse(text, "bad.yaml")));
+        Assert.Contains(message, e.Message);
+        Assert.Equal("bad.yaml", e.File);
+        Assert.Equal(line, e.Line);
+    }
+}
+
+[Collection("process state")]
+public class ArtContentTests
+{
+    [Fact]
+    public void Installing_the_kit_makes_surfaces_answer_through_the_resource_store()
+    {
+        Engine.Diagnostics.StaticState.ResetProcess();
+        var art = ArtContent.Install(surfaceSize: 16);
+        var t = ResourceStore.Load<TextureData>("surfaces/flagstones");
+        Assert.NotNull(t);
+        Assert.Same(t, ResourceStore.Load<TextureData>("surfaces/flagstones"));
+        Assert.Equal(3f, t!.TileMetres);
+        Assert.Null(ResourceStore.Load<TextureData>("surfaces/missing_one"));
+        Assert.Contains("cellar", art.Rooms.StyleNames);
+        Engine.Diagnostics.StaticState.ResetProcess();
+    }
+}
