@@ -12,13 +12,20 @@ namespace Orlethane.Game.Foundation;
 public static class GameHookOrder
 {
     public const int Scheduler = -1000;
+    public const int TouchControls = -120;
+    public const int InputHub = -110;
     public const int Player = -100;
+    public const int CameraMotion = -90;
     public const int LevelBootstrap = 1000;
 
     public static void Declare()
     {
         HookOrder.Set<SmartInvoke>(Scheduler);
+        HookOrder.Set<Input.CustomJoystick>(TouchControls);
+        HookOrder.Set<Input.InteractionButton>(TouchControls);
+        HookOrder.Set<Input.InputManager>(InputHub);
         HookOrder.Set<PlayerController>(Player);
+        HookOrder.Set<CameraAnim>(CameraMotion);
         HookOrder.Set<Scenario>(LevelBootstrap);
     }
 

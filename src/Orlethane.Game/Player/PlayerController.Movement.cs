@@ -1,0 +1,262 @@
+using System.Numerics;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Routines;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Shell;
+using EngineInput = Orlethane.Engine.Input.Controls;
+
+namespace Orlethane.Game.Player;
+
+public sealed partial class PlayerController
+{
+    /// <summary>Upward speed at the start of a jump, m/s.</summary>
+    private const float JumpSpeed = 3.3333333f;
+
+    /// <summary>Seconds of the upward push that follows.</summary>
+    private const float JumpBoostTime = 0.22f;
+
+    /// <summary>Squared stick length below which the touch sticks read as idle.</summary>
+    private const float StickDeadZoneSquared = 0.09f;
+
+    /// <summary>Seconds after a throw during which a double tap does not crouch.</summary>
+    private const float ThrowCrouchGuard = 1f;
+
+    /// <summary>
+    /// On, from the movement finger, the move bumper or the left Shift key.
+    /// </summary>
+    public bool RunInput
+    {
+        get
+        {
+            var im = InputManager.instance;
+            if (im.IsAlive() && im!.MovementTouch is { awayFromOrigin: true }) return true;
+            if (EngineInput.GetButton(Settings.leftHandControl ? "RB" : "LB")) return true;
+            return EngineInput.GetKey(Key.LeftShift);
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (!subscribed && InputManager.instance.IsAlive())
+        {
+            InputManager.instance!.OnGesture += HandleGesture;
+            subscribed = true;
+        }
+
+        position = Node.Position;
+        sightDirection = Node.Forward;
+
+        if (XR.UseXR) return;
+
+        // Jump: the on-screen control, or the submit button (Space and Enter on the desktop, south on the pad).
+        if (jumpButtonPressingNow || EngineInput.GetButton("Submit")) TryToJump();
+        else jumpingNow = false;
+
+        feetMaterial.FrictionCombine = !GroundChecker.OnGround || jumpingNow ? PhysicsCombine.Minimum : PhysicsCombine.Average;
+
+        // Move input: touch sticks, then the keys and the pad's stick.
+        input = Vector2.Zero;
+        foreach (var j in joysticks) if (j.IsAlive()) input += j.Axis;
+        bool run = RunInput;
+        if (input.LengthSquared() < StickDeadZoneSquared && !run) input = Vector2.Zero;
+        string side = Settings.leftHandControl ? "Right" : "Left";
+        input.X += EngineInput.GetAxis("Horizontal") + EngineInput.GetAxis(side + "StickHorizontal");
+        input.Y += EngineInput.GetAxis("Vertical") + EngineInput.GetAxis(side + "StickVertical");
+        float m = input.Length();
+        if (m > 1f)
+        {
+            input /= m;
+            m = 1f;
+        }
+
+        float g = !FreezeMovement && (playerBody?.UseGravity ?? false) && GroundChecker.OnGround ? 1f - m : 0f;
+        feetMaterial.StaticFriction = feetMaterial.DynamicFriction = 2f * g * g * g + 0.001f;
+
+        input.X *= Settings.mirrorMode ? -0.9f : 0.9f;
+        if (input.Y < 0f) input.Y *= 0.8f;
+
+        var anim = CameraAnim.instance;
+        if (anim.IsAlive())
+        {
+            if (m == 0f || FreezeMovement) anim!.SetState(CameraAnim.MovingState.Idle);
+            else if (run)
+            {
+                input /= m;
+                if (!Settings.xrRunWhenStickIsFar) anim!.Crouch(false, false);
+                if (!anim!.SetCrouch) anim.SetState(CameraAnim.MovingState.Run);
+            }
+            else anim!.SetState(CameraAnim.MovingState.Walk);
+        }
+
+        if (!PauseBackgroundHandler.Frozen)
+        {
+            if (EngineInput.GetButtonDown("Fire3") && !run && anim.IsAlive()) anim!.Crouch(!anim.SetCrouch, false);
+        }
+
+        ReleaseWhenLetGo(m);
+        ViewInput();
+        Rotate(Time.Delta);
+    }
+
+    /// <summary>In flat mode a held object stays held only while the view touch, the view bumper or the mouse button does.</summary>
+    private void ReleaseWhenLetGo(float m)
+    {
+        var im = InputManager.instance;
+        if (InputManager.CrosshairTapped) return;
+        bool letGo = EngineInput.GetButtonUp(Settings.leftHandControl ? "LB" : "RB")
+            || !(im.IsAlive() && im!.ViewTouchActive)
+            || (InputManager.MouseIsConnected && EngineInput.GetMouseButtonUp(MouseButton.Left));
+        if (!letGo) return;
+        if (_grabObject != null) DenyHandByForce(false, true);
+        deniedByForce = false;
+    }
+
+    protected override void PhysicsTick()
+    {
+        if (playerBody == null || XR.UseXR) return;
+        CalculateMultipliers(out float R, out float W);
+        var anim = CameraAnim.instance;
+        bool crouched = anim.IsAlive() && anim!.SetCrouch;
+        float v = 0f;
+        if (!FreezeMovement)
+        {
+            bool running = anim.IsAlive() && anim!.currentState == CameraAnim.MovingState.Run;
+            v = running ? speed * W * (1f + (runMultiplier - 1f) * R) : speed * W;
+            v *= 1.01f;
+            if (crouched) v *= 0.65f;
+            if (!GroundChecker.OnGround && playerBody.Velocity.Y <= 0f && !jumpingNow) v *= 0.75f;
+        }
+        var f = Vec.Normalized(new Vector3(Node.Forward.X, 0f, Node.Forward.Z));
+        var r = Vec.Normalized(new Vector3(Node.Right.X, 0f, Node.Right.Z));
+        var wanted = v * (r * input.X + f * input.Y);
+        var current = playerBody.Velocity;
+        var next = new Vector3(wanted.X, current.Y, wanted.Z);
+        // On a slope or a flight of stairs the walk follows the surface, so the body neither launches off the top
+        // nor hops down the far side.
+        if (wanted != Vector3.Zero && GroundChecker.TouchingGround && !jumpingNow)
+        {
+            var n = GroundChecker.GroundNormal;
+            var along = wanted - n * Vector3.Dot(wanted, n);
+            float horizontal = new Vector2(along.X, along.Z).Length();
+            if (horizontal > 1e-5f) next = along * (wanted.Length() / horizontal);
+        }
+        next = AlongWalls(next);
+        playerBody.Velocity = next;
+    }
+
+    /// <summary>Extra reach of the wall probe beyond this step's travel, metres.</summary>
+    private const float WallSkin = 0.02f;
+
+    /// <summary>
+    /// Takes away the part of the walk that goes into a wall just ahead. Pushing into it every step would otherwise
+    /// sink the capsule a hand's breadth into the stone and put the eyes against its face.
+    /// </summary>
+    private Vector3 AlongWalls(Vector3 velocity)
+    {
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        float speedNow = flat.Length();
+        if (speedNow < 1e-4f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        float r = myCollider.Radius * 0.9f;
+        var origin = playerBody.Position + myCollider.Center;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
+        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask)) return velocity;
+        var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
+        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
+        n = Vector3.Normalize(n);
+        float into = Vector3.Dot(flat, n);
+        return into < 0f ? velocity - n * into : velocity;
+    }
+
+    /// <summary>Jumps when on the ground, standing and not blocked.</summary>
+    public void TryToJump()
+    {
+        if (jumpingNow || BlockJump || PauseBackgroundHandler.Frozen || !GroundChecker.OnGround || LoadingScreen.Enabled) return;
+        var anim = CameraAnim.instance;
+        if (anim.IsAlive())
+        {
+            anim!.Crouch(false, false);
+            if (anim.SetCrouch) return;
+        }
+        GroundChecker.ResetCoyote();
+        jumpingNow = true;
+        StartRoutine(Jump());
+    }
+
+    private IEnumerator<object?> Jump()
+    {
+        var body = playerBody!;
+        var vel = body.Velocity;
+        body.Velocity = new Vector3(vel.X, JumpSpeed, vel.Z);
+        float i = 0f;
+        while (i < 1f)
+        {
+            yield return Wait.Step;
+            GroundChecker.ResetCoyote();
+            i += Clock.FixedDelta / JumpBoostTime;
+            body.AddForce(Vector3.UnitY * (((1f - i) * 0.5f + 0.4f) * 20f * jumpForce), ForceMode.Acceleration);
+        }
+        jumpingNow = false;
+    }
+
+    private void HandleGesture(Gesture gesture, string? tag)
+    {
+        if (XR.UseXR || PauseBackgroundHandler.Frozen) return;
+        switch (gesture)
+        {
+            case Gesture.DoubleClick when tag == "view":
+                Grab();
+                break;
+            case Gesture.DoubleClick when tag == "move":
+                if (_grabObject != null)
+                {
+                    DenyHandByForce(true, false);
+                    lastThrowTime = (float)Time.Now;
+                }
+                else if (Settings.crouchByDoubleTap && Time.Now - lastThrowTime > ThrowCrouchGuard) ToggleCrouch();
+                break;
+            case Gesture.StationaryClick when tag == "move":
+                if (!Settings.crouchByDoubleTap) ToggleCrouch();
+                break;
+        }
+    }
+
+    private static void ToggleCrouch()
+    {
+        var anim = CameraAnim.instance;
+        if (anim.IsAlive()) anim!.Crouch(!anim.SetCrouch, false);
+    }
+
+    /// <summary>The crosshair tap of the touch screen: take hold of what the scanner shows.</summary>
+    public static void ApplyHandByForce() => instance?.HandleGesture(Gesture.DoubleClick, "view");
+
+    private void Grab()
+    {
+        var target = mainScaner?.scannedObject;
+        if (target == null || _grabObject != null) return;
+        var interactable = target.GetComponentInParent<Interactable>(true);
+        if (interactable == null) return;
+        if (!interactable.IsEnabled) return;
+        GrabObject = interactable;
+        if (mainScaner != null) mainScaner.IsEnabled = false;
+    }
+
+    /// <summary>Lets go of what the player holds; with <paramref name="lockRotation"/> the view stays still until the finger lifts.</summary>
+    public static void DenyHandByForce(bool agressive, bool lockRotation)
+    {
+        if (!instance.IsAlive()) return;
+        var p = instance!;
+        if (p._grabObject != null)
+        {
+            p.deniedByForce |= lockRotation;
+            p.GrabObject = null;
+        }
+        if (p.mainScaner != null) p.mainScaner.IsEnabled = true;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Game.Tests.Player;
+
+public sealed class MovementTests
+{
+    /// <summary>Steady horizontal speed over the last half second of a held gait.</summary>
+    private static float SteadySpeed(PlayerRig rig, float seconds)
+    {
+        rig.Fixture.Host.RunSeconds(seconds - 0.5f);
+        var a = rig.Body.Position;
+        rig.Fixture.Host.RunSeconds(0.5f);
+        var d = rig.Body.Position - a;
+        return new Vector2(d.X, d.Z).Length() / 0.5f;
+    }
+
+    [Theory]
+    [InlineData("walk", 2.02f)]
+    [InlineData("run", 3.434f)]
+    [InlineData("crouch", 1.313f)]
+    [InlineData("back", 1.616f)]
+    [InlineData("side", 1.818f)]
+    public void EachGaitMovesAtItsSpeed(string gait, float expected)
+    {
+        using var rig = new PlayerRig();
+        var key = gait switch { "back" => Key.S, "side" => Key.D, _ => Key.W };
+        if (gait == "run") rig.Devices.Press(Key.LeftShift);
+        if (gait == "crouch")
+        {
+            rig.Devices.Press(Key.C);
+            rig.Fixture.Host.Frame();
+            rig.Devices.Release(Key.C);
+        }
+        rig.Devices.Press(key);
+        Assert.Equal(expected, SteadySpeed(rig, 2f), 0.08f);
+        Assert.True(GroundChecker.OnGround);
+    }
+
+    [Fact]
+    public void CrouchingShortensTheCapsuleAndLowersTheEyes()
+    {
+        using var rig = new PlayerRig();
+        Assert.Equal(1.75f, rig.Camera.Position.Y - rig.Body.Position.Y, 0.02f);
+        rig.Devices.Press(Key.C);
+        rig.Fixture.Host.Frame();
+        rig.Devices.Release(Key.C);
+        rig.Fixture.Host.RunSeconds(1.5f);
+        Assert.Equal(1.2f, PlayerController.GetCollider()!.Height);
+        Assert.Equal(1.15f, rig.Camera.Position.Y - rig.Body.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void AJumpRisesAboutNinetyCentimetresAndLands()
+    {
+        using var rig = new PlayerRig();
+        float floor = rig.Body.Position.Y;
+        rig.Devices.Press(Key.Space);
+        rig.Fixture.Host.Frame();
+        rig.Devices.Release(Key.Space);
+        var heights = rig.Track(1.5f).Select(p => p.Y - floor).ToList();
+        Assert.InRange(heights.Max(), 0.85f, 1.0f);
+        Assert.Equal(0f, heights[^1], 0.02f);
+        Assert.True(GroundChecker.OnGround);
+    }
+
+    [Fact]
+    public void AWallStopsThePlayerWithoutJitter()
+    {
+        using var rig = new PlayerRig(dress: s => PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 3), new Vector3(10, 3, 0.4f)));
+        rig.Devices.Press(Key.W);
+        rig.Fixture.Host.RunSeconds(2f);
+        var resting = rig.Track(1f);
+        // The capsule's front comes to rest within a few centimetres of the wall's face at z = 2.8, never inside it.
+        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.05f, 2.8f - 0.35f + 0.01f));
+        Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
+        Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
+    }
+
+    [Theory]
+    [InlineData("ramp")]
+    [InlineData("stairs")]
+    public void WalkingUpAndDownASlopeKeepsTheFeetOnIt(string kind)
+    {
+        // A 30-degree incline rising 1.5 m toward +z, flat on top; stairs collide as such a ramp.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            // Top face through (z 3.3, y 0.75), meeting the landing's edge at (4.6, 1.5) without a lip.
+            PlayerRig.Box(s, kind, new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        });
+        rig.Devices.Press(Key.W);
+        var up = rig.Track(4f);
+        Assert.True(up[^1].Z > 5.5f && up[^1].Y > 1.4f, $"did not reach the top: {up[^1]}");
+        // Over the crest the feet never leave the surface by more than a few centimetres.
+        for (int i = 1; i < up.Count; i++)
+            Assert.True(up[i].Y - up[i - 1].Y < 0.06f, $"hop at frame {i}: {up[i - 1].Y} -> {up[i].Y}");
+        rig.Devices.Release(Key.W);
+        rig.Devices.Press(Key.S);
+        var down = rig.Track(5f);
+        Assert.True(down[^1].Z < 1f && down[^1].Y < 0.05f);
+        Assert.All(down.Zip(down.Skip(1)), pair => Assert.True(pair.Second.Y <= pair.First.Y + 0.01f, $"bounced going down: {pair.First} -> {pair.Second}"));
+    }
+
+    [Fact]
+    public void WalkingOffALedgeFallsAndLands()
+    {
+        using var rig = new PlayerRig(start: new Vector3(0, 2, 0), dress: s =>
+        {
+            PlayerRig.Box(s, "Shelf", new Vector3(0, 1f, 0), new Vector3(2, 2, 2));
+        });
+        Assert.Equal(2f, rig.Body.Position.Y, 0.02f);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(3f);
+        Assert.Contains(path, p => p.Y > 0.1f && p.Y < 1.9f);
+        Assert.Equal(0f, path[^1].Y, 0.02f);
+        Assert.True(GroundChecker.OnGround);
+        Assert.Equal(2.02f, PlayerController.GetVelocity().Length(), 0.1f);
+    }
+
+    [Fact]
+    public void ANoStandAreaCrouchesThePlayerAndHoldsItUntilLeftOrSwitchedOff()
+    {
+        Node? area = null;
+        using var rig = new PlayerRig(dress: s =>
+        {
+            area = PlayerRig.Box(s, "Crawlway", new Vector3(0, 0.75f, 4), new Vector3(3, 1.5f, 2));
+            area.GetComponent<Engine.Physics.BoxCollider>()!.IsTrigger = true;
+            area.AddComponent<NonStandArea>();
+        });
+        rig.Devices.Press(Key.W);
+        rig.Fixture.Host.RunSeconds(1.6f);
+        rig.Devices.Release(Key.W);
+        rig.Fixture.Host.RunSeconds(0.2f);
+        Assert.True(NonStandArea.PlayerInside);
+        Assert.True(CameraAnim.instance!.SetCrouch);
+
+        foreach (var attempt in new[] { Key.C, Key.Space })
+        {
+            rig.Devices.Press(attempt);
+            rig.Fixture.Host.Frame();
+            rig.Devices.Release(attempt);
+            rig.Fixture.Host.RunSeconds(0.3f);
+            Assert.True(CameraAnim.instance.SetCrouch, $"{attempt} stood up inside");
+        }
+
+        area!.SetActive(false);
+        Assert.False(NonStandArea.PlayerInside);
+        rig.Devices.Press(Key.C);
+        rig.Fixture.Host.Frame();
+        Assert.False(CameraAnim.instance.SetCrouch);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Input;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Game.Tests.Player;
+
+/// <summary>
+/// A stone room with the shipped player prefab standing in it, driven by scripted devices: a floor, a wall ahead
+/// to the north, a ramp and a flight of stairs to the east, and a ledge to the west.
+/// </summary>
+public sealed class PlayerRig : IDisposable
+{
+    public readonly GameFixture Fixture = new();
+    public readonly ScriptedInput Devices = new();
+    public readonly Node Player;
+    public readonly PlayerController Controller;
+    public readonly Rigidbody Body;
+
+    public PlayerRig(Vector3 start = default, Action<Scene>? dress = null)
+    {
+        XR.UseXR = false;
+        World.AddSystem(new InputSystem(Devices));
+        var scene = World.ActiveScene;
+        Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        dress?.Invoke(scene);
+        World.Spawn("Input").AddComponent<InputManager>();
+        Player = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("player", scene);
+        Player.Name = "Player";
+        Player.Position = start;
+        Controller = PlayerController.instance!;
+        Body = Player.GetComponent<Rigidbody>()!;
+        Fixture.Host.Frames(10);
+    }
+
+    public World World => Fixture.World;
+
+    public Node Camera => Controller.Node;
+
+    public static Node Box(Scene scene, string name, Vector3 centre, Vector3 size, Vector3 euler = default)
+    {
+        var n = scene.World.Spawn(name);
+        n.Position = centre;
+        n.Rotation = Rotations.FromEuler(euler);
+        n.AddComponent<BoxCollider>().Size = size;
+        return n;
+    }
+
+    public void Hold(Key key, float seconds)
+    {
+        Devices.Press(key);
+        Fixture.Host.RunSeconds(seconds);
+        Devices.Release(key);
+    }
+
+    /// <summary>Runs for a while and gives the feet positions of every frame.</summary>
+    public List<Vector3> Track(float seconds)
+    {
+        var list = new List<Vector3>();
+        int frames = (int)MathF.Round(seconds / Fixture.Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Fixture.Host.Frame();
+            list.Add(Body.Position);
+        }
+        return list;
+    }
+
+    public float Yaw => Rotations.ToEuler(Controller.rotationInputLerped).Y;
+
+    public void Dispose() => Fixture.Dispose();
+}
