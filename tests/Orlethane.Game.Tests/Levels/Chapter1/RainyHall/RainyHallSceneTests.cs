@@ -57,6 +57,7 @@ public sealed class RainyHallSceneTests : IDisposable
     {
         Assert.Equal(SceneName, Scene.Name);
         Assert.Empty(fx.LogSink.Errors);
+        Assert.NotNull(Scene.FindRoot("Player"));
         Assert.All(ScriptNames, name => Entity(name));
         Assert.All(CollideAreas, name =>
         {
