@@ -19,6 +19,12 @@ public sealed record LaunchOptions
 
     public int ShotFrames { get; init; } = 3;
 
+    /// <summary>The scene to start in; the game's first scene when not given.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where the game begins: the boot scene, which leads to the menu.</summary>
+    public const string FirstScene = "boot";
+
     /// <summary>"WxH" to a size; null when it is not one.</summary>
     public static (int W, int H)? ParseSize(string text)
     {

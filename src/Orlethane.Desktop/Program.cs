@@ -1,5 +1,8 @@
 using System.CommandLine;
+using Orlethane.Desktop.Boot;
 using Orlethane.Desktop.Display;
+using Orlethane.Desktop.Input;
+using Orlethane.Desktop.Sound;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Storage;
@@ -17,7 +20,8 @@ public static class Program
         var vr = new Option<bool>("--vr") { Description = "Play with the simulated headset." };
         var shot = new Option<FileInfo?>("--shot") { Description = "Render a few frames, write the last as a PNG and quit." };
         var frames = new Option<int>("--frames") { Description = "Frames rendered before the picture is taken.", DefaultValueFactory = _ => 3 };
-        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, vr, shot, frames };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the menu." };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, vr, shot, frames, scene };
         root.SetAction(parsed =>
         {
             var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -36,6 +40,7 @@ public static class Program
                 Vr = parsed.GetValue(vr),
                 ShotFile = parsed.GetValue(shot)?.FullName,
                 ShotFrames = Math.Max(1, parsed.GetValue(frames)),
+                Scene = parsed.GetValue(scene),
             });
         });
         return root.Parse(args).Invoke();
@@ -52,20 +57,28 @@ public static class Program
             return 3;
         }
         using var host = new DesktopHost(window);
-        var world = new World();
-        var camera = DemoRoom.Build(world);
-        camera.Node.AddComponent(new DemoViewer { Window = window });
+        var world = GameSetup.CreateWorld(new RaylibInput(window, options.Touch));
+        using var sound = SoundOutput.Start(world);
+        world.LoadScene(options.Scene ?? LaunchOptions.FirstScene);
 
         if (options.ShotFile != null)
         {
             Picture? picture = null;
-            for (int i = 0; i < options.ShotFrames; i++) picture = host.Frame(world, 1f / 60f, keepPicture: i == options.ShotFrames - 1);
+            for (int i = 0; i < options.ShotFrames; i++)
+            {
+                picture = host.Frame(world, 1f / 60f, keepPicture: i == options.ShotFrames - 1);
+                sound.Update();
+            }
             picture!.SavePng(options.ShotFile);
             world.Shutdown();
             return 0;
         }
 
-        while (!window.CloseRequested) host.Frame(world);
+        while (!window.CloseRequested)
+        {
+            host.Frame(world);
+            sound.Update();
+        }
         world.Shutdown();
         return 0;
     }

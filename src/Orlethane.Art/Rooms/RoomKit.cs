@@ -83,6 +83,12 @@ public sealed class RoomKit
             }
             node.SetParent(holder, false);
         }
+        // The scene loader hands a root that is not in the scene yet; it attaches everything at once when all is built.
+        if (parent != null && parent.Scene == null)
+        {
+            holder.SetParent(parent, false);
+            return holder;
+        }
         return scene.Add(holder, parent);
     }
 }
