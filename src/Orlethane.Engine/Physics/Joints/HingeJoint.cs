@@ -146,22 +146,28 @@ public sealed class HingeJoint : Joint
 
     internal override void BeforeStep(float dt)
     {
-        if (!IsBuilt || !UseSpring || OwnBody.MotionType != MotionType.Dynamic) return;
-        // An implicit spring: a torque toward the target that stays stable however stiff, even on a light lid.
-        var a = AxisNow;
-        float inverseInertia = Vector3.Dot(a, JVector.Transform(a.ToJ(), OwnBody.Data.InverseInertiaWorld).ToV());
-        var other = ConnectedBody?.Body;
-        if (other is { MotionType: MotionType.Dynamic }) inverseInertia += Vector3.Dot(a, JVector.Transform(a.ToJ(), other.Data.InverseInertiaWorld).ToV());
-        if (inverseInertia <= 0f) return;
+        if (!IsBuilt || hinge == null || useMotor) return; // a driven hinge has no spring: the motor owns the drive
+        if (!UseSpring || OwnBody.MotionType != MotionType.Dynamic)
+        {
+            hinge.Motor!.MaximumTorque = 0f;
+            return;
+        }
+        // The spring runs through the solver's own drive, so that it meets gravity, the pivot and other
+        // constraints with the hinge's true inertia: the drive aims at the velocity an implicit spring-damper
+        // would reach this step, with no more torque than that spring-damper would give.
         float error = SpringTarget * (MathF.PI / 180f) - CurrentAngle();
         float spin = RelativeSpin();
-        float h = dt * inverseInertia;
-        float newSpin = (spin + h * Spring * error) / (1f + h * (Damper + dt * Spring));
-        float impulse = (newSpin - spin) / inverseInertia;
-        if (MathF.Abs(impulse) < 1e-9f) return;
-        var angular = a * impulse;
-        OwnBody.AngularVelocity += JVector.Transform(angular.ToJ(), OwnBody.Data.InverseInertiaWorld);
-        if (other is { MotionType: MotionType.Dynamic }) other.AngularVelocity -= JVector.Transform(angular.ToJ(), other.Data.InverseInertiaWorld);
+        float stiffness = MathF.Max(Spring, 0f);
+        float damping = MathF.Max(Damper, 0f);
+        float denominator = damping + stiffness * dt;
+        if (denominator <= 0f)
+        {
+            hinge.Motor!.MaximumTorque = 0f;
+            return;
+        }
+        float aim = stiffness * error / denominator;
+        hinge.Motor!.TargetVelocity = aim;
+        hinge.Motor.MaximumTorque = stiffness * MathF.Abs(error) + damping * MathF.Abs(spin - aim) + 1e-4f;
         if (MathF.Abs(error) > 1e-4f || MathF.Abs(spin) > 1e-4f) OwnBody.SetActivationState(true);
     }
 
