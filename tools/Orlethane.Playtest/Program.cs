@@ -11,6 +11,7 @@ public static class Program
         var root = new RootCommand("Orlethane playtest: checks the content and plays the game without a player.")
         {
             CheckCommand.Create(),
+            PlanCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }
