@@ -12,6 +12,7 @@ public static class Program
         {
             CheckCommand.Create(),
             PlanCommand.Create(),
+            ShotsCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }
