@@ -13,6 +13,7 @@ public static class Program
             CheckCommand.Create(),
             PlanCommand.Create(),
             ShotsCommand.Create(),
+            PlayCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }

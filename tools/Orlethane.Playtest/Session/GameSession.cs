@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
         _ = typeof(SaveManager);
         StaticState.Rescan();
         Host = new HeadlessHost(seed);
+        ComponentTypes.Register(typeof(SaveManager).Assembly);
         ContentRoot = Path.GetFullPath(contentRoot);
         Log.AddSink(LogSink);
         DataFolder = Path.Combine(Path.GetTempPath(), "orlethane-playtest-" + Guid.NewGuid().ToString("N"));
