@@ -1,6 +1,38 @@
 #!/usr/bin/env bash
-# The test command: every test project, in Release.
-set -euo pipefail
+# The test command: builds once, then runs the test projects, the content check and every route side by side,
+# each in its own process. Fails if any of them fails.
+set -uo pipefail
 cd "$(dirname "$0")"
-dotnet build Orlethane.slnx -c Release
-dotnet test Orlethane.slnx -c Release --no-build
+dotnet build Orlethane.slnx -c Release || exit 1
+
+logs=$(mktemp -d)
+names=()
+pids=()
+run() {
+    local name=$1; shift
+    "$@" >"$logs/$name.log" 2>&1 &
+    names+=("$name")
+    pids+=($!)
+}
+
+playtest=(dotnet run -c Release --no-build --project tools/Orlethane.Playtest --)
+run tests dotnet test Orlethane.slnx -c Release --no-build
+run check "${playtest[@]}" check
+for route in tools/Orlethane.Playtest/Routes/*.route; do
+    [ -e "$route" ] || continue
+    name=$(basename "$route" .route)
+    run "play-$name" "${playtest[@]}" play "$name" --out "$logs"
+done
+
+failed=0
+for i in "${!pids[@]}"; do
+    if wait "${pids[$i]}"; then
+        echo "passed: ${names[$i]} ($(tail -n 1 "$logs/${names[$i]}.log"))"
+    else
+        failed=1
+        echo "FAILED: ${names[$i]}"
+        tail -n 40 "$logs/${names[$i]}.log"
+    fi
+done
+rm -rf "$logs"
+exit $failed

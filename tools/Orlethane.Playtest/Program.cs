@@ -1,10 +1,20 @@
+using System.CommandLine;
+using Orlethane.Playtest.Commands;
+
 namespace Orlethane.Playtest;
 
+/// <summary>The game playing itself: each command exits 0 only when all is well, and its last line sums up.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Orlethane.Playtest check|plan|shots|play|monkey|bench");
-        return 2;
+        var root = new RootCommand("Orlethane playtest: checks the content and plays the game without a player.")
+        {
+            CheckCommand.Create(),
+            PlanCommand.Create(),
+            ShotsCommand.Create(),
+            PlayCommand.Create(),
+        };
+        return root.Parse(args).Invoke();
     }
 }

@@ -1,0 +1,2 @@
+// The game keeps its state in statics, so each test has the process to itself.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,68 @@
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Commands;
+
+namespace Orlethane.Playtest.Tests.Bot;
+
+public sealed class RoutePlayerTests : IDisposable
+{
+    private readonly FixtureContent content = new FixtureContent().Scene("room", """
+        entities:
+          Player: { at: [0, 0, -4], rotation: [0, 90, 0], PlayerController: {}, FixtureWalker: {} }
+          FarCorner: { at: [3, 0, 4] }
+        """);
+
+    private readonly string routes = Path.Combine(Path.GetTempPath(), "orlethane-routes-" + Guid.NewGuid().ToString("N"));
+
+    public RoutePlayerTests() => Directory.CreateDirectory(routes);
+
+    public void Dispose()
+    {
+        content.Dispose();
+        Directory.Delete(routes, recursive: true);
+    }
+
+    private string RouteFile(string text)
+    {
+        var file = Path.Combine(routes, "walk.route");
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    [Fact]
+    public void The_bot_walks_across_the_room_through_keys_and_mouse_alone()
+    {
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int code = PlayCommand.Run(RouteFile("scene room\ngo to FarCorner\nwait for 0.5\n"), 3, routes, content.Root);
+        var last = output.ToString().TrimEnd().Split('\n')[^1];
+        Assert.True(code == 0, output.ToString());
+        Assert.Matches(@"^play .*: passed, game \d+\.\d\d s, wall \d+\.\d\d s, ratio \d+\.\d$", last);
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "scene room\ngo to FarConer\n", "walk.route:2 'go to FarConer': the name 'FarConer' found nothing" },
+        { "scene hall\n", "walk.route:1 'scene hall': there is no scene 'hall'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_run_names_the_step_and_draws_the_trail(string route, string message)
+    {
+        var output = new StringWriter();
+        Console.SetOut(output);
+        int code = PlayCommand.Run(RouteFile(route), 7, routes, content.Root);
+        Assert.Equal(1, code);
+        var last = output.ToString().TrimEnd().Split('\n')[^1];
+        Assert.Contains(message, last, StringComparison.Ordinal);
+        Assert.Contains("seed 7", last, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(routes, "walk.route-failed-plan.png")));
+    }
+
+    [Fact]
+    public void A_step_the_bot_cannot_play_is_refused_with_its_line()
+    {
+        var e = Assert.Throws<FormatException>(() => Route.Parse("r.route", "scene room\n# comment\n  fly to Moon\n"));
+        Assert.StartsWith("r.route:3:", e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,19 @@
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Playtest.Tests;
+
+/// <summary>A door to another level, as content writes one: the scene it leads to and the start area there.</summary>
+public sealed class FixtureLevelDoor : Component
+{
+    public string TargetMap = "";
+    public string TargetStartArea = "";
+}
+
+/// <summary>A thing that makes a noise when touched and shows a line of text when looked at.</summary>
+public sealed class FixtureNoisyProp : Component
+{
+    public string touchSound = "";
+    public string hintCategory = "";
+    public string hintEntry = "";
+    public string doneCallback = "";
+}

@@ -1,0 +1,44 @@
+using Orlethane.Engine.Resources;
+
+namespace Orlethane.Playtest.Tests;
+
+/// <summary>
+/// A content folder of its own for a test: the real sounds, asset index and texts, and scenes and prefabs written by the test.
+/// </summary>
+public sealed class FixtureContent : IDisposable
+{
+    public FixtureContent()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "orlethane-content-" + Guid.NewGuid().ToString("N"));
+        var real = ContentFolder.Root;
+        foreach (var folder in new[] { "sounds", "music", "text" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        File.Copy(Path.Combine(real, "fakeDatabase.txt"), Path.Combine(Root, "fakeDatabase.txt"));
+    }
+
+    public string Root { get; }
+
+    public FixtureContent Scene(string name, string yaml) => Write("scenes", name, yaml);
+
+    public FixtureContent Prefab(string name, string yaml) => Write("prefabs", name, yaml);
+
+    private FixtureContent Write(string folder, string name, string yaml)
+    {
+        var path = Path.Combine(Root, folder, name + ".yaml");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, yaml.ReplaceLineEndings("\n"));
+        return this;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+    }
+}

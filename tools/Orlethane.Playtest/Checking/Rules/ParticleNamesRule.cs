@@ -1,0 +1,16 @@
+using Orlethane.Game.Foundation;
+
+namespace Orlethane.Playtest.Checking.Rules;
+
+/// <summary>A particle effect named in a scene ("...Particle", "...Particles") must be answered under "Particles/".</summary>
+public sealed class ParticleNamesRule : IContentRule
+{
+    public string Name => "particle";
+
+    public void Inspect(CheckedScene scene, Findings findings)
+    {
+        foreach (var named in NamedFields.Ending(scene, "Particle", "Particles"))
+            if (FakeDatabase.FindParticle<object>(named.Value) == null)
+                findings.Missing(Name, scene, scene.PlaceOf(named.Node), named.Value, $"{named.Where} names the particle effect '{named.Value}', which nothing makes");
+    }
+}

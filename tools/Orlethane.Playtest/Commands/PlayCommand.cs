@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Globalization;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Plan;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Commands;
+
+/// <summary>
+/// "play ROUTE": plays a route of the Routes folder (or a route file) as fast as it can, showing each step. On failure
+/// it names the step, the place and the seed, and draws the plan with the trail walked. The last line gives game
+/// time, wall time and their ratio.
+/// </summary>
+public static class PlayCommand
+{
+    public static string RoutesFolder => Path.Combine(AppContext.BaseDirectory, "Routes");
+
+    public static Command Create()
+    {
+        var route = new Argument<string>("route") { Description = "A route name from the Routes folder, or a route file." };
+        var seed = new Option<ulong>("--seed") { Description = "The world's random seed.", DefaultValueFactory = _ => 1 };
+        var output = new Option<DirectoryInfo?>("--out") { Description = "Where the plan of a failed run is drawn." };
+        var content = ContentOption.Create();
+        var command = new Command("play", "Play a route through injected input.") { route, seed, output, content };
+        command.SetAction(parsed => Run(parsed.GetValue(route)!, parsed.GetValue(seed), parsed.GetValue(output)?.FullName, ContentOption.Resolve(parsed.GetValue(content))));
+        return command;
+    }
+
+    public static int Run(string routeName, ulong seed, string? outDir, string contentRoot, Action<GameSession>? prepare = null)
+    {
+        var file = File.Exists(routeName) ? routeName : Path.Combine(RoutesFolder, routeName + ".route");
+        if (!File.Exists(file))
+        {
+            Console.WriteLine($"play: there is no route '{routeName}': FAILED");
+            return Outcome.Unusable;
+        }
+        Route route;
+        try { route = Route.Parse(Path.GetFileName(file), File.ReadAllText(file)); }
+        catch (FormatException e)
+        {
+            Console.WriteLine($"play: {e.Message}: FAILED");
+            return Outcome.Unusable;
+        }
+
+        using var session = new GameSession(contentRoot, seed);
+        prepare?.Invoke(session);
+        var player = new RoutePlayer(session);
+        try
+        {
+            var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"play {routeName}: passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
+            return Outcome.Passed;
+        }
+        catch (RouteFailure failure)
+        {
+            var plan = Path.Combine(outDir ?? Path.GetTempPath(), $"{route.Name}-failed-plan.png");
+            PlanPicture.Draw(session.World, plan, player.Trail);
+            Console.WriteLine($"play {routeName}: {failure.Message} (seed {seed}, plan {plan}): FAILED");
+            return Outcome.Failed;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Numerics;
+using Orlethane.Desktop.Display;
+using Orlethane.Engine.Rendering;
+using Orlethane.Playtest.Plan;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Commands;
+
+/// <summary>"shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit.</summary>
+public static class ShotsCommand
+{
+    /// <summary>Frames drawn before a picture is kept, so that shadows and surfaces have been made.</summary>
+    private const int SettleFrames = 4;
+
+    /// <summary>The lantern as the player carries it: low and to the right of the eye, metres.</summary>
+    private static readonly Vector3 LanternOffset = new(0.28f, -0.45f, 0.35f);
+
+    public static Command Create()
+    {
+        var scene = new Argument<string>("scene") { Description = "A scene of the content, or 'demo-cellar'." };
+        var output = new Option<DirectoryInfo>("--out") { Description = "The folder for the pictures.", Required = true };
+        var size = new Option<string>("--size") { Description = "Picture size as WxH.", DefaultValueFactory = _ => "1280x720" };
+        var content = ContentOption.Create();
+        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, content };
+        command.SetAction(parsed =>
+        {
+            var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
+            if (wh == null)
+            {
+                Console.WriteLine("shots: --size wants WxH, for example 1280x720: FAILED");
+                return Outcome.Unusable;
+            }
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H);
+        });
+        return command;
+    }
+
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height)
+    {
+        using var screen = VirtualScreen.Ensure(out var screenError);
+        if (screen == null)
+        {
+            Console.WriteLine($"shots: {screenError}: FAILED");
+            return Outcome.Unusable;
+        }
+        using var window = GameWindow.TryOpen(width, height, false, hidden: false, out var windowError);
+        if (window == null)
+        {
+            Console.WriteLine($"shots: {windowError}: FAILED");
+            return Outcome.Unusable;
+        }
+        using var host = new DesktopHost(window);
+        using var session = new GameSession(contentRoot);
+        var problem = SceneOpening.Open(session, sceneName);
+        if (problem != null)
+        {
+            Console.WriteLine($"shots: {problem}: FAILED");
+            return Outcome.Failed;
+        }
+        var world = session.World;
+        var eye = world.Spawn("ShotEye");
+        var camera = eye.AddComponent<Camera>();
+        camera.Depth = 1000;
+        camera.Aspect = (float)width / height;
+        var lantern = eye.CreateChild("ShotLantern").AddComponent<Light>();
+        lantern.Node.LocalPosition = LanternOffset;
+        lantern.Colour = new Vector3(1f, 0.7f, 0.4f);
+        lantern.Intensity = 1.8f;
+        lantern.Range = 9f;
+        lantern.Shadows = ShadowMode.Soft;
+
+        var views = RoomViews.Of(world, "room");
+        int taken = 0;
+        foreach (var view in views)
+        {
+            eye.Position = view.Eye;
+            eye.LookAt(view.Target);
+            Picture? picture = null;
+            for (int i = 0; i <= SettleFrames; i++) picture = host.Frame(world, 1f / 60f, keepPicture: i == SettleFrames);
+            var file = Path.Combine(outDir, $"{sceneName.Replace('/', '_')}-{view.Room.Replace('/', '_')}.png");
+            picture!.SavePng(file);
+            Console.WriteLine($"{view.Room}: {file} (mean brightness {picture.Brightness(0, 0, width, height):0.0})");
+            taken++;
+        }
+        int errors = session.LogSink.Errors.Count();
+        bool ok = taken > 0 && errors == 0;
+        Console.WriteLine($"shots: {taken} rooms, {errors} logged errors: {(ok ? "passed" : "FAILED")}");
+        return ok ? Outcome.Passed : Outcome.Failed;
+    }
+}
