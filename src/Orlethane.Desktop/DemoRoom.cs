@@ -34,11 +34,11 @@ public static class DemoRoom
         look.FogEnd = 24f;
         look.Exposure = 1.2f;
 
-        var stone = new Material("stone", "demo_stone") { TilesPerMetre = new Vector2(0.5f, 0.5f), Gloss = 0.8f };
-        var flags = new Material("flags", "demo_flags") { TilesPerMetre = new Vector2(0.5f, 0.5f) };
-        var trim = new Material("trim", "demo_stone") { TilesPerMetre = new Vector2(0.5f, 0.5f), Tint = new Vector4(0.8f, 0.78f, 0.74f, 1) };
-        var wood = new Material("wood", "demo_wood") { TilesPerMetre = new Vector2(1f, 1f) };
-        var iron = new Material("iron", "demo_iron") { Gloss = 1f };
+        var stone = new Material("stone", "surfaces/demo_stone") { TilesPerMetre = new Vector2(0.5f, 0.5f), Gloss = 0.8f };
+        var flags = new Material("flags", "surfaces/demo_flags") { TilesPerMetre = new Vector2(0.5f, 0.5f) };
+        var trim = new Material("trim", "surfaces/demo_stone") { TilesPerMetre = new Vector2(0.5f, 0.5f), Tint = new Vector4(0.8f, 0.78f, 0.74f, 1) };
+        var wood = new Material("wood", "surfaces/demo_wood") { TilesPerMetre = new Vector2(1f, 1f) };
+        var iron = new Material("iron", "surfaces/demo_iron") { Gloss = 1f };
         var wax = new Material("wax") { Tint = new Vector4(0.85f, 0.8f, 0.65f, 1), Gloss = 0.3f };
         var flame = new Material("flame") { Tint = new Vector4(1f, 0.75f, 0.4f, 1), Emission = new Vector3(9f, 5f, 1.8f) };
 

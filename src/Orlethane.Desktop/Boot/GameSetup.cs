@@ -12,14 +12,18 @@ namespace Orlethane.Desktop.Boot;
 
 /// <summary>
 /// Puts the game together: the content folder, the recipes of the art kit, the scene loader, the game's
-/// hook order and the devices. The window and the playtest tool both start worlds through here.
+/// hook order and the devices. The window and the playtest tool both start games through here.
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>A world ready to load scenes, reading input from <paramref name="input"/>.</summary>
-    public static World CreateWorld(IInputBackend input, ulong seed = 1, string? contentRoot = null)
+    /// <summary>
+    /// Readies the process for one content folder: component types, hook order, the resources that text files
+    /// and recipes answer, and a scene loader that builds rooms with the art kit.
+    /// </summary>
+    /// <param name="sceneData">Handlers of scene sections that are data for tools (the window passes none and ignores them).</param>
+    public static ContentSceneSource Prepare(string? contentRoot = null, params ISceneSectionHandler[] sceneData)
     {
-        var root = contentRoot ?? ContentFolder.Root;
+        var root = Path.GetFullPath(contentRoot ?? ContentFolder.Root);
         ContentFolder.Root = root;
         GameHookOrder.Declare();
         ComponentTypes.Register(typeof(GameHookOrder).Assembly);
@@ -29,12 +33,38 @@ public static class GameSetup
         ResourceStore.AddProvider(new AudioRecipeProvider(root, key => LangAdapter.FindEntry("Voice", key) ?? LangAdapter.FindEntry("Flashbacks", key)));
         var art = ArtContent.Install(root);
 
-        var world = new World(seed);
-        InterfaceSystem.Install(world, input);
         var scenes = new ContentSceneSource(root);
         scenes.AddSectionHandler(art.RoomSections);
-        world.SceneSource = scenes;
+        if (sceneData.Length == 0) scenes.AddSectionHandler(new IgnoredSections(ToolSections));
+        foreach (var handler in sceneData) scenes.AddSectionHandler(handler);
         Log.Info($"Content from {root}");
+        return scenes;
+    }
+
+    /// <summary>Sections of a scene file that only the playtest tool reads.</summary>
+    public static readonly string[] ToolSections = { "meant_missing" };
+
+    /// <summary>Gives a world its devices, its interface and its scene loader.</summary>
+    public static void Equip(World world, IInputBackend input, ContentSceneSource scenes)
+    {
+        InterfaceSystem.Install(world, input);
+        world.SceneSource = scenes;
+    }
+
+    /// <summary>A world ready to load scenes, reading input from <paramref name="input"/>.</summary>
+    public static World CreateWorld(IInputBackend input, ulong seed = 1, string? contentRoot = null)
+    {
+        var scenes = Prepare(contentRoot);
+        var world = new World(seed);
+        Equip(world, input, scenes);
         return world;
+    }
+
+    /// <summary>Accepts sections and builds nothing from them.</summary>
+    private sealed class IgnoredSections(string[] names) : ISceneSectionHandler
+    {
+        public IReadOnlyCollection<string> Sections { get; } = names;
+
+        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -28,8 +28,8 @@ internal sealed unsafe class SurfaceCache : IDisposable
     {
         if (path == null) return Plain;
         if (byName.TryGetValue(path, out var s)) return s;
-        var data = ResourceStore.Load<TextureData>("surfaces/" + path);
-        if (data == null) Log.Warning($"No surface 'surfaces/{path}'; it is drawn plain.");
+        var data = ResourceStore.Load<TextureData>(path);
+        if (data == null) Log.Warning($"No surface '{path}'; it is drawn plain.");
         s = data == null ? Plain : Get(data);
         byName[path] = s;
         return s;

@@ -16,12 +16,15 @@ public sealed class FileResourceProvider(string? contentRoot = null) : IResource
     public bool TryLoad(string path, Type type, out object? resource)
     {
         resource = null;
-        if (!type.IsAssignableFrom(typeof(TextAsset)) || !ResourceStore.IsSafePath(path)) return false;
+        // Text comes as a text asset, or as the plain string for callers that want only the words.
+        bool wantsString = type == typeof(string);
+        if ((!wantsString && !type.IsAssignableFrom(typeof(TextAsset))) || !ResourceStore.IsSafePath(path)) return false;
         foreach (var extension in TextExtensions)
         {
             var full = Inside(path + extension);
             if (full == null || !File.Exists(full)) continue;
-            resource = new TextAsset(path, File.ReadAllText(full, Encoding.UTF8));
+            var text = File.ReadAllText(full, Encoding.UTF8);
+            resource = wantsString ? text : new TextAsset(path, text);
             return true;
         }
         return false;

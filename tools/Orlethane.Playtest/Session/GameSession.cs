@@ -1,4 +1,4 @@
-using Orlethane.Art.Sound;
+using Orlethane.Desktop.Boot;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Hosting;
@@ -26,11 +26,7 @@ public sealed class GameSession : IDisposable
         Log.AddSink(LogSink);
         DataFolder = Path.Combine(Path.GetTempPath(), "orlethane-playtest-" + Guid.NewGuid().ToString("N"));
         PersistentFolder.Path = DataFolder;
-        ResourceStore.AddProvider(new FileResourceProvider(ContentRoot));
-        ResourceStore.AddProvider(new AudioRecipeProvider(ContentRoot));
-        ResourceStore.AddProvider(new TextAsStringProvider());
-        Source = new ContentSceneSource(ContentRoot);
-        Source.AddSectionHandler(Exemptions);
+        Source = GameSetup.Prepare(ContentRoot, Exemptions);
         World.SceneSource = Source;
         World.MakeCurrent();
     }
