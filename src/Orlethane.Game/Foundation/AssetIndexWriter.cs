@@ -5,16 +5,16 @@ namespace Orlethane.Game.Foundation;
 /// <summary>
 /// Makes the asset index text from the content folder, so that it is never kept by hand.
 /// <list type="bullet">
-/// <item>Clips: every named line of the sound recipe files "sounds/*.txt" (but the speakers, family "voice"), as "NAME.ogg sounds/NAME".</item>
+/// <item>Clips: every named line of the sound recipe files "sounds/*.txt" (but the speakers, family "voice"), as "NAME.ogg sounds/NAME"; a recipe of several takes also as "NAME/K.ogg sounds/NAME/K".</item>
 /// <item>Music: every score "music/NAME.txt" as "NAME.ogg music/NAME"; retro twins under "music_demake/" are reached through their main track.</item>
 /// <item>Voices: each line "KEY SPEAKER" of "voices/rus/*.txt" and "voices/eng/*.txt" as "KEY.ogg voices/SPEAKER/KEY".</item>
-/// <item>Sound descriptions: every file under "sound_descriptions/", by its path without extension.</item>
+/// <item>Sound descriptions: every file under "sounds/descriptions/", by its path without extension.</item>
 /// </list>
 /// </summary>
 public static class AssetIndexWriter
 {
     /// <summary>The folder of the sound descriptions; their lines hold the path alone.</summary>
-    public const string DescriptionFolder = "sound_descriptions";
+    public const string DescriptionFolder = "sounds/descriptions";
 
     /// <summary>The index text of the content under <paramref name="contentRoot"/>: five sections cut at "%", lines sorted ordinally.</summary>
     public static string Generate(string contentRoot)
@@ -53,7 +53,13 @@ public static class AssetIndexWriter
         {
             if (!rel.EndsWith(".txt", StringComparison.Ordinal)) continue;
             foreach (var words in RecipeLines(Path.Combine(root, rel)))
-                if (words.Length >= 2 && words[1] != "voice") yield return words[0];
+            {
+                if (words.Length < 2 || words[1] == "voice") continue;
+                yield return words[0];
+                var takes = words.FirstOrDefault(w => w.StartsWith("takes=", StringComparison.Ordinal));
+                int count = takes == null ? 1 : takes[6..].ToIntInvariant();
+                for (int k = 1; k <= count && count > 1; k++) yield return words[0] + "/" + k.ToTextInvariant();
+            }
         }
     }
 

@@ -9,7 +9,7 @@ namespace Orlethane.Game.Foundation;
 /// The asset index of a scene: clips, music, voices and sound descriptions by short name, read from the text
 /// resource "fakeDatabase" that is generated from the content. Loaded assets are cached for the scene.
 /// </summary>
-public sealed class FakeDatabase : Component
+public sealed partial class FakeDatabase : Component
 {
     /// <summary>The resource path of the index text.</summary>
     public const string path = "fakeDatabase";
