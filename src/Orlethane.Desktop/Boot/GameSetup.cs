@@ -6,6 +6,7 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 
 namespace Orlethane.Desktop.Boot;
@@ -26,6 +27,7 @@ public static class GameSetup
         var root = Path.GetFullPath(contentRoot ?? ContentFolder.Root);
         ContentFolder.Root = root;
         GameHookOrder.Declare();
+        AudioHooks.Install();
         ComponentTypes.Register(typeof(GameHookOrder).Assembly);
         ComponentTypes.Register(typeof(ArtContent).Assembly);
 
