@@ -16,7 +16,7 @@ public readonly record struct PlacedLight(string Name, Vector3 Position, Vector3
 /// </summary>
 public sealed class BuiltRoom
 {
-    public required RoomSpec Spec { get; init; }
+    public required PlannedRoom Planned { get; init; }
     public required RoomStyle Style { get; init; }
     public required IReadOnlyDictionary<SurfaceKey, MeshData> Meshes { get; init; }
 
@@ -29,7 +29,7 @@ public sealed class BuiltRoom
     /// <summary>Everything the room draws, passages and frames included.</summary>
     public required Bounds Bounds { get; init; }
 
-    public string Name => Spec.Name;
+    public string Name => Planned.Name;
 
     public string FloorMaterial => Style.Water > 0 ? "water" : Style.FloorMaterial;
 

@@ -12,15 +12,15 @@ public sealed partial class RoomBuilder
 
     private void Dress(Work w)
     {
-        var setName = w.Spec.Dress ?? w.Style.Dress;
+        var setName = w.Planned.Dress ?? w.Style.Dress;
         if (string.IsNullOrEmpty(setName)) return;
         var set = kit.Dressing(setName);
         if (set == null) return;
-        var rng = RandomFor(w.Spec.Name, setName);
+        var rng = RandomFor(w.Planned.Name, setName);
         var used = new Dictionary<WallSide, List<(float, float)>>();
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
-            var f = WallFrame.Of(w.Spec, side);
+            var f = WallFrame.Of(w.Planned, side);
             // Openings keep the way clear in front of them.
             used[side] = w.Holes[side].Where(h => h.Y0 < 1.6f).Select(h => (h.S0 - set.KeepClear, h.S1 + set.KeepClear)).ToList();
         }
@@ -33,7 +33,7 @@ public sealed partial class RoomBuilder
             {
                 case DressPlace.Wall or DressPlace.OnWall:
                     foreach (WallSide side in Enum.GetValues<WallSide>())
-                        AlongWall(w, WallFrame.Of(w.Spec, side), item, model, rng, used[side], item.Place == DressPlace.OnWall ? 0.0f : wallGap);
+                        AlongWall(w, WallFrame.Of(w.Planned, side), item, model, rng, used[side], item.Place == DressPlace.OnWall ? 0.0f : wallGap);
                     break;
                 case DressPlace.Corner:
                     Corners(w, item, model, rng);
@@ -76,24 +76,24 @@ public sealed partial class RoomBuilder
 
     private void Corners(Work w, DressItem item, PropModel model, SeededRandom rng)
     {
-        var i = w.Spec.Inside;
-        float y = (w.Rise > 0 ? w.Spring : w.Spec.Size.Y) - 0.45f;
+        var i = w.Planned.Inside;
+        float y = (w.Rise > 0 ? w.Spring : w.Planned.Size.Y) - 0.45f;
         foreach (var (x, z) in new[] { (i.Min.X, i.Min.Z), (i.Max.X, i.Min.Z), (i.Max.X, i.Max.Z), (i.Min.X, i.Max.Z) })
         {
             if (rng.Value > item.Chance) continue;
             var corner = new Vector3(x, i.Min.Y + y, z);
-            var toward = Vector3.Normalize(new Vector3(w.Spec.At.X - x, 0, w.Spec.At.Z - z));
+            var toward = Vector3.Normalize(new Vector3(w.Planned.At.X - x, 0, w.Planned.At.Z - z));
             Place(w, model, corner + toward * 0.3f, Rotations.LookRotation(toward));
         }
     }
 
     private void Scatter(Work w, DressItem item, PropModel model, SeededRandom rng, float keepClear)
     {
-        int count = (int)MathF.Round(item.Density * (w.Spec.Size.X + w.Spec.Size.Z) / 4f);
+        int count = (int)MathF.Round(item.Density * (w.Planned.Size.X + w.Planned.Size.Z) / 4f);
         for (int k = 0; k < count; k++)
         {
             var side = (WallSide)rng.Range(0, 4);
-            var f = WallFrame.Of(w.Spec, side);
+            var f = WallFrame.Of(w.Planned, side);
             float s = rng.Range(CornerClear, f.Length - CornerClear);
             float out_ = rng.Range(0.25f, 0.9f);
             float yaw = rng.Range(0f, 360f);
@@ -108,14 +108,14 @@ public sealed partial class RoomBuilder
     /// <summary>Evenly down the middle of the room, hung from the ceiling's highest line.</summary>
     private static void Hang(Work w, DressItem item, PropModel model)
     {
-        var i = w.Spec.Inside;
-        bool alongZ = w.Spec.Size.Z >= w.Spec.Size.X;
-        float length = alongZ ? w.Spec.Size.Z : w.Spec.Size.X;
+        var i = w.Planned.Inside;
+        bool alongZ = w.Planned.Size.Z >= w.Planned.Size.X;
+        float length = alongZ ? w.Planned.Size.Z : w.Planned.Size.X;
         int count = Math.Max(1, (int)MathF.Round(length * item.Density));
         for (int k = 0; k < count; k++)
         {
             float t = length * (k + 0.5f) / count;
-            var pos = alongZ ? new Vector3(w.Spec.At.X, i.Max.Y, i.Min.Z + t) : new Vector3(i.Min.X + t, i.Max.Y, w.Spec.At.Z);
+            var pos = alongZ ? new Vector3(w.Planned.At.X, i.Max.Y, i.Min.Z + t) : new Vector3(i.Min.X + t, i.Max.Y, w.Planned.At.Z);
             Place(w, model, pos, Quaternion.Identity);
         }
     }

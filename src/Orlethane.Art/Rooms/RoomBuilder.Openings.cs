@@ -15,7 +15,7 @@ public sealed partial class RoomBuilder
     /// <summary>Rise of one stair step at most, metres.</summary>
     private const float StepRise = 0.19f;
 
-    private void PlanOpening(OpeningSpec o, Dictionary<string, Work> works)
+    private void PlanOpening(PlannedOpening o, Dictionary<string, Work> works)
     {
         switch (o.Kind)
         {
@@ -35,7 +35,7 @@ public sealed partial class RoomBuilder
             return;
         }
         var room = works[o.In!];
-        var f = WallFrame.Of(room.Spec, o.Wall!.Value);
+        var f = WallFrame.Of(room.Planned, o.Wall!.Value);
         float width = MathF.Min(o.UsualWidth, f.Length - 0.4f);
         float s = f.Length / 2 + o.Offset.X;
         float y0 = o.Kind == OpeningKind.Window ? o.Sill : 0;
@@ -47,12 +47,12 @@ public sealed partial class RoomBuilder
         else room.Extras.Add(() =>
         {
             // An opening that leads nowhere yet: a short dark recess.
-            BuildPassage(room, o, f, hole, BlindDepth, room.Spec.Inside.Min.Y, room.Spec.Inside.Min.Y, closed: true);
+            BuildPassage(room, o, f, hole, BlindDepth, room.Planned.Inside.Min.Y, room.Planned.Inside.Min.Y, closed: true);
             BuildFrame(room, f, hole, o.Kind);
         });
     }
 
-    private static ContentException Fail(OpeningSpec o, string message) => o.Source?.Error(message) ?? new ContentException("openings", 0, message);
+    private static ContentException Fail(PlannedOpening o, string message) => o.Source?.Error(message) ?? new ContentException("openings", 0, message);
 
     private static (Vector3, Vector3) CalmBox(WallFrame f, Hole h, float depth)
     {
@@ -61,29 +61,29 @@ public sealed partial class RoomBuilder
         return (Vector3.Min(a, b), Vector3.Max(a, b));
     }
 
-    private void PlanBetween(OpeningSpec o, Work a, Work b)
+    private void PlanBetween(PlannedOpening o, Work a, Work b)
     {
-        var ia = a.Spec.Inside;
-        var ib = b.Spec.Inside;
+        var ia = a.Planned.Inside;
+        var ib = b.Planned.Inside;
         WallSide sideA;
         float gap;
         if (ib.Min.Z >= ia.Max.Z - 1e-3f) { sideA = WallSide.North; gap = ib.Min.Z - ia.Max.Z; }
         else if (ia.Min.Z >= ib.Max.Z - 1e-3f) { sideA = WallSide.South; gap = ia.Min.Z - ib.Max.Z; }
         else if (ib.Min.X >= ia.Max.X - 1e-3f) { sideA = WallSide.East; gap = ib.Min.X - ia.Max.X; }
         else if (ia.Min.X >= ib.Max.X - 1e-3f) { sideA = WallSide.West; gap = ia.Min.X - ib.Max.X; }
-        else throw Fail(o, $"Rooms '{a.Spec.Name}' and '{b.Spec.Name}' overlap; an opening joins rooms that face each other.");
+        else throw Fail(o, $"Rooms '{a.Planned.Name}' and '{b.Planned.Name}' overlap; an opening joins rooms that face each other.");
         var sideB = sideA switch { WallSide.North => WallSide.South, WallSide.South => WallSide.North, WallSide.East => WallSide.West, _ => WallSide.East };
         bool alongX = sideA is WallSide.North or WallSide.South;
         float lo = alongX ? MathF.Max(ia.Min.X, ib.Min.X) : MathF.Max(ia.Min.Z, ib.Min.Z);
         float hi = alongX ? MathF.Min(ia.Max.X, ib.Max.X) : MathF.Min(ia.Max.Z, ib.Max.Z);
-        if (hi - lo < 0.8f) throw Fail(o, $"Rooms '{a.Spec.Name}' and '{b.Spec.Name}' do not face each other widely enough for an opening.");
+        if (hi - lo < 0.8f) throw Fail(o, $"Rooms '{a.Planned.Name}' and '{b.Planned.Name}' do not face each other widely enough for an opening.");
         float width = MathF.Min(o.UsualWidth, hi - lo - 0.2f);
         float centre = Math.Clamp((lo + hi) / 2 + o.Offset.X, lo + width / 2 + 0.1f, hi - width / 2 - 0.1f);
         if (o.Kind is OpeningKind.Doorway or OpeningKind.Arch or OpeningKind.Crawlway && MathF.Abs(ia.Min.Y - ib.Min.Y) > 0.05f)
-            Log.Warning($"Opening between '{a.Spec.Name}' and '{b.Spec.Name}' joins floors at different heights; it is built as a ramp.");
+            Log.Warning($"Opening between '{a.Planned.Name}' and '{b.Planned.Name}' joins floors at different heights; it is built as a ramp.");
 
-        var fa = WallFrame.Of(a.Spec, sideA);
-        var fb = WallFrame.Of(b.Spec, sideB);
+        var fa = WallFrame.Of(a.Planned, sideA);
+        var fb = WallFrame.Of(b.Planned, sideB);
         Hole HoleIn(Work w, WallFrame f)
         {
             var worldCentre = alongX ? new Vector3(centre, 0, 0) : new Vector3(0, 0, centre);
@@ -105,12 +105,12 @@ public sealed partial class RoomBuilder
         b.Extras.Add(() => BuildFrame(b, fb, hb, o.Kind));
     }
 
-    private static void PlanPit(OpeningSpec o, Work w)
+    private static void PlanPit(PlannedOpening o, Work w)
     {
-        var i = w.Spec.Inside;
+        var i = w.Planned.Inside;
         float width = o.UsualWidth, length = o.Length > 0 ? o.Length : width;
-        float cx = Math.Clamp(w.Spec.At.X + o.Offset.X, i.Min.X + width / 2 + 0.3f, i.Max.X - width / 2 - 0.3f);
-        float cz = Math.Clamp(w.Spec.At.Z + o.Offset.Y, i.Min.Z + length / 2 + 0.3f, i.Max.Z - length / 2 - 0.3f);
+        float cx = Math.Clamp(w.Planned.At.X + o.Offset.X, i.Min.X + width / 2 + 0.3f, i.Max.X - width / 2 - 0.3f);
+        float cz = Math.Clamp(w.Planned.At.Z + o.Offset.Y, i.Min.Z + length / 2 + 0.3f, i.Max.Z - length / 2 - 0.3f);
         var hole = new Hole(cx - width / 2, cx + width / 2, cz - length / 2, cz + length / 2, false);
         w.FloorHoles.Add(hole);
         w.Calm.Add((new Vector3(hole.S0, i.Min.Y - o.Depth, hole.Y0), new Vector3(hole.S1, i.Min.Y + 0.5f, hole.Top)));
@@ -139,7 +139,7 @@ public sealed partial class RoomBuilder
     /// The way through a wall's thickness (or a longer gap) behind a hole: floor (steps when the floors differ and stairs were asked),
     /// sides and a ceiling, flat or round for arches; closed at the far end for a recess.
     /// </summary>
-    private void BuildPassage(Work w, OpeningSpec o, WallFrame f, Hole h, float length, float floorA, float floorB, bool closed, float? topB = null)
+    private void BuildPassage(Work w, PlannedOpening o, WallFrame f, Hole h, float length, float floorA, float floorB, bool closed, float? topB = null)
     {
         var dir = -f.Normal;
         float hA = h.Top, hB = topB ?? h.Top;
@@ -281,9 +281,9 @@ public sealed partial class RoomBuilder
     }
 
     /// <summary>A gallery along a wall: a slab on brackets at the sill height, with a railing on its open edge.</summary>
-    private void BuildGallery(Work w, OpeningSpec o)
+    private void BuildGallery(Work w, PlannedOpening o)
     {
-        var f = WallFrame.Of(w.Spec, o.Wall!.Value);
+        var f = WallFrame.Of(w.Planned, o.Wall!.Value);
         float y = o.Sill, d = o.Depth, slab = 0.25f;
         var basis = Matrix4x4.CreateFromQuaternion(Rotations.LookRotation(f.Normal));
         Vector3 At(float s, float t, float yy) => f.At(s, yy) + f.Normal * t;

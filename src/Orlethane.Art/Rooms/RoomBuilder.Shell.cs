@@ -12,9 +12,9 @@ public sealed partial class RoomBuilder
 
     private void BuildShell(Work w)
     {
-        var inside = w.Spec.Inside;
+        var inside = w.Planned.Inside;
         var style = w.Style;
-        float h = w.Spec.Size.Y;
+        float h = w.Planned.Size.Y;
 
         // Floor, cut round pits.
         foreach (var (s0, s1, z0, z1) in HoleCutter.Cut(inside.Min.X, inside.Max.X, inside.Min.Z, inside.Max.Z, w.FloorHoles))
@@ -28,7 +28,7 @@ public sealed partial class RoomBuilder
         // Walls, cut round their openings, the lower band in the dado surface.
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
-            var f = WallFrame.Of(w.Spec, side);
+            var f = WallFrame.Of(w.Planned, side);
             float top = w.WallTop(side);
             float rectTop = w.IsEndWall(side) ? w.Spring : top;
             var breaks = style.Dado != null ? new[] { style.DadoHeight } : null;
@@ -45,13 +45,13 @@ public sealed partial class RoomBuilder
         // Ceiling: a vault or a flat plane.
         if (w.Rise > 0)
         {
-            float span = w.VaultAlongZ ? w.Spec.Size.X : w.Spec.Size.Z;
-            float length = w.VaultAlongZ ? w.Spec.Size.Z : w.Spec.Size.X;
+            float span = w.VaultAlongZ ? w.Planned.Size.X : w.Planned.Size.Z;
+            float length = w.VaultAlongZ ? w.Planned.Size.Z : w.Planned.Size.X;
             bool rough = style.Roughness > 0;
             var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 16, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
             var place = w.VaultAlongZ
-                ? Matrix4x4.CreateTranslation(w.Spec.At.X, inside.Min.Y + w.Spring, inside.Min.Z)
-                : Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(inside.Min.X, inside.Min.Y + w.Spring, w.Spec.At.Z);
+                ? Matrix4x4.CreateTranslation(w.Planned.At.X, inside.Min.Y + w.Spring, inside.Min.Z)
+                : Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(inside.Min.X, inside.Min.Y + w.Spring, w.Planned.At.Z);
             w.Shell(style.Ceiling).Append(vault, place);
         }
         else
@@ -115,11 +115,11 @@ public sealed partial class RoomBuilder
     /// </summary>
     private static void Roughen(Work w)
     {
-        var inside = w.Spec.Inside;
+        var inside = w.Planned.Inside;
         var centre = inside.Center;
         float amount = w.Style.Roughness;
         var calm = w.Calm.ToList();
-        uint seed = (uint)SurfaceRecipe.StableSeed(w.Spec.Name);
+        uint seed = (uint)SurfaceRecipe.StableSeed(w.Planned.Name);
         Vector3 Offset(Vector3 p)
         {
             float up = p.Y - inside.Min.Y;
@@ -163,7 +163,7 @@ public sealed partial class RoomBuilder
 
     private static void BuildWater(Work w)
     {
-        var i = w.Spec.Inside;
+        var i = w.Planned.Inside;
         float y = i.Min.Y + w.Style.Water;
         var key = new SurfaceKey("water", new Vector4(1, 1, 1, 0.8f), Vector3.Zero);
         w.Mesh(key).AddQuadMetres(new Vector3(i.Min.X, y, i.Min.Z), new Vector3(i.Max.X, y, i.Min.Z), new Vector3(i.Max.X, y, i.Max.Z), new Vector3(i.Min.X, y, i.Max.Z), Vector3.UnitY);

@@ -15,7 +15,7 @@ public sealed partial class RoomBuilder
         var s = w.Style;
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
-            var f = WallFrame.Of(w.Spec, side);
+            var f = WallFrame.Of(w.Planned, side);
             var holes = w.Holes[side];
             var basis = Matrix4x4.CreateFromQuaternion(Rotations.LookRotation(-f.Normal));
             void Run(float y, float height, float depth, Func<Hole, bool> blocks)
@@ -35,7 +35,7 @@ public sealed partial class RoomBuilder
                 }
             }
             if (s.Skirting > 0) Run(0, s.Skirting, TrimDepth, h => h.Y0 < s.Skirting);
-            float head = w.Rise > 0 ? w.Spring : w.Spec.Size.Y;
+            float head = w.Rise > 0 ? w.Spring : w.Planned.Size.Y;
             if (s.Cornice > 0) Run(head - s.Cornice, s.Cornice, TrimDepth * 1.6f, h => h.Top > head - s.Cornice);
             if (s.Dado != null) Run(s.DadoHeight - 0.03f, 0.06f, TrimDepth, h => h.Y0 < s.DadoHeight && h.Top > s.DadoHeight);
         }
@@ -46,8 +46,8 @@ public sealed partial class RoomBuilder
     {
         var s = w.Style;
         if (s.Ribs == RibKind.None) return;
-        var size = w.Spec.Size;
-        var inside = w.Spec.Inside;
+        var size = w.Planned.Size;
+        var inside = w.Planned.Inside;
         bool alongZ = w.Rise > 0 ? w.VaultAlongZ : size.Z >= size.X;
         float length = alongZ ? size.Z : size.X, span = alongZ ? size.X : size.Z;
         int beats = Math.Max(1, (int)MathF.Round(length / s.RibSpacing));
@@ -62,7 +62,7 @@ public sealed partial class RoomBuilder
             bool atEnd = i == 0 || i == beats;
             Vector3 across = alongZ ? Vector3.UnitX : Vector3.UnitZ;
             Vector3 along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
-            var baseMid = (alongZ ? new Vector3(w.Spec.At.X, inside.Min.Y, inside.Min.Z) : new Vector3(inside.Min.X, inside.Min.Y, w.Spec.At.Z)) + along * t;
+            var baseMid = (alongZ ? new Vector3(w.Planned.At.X, inside.Min.Y, inside.Min.Z) : new Vector3(inside.Min.X, inside.Min.Y, w.Planned.At.Z)) + along * t;
             float inset = atEnd ? s.RibWidth / 2 : 0;
             var at = baseMid + along * (i == 0 ? inset : i == beats ? -inset : 0);
             if (!atEnd || w.Rise > 0 || s.Ribs == RibKind.Beam)
@@ -82,7 +82,7 @@ public sealed partial class RoomBuilder
             }
             foreach (var side in new[] { sideA, sideB })
             {
-                var f = WallFrame.Of(w.Spec, side);
+                var f = WallFrame.Of(w.Planned, side);
                 float sPos = Vector3.Dot(at - f.Origin, f.Along);
                 if (w.Holes[side].Any(h => h.S0 - s.RibWidth < sPos && h.S1 + s.RibWidth > sPos)) continue;
                 var foot = f.At(sPos, 0) + f.Normal * (s.RibDepth / 2 - 0.01f);

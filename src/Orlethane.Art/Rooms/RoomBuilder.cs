@@ -25,7 +25,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
 
     private sealed class Work
     {
-        public required RoomSpec Spec;
+        public required PlannedRoom Planned;
         public required RoomStyle Style;
         public readonly Dictionary<SurfaceKey, MeshBuilder> Meshes = new();
         /// <summary>The shell by surface; the floor apart, since it stays flat when walls are roughened.</summary>
@@ -58,7 +58,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
             return b;
         }
 
-        public float WallTop(WallSide side) => Rise <= 0 ? Spec.Size.Y : IsEndWall(side) ? Spec.Size.Y : Spring;
+        public float WallTop(WallSide side) => Rise <= 0 ? Planned.Size.Y : IsEndWall(side) ? Planned.Size.Y : Spring;
 
         public bool IsEndWall(WallSide side) => Rise > 0 && (VaultAlongZ ? side is WallSide.North or WallSide.South : side is WallSide.East or WallSide.West);
     }
@@ -66,12 +66,12 @@ public sealed partial class RoomBuilder(RoomKit kit)
     public IReadOnlyList<BuiltRoom> Build(RoomPlan plan)
     {
         var works = new Dictionary<string, Work>(StringComparer.Ordinal);
-        foreach (var spec in plan.Rooms)
+        foreach (var planned in plan.Rooms)
         {
-            var style = kit.Style(spec.Style) ?? throw new ContentException("rooms", 0, $"Room '{spec.Name}' has an unknown style '{spec.Style}'.");
-            var w = new Work { Spec = spec, Style = style, Bounds = spec.Inside };
+            var style = kit.Style(planned.Style) ?? throw new ContentException("rooms", 0, $"Room '{planned.Name}' has an unknown style '{planned.Style}'.");
+            var w = new Work { Planned = planned, Style = style, Bounds = planned.Inside };
             PlanVault(w);
-            works[spec.Name] = w;
+            works[planned.Name] = w;
         }
         foreach (var o in plan.Openings) PlanOpening(o, works);
         return plan.Rooms.Select(r => Finish(works[r.Name])).ToList();
@@ -80,7 +80,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
     private static void PlanVault(Work w)
     {
         if (!w.Style.Vaulted) return;
-        var s = w.Spec.Size;
+        var s = w.Planned.Size;
         w.VaultAlongZ = s.Z >= s.X;
         float span = w.VaultAlongZ ? s.X : s.Z;
         float rise = span / 2, spring = s.Y - rise;
@@ -109,14 +109,14 @@ public sealed partial class RoomBuilder(RoomKit kit)
             w.Mesh(surface).Append(b, Matrix4x4.Identity);
             shell.Append(b, Matrix4x4.Identity);
         }
-        var meshes = w.Meshes.Where(m => !m.Value.IsEmpty).ToDictionary(m => m.Key, m => m.Value.ToMesh(w.Spec.Name + "/" + m.Key.Name));
+        var meshes = w.Meshes.Where(m => !m.Value.IsEmpty).ToDictionary(m => m.Key, m => m.Value.ToMesh(w.Planned.Name + "/" + m.Key.Name));
         var bounds = meshes.Values.Aggregate(w.Bounds, (b, m) => b.Encapsulate(m.Bounds));
         return new BuiltRoom
         {
-            Spec = w.Spec,
+            Planned = w.Planned,
             Style = w.Style,
             Meshes = meshes,
-            Shell = shell.ToMesh(w.Spec.Name + "/shell"),
+            Shell = shell.ToMesh(w.Planned.Name + "/shell"),
             Collision = w.Collision,
             Props = w.Props,
             Lights = w.Lights,

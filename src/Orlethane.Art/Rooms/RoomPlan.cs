@@ -8,7 +8,7 @@ using Orlethane.Engine.Rendering;
 namespace Orlethane.Art.Rooms;
 
 /// <summary>A room: its inside is a box of <see cref="Size"/> metres (width X, height Y, depth Z) standing centred on <see cref="At"/>.</summary>
-public sealed record RoomSpec(string Name, string Style, Vector3 At, Vector3 Size, string? Dress = null)
+public sealed record PlannedRoom(string Name, string Style, Vector3 At, Vector3 Size, string? Dress = null)
 {
     public Bounds Inside => new(new Vector3(At.X - Size.X / 2, At.Y, At.Z - Size.Z / 2), new Vector3(At.X + Size.X / 2, At.Y + Size.Y, At.Z + Size.Z / 2));
 }
@@ -21,7 +21,7 @@ public enum WallSide { North, South, East, West }
 /// An opening: between two rooms (doorway, arch, stairs, ramp, crawlway), on one wall (window, or any of those into the dark),
 /// or inside one room (gallery along a wall, pit in the floor). Measures in metres; zero picks the kind's usual size.
 /// </summary>
-public sealed record OpeningSpec
+public sealed record PlannedOpening
 {
     public OpeningKind Kind { get; init; }
     public string? From { get; init; }
@@ -70,10 +70,10 @@ public sealed class RoomPlan
     /// <summary>Lowest ceiling a room should have, metres; lower ones are allowed with a warning (crawlways are openings, not rooms).</summary>
     public const float LowestCeiling = 3f;
 
-    public List<RoomSpec> Rooms { get; } = new();
-    public List<OpeningSpec> Openings { get; } = new();
+    public List<PlannedRoom> Rooms { get; } = new();
+    public List<PlannedOpening> Openings { get; } = new();
 
-    public RoomSpec Room(string name, ContentValue? where = null) =>
+    public PlannedRoom Room(string name, ContentValue? where = null) =>
         Rooms.FirstOrDefault(r => r.Name == name) ?? throw (where?.Error($"No room named '{name}'.") ?? new ContentException("rooms", 0, $"No room named '{name}'."));
 
     public static RoomPlan FromContent(ContentValue? rooms, ContentValue? openings)
@@ -89,7 +89,7 @@ public sealed class RoomPlan
                 if (m.Has("ceiling")) size.Y = m.Float("ceiling", size.Y);
                 if (size.Y < LowestCeiling) Log.Warning($"{v.File}:{v.Line}: room '{name}' has a ceiling of {size.Y.ToString(CultureInfo.InvariantCulture)} m; rooms start at {LowestCeiling.ToString(CultureInfo.InvariantCulture)}.");
                 if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw v.Error($"Room '{name}' has a size of zero or less.");
-                plan.Rooms.Add(new RoomSpec(name, m.RequireText("style"), m.Vec3("at", Vector3.Zero), size, m["dress"]?.AsText));
+                plan.Rooms.Add(new PlannedRoom(name, m.RequireText("style"), m.Vec3("at", Vector3.Zero), size, m["dress"]?.AsText));
             }
         if (openings != null)
             foreach (var v in openings.AsList ?? throw openings.Error("Openings are a list."))
@@ -97,7 +97,7 @@ public sealed class RoomPlan
         return plan;
     }
 
-    private static OpeningSpec ParseOpening(ContentValue v, RoomPlan plan)
+    private static PlannedOpening ParseOpening(ContentValue v, RoomPlan plan)
     {
         var m = new RecipeMap(v);
         m.OnlyKeys("between", "wall", "in", "kind", "at", "width", "height", "sill", "depth", "length");
@@ -131,7 +131,7 @@ public sealed class RoomPlan
         if (kind is OpeningKind.Window && wall == null) throw v.Error("A window needs 'wall: room.side'.");
         if (kind is OpeningKind.Gallery && wall == null) throw v.Error("A gallery needs 'wall: room.side'.");
         var at = m["at"] is { AsList: { Count: 2 } } ? m.Vec2("at", Vector2.Zero) : new Vector2(m.Float("at", 0), 0);
-        return new OpeningSpec
+        return new PlannedOpening
         {
             Kind = kind,
             From = from,

@@ -10,7 +10,7 @@ public readonly record struct WallFrame(WallSide Side, Vector3 Origin, Vector3 A
 {
     public Vector3 At(float s, float y) => Origin + Along * s + Vector3.UnitY * y;
 
-    public static WallFrame Of(RoomSpec room, WallSide side)
+    public static WallFrame Of(PlannedRoom room, WallSide side)
     {
         var b = room.Inside;
         return side switch

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Orlethane.Art.Surfaces;
 
-/// <summary>The layouts a surface is cut into: courses of blocks, runs of boards, irregular cells, rows of spines, a weave, or none.</summary>
-public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave }
+/// <summary>The layouts a surface is cut into: courses of blocks, runs of boards, irregular cells, rows of spines, a weave, a spun web, or none.</summary>
+public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave, Web }
 
 /// <summary>Parameters of a layout; counts are per repeat, so the result tiles.</summary>
 public sealed record LayoutParams
@@ -32,6 +32,7 @@ public static class Layouts
         LayoutKind.Cells => Cells(p, u, v, seed),
         LayoutKind.Spines => Spines(p, u, v, seed),
         LayoutKind.Weave => Weave(p, u, v),
+        LayoutKind.Web => Web(p, u, v, seed),
         _ => new PatternSample(1f, 0.5f, new Vector2(u, v)),
     };
 
@@ -104,6 +105,24 @@ public static class Layouts
         float edgeX = MathF.Min(lx, 1 - lx) * widths[k] / total;
         float edgeY = ly > top ? -0.01f : MathF.Min(ly, top - ly) / shelves;
         return new PatternSample(MathF.Min(edgeX, edgeY), TileNoise.Hash01(k, shelf, seed ^ 0x777u), new Vector2(lx, ly / top));
+    }
+
+    private static PatternSample Web(LayoutParams p, float u, float v, uint seed)
+    {
+        // Spokes from the middle of the repeat and sagging rings between them; nothing reaches the border, so it tiles.
+        float x = Frac(u) - 0.5f, y = Frac(v) - 0.5f;
+        float r = MathF.Sqrt(x * x + y * y);
+        if (r > 0.48f) return new PatternSample(1f, 0.5f, new Vector2(u, v));
+        int spokes = Math.Max(3, p.Columns), rings = Math.Max(1, p.Rows);
+        float a = MathF.Atan2(y, x) / MathF.Tau * spokes;
+        float wobble = (TileNoise.Hash01((int)MathF.Floor(a) & 1023, 0, seed) - 0.5f) * p.Jitter;
+        float along = a - MathF.Floor(a);
+        float toSpoke = MathF.Min(along, 1 - along) * MathF.Tau * r / spokes;
+        // Rings sag toward the middle between spokes.
+        float sag = MathF.Sin(along * MathF.PI) * 0.35f / rings;
+        float ring = (r + sag * r * 2f) * rings / 0.48f + wobble;
+        float toRing = MathF.Abs(ring - MathF.Round(ring)) * 0.48f / rings;
+        return new PatternSample(MathF.Min(toSpoke, toRing), 0.5f, new Vector2(x, y));
     }
 
     private static PatternSample Weave(LayoutParams p, float u, float v)

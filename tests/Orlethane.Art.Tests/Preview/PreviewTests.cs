@@ -67,7 +67,7 @@ public class PreviewTests
     {
         var rooms = StyleRooms.Kit.Build(StyleRooms.Plan(style));
         var main = rooms.First(r => r.Name == "main");
-        var inside = main.Spec.Inside;
+        var inside = main.Planned.Inside;
 
         var eye = new SoftwareRaster(640, 360, StyleRooms.Kit.Surfaces!);
         var from = new Vector3(inside.Center.X + 0.6f, inside.Min.Y + 1.75f, inside.Min.Z + 1.2f);

@@ -16,7 +16,7 @@ public class RoomKitTests
         Assert.NotEmpty(room.Props);
         Assert.NotEmpty(room.Collision);
         Assert.False(string.IsNullOrEmpty(room.FloorMaterial));
-        Assert.True(room.Bounds.Contains(room.Spec.Inside.Center));
+        Assert.True(room.Bounds.Contains(room.Planned.Inside.Center));
         foreach (var mesh in room.Meshes.Values)
         {
             Assert.All(mesh.Positions, p => Assert.True(Engine.Mathematics.Vec.IsFinite(p)));
@@ -30,7 +30,7 @@ public class RoomKitTests
     {
         var room = StyleRooms.MainRoom(style);
         var shell = room.Shell;
-        var inside = room.Spec.Inside;
+        var inside = room.Planned.Inside;
         var grown = new Bounds(inside.Min - new Vector3(0.01f), inside.Max + new Vector3(0.01f));
         for (int i = 0; i < shell.Indices.Length; i += 3)
         {
@@ -52,12 +52,12 @@ public class RoomKitTests
     public void A_closed_room_has_no_gaps_where_walls_meet(string style)
     {
         var plan = new RoomPlan();
-        plan.Rooms.Add(new RoomSpec("box", style, new Vector3(3, 1, -2), new Vector3(7, 4.5f, 9)));
+        plan.Rooms.Add(new PlannedRoom("box", style, new Vector3(3, 1, -2), new Vector3(7, 4.5f, 9)));
         var room = StyleRooms.Kit.Build(plan)[0];
         var shell = room.Shell;
         var rng = new Engine.Timing.SeededRandom(7);
         // Rays from points inside, aimed everywhere and most of all into corners and edges, all hit the shell.
-        var inside = room.Spec.Inside;
+        var inside = room.Planned.Inside;
         for (int k = 0; k < 400; k++)
         {
             var from = inside.Center + new Vector3(rng.Range(-2f, 2f), rng.Range(-1.5f, 1f), rng.Range(-3f, 3f));
@@ -120,7 +120,7 @@ public class RoomKitTests
         {
             var rooms = StyleRooms.Kit.Build(StyleRooms.Plan(style));
             var main = rooms.First(r => r.Name == "main");
-            var inside = main.Spec.Inside;
+            var inside = main.Planned.Inside;
             // The stairs go east at z = +2 and the north opening is centred on x = 0: clutter stays out of the strip in front of each.
             foreach (var p in main.Props.Where(p => p.Prop is not "cobweb" and not "chandelier" and not "wall_torch" and not "valve_wheel" and not "lever"))
             {
