@@ -7,11 +7,14 @@ namespace Orlethane.Playtest.Tests;
 /// </summary>
 public sealed class FixtureContent : IDisposable
 {
+    // Taken once: starting a game points the content folder at the fixture, which is gone after the test.
+    private static readonly string RealContent = ContentFolder.Root;
+
     public FixtureContent()
     {
         Root = Path.Combine(Path.GetTempPath(), "orlethane-content-" + Guid.NewGuid().ToString("N"));
-        var real = ContentFolder.Root;
-        foreach (var folder in new[] { "sounds", "music", "text" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        var real = RealContent;
+        foreach (var folder in new[] { "sounds", "music", "text", "prefabs" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
         File.Copy(Path.Combine(real, "fakeDatabase.txt"), Path.Combine(Root, "fakeDatabase.txt"));
     }
 

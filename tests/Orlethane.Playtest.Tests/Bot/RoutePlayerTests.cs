@@ -6,8 +6,11 @@ namespace Orlethane.Playtest.Tests.Bot;
 public sealed class RoutePlayerTests : IDisposable
 {
     private readonly FixtureContent content = new FixtureContent().Scene("room", """
+        include: [level_services]
+        nodes:
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, -4], rotation: [0, 90, 0] }
         entities:
-          Player: { at: [0, 0, -4], rotation: [0, 90, 0], PlayerController: {}, FixtureWalker: {} }
           FarCorner: { at: [3, 0, 4] }
         """);
 
