@@ -2,6 +2,7 @@ using Orlethane.Art.Props;
 using Orlethane.Art.Recipes;
 using Orlethane.Art.Surfaces;
 using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 
@@ -70,6 +71,19 @@ public sealed class RoomKit
                 r.SharedMaterial = key.MakeMaterial(Surfaces);
                 r.CastsShadows = key.Emission == System.Numerics.Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
                 child.SetParent(node, false);
+            }
+            if (room.Collision.Count > 0)
+            {
+                // Walls, floors and ceilings stop bodies; stairs are one slope each.
+                var solid = new Node("Collision") { IsStatic = true };
+                for (int i = 0; i < room.Collision.Count; i++)
+                {
+                    var shape = room.Collision[i];
+                    var box = new Node("box_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { IsStatic = true, LocalPosition = shape.Centre, LocalRotation = shape.Rotation };
+                    box.AddComponent(new BoxCollider { Size = shape.Size });
+                    box.SetParent(solid, false);
+                }
+                solid.SetParent(node, false);
             }
             foreach (var l in room.Lights)
             {
