@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Art.Rooms;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
@@ -22,6 +23,8 @@ public static class RoomViews
     /// <param name="wholeName">The name of the one room when the scene has no rooms of its own.</param>
     public static List<View> Of(World world, string wholeName)
     {
+        var built = world.FindAll<RoomInfo>(includeInactive: true).Where(r => r.Room != null).ToList();
+        if (built.Count > 0) return built.Select(r => ViewOf(r.Room!.Name, r.Room.Bounds)).ToList();
         var level = world.ActiveScene.FindRoot(ContentSceneSource.LevelRoot);
         var rooms = level?.Children.Where(r => ShapesOf(r).Any()).ToList() ?? new List<Node>();
         if (rooms.Count == 0)
@@ -37,6 +40,18 @@ public static class RoomViews
         var list = new List<MeshRenderer>();
         root.Walk(n => list.AddRange(n.Components.OfType<MeshRenderer>().Where(m => m.Mesh != null && m.Node.IsStatic)));
         return list;
+    }
+
+    /// <summary>A room the kit built: its bounds run from floor to ceiling.</summary>
+    private static View ViewOf(string name, Bounds room)
+    {
+        var size = room.Size;
+        var centre = room.Center;
+        float floor = room.Min.Y;
+        bool alongZ = size.Z >= size.X;
+        var eye = alongZ ? new Vector3(centre.X, floor + EyeHeight, room.Min.Z + size.Z * StandIn) : new Vector3(room.Min.X + size.X * StandIn, floor + EyeHeight, centre.Z);
+        var target = alongZ ? new Vector3(centre.X, floor + 1f, room.Max.Z) : new Vector3(room.Max.X, floor + 1f, centre.Z);
+        return new View(name, eye, target);
     }
 
     private static View ViewOf(string name, List<MeshRenderer> shapes)
