@@ -92,7 +92,7 @@ public sealed record Gait
             clip.Move(prefix + hipsBone.Path, t, hips);
             foreach (var (side, offset) in new[] { (".L", 0f), (".R", 0.5f) })
             {
-                var (z, lift, toe) = Foot((p + offset) % 1f, stanceLength);
+                var (z, lift, toe) = Foot((p + offset) % 1f, stanceLength, cycle);
                 var rest = skeleton.WorldRestJoint("Foot" + side);
                 var turn = skeleton.WorldRestRotation("Foot" + side);
                 var ankle = new Vector3(rest.X, ankleY + lift, rest.Z + z);
@@ -113,7 +113,7 @@ public sealed record Gait
     /// Where a foot is at phase <paramref name="p"/> of its own cycle: forward offset from its rest place (m), height
     /// above the floor (m), and its pitch (degrees, + toes down). It lands at the front of its stance and leaves at the back.
     /// </summary>
-    private (float Z, float Lift, float Toe) Foot(float p, float stanceLength)
+    private (float Z, float Lift, float Toe) Foot(float p, float stanceLength, float cycle)
     {
         if (p < Stance)
         {
@@ -121,7 +121,11 @@ public sealed record Gait
             return (stanceLength * (0.5f - s), 0f, 0f);
         }
         float w = (p - Stance) / (1f - Stance);
-        float z = -stanceLength * 0.5f + stanceLength * (0.5f - 0.5f * MathF.Cos(MathF.PI * w));
+        // The swing leaves and lands moving back under the body as fast as in stance, so the foot meets the floor
+        // still in the world and does not scuff forward as it lifts.
+        float m = -Speed * cycle * (1f - Stance);
+        float w2 = w * w, w3 = w2 * w;
+        float z = (2f * w3 - 3f * w2 + 1f) * (-stanceLength * 0.5f) + (w3 - 2f * w2 + w) * m + (-2f * w3 + 3f * w2) * (stanceLength * 0.5f) + (w3 - w2) * m;
         float lift = Lift * MathF.Sin(MathF.PI * w);
         // Toes trail as the foot leaves, then rise to meet the floor.
         float toe = 25f * MathF.Sin(MathF.PI * MathF.Min(1f, w * 1.6f)) - 8f * MathF.Sin(MathF.PI * w);
