@@ -1,0 +1,53 @@
+using System.Numerics;
+using Orlethane.Engine.Animation;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Art.Figures;
+
+/// <summary>
+/// Everything one look needs to be put in a scene: its frame, its meshes by bone, its materials, and animator
+/// controllers made for the speeds they are played at. Shared by every monster of that look.
+/// </summary>
+public sealed class FigureKit
+{
+    /// <summary>Name of the node that holds the bones, and so the start of every bone path below the animated object.</summary>
+    public const string BonesNode = "Bones";
+
+    private readonly Dictionary<(float Walk, float Run), AnimatorController> controllers = new();
+
+    public FigureKit(FigureLook look)
+    {
+        Look = look;
+        Skeleton = new FigureSkeleton(look.Height, look.Arms);
+        Parts = FigureBody.Build(Skeleton, look);
+        Materials = new Dictionary<FigureSurface, Material>
+        {
+            [FigureSurface.Skin] = new Material(look.Name + ".skin", FigureSurfaces.PathOf(FigureSurface.Skin)) { Tint = Tint(look.Skin), Gloss = 0.7f, Relief = 1.4f },
+            [FigureSurface.Cloth] = new Material(look.Name + ".cloth", FigureSurfaces.PathOf(FigureSurface.Cloth)) { Tint = Tint(look.Cloth), Gloss = 0.3f, DoubleSided = true },
+            [FigureSurface.Iron] = new Material(look.Name + ".iron", FigureSurfaces.PathOf(FigureSurface.Iron)) { Tint = Tint(look.Iron), Gloss = 1f, Relief = 1.2f, DoubleSided = true },
+            [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(look.Skin * 0.9f + new Vector3(0.05f, 0.03f, 0f)), Gloss = 0.8f },
+        };
+    }
+
+    public FigureLook Look { get; }
+
+    public FigureSkeleton Skeleton { get; }
+
+    public IReadOnlyList<FigurePart> Parts { get; }
+
+    public IReadOnlyDictionary<FigureSurface, Material> Materials { get; }
+
+    /// <summary>The controller whose walk and run are made for these speeds (m/s); made once for each pair.</summary>
+    public AnimatorController Controller(float walkSpeed, float runSpeed)
+    {
+        var key = (MathF.Round(walkSpeed, 2), MathF.Round(runSpeed, 2));
+        lock (controllers)
+        {
+            if (!controllers.TryGetValue(key, out var c))
+                controllers[key] = c = FigureController.Build(Skeleton, BonesNode + "/", key.Item1, key.Item2, Look.Name);
+            return c;
+        }
+    }
+
+    private static Vector4 Tint(Vector3 c) => new(c, 1f);
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Orlethane.Engine.Content;
+
+namespace Orlethane.Art.Figures;
+
+/// <summary>
+/// What one monster looks like on the shared frame: its size, how gaunt or heavy, the tints of its three surfaces,
+/// and what it wears. Read from "figures/NAME.yaml" in the content folder.
+/// </summary>
+public sealed record FigureLook
+{
+    public required string Name { get; init; }
+
+    /// <summary>Scales the whole frame; 1 stands about 1.9 m when straightened, 1.55 m as it stoops.</summary>
+    public float Height { get; init; } = 1f;
+
+    /// <summary>Scales the arms beyond the frame's already long ones.</summary>
+    public float Arms { get; init; } = 1f;
+
+    /// <summary>Scales every body part's thickness.</summary>
+    public float Girth { get; init; } = 1f;
+
+    /// <summary>Linear colours multiplied into the skin, cloth and iron surfaces.</summary>
+    public Vector3 Skin { get; init; } = new(0.82f, 0.76f, 0.70f);
+    public Vector3 Cloth { get; init; } = new(0.32f, 0.27f, 0.22f);
+    public Vector3 Iron { get; init; } = new(0.50f, 0.47f, 0.44f);
+
+    /// <summary>Garments and fittings by name (see <see cref="FigureBody.Garments"/>).</summary>
+    public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
+
+    /// <summary>Reads a look file; a wrong key, number or garment is an error with file and line.</summary>
+    public static FigureLook Parse(string name, string text, string file)
+    {
+        var top = YamlReader.Read(text, file);
+        var map = top.AsMap ?? throw top.Error("a figure look is a mapping");
+        var look = new FigureLook { Name = name };
+        foreach (var (key, value) in map)
+        {
+            look = key switch
+            {
+                "height" => look with { Height = Number(value, 0.5f, 2f) },
+                "arms" => look with { Arms = Number(value, 0.5f, 2f) },
+                "girth" => look with { Girth = Number(value, 0.5f, 2f) },
+                "skin" => look with { Skin = Colour(value) },
+                "cloth" => look with { Cloth = Colour(value) },
+                "iron" => look with { Iron = Colour(value) },
+                "wear" => look with { Wear = Garments(value) },
+                _ => throw value.KeyError($"unknown key '{key}' in a figure look"),
+            };
+        }
+        return look;
+    }
+
+    private static float Number(ContentValue v, float min, float max)
+    {
+        if (v.AsText is not { } text || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float x))
+            throw v.Error("expected a number");
+        if (x < min || x > max) throw v.Error($"{text} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
+        return x;
+    }
+
+    private static Vector3 Colour(ContentValue v)
+    {
+        var list = v.AsList;
+        if (list is not { Count: 3 }) throw v.Error("a colour is [r, g, b], each 0..1");
+        return new Vector3(Number(list[0], 0f, 1f), Number(list[1], 0f, 1f), Number(list[2], 0f, 1f));
+    }
+
+    private static string[] Garments(ContentValue v)
+    {
+        var list = v.AsList ?? throw v.Error("'wear' is a list of garment names");
+        var names = new string[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var n = list[i].AsText ?? throw list[i].Error("a garment is a name");
+            if (!FigureBody.Garments.Contains(n)) throw list[i].Error($"unknown garment '{n}'; known: {string.Join(", ", FigureBody.Garments)}");
+            names[i] = n;
+        }
+        return names;
+    }
+}

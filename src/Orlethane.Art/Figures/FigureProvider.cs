@@ -1,0 +1,37 @@
+using System.Text;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Resources;
+
+namespace Orlethane.Art.Figures;
+
+/// <summary>
+/// Answers <c>figures/NAME</c> with the <see cref="FigureKit"/> of the look in "figures/NAME.yaml" (grunt, brute,
+/// suitor...), and <c>surfaces/figures/skin</c>, <c>cloth</c>, <c>iron</c> and <c>bone</c> with the monsters' surfaces.
+/// </summary>
+public sealed class FigureProvider(string contentRoot) : IResourceProvider
+{
+    private readonly string folder = Path.Combine(contentRoot, "figures");
+
+    public bool TryLoad(string path, Type type, out object? resource)
+    {
+        resource = null;
+        var parts = path.Split('/');
+        if (parts is ["figures", var name] && type.IsAssignableFrom(typeof(FigureKit)))
+        {
+            var file = Path.Combine(folder, name + ".yaml");
+            if (!ResourceStore.IsSafePath(path) || !File.Exists(file)) return false;
+            resource = new FigureKit(FigureLook.Parse(name, File.ReadAllText(file, Encoding.UTF8), "figures/" + name + ".yaml"));
+            return true;
+        }
+        if (parts is ["surfaces", "figures", var surface] && type.IsAssignableFrom(typeof(TextureData)))
+        {
+            foreach (var s in Enum.GetValues<FigureSurface>())
+                if (FigureSurfaces.PathOf(s) == "figures/" + surface)
+                {
+                    resource = FigureSurfaces.Make(s);
+                    return true;
+                }
+        }
+        return false;
+    }
+}

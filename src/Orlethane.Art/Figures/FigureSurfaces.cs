@@ -1,0 +1,152 @@
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Art.Figures;
+
+/// <summary>
+/// The monsters' surfaces, each a function from (u, v) to colour, height and gloss, repeating seamlessly:
+/// skin stretched thin over blue veins, with blotches and sewn scars; coarse cloth of patches joined by stitches;
+/// pitted iron with rust in the hollows; yellowed nail and tooth. Colours are near white so the look's tint decides.
+/// </summary>
+public static class FigureSurfaces
+{
+    /// <summary>Edge of each surface in pixels.</summary>
+    private const int Size = 256;
+
+    /// <summary>Resource path of a surface, as a material names it.</summary>
+    public static string PathOf(FigureSurface s) => "figures/" + s.ToString().ToLowerInvariant();
+
+    public static TextureData Make(FigureSurface surface)
+    {
+        var rgba = new byte[Size * Size * 4];
+        var height = new float[Size * Size];
+        var gloss = new float[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float u = x / (float)Size, v = y / (float)Size;
+                var (r, g, b, h, gl) = surface switch
+                {
+                    FigureSurface.Skin => Skin(u, v),
+                    FigureSurface.Cloth => Cloth(u, v),
+                    FigureSurface.Iron => Iron(u, v),
+                    _ => Bone(u, v),
+                };
+                int i = y * Size + x;
+                rgba[i * 4] = ToByte(r);
+                rgba[i * 4 + 1] = ToByte(g);
+                rgba[i * 4 + 2] = ToByte(b);
+                rgba[i * 4 + 3] = 255;
+                height[i] = Math.Clamp(h, 0f, 1f);
+                gloss[i] = Math.Clamp(gl, 0f, 1f);
+            }
+        return new TextureData("figures/" + surface.ToString().ToLowerInvariant(), Size, Size, rgba, height, gloss) { TileMetres = TubeBuilder.TileMetres };
+    }
+
+    private static byte ToByte(float c) => (byte)Math.Clamp(MathF.Round(c * 255f), 0f, 255f);
+
+    private static (float, float, float, float, float) Skin(float u, float v)
+    {
+        float mottle = Noise.Fbm(u * 6f, v * 6f, 6, 4, 11);
+        float fine = Noise.Fbm(u * 40f, v * 40f, 40, 2, 12);
+        // Veins: the thin valleys of a ridged noise, blue under the skin.
+        float vein = MathF.Pow(1f - MathF.Abs(Noise.Fbm(u * 5f, v * 3f, 5, 3, 13) * 2f - 1f), 14f) * 0.8f;
+        // A sewn scar runs up each repeat, with cross-stitches every few millimetres.
+        float sx = MathF.Abs(Noise.Wrap(u + 0.04f * MathF.Sin(v * MathF.Tau * 2f) - 0.62f));
+        float seam = MathF.Max(0f, 1f - sx / 0.008f);
+        float stitch = sx < 0.03f && Noise.Wrap(v * 28f) is var sv && MathF.Abs(sv) < 0.12f ? MathF.Max(0f, 1f - sx / 0.03f) : 0f;
+        float blotch = MathF.Max(0f, Noise.Fbm(u * 3f, v * 3f, 3, 3, 14) - 0.6f) * 2.2f;
+        float r = 0.93f + 0.06f * mottle - 0.12f * vein - 0.25f * blotch - 0.45f * seam - 0.55f * stitch;
+        float g = 0.90f + 0.05f * mottle - 0.06f * vein - 0.32f * blotch - 0.5f * seam - 0.6f * stitch;
+        float b = 0.88f + 0.04f * mottle + 0.02f * vein - 0.3f * blotch - 0.48f * seam - 0.62f * stitch;
+        float h = 0.5f + 0.15f * fine - 0.12f * vein + 0.25f * stitch - 0.25f * seam;
+        // Damp where it is blotched, dry elsewhere.
+        float gloss = 0.35f + 0.25f * fine + 0.3f * blotch;
+        return (r, g, b, h, gloss);
+    }
+
+    private static (float, float, float, float, float) Cloth(float u, float v)
+    {
+        // Patches in an uneven grid, each a little different in shade and the direction of its weave.
+        float pu = u * 3f + 0.3f * Noise.Fbm(v * 2f, u * 2f, 2, 2, 21), pv = v * 2f + 0.3f * Noise.Fbm(u * 2f, v * 2f, 2, 2, 22);
+        int cu = (int)MathF.Floor(pu), cv = (int)MathF.Floor(pv);
+        float fu = pu - cu, fv = pv - cv;
+        float shade = Noise.Hash(((cu % 3) + 3) % 3, ((cv % 2) + 2) % 2, 23);
+        bool across = shade > 0.5f;
+        float weave = MathF.Sin((across ? u : v) * Size * MathF.PI * 0.5f) * MathF.Sin((across ? v : u) * Size * MathF.PI * 0.25f);
+        float edge = MathF.Min(MathF.Min(fu, 1f - fu), MathF.Min(fv, 1f - fv));
+        float seam = edge < 0.02f ? 1f : 0f;
+        float stitch = edge is > 0.03f and < 0.06f && Noise.Wrap((fu < 0.06f || fu > 0.94f ? v : u) * 40f) is var s && MathF.Abs(s) < 0.25f ? 1f : 0f;
+        float grime = Noise.Fbm(u * 5f, v * 5f, 5, 4, 24);
+        float stain = MathF.Max(0f, Noise.Fbm(u * 2f, v * 2f, 2, 3, 25) - 0.55f) * 2f;
+        float baseShade = 0.7f + 0.3f * shade - 0.25f * grime - 0.35f * stain;
+        float c = baseShade * (0.9f + 0.1f * weave) - 0.35f * seam;
+        // Stitches in pale thread that stand out of the weave.
+        float thread = stitch * 0.9f;
+        float r = c * (1f - thread) + 0.9f * thread, g = c * 0.95f * (1f - thread) + 0.85f * thread, b = c * 0.88f * (1f - thread) + 0.75f * thread;
+        float h = 0.5f + 0.12f * weave - 0.3f * seam + 0.3f * stitch;
+        return (r, g, b, h, 0.1f + 0.08f * stain);
+    }
+
+    private static (float, float, float, float, float) Iron(float u, float v)
+    {
+        float pits = MathF.Max(0f, Noise.Fbm(u * 24f, v * 24f, 24, 3, 31) - 0.55f) * 3f;
+        float rust = Math.Clamp((Noise.Fbm(u * 4f, v * 4f, 4, 4, 32) - 0.45f) * 3f + pits * 0.5f, 0f, 1f);
+        float scratch = MathF.Pow(MathF.Abs(MathF.Sin((u * 9f + v * 2f + Noise.Fbm(u * 8f, v * 8f, 8, 2, 33) * 0.3f) * MathF.PI * 6f)), 60f);
+        float metal = 0.55f + 0.15f * Noise.Fbm(u * 10f, v * 10f, 10, 3, 34) + 0.25f * scratch;
+        float r = metal * (1f - rust) + 0.62f * rust, g = metal * (1f - rust) + 0.33f * rust, b = metal * 1.02f * (1f - rust) + 0.18f * rust;
+        float h = 0.6f - 0.4f * pits + 0.1f * rust;
+        float gloss = 0.75f * (1f - rust) * (1f - pits * 0.5f) + 0.05f;
+        return (r, g, b, h, gloss);
+    }
+
+    private static (float, float, float, float, float) Bone(float u, float v)
+    {
+        float n = Noise.Fbm(u * 8f, v * 16f, 8, 3, 41);
+        float ridge = MathF.Abs(MathF.Sin(v * MathF.PI * 30f + n * 4f));
+        return (0.86f - 0.1f * n, 0.78f - 0.12f * n, 0.6f - 0.12f * n, 0.5f + 0.2f * ridge, 0.5f + 0.2f * n);
+    }
+
+    /// <summary>Value noise that repeats over its period, so every surface tiles.</summary>
+    internal static class Noise
+    {
+        public static float Hash(int x, int y, int seed)
+        {
+            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / (float)0x1000000;
+        }
+
+        /// <summary>Distance to the nearest whole number, signed, in −0.5..0.5.</summary>
+        public static float Wrap(float x) => x - MathF.Round(x);
+
+        /// <summary>Smooth noise at (x, y), repeating every <paramref name="period"/> cells.</summary>
+        public static float Value(float x, float y, int period, int seed)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3f - 2f * fx);
+            fy = fy * fy * (3f - 2f * fy);
+            int Wrapped(int i) => ((i % period) + period) % period;
+            float a = Hash(Wrapped(x0), Wrapped(y0), seed), b = Hash(Wrapped(x0 + 1), Wrapped(y0), seed);
+            float c = Hash(Wrapped(x0), Wrapped(y0 + 1), seed), d = Hash(Wrapped(x0 + 1), Wrapped(y0 + 1), seed);
+            return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+        }
+
+        /// <summary>Octaves of <see cref="Value"/>, each twice as fine and half as strong; 0..1.</summary>
+        public static float Fbm(float x, float y, int period, int octaves, int seed)
+        {
+            float sum = 0f, weight = 0.5f, total = 0f;
+            for (int o = 0; o < octaves; o++)
+            {
+                sum += Value(x, y, period, seed + o * 7) * weight;
+                total += weight;
+                x *= 2f;
+                y *= 2f;
+                period *= 2;
+                weight *= 0.5f;
+            }
+            return sum / total;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Text;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Resources;
+
+namespace Orlethane.Art.Pictures;
+
+/// <summary>
+/// Answers <c>pictures/NAME</c> and <c>Items/NAME</c> (the item records' icons) with a <see cref="TextureData"/> drawn
+/// from the recipes in the content's "pictures" folder. Recipes are read once; a picture is drawn when first asked for.
+/// </summary>
+public sealed class PictureProvider : IResourceProvider
+{
+    private readonly Dictionary<string, PictureRecipe> recipes = new(StringComparer.Ordinal);
+
+    public PictureProvider(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, "pictures");
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
+            foreach (var r in PictureRecipe.ReadAll(File.ReadAllText(file, Encoding.UTF8), "pictures/" + Path.GetFileName(file)))
+                recipes[r.Name] = r;
+    }
+
+    public IReadOnlyDictionary<string, PictureRecipe> Recipes => recipes;
+
+    public bool TryLoad(string path, Type type, out object? resource)
+    {
+        resource = null;
+        if (!type.IsAssignableFrom(typeof(TextureData))) return false;
+        var parts = path.Split('/');
+        if (parts.Length != 2 || parts[0] is not ("pictures" or "Items")) return false;
+        if (!recipes.TryGetValue(parts[1], out var recipe)) return false;
+        if (parts[0] == "Items" && recipe.Kind != PictureKind.Icon) return false;
+        resource = PicturePainter.Paint(recipe);
+        return true;
+    }
+}
