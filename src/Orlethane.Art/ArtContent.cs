@@ -28,7 +28,7 @@ public sealed class ArtContent
     /// </summary>
     public static ArtContent Install(string? contentRoot = null, int surfaceSize = SurfaceBaker.DefaultSize)
     {
-        if (contentRoot != null) Recipes.ContentFolder.Root = contentRoot;
+        if (contentRoot != null) ContentFolder.Root = contentRoot;
         var surfaces = SurfaceLibrary.FromContent(surfaceSize);
         var art = new ArtContent(surfaces, RoomKit.FromContent(surfaces));
         ResourceStore.AddProvider(new SurfaceProvider(surfaces));

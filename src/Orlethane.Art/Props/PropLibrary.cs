@@ -14,7 +14,7 @@ public sealed class PropLibrary
     public static PropLibrary FromContent()
     {
         var lib = new PropLibrary();
-        foreach (var (name, path) in ContentFolder.Recipes("props"))
+        foreach (var (name, path) in RecipeFiles.In("props"))
             lib.Add(PropRecipe.FromContent(name, RecipeReader.ParseFile(path)));
         return lib;
     }

@@ -31,8 +31,8 @@ public sealed class RoomKit
     public static RoomKit FromContent(SurfaceLibrary? surfaces = null)
     {
         var kit = new RoomKit(PropLibrary.FromContent(), surfaces ?? SurfaceLibrary.FromContent());
-        foreach (var (name, path) in ContentFolder.Recipes("rooms/styles")) kit.Add(RoomStyle.FromContent(name, RecipeReader.ParseFile(path)));
-        foreach (var (name, path) in ContentFolder.Recipes("rooms/dressing")) kit.Add(DressingSet.FromContent(name, RecipeReader.ParseFile(path)));
+        foreach (var (name, path) in RecipeFiles.In("rooms/styles")) kit.Add(RoomStyle.FromContent(name, RecipeReader.ParseFile(path)));
+        foreach (var (name, path) in RecipeFiles.In("rooms/dressing")) kit.Add(DressingSet.FromContent(name, RecipeReader.ParseFile(path)));
         return kit;
     }
 

@@ -28,7 +28,7 @@ public sealed class SurfaceLibrary
     public static SurfaceLibrary FromContent(int size = SurfaceBaker.DefaultSize)
     {
         var lib = new SurfaceLibrary(size);
-        foreach (var (name, path) in ContentFolder.Recipes("surfaces"))
+        foreach (var (name, path) in RecipeFiles.In("surfaces"))
             lib.Add(SurfaceRecipe.FromContent(name, RecipeReader.ParseFile(path)));
         return lib;
     }

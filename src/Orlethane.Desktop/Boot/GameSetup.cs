@@ -1,4 +1,6 @@
 using Orlethane.Art;
+using Orlethane.Art.Figures;
+using Orlethane.Art.Pictures;
 using Orlethane.Art.Sound;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
@@ -34,6 +36,8 @@ public static class GameSetup
         ResourceStore.AddProvider(new FileResourceProvider(root));
         ResourceStore.AddProvider(new AudioRecipeProvider(root, key => LangAdapter.FindEntry("Voice", key) ?? LangAdapter.FindEntry("Flashbacks", key)));
         var art = ArtContent.Install(root);
+        ResourceStore.AddProvider(new FigureProvider(root));
+        ResourceStore.AddProvider(new PictureProvider(root));
 
         var scenes = new ContentSceneSource(root);
         scenes.AddSectionHandler(art.RoomSections);
