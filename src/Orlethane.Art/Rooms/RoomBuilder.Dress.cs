@@ -125,7 +125,7 @@ public sealed partial class RoomBuilder
         var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
         model.AppendTo(w.Meshes, m);
         foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));
-        foreach (var l in model.Lights) w.Lights.Add(new PlacedLight(model.Name + "/" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, l.Intensity));
+        foreach (var l in model.Lights) w.Lights.Add(new PlacedLight(model.Name + "_" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, l.Intensity));
         w.Props.Add(new PlacedProp(model.Name, pos, rotation));
     }
 }
