@@ -49,7 +49,7 @@ internal sealed class SceneBuilder
         var text = value.AsText ?? throw value.Error("'layer' takes a number from 0 to 31 or a layer name");
         if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
             return n <= 31 ? n : throw value.Error($"layer '{text}' is past 31");
-        int named = LayerNames.Find(text);
+        int named = Physics.PhysicsLayers.NameToLayer(text);
         return named >= 0 ? named : throw value.Error($"unknown layer '{text}'");
     }
 

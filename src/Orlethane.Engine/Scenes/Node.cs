@@ -23,7 +23,7 @@ public sealed partial class Node
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>0 to 31; the names live in <see cref="Layers"/>.</summary>
+    /// <summary>0 to 31; the names and the collision matrix live in <see cref="Physics.PhysicsLayers"/>.</summary>
     public int Layer
     {
         get => layer;

@@ -27,7 +27,7 @@ public sealed partial class World
             {
                 RunPendingStarts();
                 physicsTicks.Run(static c => c.PhysicsTick(), "PhysicsTick");
-                for (int i = 0; i < systems.Count; i++) systems[i].Step(Timing.Clock.FixedDelta);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Timing.Clock.FixedDelta);
                 Routines.ResumeAfterStep();
             }
             finally { Clock.InPhysicsStep = false; }

@@ -12,7 +12,7 @@ public abstract class WorldSystem
     public virtual void PreFrame() { }
 
     /// <summary>One physics step, after the components' step hooks.</summary>
-    public virtual void Step(float dt) { }
+    public virtual void FixedStep(float dt) { }
 
     /// <summary>After the frame hooks and the routines, before the late hooks (animators).</summary>
     public virtual void AfterTick() { }

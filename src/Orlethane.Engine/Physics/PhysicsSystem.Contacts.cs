@@ -1,0 +1,191 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private sealed class ContactPair
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public int Stamp;
+    }
+
+    private readonly Dictionary<ArbiterKey, ContactPair> contactPairs = new();
+    private readonly Stack<ContactPair> freeContactPairs = new();
+    private readonly List<ArbiterKey> endedContacts = new();
+    private readonly List<IContactReceiver> contactReceivers = new();
+    private readonly ContactReport report = new();
+    private int contactStamp;
+
+    private void ReportContacts()
+    {
+        contactStamp++;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body;
+            if (body == null) continue;
+            bool awake = body.IsActive;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (data.UsageMask == 0) continue;
+                var key = data.Key;
+                if (contactPairs.TryGetValue(key, out var pair))
+                {
+                    if (pair.Stamp == contactStamp) continue;
+                    pair.Stamp = contactStamp;
+                    if (!awake) continue;
+                    SetSurface(ref data, pair.A, pair.B);
+                    Deliver(arbiter, ref data, pair.A, pair.B, Phase.Stayed);
+                    continue;
+                }
+                if (!colliderOfShapeId.TryGetValue(key.Key1, out var a) || !colliderOfShapeId.TryGetValue(key.Key2, out var b)) continue;
+                pair = freeContactPairs.Count > 0 ? freeContactPairs.Pop() : new ContactPair();
+                pair.A = a;
+                pair.B = b;
+                pair.Stamp = contactStamp;
+                contactPairs[key] = pair;
+                SetSurface(ref data, a, b);
+                Deliver(arbiter, ref data, a, b, Phase.Began);
+            }
+        }
+
+        endedContacts.Clear();
+        foreach (var (key, pair) in contactPairs)
+        {
+            if (pair.Stamp == contactStamp) continue;
+            // A sleeping pair still touches.
+            if (pair.A.Owner?.IsSleeping != false && pair.B.Owner?.IsSleeping != false) { pair.Stamp = contactStamp; continue; }
+            endedContacts.Add(key);
+        }
+        foreach (var key in endedContacts)
+        {
+            var pair = contactPairs[key];
+            contactPairs.Remove(key);
+            report.PointList.Clear();
+            Send(pair.A, pair.B, Vector3.Zero, Phase.Ended);
+            report.PointList.Clear();
+            Send(pair.B, pair.A, Vector3.Zero, Phase.Ended);
+            pair.A = pair.B = null!;
+            freeContactPairs.Push(pair);
+        }
+    }
+
+    /// <summary>A removed collider's pairs end without a report.</summary>
+    private void ForgetPairsOf(Collider c)
+    {
+        endedContacts.Clear();
+        foreach (var (key, pair) in contactPairs) if (pair.A == c || pair.B == c) endedContacts.Add(key);
+        foreach (var key in endedContacts)
+        {
+            freeContactPairs.Push(contactPairs[key]);
+            contactPairs.Remove(key);
+        }
+        ForgetTriggerPairsOf(c);
+    }
+
+    private static void SetSurface(ref ContactData data, Collider a, Collider b)
+    {
+        var ma = a.MaterialOrDefault;
+        var mb = b.MaterialOrDefault;
+        data.Friction = PhysicsMaterial.Combine(ma.Friction, mb.Friction, ma.FrictionCombine, mb.FrictionCombine);
+        data.Restitution = PhysicsMaterial.Combine(ma.Bounciness, mb.Bounciness, ma.BounceCombine, mb.BounceCombine);
+    }
+
+    private enum Phase { Began, Stayed, Ended }
+
+    private void Deliver(Arbiter arbiter, ref ContactData data, Collider a, Collider b, Phase phase)
+    {
+        bool wantA = HasReceiver<IContactReceiver>(a);
+        bool wantB = HasReceiver<IContactReceiver>(b);
+        if (!wantA && !wantB) return;
+
+        var va = a.Owner?.VelocityBeforeStep ?? Vector3.Zero;
+        var vb = b.Owner?.VelocityBeforeStep ?? Vector3.Zero;
+        var p1 = arbiter.Body1.Position.ToV();
+        var p2 = arbiter.Body2.Position.ToV();
+        // The solver's normal points from the second shape's side toward the first.
+        bool aIsFirst = arbiter.Body1 == a.Body;
+        if (wantA)
+        {
+            FillPoints(ref data, p1, p2, aIsFirst ? 1f : -1f);
+            Send(a, b, vb - va, phase);
+        }
+        if (wantB)
+        {
+            FillPoints(ref data, p1, p2, aIsFirst ? -1f : 1f);
+            Send(b, a, va - vb, phase);
+        }
+    }
+
+    private void FillPoints(ref ContactData data, Vector3 p1, Vector3 p2, float sign)
+    {
+        var list = report.PointList;
+        list.Clear();
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) AddPoint(list, data.Contact0, p1, p2, sign);
+        if ((data.UsageMask & ContactData.MaskContact1) != 0) AddPoint(list, data.Contact1, p1, p2, sign);
+        if ((data.UsageMask & ContactData.MaskContact2) != 0) AddPoint(list, data.Contact2, p1, p2, sign);
+        if ((data.UsageMask & ContactData.MaskContact3) != 0) AddPoint(list, data.Contact3, p1, p2, sign);
+        // Most upward first: ground checks read the first point. A few points, so an insertion sort.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Normal.Y < item.Normal.Y) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void AddPoint(List<ContactPoint> list, in ContactData.Contact contact, Vector3 p1, Vector3 p2, float sign)
+    {
+        var n = contact.Normal.ToV() * (NormalSign * sign);
+        var on1 = p1 + contact.RelativePosition1.ToV();
+        var on2 = p2 + contact.RelativePosition2.ToV();
+        float separation = Vector3.Dot(on1 - on2, n) * sign;
+        list.Add(new ContactPoint((on1 + on2) * 0.5f, n, separation));
+    }
+
+    /// <summary>Turns the solver's normal so that it points toward the first body.</summary>
+    private const float NormalSign = -1f;
+
+    private void Send(Collider own, Collider other, Vector3 relativeVelocity, Phase phase)
+    {
+        var node = own.Owner?.Node ?? own.Node;
+        if (!node.IsAlive) return;
+        report.ThisCollider = own;
+        report.Collider = other;
+        report.RelativeVelocity = relativeVelocity;
+        contactReceivers.Clear();
+        node.GetComponents(contactReceivers);
+        for (int i = 0; i < contactReceivers.Count; i++)
+        {
+            var receiver = contactReceivers[i];
+            try
+            {
+                if (phase == Phase.Began) receiver.ContactBegan(report);
+                else if (phase == Phase.Stayed) receiver.ContactStayed(report);
+                else receiver.ContactEnded(report);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Contact report to {receiver}");
+            }
+        }
+        contactReceivers.Clear();
+    }
+
+    private static bool HasReceiver<T>(Collider c) where T : class
+    {
+        var node = c.Owner?.Node ?? c.Node;
+        var comps = node.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is T && comps[i].IsAlive) return true;
+        return false;
+    }
+
+    internal static Node BodyNode(Collider c) => c.Owner?.Node ?? c.Node;
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Orlethane.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private sealed class TriggerPair
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public int Stamp;
+    }
+
+    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
+    private readonly Stack<TriggerPair> freeTriggerPairs = new();
+    private readonly List<long> endedTriggers = new();
+    private readonly List<TriggerPair> enteredTriggers = new();
+    private readonly List<IDynamicTreeProxy> found = new();
+    private readonly List<ITriggerReceiver> triggerReceivers = new();
+    private int triggerStamp;
+
+    /// <summary>
+    /// Every trigger looks for what overlaps it now, sleeping bodies and static colliders included,
+    /// and the difference from the last step becomes enter and exit reports. The poses are those the nodes
+    /// already show, so an overlap test inside a report agrees with it.
+    /// </summary>
+    private void ReportTriggers()
+    {
+        triggerStamp++;
+        enteredTriggers.Clear();
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            if (trigger.Owner is { DetectCollisions: false }) continue;
+            for (int s = 0; s < trigger.Shapes.Count; s++)
+            {
+                var shape = trigger.Shapes[s];
+                var box = shape.WorldBoundingBox;
+                found.Clear();
+                world.DynamicTree.Query(found, box);
+                for (int f = 0; f < found.Count; f++)
+                {
+                    if (found[f] is not RigidBodyShape otherShape || otherShape == shape) continue;
+                    if (!colliderOfShape.TryGetValue(otherShape, out var other) || other == trigger) continue;
+                    // Two triggers meet once, from the one made first.
+                    if (other.IsTrigger && other.Id < trigger.Id) continue;
+                    // Standing scenery inside a standing area is not news.
+                    if (trigger.Owner == null && other.Owner == null && !other.IsTrigger) continue;
+                    if (!MayMeet(trigger, other)) continue;
+                    long key = PairKey(trigger.Id, other.Id);
+                    if (triggerPairs.TryGetValue(key, out var pair) && pair.Stamp == triggerStamp) continue;
+                    if (!ShapesOverlap(shape, trigger.Body!, otherShape, other.Body!)) continue;
+                    if (pair != null) { pair.Stamp = triggerStamp; continue; }
+                    pair = freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair();
+                    pair.A = trigger;
+                    pair.B = other;
+                    pair.Stamp = triggerStamp;
+                    triggerPairs[key] = pair;
+                    enteredTriggers.Add(pair);
+                }
+            }
+        }
+        found.Clear();
+
+        endedTriggers.Clear();
+        foreach (var (key, pair) in triggerPairs) if (pair.Stamp != triggerStamp) endedTriggers.Add(key);
+        foreach (var key in endedTriggers)
+        {
+            var pair = triggerPairs[key];
+            triggerPairs.Remove(key);
+            SendTrigger(pair.A, pair.B, entered: false);
+            SendTrigger(pair.B, pair.A, entered: false);
+            pair.A = pair.B = null!;
+            freeTriggerPairs.Push(pair);
+        }
+        foreach (var pair in enteredTriggers)
+        {
+            // An earlier report may have switched a side off.
+            if (pair.A == null || pair.A.Id == 0 || pair.B.Id == 0) continue;
+            var a = pair.A;
+            var b = pair.B;
+            SendTrigger(a, b, entered: true);
+            if (pair.A == a && b.Id != 0) SendTrigger(b, a, entered: true);
+        }
+        enteredTriggers.Clear();
+    }
+
+    private void ForgetTriggerPairsOf(Collider c)
+    {
+        endedTriggers.Clear();
+        foreach (var (key, pair) in triggerPairs) if (pair.A == c || pair.B == c) endedTriggers.Add(key);
+        foreach (var key in endedTriggers)
+        {
+            var pair = triggerPairs[key];
+            triggerPairs.Remove(key);
+            pair.A = pair.B = null!;
+            freeTriggerPairs.Push(pair);
+        }
+    }
+
+    /// <summary>True while the two colliders overlap as the triggers see it.</summary>
+    public bool AreTouching(Collider a, Collider b) => triggerPairs.ContainsKey(PairKey(a.Id, b.Id));
+
+    private void SendTrigger(Collider own, Collider other, bool entered)
+    {
+        SendTriggerTo(own.Node, own, other, entered);
+        var bodyNode = own.Owner?.Node;
+        if (bodyNode != null && bodyNode != own.Node) SendTriggerTo(bodyNode, own, other, entered);
+    }
+
+    private void SendTriggerTo(Node node, Collider own, Collider other, bool entered)
+    {
+        if (!node.IsAlive) return;
+        triggerReceivers.Clear();
+        node.GetComponents(triggerReceivers);
+        for (int i = 0; i < triggerReceivers.Count; i++)
+        {
+            var receiver = triggerReceivers[i];
+            try
+            {
+                if (entered) receiver.TriggerEntered(own, other);
+                else receiver.TriggerExited(own, other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Trigger report to {receiver}");
+            }
+        }
+        triggerReceivers.Clear();
+    }
+
+    internal static bool ShapesOverlap(RigidBodyShape a, JBody bodyA, RigidBodyShape b, JBody bodyB)
+    {
+        var ra = bodyA.Orientation;
+        var rb = bodyB.Orientation;
+        var pa = bodyA.Position;
+        var pb = bodyB.Position;
+        return ShapesOverlap(a, ra, pa, b, rb, pb);
+    }
+
+    internal static bool ShapesOverlap(RigidBodyShape a, JQuaternion ra, JVector pa, RigidBodyShape b, JQuaternion rb, JVector pb) =>
+        NarrowPhase.Overlap(in a, in b, in ra, in rb, in pa, in pb);
+
+    /// <summary>Whether two colliders overlap when their nodes stand at the given poses.</summary>
+    public static bool Overlap(Collider a, Vector3 positionA, Quaternion rotationA, Collider b, Vector3 positionB, Quaternion rotationB)
+    {
+        var (pa, ra) = BodyPoseFor(a, positionA, rotationA);
+        var (pb, rb) = BodyPoseFor(b, positionB, rotationB);
+        foreach (var sa in a.Shapes)
+            foreach (var sb in b.Shapes)
+                if (ShapesOverlap(sa, ra, pa, sb, rb, pb)) return true;
+        return false;
+    }
+
+    private static (JVector, JQuaternion) BodyPoseFor(Collider c, Vector3 nodePosition, Quaternion nodeRotation)
+    {
+        var bodyRotation = Quaternion.Normalize(nodeRotation * Quaternion.Inverse(c.RotationInBody));
+        var bodyPosition = nodePosition - Vector3.Transform(c.OffsetInBody, bodyRotation);
+        return (bodyPosition.ToJ(), bodyRotation.ToJ());
+    }
+}

@@ -1,0 +1,433 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Orlethane.Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Orlethane.Engine.Physics;
+
+/// <summary>
+/// The world's bodies, colliders and joints on the solver. Each step: node moves become teleports, queued pushes,
+/// kinematic moves and joint springs are applied, the solver steps, joint limits are held, nodes follow their
+/// bodies, then contacts and triggers are reported. One thread and a fixed order keep a seed's game repeatable.
+/// </summary>
+public sealed partial class PhysicsSystem : WorldSystem
+{
+    /// <summary>m/s² on every body that uses gravity.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Solver iterations per substep, and relaxation iterations.</summary>
+    private const int SolverIterations = 10;
+    private const int RelaxIterations = 4;
+
+    /// <summary>Substeps per 0.02 s step: small enough for stiff joints under hard kicks.</summary>
+    private const int Substeps = 4;
+
+    private readonly JWorld world;
+    private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> colliderOfShapeId = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<Joints.Joint> joints = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly List<(RigidBodyShape Shape, Vector3 Offset, Quaternion Rotation)> buildBuffer = new();
+    private int nextColliderId = 1;
+    private int seenLayerVersion;
+
+    public PhysicsSystem()
+    {
+        world = new JWorld
+        {
+            Gravity = DefaultGravity.ToJ(),
+            SubstepCount = Substeps,
+            SolverIterations = (SolverIterations, RelaxIterations),
+            AllowDeactivation = true,
+        };
+        var filter = new PairFilter(this);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        seenLayerVersion = PhysicsLayers.Version;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    internal JWorld Solver => world;
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliderOfShape.Count;
+
+    // Pairs that ignore each other.
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a.Id == 0 || b.Id == 0) throw new InvalidOperationException("Both colliders must be switched on in the world.");
+        long key = PairKey(a.Id, b.Id);
+        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
+        {
+            a.Body?.ClearContactCache();
+            b.Body?.ClearContactCache();
+        }
+    }
+
+    public bool IsIgnoring(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>Whether two colliders may touch at all: layers, ignored pairs, switched-off bodies.</summary>
+    internal bool MayMeet(Collider a, Collider b)
+    {
+        if (a.Owner != null && a.Owner == b.Owner) return false;
+        if (a.Owner is { DetectCollisions: false } || b.Owner is { DetectCollisions: false }) return false;
+        if (!PhysicsLayers.Collide(a.Node.Layer, b.Node.Layer)) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Id, b.Id));
+    }
+
+    internal Collider? ColliderOf(object? proxy) =>
+        proxy is RigidBodyShape shape && colliderOfShape.TryGetValue(shape, out var c) ? c : null;
+
+    public override void LayerChanged(Node node)
+    {
+        var collider = node.GetComponent<Collider>();
+        collider?.Body?.ClearContactCache();
+    }
+
+    // Bodies.
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = rb.Node.Position.ToJ();
+        body.Orientation = rb.Node.Rotation.ToJ();
+        rb.Body = body;
+        rb.PreviousPosition = rb.Node.Position;
+        rb.PreviousRotation = rb.Node.Rotation;
+        rb.SeenPoseVersion = rb.Node.PoseVersion;
+        bodies.Add(rb);
+        RefreshSettings(rb);
+
+        // Colliders already on this node or below now belong to this body.
+        foreach (var c in rb.Node.GetComponentsInChildren<Collider>())
+            if (c.System == this && c.Id != 0 && !c.AlwaysStatic && OwnerFor(c) == rb) Rebuild(c);
+        RefreshMass(rb);
+        foreach (var j in joints) j.BodiesChanged();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        var body = rb.Body;
+        var orphans = rb.Colliders.ToArray();
+        foreach (var c in orphans) DetachShapes(c);
+        rb.Colliders.Clear();
+        bodies.Remove(rb);
+        foreach (var j in joints) j.BodyRemoved(rb);
+        world.Remove(body);
+        rb.Body = null;
+        // The colliders fall to the next body above, or stand alone.
+        foreach (var c in orphans) if (c.Id != 0) Rebuild(c);
+    }
+
+    internal void RefreshSettings(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != wanted)
+        {
+            body.MotionType = wanted;
+            if (wanted == MotionType.Dynamic) body.SetMassInertia(rb.Mass);
+        }
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = rb.AllowedMotion;
+        body.EnableCcd = rb.ContinuousCollision && !rb.IsKinematic;
+        float dt = Timing.Clock.FixedDelta;
+        body.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
+        body.SetActivationState(true);
+    }
+
+    internal void RefreshMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null || body.MotionType != MotionType.Dynamic) return;
+        body.SetMassInertia(rb.Mass);
+        body.SetActivationState(true);
+    }
+
+    internal Vector3 CenterOfMass(Rigidbody rb)
+    {
+        if (rb.Body == null) return rb.Node.Position;
+        var sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var s in c.Shapes)
+            {
+                s.CalculateMassInertia(out _, out var com, out float m);
+                sum += com.ToV() * m;
+                total += m;
+            }
+        }
+        var local = total > 0f ? sum / total : Vector3.Zero;
+        return rb.Body.Position.ToV() + Vector3.Transform(local, rb.Body.Orientation.ToQ());
+    }
+
+    // Colliders.
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Id != 0) return;
+        c.Id = nextColliderId++;
+        Rebuild(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Id == 0) return;
+        ForgetPairsOf(c);
+        DetachShapes(c);
+        c.Id = 0;
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.Id == 0) return;
+        ForgetPairsOf(c);
+        Rebuild(c);
+    }
+
+    private Rigidbody? OwnerFor(Collider c)
+    {
+        if (c.AlwaysStatic) return null;
+        var rb = c.Node.GetComponentInParent<Rigidbody>();
+        return rb != null && rb.Body != null && rb.System == this ? rb : null;
+    }
+
+    private void Rebuild(Collider c)
+    {
+        DetachShapes(c);
+        var owner = OwnerFor(c);
+        JBody body;
+        if (owner != null)
+        {
+            body = owner.Body!;
+            var inv = Quaternion.Inverse(owner.Node.Rotation);
+            c.RotationInBody = Quaternion.Normalize(inv * c.Node.Rotation);
+            c.OffsetInBody = Vector3.Transform(c.Node.Position - owner.Node.Position, inv);
+            owner.Colliders.Add(c);
+        }
+        else
+        {
+            body = world.CreateRigidBody();
+            body.Tag = c;
+            body.MotionType = MotionType.Static;
+            body.Position = c.Node.Position.ToJ();
+            body.Orientation = c.Node.Rotation.ToJ();
+            c.RotationInBody = Quaternion.Identity;
+            c.OffsetInBody = Vector3.Zero;
+            staticColliders.Add(c);
+        }
+        c.Owner = owner;
+        c.Body = body;
+        c.SeenPoseVersion = c.Node.PoseVersion;
+
+        buildBuffer.Clear();
+        c.BuildShapes(c.AbsScale, buildBuffer);
+        foreach (var (shape, offset, rotation) in buildBuffer)
+        {
+            var place = c.OffsetInBody + Vector3.Transform(offset, c.RotationInBody);
+            var turn = Quaternion.Normalize(c.RotationInBody * rotation);
+            RigidBodyShape placed = place.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 0.9999999f
+                ? shape
+                : new TransformedShape(shape, place.ToJ(), turn.ToJMatrix());
+            c.Shapes.Add(placed);
+            colliderOfShape[placed] = c;
+            colliderOfShapeId[placed.ShapeId] = c;
+        }
+        buildBuffer.Clear();
+        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (c.IsTrigger) triggers.Add(c);
+        if (owner != null) RefreshMass(owner);
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        foreach (var s in c.Shapes)
+        {
+            colliderOfShape.Remove(s);
+            colliderOfShapeId.Remove(s.ShapeId);
+        }
+        triggers.Remove(c);
+        if (c.Body != null)
+        {
+            if (c.Owner != null)
+            {
+                if (c.Owner.Body == c.Body)
+                {
+                    foreach (var s in c.Shapes) c.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                    RefreshMass(c.Owner);
+                }
+                c.Owner.Colliders.Remove(c);
+            }
+            else
+            {
+                staticColliders.Remove(c);
+                world.Remove(c.Body);
+            }
+        }
+        c.Shapes.Clear();
+        c.Body = null;
+        c.Owner = null;
+    }
+
+    // Joints.
+
+    internal void AddJoint(Joints.Joint joint)
+    {
+        if (!joints.Contains(joint)) joints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joints.Joint joint) => joints.Remove(joint);
+
+    // The step.
+
+    public override void FixedStep(float dt)
+    {
+        if (seenLayerVersion != PhysicsLayers.Version)
+        {
+            seenLayerVersion = PhysicsLayers.Version;
+            foreach (var rb in bodies) rb.Body?.ClearContactCache();
+        }
+
+        for (int i = 0; i < staticColliders.Count; i++) FollowNode(staticColliders[i]);
+        for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
+        for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+
+        world.Step(dt, false);
+
+        for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
+        for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+
+        ReportContacts();
+        ReportTriggers();
+    }
+
+    /// <summary>A static collider whose node was moved by code goes with it.</summary>
+    private static void FollowNode(Collider c)
+    {
+        var node = c.Node;
+        if (node.PoseVersion == c.SeenPoseVersion || c.Body == null) return;
+        c.SeenPoseVersion = node.PoseVersion;
+        c.Body.Position = node.Position.ToJ();
+        c.Body.Orientation = node.Rotation.ToJ();
+    }
+
+    private static void BeforeStep(Rigidbody rb, float dt)
+    {
+        var body = rb.Body!;
+        var node = rb.Node;
+        if (node.PoseVersion != rb.SeenPoseVersion)
+        {
+            // Moved by code: a teleport.
+            body.Position = node.Position.ToJ();
+            body.Orientation = node.Rotation.ToJ();
+            rb.PreviousPosition = node.Position;
+            rb.PreviousRotation = node.Rotation;
+        }
+        else
+        {
+            rb.PreviousPosition = body.Position.ToV();
+            rb.PreviousRotation = body.Orientation.ToQ();
+        }
+
+        if (rb.HasMoveTarget)
+        {
+            rb.HasMoveTarget = false;
+            if (rb.IsKinematic) body.Velocity = ((rb.MoveTarget - body.Position.ToV()) / dt).ToJ();
+            else body.Position = rb.MoveTarget.ToJ();
+        }
+        if (rb.HasTurnTarget)
+        {
+            rb.HasTurnTarget = false;
+            if (rb.IsKinematic)
+            {
+                var delta = Quaternion.Normalize(rb.TurnTarget * Quaternion.Inverse(body.Orientation.ToQ()));
+                if (delta.W < 0f) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                float s = axis.Length();
+                body.AngularVelocity = s > 1e-7f ? (axis / s * (angle / dt)).ToJ() : JVector.Zero;
+            }
+            else body.Orientation = rb.TurnTarget.ToJ();
+        }
+
+        if (rb.HasPending)
+        {
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                var allowed = rb.AllowedMotion;
+                var dv = rb.PendingImpulse / rb.Mass + rb.PendingVelocityChange;
+                var dw = JVector.Transform(rb.PendingAngularImpulse.ToJ(), body.Data.InverseInertiaWorld).ToV() + rb.PendingAngularVelocityChange;
+                body.Velocity += Rigidbody.Mask(dv.ToJ(), allowed, MotionAxes.LinearX, MotionAxes.LinearY, MotionAxes.LinearZ);
+                body.AngularVelocity += Rigidbody.Mask(dw.ToJ(), allowed, MotionAxes.AngularX, MotionAxes.AngularY, MotionAxes.AngularZ);
+                body.SetActivationState(true);
+            }
+            rb.ClearPending();
+        }
+        rb.VelocityBeforeStep = body.Velocity.ToV();
+    }
+
+    private static void AfterStep(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var node = rb.Node;
+        if (body.MotionType == MotionType.Kinematic)
+        {
+            // A kinematic body moves only as far as it was told this step.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        if (body.IsActive || node.PoseVersion != rb.SeenPoseVersion)
+        {
+            node.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            rb.SeenPoseVersion = node.PoseVersion;
+            foreach (var c in rb.Colliders) c.SeenPoseVersion = c.Node.PoseVersion;
+        }
+    }
+
+    // The drawn pose.
+
+    private float StepFraction => Math.Clamp((float)(World.Clock.StepAccumulator / Timing.Clock.FixedDelta), 0f, 1f);
+
+    internal Vector3 DrawnPosition(Rigidbody rb)
+    {
+        var now = rb.Position;
+        return rb.Interpolation switch
+        {
+            Interpolation.Interpolate => Vector3.Lerp(rb.PreviousPosition, now, StepFraction),
+            Interpolation.Extrapolate => now + rb.Velocity * (StepFraction * Timing.Clock.FixedDelta),
+            _ => now,
+        };
+    }
+
+    internal Quaternion DrawnRotation(Rigidbody rb)
+    {
+        var now = rb.Rotation;
+        return rb.Interpolation == Interpolation.Interpolate ? Quaternion.Slerp(rb.PreviousRotation, now, StepFraction) : now;
+    }
+
+    public override void SceneUnloading(Scene scene) { }
+
+    public override void Shutdown() => world.Dispose();
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Orlethane.Engine.Hosting;
+using Orlethane.Engine.Physics;
+
+namespace Orlethane.Engine.Tests.Physics;
+
+[Collection("physics")]
+public class TriggerTests
+{
+    [Fact]
+    public void AFallingBoxEntersAndLeavesAnAreaReportedToBothSidesWithOverlapAgreeing()
+    {
+        using var host = new HeadlessHost();
+        var area = host.Box("area", new Vector3(0, 5, 0), new Vector3(2, 1, 2), trigger: true);
+        var areaLog = area.AddComponent<Reports>();
+        var box = host.Box("box", new Vector3(0, 7, 0), new Vector3(0.4f, 0.4f, 0.4f), mass: 1);
+        var boxLog = box.AddComponent<Reports>();
+        boxLog.IsEnabled = false;
+
+        host.RunSeconds(2f);
+
+        Assert.Equal(new[] { "enter area|box", "exit area|box" }, areaLog.Lines);
+        Assert.Equal(new[] { "enter box|area", "exit box|area" }, boxLog.Lines);
+        Assert.True(areaLog.OverlapInsideEnter);
+    }
+
+    [Fact]
+    public void AChildColliderReportsToItsBodyAndSleepingKinematicAndJointedBodiesAreSeen()
+    {
+        using var host = new HeadlessHost();
+        host.Floor();
+        var prop = host.Box("prop", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
+        var log = prop.AddComponent<Reports>();
+        var handle = prop.CreateChild("handle");
+        handle.LocalPosition = new Vector3(0, 0.5f, 0);
+        handle.AddComponent(new SphereCollider { Radius = 0.1f });
+        var lift = host.Box("lift", new Vector3(3, 1, 0), Vector3.One, mass: 1);
+        lift.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var door = host.Box("door", new Vector3(-3, 1, 0), new Vector3(1, 2, 0.1f), mass: 5);
+        door.AddComponent(new Engine.Physics.Joints.HingeJoint { Axis = Vector3.UnitY, Anchor = new Vector3(0.5f, 0, 0) });
+
+        host.RunSeconds(3f);
+        Assert.True(prop.GetComponent<Rigidbody>()!.IsSleeping);
+
+        // A new area over each of them reports what is already inside, sleeping or not.
+        var over = host.Box("over", new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
+        var overLog = over.AddComponent<Reports>();
+        var wide = host.Box("wide", new Vector3(0, 1, 0), new Vector3(8, 0.5f, 1), trigger: true);
+        var wideLog = wide.AddComponent<Reports>();
+        host.Frames(2);
+
+        Assert.Contains("enter over|handle", overLog.Lines);
+        Assert.Contains("enter handle|over", log.Lines);
+        Assert.Contains("enter wide|lift", wideLog.Lines);
+        Assert.Contains("enter wide|door", wideLog.Lines);
+        Assert.Contains("enter wide|over", wideLog.Lines.Concat(overLog.Lines.Select(l => l.Replace("over|wide", "wide|over"))));
+    }
+
+    [Fact]
+    public void SwitchingOffOrDestroyingGivesNoLeaveAndSwitchingOnGivesAFreshEnter()
+    {
+        using var host = new HeadlessHost();
+        host.Floor();
+        var box = host.Box("box", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
+        var area = host.Box("area", new Vector3(0, 0.5f, 0), new Vector3(2, 2, 2), trigger: true);
+        var log = area.AddComponent<Reports>();
+        host.Frames(3);
+        Assert.Equal(new[] { "enter area|box" }, log.Lines);
+
+        var trigger = area.GetComponent<BoxCollider>()!;
+        trigger.IsEnabled = false;
+        host.Frames(3);
+        trigger.IsEnabled = true;
+        host.Frames(3);
+        area.SetActive(false);
+        host.Frames(3);
+        area.SetActive(true);
+        host.Frames(3);
+        box.Destroy();
+        host.Frames(3);
+
+        Assert.Equal(new[] { "enter area|box", "enter area|box", "enter area|box" }, log.Lines);
+    }
+
+    [Fact]
+    public void ATeleportReportsLeaveAndEnter()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Box("a", new Vector3(0, 0, 0), Vector3.One, trigger: true);
+        var b = host.Box("b", new Vector3(10, 0, 0), Vector3.One, trigger: true);
+        var logA = a.AddComponent<Reports>();
+        var logB = b.AddComponent<Reports>();
+        var probe = host.Box("probe", Vector3.Zero, new Vector3(0.2f), mass: 1);
+        probe.GetComponent<Rigidbody>()!.UseGravity = false;
+        host.Frames(2);
+        probe.Position = new Vector3(10, 0, 0);
+        host.Frames(2);
+
+        Assert.Equal(new[] { "enter a|probe", "exit a|probe" }, logA.Lines);
+        Assert.Equal(new[] { "enter b|probe" }, logB.Lines);
+    }
+
+    [Fact]
+    public void LayersAndIgnoredPairsKeepReportsAway()
+    {
+        using var host = new HeadlessHost();
+        PhysicsLayers.SetCollision(3, 4, false);
+        var area = host.Box("area", Vector3.Zero, Vector3.One, trigger: true);
+        area.Layer = 3;
+        var log = area.AddComponent<Reports>();
+        var ghost = host.Box("ghost", Vector3.Zero, new Vector3(0.2f), mass: 1);
+        ghost.GetComponent<Rigidbody>()!.UseGravity = false;
+        ghost.Layer = 4;
+        var shy = host.Box("shy", new Vector3(0.2f, 0, 0), new Vector3(0.2f), mass: 1);
+        shy.GetComponent<Rigidbody>()!.UseGravity = false;
+        Engine.Physics.Physics.IgnoreCollision(area.GetComponent<Collider>()!, shy.GetComponent<Collider>()!);
+        host.Frames(3);
+        Assert.Empty(log.Lines);
+
+        ghost.Layer = 0;
+        host.Frames(2);
+        Assert.Equal(new[] { "enter area|ghost" }, log.Lines);
+    }
+}
