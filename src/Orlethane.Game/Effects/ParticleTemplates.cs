@@ -1,0 +1,21 @@
+using Orlethane.Engine.Resources;
+using Orlethane.Engine.Rendering;
+
+namespace Orlethane.Game.Effects;
+
+/// <summary>Answers "Particles/name" with the template read from the content's "particles/name" text.</summary>
+public sealed class ParticleTemplates : IResourceProvider
+{
+    private const string Prefix = "Particles/";
+
+    public bool TryLoad(string path, Type type, out object? resource)
+    {
+        resource = null;
+        if (type != typeof(ParticleTemplate) || !path.StartsWith(Prefix, StringComparison.Ordinal)) return false;
+        var name = path[Prefix.Length..];
+        var text = ResourceStore.Load<TextAsset>("particles/" + name);
+        if (text == null) return false;
+        resource = ParticleTemplate.Parse(name, text.Text);
+        return true;
+    }
+}
