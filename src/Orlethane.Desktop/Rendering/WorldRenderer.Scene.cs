@@ -158,6 +158,7 @@ public sealed partial class WorldRenderer
             p.Set("relief", m.Relief);
             p.Set("dissolve", m.Dissolve);
             p.Set("glow", m.Glow);
+            p.Set("glowColour", m.GlowColour);
             p.Set("doubleSided", m.DoubleSided ? 1 : 0);
             p.Set("receivesShadows", item.ReceivesShadows ? 1 : 0);
             var surface = surfaces.Get(m.Surface);

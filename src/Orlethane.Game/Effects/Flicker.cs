@@ -28,9 +28,6 @@ public sealed class Flicker : Component, ISave
 
     public float faderOnMinTime, faderOnMaxTime, faderOffMinTime, faderOffMaxTime;
 
-    /// <summary>Plays a sound at the entity under a name (sound, object, sound name); the sound manager sets it.</summary>
-    public static Action<string, Node, string>? PlaySoundAtEntity;
-
     public Light? light;
     public BoxLight? boxLight;
     public bool isBox, isRise, offSoundb, onSoundb, offPSb, onPSb;
@@ -99,7 +96,7 @@ public sealed class Flicker : Component, ISave
         targetColor = leavingOn ? offColor : onColor;
         targetRange = leavingOn ? offRadius : onRadius;
         if (leavingOn ? offSoundb : onSoundb)
-            PlaySoundAtEntity?.Invoke(leavingOn ? offSound : onSound, Node, Name + (leavingOn ? "_offSound" : "_onSound"));
+            EffectSounds.PlayAtEntity?.Invoke(leavingOn ? offSound : onSound, Node, Name + (leavingOn ? "_offSound" : "_onSound"));
         if (leavingOn ? offPSb : onPSb)
         {
             var template = FakeDatabase.FindParticle<ParticleTemplate>(leavingOn ? offPS : onPS);
@@ -115,7 +112,4 @@ public sealed class Flicker : Component, ISave
         bool on = IsEnabled;
         if (data.BoolKeys.TryGetValue(this.GetHierarchyPath<Flicker>(), ref on)) IsEnabled = on;
     }
-
-    [StaticReset]
-    internal static void Reset() => PlaySoundAtEntity = null;
 }
