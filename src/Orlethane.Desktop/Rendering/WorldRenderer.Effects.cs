@@ -61,9 +61,7 @@ public sealed partial class WorldRenderer
                 p.Set("lightPos", lightPos, count);
                 p.Set("lightColour", lightColour, count);
             }
-            Rlgl.DisableBackfaceCulling();
             item.Mesh.Draw();
-            Rlgl.EnableBackfaceCulling();
             Stats.Draws++;
         }
         Rlgl.EnableDepthMask();

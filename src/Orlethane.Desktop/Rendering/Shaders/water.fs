@@ -40,14 +40,17 @@ void main()
     float t = time * 6.2831;
     float hx = noise3(vec3(q * 1.7, t * 0.08)) - noise3(vec3(q * 1.7 + vec2(0.13, 0.0), t * 0.08));
     float hz = noise3(vec3(q * 1.7 + 9.1, t * 0.07)) - noise3(vec3(q * 1.7 + vec2(9.1, 0.13), t * 0.07));
-    vec3 n = normalize(normalize(vNormal) + vec3(hx, 0.0, hz) * ripple * 40.0);
-
     vec3 v = normalize(eye - vWorld);
-    float fresnel = reflectivity * (0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0));
+    vec3 n0 = normalize(vNormal);
+    if (dot(n0, v) < 0.0) n0 = -n0;
+    vec3 n = normalize(n0 + vec3(hx, 0.0, hz) * ripple * 15.0);
+
+    // Stronger than clear water would be: in a dark room the mirror is what tells water from a wet floor.
+    float fresnel = reflectivity * (0.2 + 0.8 * pow(1.0 - max(dot(n, v), 0.0), 3.0));
 
     vec2 here = gl_FragCoord.xy / vec2(textureSize(sceneCopy, 0));
     vec3 below = texture(sceneCopy, here + n.xz * 0.02).rgb;
-    vec3 body = mix(waterColour * (ambient * 4.0 + 0.02), below * waterColour * 18.0, clarity);
+    vec3 body = mix(waterColour * (ambient * 4.0 + 0.02), below * 0.75, clarity);
 
     vec3 r = reflect(-v, n);
     vec3 mirrored = vec3(0.0);
