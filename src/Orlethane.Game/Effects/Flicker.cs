@@ -99,6 +99,7 @@ public sealed class Flicker : Component, ISave
             EffectSounds.PlayAtEntity?.Invoke(leavingOn ? offSound : onSound, Node, Name + (leavingOn ? "_offSound" : "_onSound"));
         if (leavingOn ? offPSb : onPSb)
         {
+            ParticleTemplates.Register();
             var template = FakeDatabase.FindParticle<ParticleTemplate>(leavingOn ? offPS : onPS);
             if (template != null) ParticleManager.CreateParticle(template, Node.Position);
         }

@@ -26,6 +26,7 @@ public sealed class ParticleHandler : Component, ISave
     public void StartParticle()
     {
         if (particleInstance.IsAlive() && particleInstance!.ActiveInHierarchy) return;
+        ParticleTemplates.Register();
         var template = FakeDatabase.FindParticle<ParticleTemplate>(particleName);
         if (template == null) return;
         disabled = false;

@@ -1,4 +1,5 @@
 using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Resources;
 
 namespace Orlethane.Game.Effects;
@@ -7,6 +8,16 @@ namespace Orlethane.Game.Effects;
 public sealed class ParticleTemplates : IResourceProvider
 {
     private const string Prefix = "Particles/";
+
+    private static bool registered;
+
+    /// <summary>Adds the provider once per process, before the first template is asked for (a miss would be remembered).</summary>
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        ResourceStore.AddProvider(new ParticleTemplates());
+    }
 
     public bool TryLoad(string path, Type type, out object? resource)
     {
@@ -18,4 +29,7 @@ public sealed class ParticleTemplates : IResourceProvider
         resource = ParticleTemplate.Parse(name, text.Text);
         return true;
     }
+
+    [StaticReset]
+    internal static void Reset() => registered = false;
 }
