@@ -1,5 +1,5 @@
-using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Resources;
 
 namespace Orlethane.Game.Effects;
