@@ -25,6 +25,8 @@ public sealed partial class WorldRenderer
     {
         stillRenderers.Clear();
         all.Clear();
+        glowing.Clear();
+        waters.Clear();
         lights.Clear();
         foreach (var l in world.FindAll<Light>())
             if (l.IsActiveAndEnabled && l.Intensity > 0f && l.CullingMask != 0) lights.Add(l);
@@ -32,6 +34,11 @@ public sealed partial class WorldRenderer
         {
             var m = r.DrawnMaterial;
             if (!r.IsActiveAndEnabled || !r.Visible || r.Mesh == null || m == null || r.Mesh.Indices.Length == 0) continue;
+            if (m.Additive || r.Node.GetComponent<WaterSurface>() is { IsActiveAndEnabled: true })
+            {
+                GatherSpecial(r, m);
+                continue;
+            }
             if (StaticBatches.Mergeable(r, m))
             {
                 stillRenderers.Add(r);
@@ -151,6 +158,7 @@ public sealed partial class WorldRenderer
             p.Set("relief", m.Relief);
             p.Set("dissolve", m.Dissolve);
             p.Set("glow", m.Glow);
+            p.Set("glowColour", m.GlowColour);
             p.Set("doubleSided", m.DoubleSided ? 1 : 0);
             p.Set("receivesShadows", item.ReceivesShadows ? 1 : 0);
             var surface = surfaces.Get(m.Surface);

@@ -27,6 +27,9 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly GpuProgram copyProgram = new("screen.vs", "copy.fs");
     private readonly GpuProgram filmicProgram = new("screen.vs", "filmic.fs");
     private readonly GpuProgram smoothProgram = new("screen.vs", "smooth.fs");
+    private readonly GpuProgram glowProgram = new("surface.vs", "glow.fs");
+    private readonly GpuProgram waterProgram = new("surface.vs", "water.fs");
+    private readonly GpuProgram particleProgram = new("particle.vs", "particle.fs");
     private readonly Dictionary<string, GpuProgram?> effectPrograms = new(StringComparer.Ordinal);
     private readonly SurfaceCache surfaces = new();
     private readonly StaticBatches statics = new();
@@ -49,8 +52,12 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var (name, file) in BuiltInEffects) effectPrograms[name] = new GpuProgram("screen.vs", file);
     }
 
-    /// <summary>Picture programs of the full-screen chain that ship with the renderer, by name.</summary>
-    public static readonly (string Name, string File)[] BuiltInEffects = { ("vignette", "vignette.fs") };
+    /// <summary>Picture programs of the full-screen chain that ship with the renderer, by name: the vignette and every "fx_" shader.</summary>
+    public static readonly (string Name, string File)[] BuiltInEffects = typeof(WorldRenderer).Assembly.GetManifestResourceNames()
+        .Where(n => n.StartsWith("shaders/fx_", StringComparison.Ordinal) && n.EndsWith(".fs", StringComparison.Ordinal))
+        .Select(n => (n["shaders/".Length..^3], n["shaders/".Length..]))
+        .Append(("vignette", "vignette.fs"))
+        .ToArray();
 
     /// <summary>What the last frame drew, for the playtest tool and the cost tests.</summary>
     public RenderStats Stats { get; } = new();
@@ -97,7 +104,10 @@ public sealed partial class WorldRenderer : IDisposable
             DrawShade(quality, camera, w, h);
             scene.Bind();
             DrawLit(viewProj, eye, look, quality, w, h, opaque: true);
+            DrawWater(viewProj, eye, look, w, h, world);
             DrawLit(viewProj, eye, look, quality, w, h, opaque: false);
+            DrawParticles(viewProj, camera, look, world);
+            DrawGlowing(viewProj);
             Rlgl.SetCullFace(1);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
@@ -152,7 +162,8 @@ public sealed partial class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in new[] { depthProgram, litProgram, shadowProgram, shadeProgram, copyProgram, filmicProgram, smoothProgram }) p.Dispose();
+        foreach (var p in new[] { depthProgram, litProgram, shadowProgram, shadeProgram, copyProgram, filmicProgram, smoothProgram, glowProgram, waterProgram, particleProgram }) p.Dispose();
+        particleBatch?.Dispose();
         foreach (var p in effectPrograms.Values) p?.Dispose();
         foreach (var t in new[] { scene, shade, chainA, chainB, previous, finished }) t?.Dispose();
         foreach (var c in cubes) c?.Dispose();

@@ -44,6 +44,15 @@ public sealed class Material
     /// <summary>An outline glow for focused things, 0..1.</summary>
     public float Glow { get; set; }
 
+    /// <summary>Linear RGB of that glow.</summary>
+    public Vector3 GlowColour { get; set; } = new(1f, 0.7f, 0.35f);
+
+    /// <summary>Light added over the picture instead of a surface: a soft disc of the tint (times its alpha), unlit, without depth writes. Halos use it.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>For additive materials: drawn over everything, never hidden by depth (the lantern's halo).</summary>
+    public bool AlwaysOnTop { get; set; }
+
     /// <summary>Named numbers for effects that need more (water ripples, halo fade...).</summary>
     public Dictionary<string, float> Values { get; } = new(StringComparer.Ordinal);
 
@@ -65,6 +74,9 @@ public sealed class Material
             DoubleSided = DoubleSided,
             Dissolve = Dissolve,
             Glow = Glow,
+            GlowColour = GlowColour,
+            Additive = Additive,
+            AlwaysOnTop = AlwaysOnTop,
         };
         foreach (var (k, v) in Values) m.Values[k] = v;
         return m;

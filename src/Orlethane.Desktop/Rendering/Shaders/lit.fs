@@ -22,6 +22,7 @@ uniform float glossScale;
 uniform float relief;
 uniform float dissolve;
 uniform float glow;
+uniform vec3 glowColour;
 uniform int doubleSided;
 uniform int receivesShadows;
 
@@ -146,7 +147,7 @@ void main()
     if (glow > 0.0)
     {
         float rim = pow(1.0 - max(dot(n0, v), 0.0), 2.5);
-        colour += vec3(1.0, 0.7, 0.35) * glow * (0.15 + rim * 1.5);
+        colour += glowColour * glow * (0.15 + rim * 1.5);
     }
     if (dissolve > 0.0 && dn < dissolve + 0.04) colour += vec3(3.0, 1.2, 0.3) * (1.0 - (dn - dissolve) / 0.04);
 
