@@ -122,6 +122,9 @@ public sealed class Door : Interactable, IReset
         DirectionToMaxOpening = OpeningDirection();
     }
 
+    // The face may be set after creation (by a script or a test); the direction follows it before the first frame.
+    protected override void Began() => DirectionToMaxOpening = OpeningDirection();
+
     private Vector3 OpeningDirection()
     {
         var f = GetFaceInWorldCoordinates();
