@@ -1,0 +1,151 @@
+using System.Numerics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Physics.Joints;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Interaction;
+
+namespace Orlethane.Game.Tests.Interaction;
+
+public sealed class JointedPropTests
+{
+    [Fact]
+    public void ALeverIsPulledToBothEndsAndTellsTheLevelScript()
+    {
+        Lever lever = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("lever_1", new Vector3(0, 1.4f, 1.2f));
+            // A handle 0.6 m long standing up from a pivot at its foot, turning about the player's right.
+            HandlingRig.Hinged(n, new Vector3(0.08f, 0.6f, 0.08f), 3f, new Vector3(0, -0.3f, 0), Vector3.UnitX, -40f, 40f);
+            lever = n.AddComponent<Lever>();
+            lever.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
+            lever.autoMoveGoal = Lever.AutoMoveGoal.None;
+            // A level view draws the look input up and forward at once, square to the default direction: the scene sets one.
+            lever.useCustomDirectionToMaxOpening = true;
+            lever.customDirectionToMaxOpening = Vector3.UnitY;
+        });
+        h.Run(1.5f);
+        h.Take();
+        Assert.True(lever.IsInteractNow);
+        h.Drag(new Vector2(0, 30), 30);
+        h.Run(0.5f);
+        float up = lever.GetState();
+        h.Drag(new Vector2(0, -30), 60);
+        h.Run(0.5f);
+        float down = lever.GetState();
+        h.LetGo();
+        Assert.True(MathF.Min(up, down) < 0.1f && MathF.Max(up, down) > 0.9f, $"{up} {down}");
+        Assert.Contains("lever_1:1", h.Level.Calls);
+        Assert.Contains("lever_1:-1", h.Level.Calls);
+
+        // Stuck at its maximum and saved before it got there, it comes back stuck at the maximum.
+        lever.SetStuckState(StuckState.Max);
+        SaveManager.SaveCurrentScene();
+        lever.SetStuckState(StuckState.None);
+        SaveManager.LoadCurrentScene();
+        Assert.True(lever.isStuck);
+        Assert.Equal(StuckState.Max, lever.state);
+        Assert.Equal(40f - 4f, lever.joint!.MinLimit, 0.01f);
+    }
+
+    [Fact]
+    public void AWheelReportsItsEndAndSetStateEngagesTheNewLimitsFirst()
+    {
+        Wheel wheel = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("valve_1", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f; // the solid hub the sight ray must hit
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            wheel.axe = FaceAxe.Z;
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 270f;
+            wheel.rotationSpeed = 3f;
+            wheel.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
+        });
+        h.Run(0.5f);
+        h.Take();
+        Assert.True(wheel.IsInteractNow);
+        h.LetGo();
+        wheel.SetStuckState(StuckState.Max);
+        Assert.Contains("valve_1:1", h.Level.Calls);
+        wheel.SetStuckState(StuckState.None);
+
+        wheel.SetState(0.75f);
+        Assert.Equal(202.5f, wheel.currentRotation, 0.01f);
+        Assert.Equal(0.75f, wheel.GetState(), 0.001f);
+        SaveManager.SaveCurrentScene();
+        wheel.SetState(0f);
+        SaveManager.LoadCurrentScene();
+        Assert.Equal(0.75f, wheel.GetState(), 0.001f);
+    }
+
+    [Fact]
+    public void ADrawerSlidesOutWithTheMouseAndComesBackWhereItWasLeft()
+    {
+        SlideJoint drawer = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("drawer_1", new Vector3(0, 1.0f, 1.4f));
+            n.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.2f, 0.5f);
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            var j = n.AddComponent<SliderJoint>();
+            j.Axis = -Vector3.UnitZ; // out toward the player
+            j.MinLimit = -0.2f;
+            j.MaxLimit = 0.2f;
+            j.UseLimits = true;
+            j.DriveForce = 400f;
+            drawer = n.AddComponent<SlideJoint>();
+        });
+        h.Run(0.5f);
+        h.Take();
+        Assert.True(drawer.IsInteractNow);
+        float before = drawer.GetState();
+        // Pulling back draws it out.
+        h.Drag(new Vector2(0, -40), 30);
+        h.Run(0.5f);
+        float after = drawer.GetState();
+        h.LetGo();
+        Assert.True(after > before + 0.3f, $"{before} {after}");
+        h.Run(0.5f);
+        var pose = drawer.Node.Position;
+        SaveManager.SaveCurrentScene();
+        drawer.Node.Position = pose + new Vector3(0, 0, 0.1f);
+        SaveManager.LoadCurrentScene();
+        Assert.Equal(pose.Z, drawer.Node.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void AnUnlockedLevelDoorLeadsOnAndALockedOneLetsGo()
+    {
+        LevelDoor door = null!;
+        var opened = new List<string>();
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("level_door_1", new Vector3(0, 1.3f, 1.5f));
+            n.AddComponent<BoxCollider>().Size = new Vector3(1.3f, 2.5f, 0.1f);
+            n.AddComponent<Rigidbody>().IsKinematic = true;
+            door = n.AddComponent<LevelDoor>();
+            door.nextLevel = "02_entrance_hall";
+            door.startPos = "PlayerStartArea_1";
+            door.locked = true;
+        });
+        LevelDoor.Opened += (level, start) => opened.Add(level + "@" + start);
+        h.Run(0.5f);
+        h.Take();
+        Assert.False(door.IsInteractNow);
+        Assert.Empty(opened);
+        h.LetGo();
+        SaveManager.SaveCurrentScene();
+        door.locked = false;
+        SaveManager.LoadCurrentScene();
+        Assert.True(door.locked);
+
+        door.locked = false;
+        h.Run(0.2f);
+        h.Take();
+        Assert.Equal(new[] { "02_entrance_hall@PlayerStartArea_1" }, opened);
+        Assert.False(door.GetComponent<Collider>()!.IsEnabled);
+    }
+}
