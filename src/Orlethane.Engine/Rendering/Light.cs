@@ -29,5 +29,5 @@ public class Light : Component
     public uint CullingMask { get; set; } = uint.MaxValue;
 
     /// <summary>Air scattering round the light, 0..1.</summary>
-    public float Haze { get; set; } = 0.15f;
+    public float Haze { get; set; } = 0.06f;
 }

@@ -5,7 +5,7 @@ namespace Orlethane.Engine.Rendering;
 /// <summary>The look of the whole scene: ambient light, fog and background. One per world, reset with each scene by whoever builds it.</summary>
 public sealed class RenderSettings
 {
-    public Vector3 Ambient { get; set; } = new(0.02f, 0.025f, 0.035f);
+    public Vector3 Ambient { get; set; } = new(0.045f, 0.055f, 0.08f);
 
     public bool FogEnabled { get; set; } = true;
 
@@ -18,7 +18,7 @@ public sealed class RenderSettings
     public Vector3 Background { get; set; } = Vector3.Zero;
 
     /// <summary>Exposure before the filmic curve.</summary>
-    public float Exposure { get; set; } = 1f;
+    public float Exposure { get; set; } = 1.7f;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scenes.World, RenderSettings> PerWorld = new();
 

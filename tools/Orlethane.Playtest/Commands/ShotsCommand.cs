@@ -69,6 +69,8 @@ public static class ShotsCommand
         lantern.Intensity = 1.8f;
         lantern.Range = 9f;
         lantern.Shadows = ShadowMode.Soft;
+        // Air scattering from a light this close to the eye would veil the whole picture.
+        lantern.Haze = 0.01f;
 
         var views = RoomViews.Of(world, "room");
         int taken = 0;

@@ -126,7 +126,7 @@ void main()
         float ndl = dot(n, l);
         if (ndl <= 0.0 || dot(n0, l) <= -0.05) continue;
         float window = 1.0 - d * d / (range * range);
-        float fall = window * window / (1.0 + 0.6 * d * d);
+        float fall = window * window / (1.0 + 0.3 * d * d);
         if (lightDir[i].w > -1.5)
         {
             float c = dot(-l, lightDir[i].xyz);
