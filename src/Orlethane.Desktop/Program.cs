@@ -59,6 +59,8 @@ public static class Program
         using var host = new DesktopHost(window);
         var world = GameSetup.CreateWorld(new RaylibInput(window, options.Touch));
         using var sound = SoundOutput.Start(world);
+        // A phone's preset would greet a first launch on a desktop with half resolution; a settings file still wins.
+        Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.Ultra;
         world.LoadScene(options.Scene ?? LaunchOptions.FirstScene);
 
         if (options.ShotFile != null)

@@ -18,6 +18,9 @@ public static class GameHookOrder
     public const int CameraMotion = -90;
     public const int LevelBootstrap = 1000;
 
+    /// <summary>Created after everything else, since it hands the settings to every component of the scene.</summary>
+    public const int SettingsScreen = 1100;
+
     public static void Declare()
     {
         HookOrder.Set<SmartInvoke>(Scheduler);
@@ -27,6 +30,7 @@ public static class GameHookOrder
         HookOrder.Set<PlayerController>(Player);
         HookOrder.Set<CameraAnim>(CameraMotion);
         HookOrder.Set<Scenario>(LevelBootstrap);
+        HookOrder.Set<Shell.SettingsScreen>(SettingsScreen);
     }
 
     // Runs after the engine has cleared its table, so a fresh process keeps the game's order.

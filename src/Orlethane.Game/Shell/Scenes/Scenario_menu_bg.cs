@@ -1,0 +1,32 @@
+using Orlethane.Engine.Storage;
+using Orlethane.Game.Audio;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Scripting;
+
+namespace Orlethane.Game.Shell.Scenes;
+
+#pragma warning disable IDE1006 // Level scripts are named after their scenes.
+/// <summary>The menu: a clean sound state, its music, and the continue entries only when there is a save to continue.</summary>
+public sealed class Scenario_menu_bg : Scenario
+{
+    public const string MusicName = "game_menu";
+
+    public override void OnEveryLaunch()
+    {
+        baseMultiplierProperty.moveSpeedMul = 1;
+        baseMultiplierProperty.runSpeedMul = 1;
+        baseMultiplierProperty.lookSpeedMul = 1;
+        SoundManager.MyReset();
+        Music.MyReset();
+        Music.PlayMusic(FakeDatabase.FindMusic(MusicName), true, 1, 2, 12, 0);
+        if (LoadGameMenu.GetSortedContents().Count > 0)
+            foreach (var n in Finder.Find("Continue")) n.SetActive(true);
+    }
+
+    protected override void Destroying()
+    {
+        if (Music.active) Music.StopMusic(2, 12);
+        base.Destroying();
+    }
+}
+#pragma warning restore IDE1006

@@ -1,0 +1,26 @@
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Input;
+
+namespace Orlethane.Game.Shell;
+
+/// <summary>A row of the settings screen that shows only where it applies (device, mode, memory, gyroscope).</summary>
+public sealed class SettingsAgent : Component
+{
+    public bool mobile = true;
+    public bool pc = true;
+    public bool xr = true;
+    public bool headset = true;
+    public bool demakeOnly;
+    public bool customGraphicsOnly;
+    public bool lowRamOnly;
+    public bool supportGyroOnly;
+
+    public bool Shows(bool demakeMode, bool customGraphics, bool lowRAM) =>
+        (XR.UseXR ? headset : mobile)
+        && (!demakeOnly || demakeMode)
+        && (!customGraphicsOnly || customGraphics)
+        && (!lowRamOnly || lowRAM)
+        && (!supportGyroOnly || Foundation.Settings.hasGyroscope);
+
+    public void Hide(bool demakeMode, bool customGraphics, bool lowRAM) => Node.SetActive(Shows(demakeMode, customGraphics, lowRAM));
+}

@@ -1,0 +1,28 @@
+using Orlethane.Engine.Diagnostics;
+using Orlethane.Game.Foundation;
+
+namespace Orlethane.Game.Shell;
+
+/// <summary>What the shell tells the player when something of theirs could not be done: a line on the message display.</summary>
+public static class ShellNotice
+{
+    public const string Category = "Menu";
+    public const string SaveNotWritten = "SaveNotWritten";
+    public const string SaveNotRead = "SaveNotRead";
+    public const string SceneMissing = "SceneMissing";
+
+    /// <summary>Seconds a notice stays.</summary>
+    public const float ShowSeconds = 6;
+
+    /// <summary>The last notice shown, for the menu's own line and for tests.</summary>
+    public static string Last { get; private set; } = "";
+
+    public static void Show(string entry)
+    {
+        Last = LangAdapter.FindEntry(Category, entry) ?? entry;
+        Message.ShowMessage(Last, ShowSeconds);
+    }
+
+    [StaticReset]
+    internal static void Reset() => Last = "";
+}
