@@ -76,7 +76,9 @@ public static class Program
             return 0;
         }
 
-        while (!window.CloseRequested)
+        bool quit = false;
+        Game.Shell.UIButton.QuitRequested += () => quit = true;
+        while (!window.CloseRequested && !quit)
         {
             host.Frame(world);
             sound.Update();

@@ -21,6 +21,8 @@ public sealed class Scenario_menu_bg : Scenario
         Music.PlayMusic(FakeDatabase.FindMusic(MusicName), true, 1, 2, 12, 0);
         if (LoadGameMenu.GetSortedContents().Count > 0)
             foreach (var n in Finder.Find("Continue")) n.SetActive(true);
+        // A scene that could not be found sent the player back here: say so now that the message line exists.
+        ShellGuard.TellIfReturned();
     }
 
     protected override void Destroying()
