@@ -1,32 +1,192 @@
+using System.Numerics;
 using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 
 namespace Orlethane.Game.Interaction;
 
-/// <summary>The focus scanner: the interactable the player is looking at.</summary>
-public sealed class Scaner : Component
+/// <summary>
+/// The focus scanner on the player rig. Its trigger cone reaches forward from the camera; it records the interactables
+/// whose colliders are inside and, each step, focuses the one that lies most nearly straight ahead and can be seen.
+/// A target is the object that carries the interactable; its body is the collider's body.
+/// </summary>
+public sealed class Scaner : Component, ITriggerReceiver
 {
-    /// <summary>The player's scanner.</summary>
+    /// <summary>The layer of the cone.</summary>
+    public const int ConeLayer = 17;
+
+    /// <summary>Longest sight ray, metres.</summary>
+    private const float SightReach = 100f;
+
+    /// <summary>The tags a target's object must carry to be recorded, in the order they are tried.</summary>
+    public static readonly string[] interactableTags = { "Grab", "Push", "Ignite", "LevelDoor", "Pick", "Ladder", "Sign", "Area" };
+
     public static Scaner? mainInstance;
 
-    /// <summary>The focused object, or none.</summary>
+    /// <summary>This scanner becomes <see cref="mainInstance"/> when created.</summary>
+    public bool isMainScaner = true;
+
+    /// <summary>Origin and forward of the sight rays; the scanner's parent (the camera) when unset.</summary>
+    public Node? forwardAndPositionProvider;
+
+    /// <summary>Layers the sight ray can hit; by default all but the player's (8) and layers 2, 12 and 17.</summary>
+    public int layerMask = ~((1 << 2) | (1 << 8) | (1 << 12) | (1 << ConeLayer));
+
+    /// <summary>In VR, widens the cone across its two cross axes.</summary>
+    public float xrHorizontalScaleMultiplier = 1f;
+
+    private float _radius = 140f;
+    private Collider? cone;
+    private readonly List<(Node Target, Rigidbody? Host, List<Collider> Colliders)> entitiesWithinRange = new();
+    private readonly List<Node> pretendentsForDeleting = new();
+
+    /// <summary>The focused target, or none.</summary>
     public Node? scannedObject { get; private set; }
 
-    /// <summary>Raised on every focus change with the new focus, or none.</summary>
+    /// <summary>Raised with the new focus, or with none when it is lost or cleared.</summary>
     public event Action<Node?>? OnScanChanged;
 
-    /// <summary>Forgets the focus, so that the targets in range are found anew.</summary>
-    public void Clear()
+    /// <summary>Reach of the cone: the scanner's object is scaled to (m r, m r, r).</summary>
+    public float Radius
     {
-        scannedObject = null;
-        OnScanChanged?.Invoke(null);
+        get => _radius;
+        set
+        {
+            _radius = value;
+            float m = Input.XR.UseXR ? xrHorizontalScaleMultiplier : 1f;
+            Node.LocalScale = new Vector3(m * value, m * value, value);
+        }
     }
 
-    protected override void Created() => mainInstance ??= this;
+    public int GetMask() => layerMask;
+
+    public void Override(Node newForwardAndPositionProvider, int newLayerMask)
+    {
+        forwardAndPositionProvider = newForwardAndPositionProvider;
+        layerMask = newLayerMask;
+    }
+
+    protected override void Created()
+    {
+        foreach (var c in Node.GetComponentsInChildren<Collider>(true))
+            if (c.IsTrigger)
+            {
+                cone = c;
+                break;
+            }
+        if (cone != null) cone.Node.Layer = ConeLayer;
+        forwardAndPositionProvider ??= Node.Parent;
+        if (isMainScaner)
+        {
+            mainInstance = this;
+            Radius = _radius;
+        }
+    }
 
     protected override void Destroying()
     {
         if (mainInstance == this) mainInstance = null;
+    }
+
+    public void TriggerEntered(Collider own, Collider other)
+    {
+        if (own != cone) return;
+        var target = TargetOf(other);
+        if (target == null) return;
+        foreach (var tag in interactableTags)
+        {
+            if (target.Tag != tag) continue;
+            int i = IndexOf(target);
+            if (i < 0) entitiesWithinRange.Add((target, other.AttachedRigidbody, new List<Collider> { other }));
+            else entitiesWithinRange[i].Colliders.Add(other);
+            return;
+        }
+    }
+
+    public void TriggerExited(Collider own, Collider other)
+    {
+        if (own != cone) return;
+        var target = TargetOf(other);
+        if (target == null) return;
+        int i = IndexOf(target);
+        if (i >= 0) entitiesWithinRange[i].Colliders.Remove(other);
+    }
+
+    /// <summary>The object of the collider's interactable; the crosshair's focus points will take this place.</summary>
+    private static Node? TargetOf(Collider c) => c.Node.GetComponentInParent<Interactable>(true)?.Node;
+
+    private int IndexOf(Node target)
+    {
+        for (int i = 0; i < entitiesWithinRange.Count; i++) if (entitiesWithinRange[i].Target == target) return i;
+        return -1;
+    }
+
+    protected override void PhysicsTick()
+    {
+        var found = Select();
+        if (found != null)
+        {
+            if (found == scannedObject) return;
+            scannedObject = found;
+            OnScanChanged?.Invoke(found);
+        }
+        else if (scannedObject != null)
+        {
+            scannedObject = null;
+            OnScanChanged?.Invoke(null);
+        }
+    }
+
+    private Node? Select()
+    {
+        var provider = forwardAndPositionProvider ?? Node;
+        var origin = provider.Position;
+        var forward = provider.Forward;
+        float best = -1f;
+        Node? result = null;
+        foreach (var (target, host, colliders) in entitiesWithinRange)
+        {
+            if (colliders.Count == 0) continue;
+            if (!target.IsAlive() || !target.ActiveInHierarchy)
+            {
+                pretendentsForDeleting.Add(target);
+                continue;
+            }
+            var interactable = target.GetComponent<Interactable>();
+            // A closed door is disabled yet stays focusable, so that it can be taken and opened.
+            if (interactable != null && !interactable.IsEnabled && interactable is not Door) continue;
+            var d = target.Position - origin;
+            float score = Vector3.Dot(forward, Vec.Normalized(d));
+            if (score < best) continue;
+            if (Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && host != null && hit.Collider.AttachedRigidbody == host)
+            {
+                result = target;
+                best = score;
+            }
+        }
+        foreach (var t in pretendentsForDeleting)
+        {
+            int i = IndexOf(t);
+            if (i >= 0) entitiesWithinRange.RemoveAt(i);
+        }
+        pretendentsForDeleting.Clear();
+        return result;
+    }
+
+    /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>
+    public void Clear()
+    {
+        var main = mainInstance;
+        if (!main.IsAlive()) return;
+        main!.scannedObject = null;
+        main.OnScanChanged?.Invoke(null);
+        main.entitiesWithinRange.Clear();
+        if (main.cone != null)
+        {
+            main.cone.IsEnabled = false;
+            main.cone.IsEnabled = true;
+        }
     }
 
     [StaticReset]

@@ -99,6 +99,7 @@ public sealed partial class PlayerController
             if (EngineInput.GetButtonDown("Fire3") && !run && anim.IsAlive()) anim!.Crouch(!anim.SetCrouch, false);
         }
 
+        if (_grabObject != null && _grabObject.IsReadyToDeny()) DenyHandByForce(false, true);
         ReleaseWhenLetGo(m);
         ViewInput();
         Rotate(Time.Delta);
@@ -113,7 +114,8 @@ public sealed partial class PlayerController
             || !(im.IsAlive() && im!.ViewTouchActive)
             || (InputManager.MouseIsConnected && EngineInput.GetMouseButtonUp(MouseButton.Left));
         if (!letGo) return;
-        if (_grabObject != null) DenyHandByForce(false, true);
+        if (_grabObject != null && !_grabObject.disableDenying) DenyHandByForce(false, true);
+        else if (_grabObject is { blockView: true }) _grabObject.RecieveFingerDelta(Vector3.Zero, MoveDirection() * m);
         deniedByForce = false;
     }
 
@@ -242,20 +244,34 @@ public sealed partial class PlayerController
         if (target == null || _grabObject != null) return;
         var interactable = target.GetComponentInParent<Interactable>(true);
         if (interactable == null) return;
-        if (!interactable.IsEnabled) return;
+        // A closed door is a disabled interactable, and taking it is how it opens.
+        if (!interactable.IsEnabled && interactable is not Door) return;
         GrabObject = interactable;
         if (mainScaner != null) mainScaner.IsEnabled = false;
+        interactable.ApplyHand(Node);
+    }
+
+    /// <summary>The move input as a horizontal world direction, unit length or zero.</summary>
+    private Vector3 MoveDirection()
+    {
+        var d = Vector3.Transform(new Vector3(input.X, 0f, input.Y), Node.Rotation);
+        return Vec.Normalized(new Vector3(d.X, 0f, d.Z));
     }
 
     /// <summary>Lets go of what the player holds; with <paramref name="lockRotation"/> the view stays still until the finger lifts.</summary>
-    public static void DenyHandByForce(bool agressive, bool lockRotation)
+    public static void DenyHandByForce(bool agressive, bool lockRotation) => DenyHandByForce(agressive, lockRotation, null);
+
+    /// <summary>As above, only when <paramref name="grabBody"/> is none or is what the player holds.</summary>
+    public static void DenyHandByForce(bool agressive, bool lockRotation, Interactable? grabBody)
     {
         if (!instance.IsAlive()) return;
         var p = instance!;
-        if (p._grabObject != null)
+        if (p._grabObject != null && (grabBody == null || grabBody == p._grabObject))
         {
             p.deniedByForce |= lockRotation;
+            var held = p._grabObject;
             p.GrabObject = null;
+            held.DenyHand(agressive);
         }
         if (p.mainScaner != null) p.mainScaner.IsEnabled = true;
     }

@@ -89,6 +89,12 @@ public sealed partial class PlayerController
         float dx = delta.X * Settings.lookSensitivity * Time.Scale / dpi;
         float dy = delta.Y * Settings.lookSensitivity * Time.Scale / dpi;
         if (Settings.mirrorMode) dx = -dx;
+        if (_grabObject is { blockView: true })
+        {
+            var finger = Vector3.Transform(new Vector3(dx, dy, dy), Node.Rotation);
+            _grabObject.RecieveFingerDelta(finger, MoveDirection() * Math.Min(input.Length(), 1f));
+            return;
+        }
         if (FreezeRotation || deniedByForce) return;
         rotationInput = Quaternion.Normalize(rotationInput * Rotations.FromEuler(-dy, dx, 0f));
     }

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Physics.Joints;
+using Orlethane.Engine.Timing;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+
+namespace Orlethane.Game.Interaction;
+
+/// <summary>
+/// A handle on a hinge with limits and a spring. The player swings it between its ends; let go, it springs to its
+/// goal. It reports 0 and 1 at its ends and 0.5 between, and can be held stuck at an end.
+/// </summary>
+public sealed class Lever : Interactable, IState, ILimit
+{
+    /// <summary>Width of the end bands as a fraction of the range; a stuck lever keeps half of it.</summary>
+    public const float commitRangeNormalized = 0.1f;
+
+    /// <summary>Seconds after the scene starts before the first end is reported, so the lever can settle.</summary>
+    private const float SettleTime = 1f;
+
+    /// <summary>Metres the player may walk from the lever before it is let go.</summary>
+    private const float Reach = 4f;
+
+    public enum AutoMoveGoal { Middle = 0, Min = 1, Max = 2, None = 3 }
+
+    /// <summary>Where the free lever springs to.</summary>
+    public AutoMoveGoal autoMoveGoal = AutoMoveGoal.Middle;
+
+    /// <summary>Position of the middle goal on a −1..1 scale of the range.</summary>
+    public float middleAngleAmount;
+
+    /// <summary>"max" or "min" starts the lever stuck at that end.</summary>
+    public string stuckState = "";
+
+    /// <summary>Level-script callback for state reports: (root name, −1, 0 or 1).</summary>
+    public string connectionStateChangeCallback = "";
+
+    public bool interactionDisablesStuck;
+
+    /// <summary>Inverts the input along the player's right.</summary>
+    public bool fixX;
+
+    public bool dontShowHint;
+
+    /// <summary>Gain on input.</summary>
+    public float speedMultiplier = 1f;
+
+    public bool useCustomDirectionToMaxOpening;
+
+    /// <summary>Direction of opening in the lever's own frame.</summary>
+    public Vector3 customDirectionToMaxOpening;
+
+    /// <summary>The end last reported.</summary>
+    public StuckState state = StuckState.None;
+
+    public bool isStuck;
+
+    public HingeJoint? joint;
+
+    public Rigidbody? rb;
+
+    /// <summary>The joint's limits when first read, degrees.</summary>
+    public (float Min, float Max) initialLimits;
+
+    private double startedAt = double.NegativeInfinity;
+
+    public event Action<float>? OnStateChanged;
+
+    public event Action? OnNearMin;
+
+    public event Action? OnNearMax;
+
+    public float amplitude => initialLimits.Max - initialLimits.Min;
+
+    public bool IsVertical => joint != null && MathF.Abs(joint.Node.TransformDirection(joint.Axis).Y) > 0.9f;
+
+    public void InitLimits()
+    {
+        if (joint != null) return;
+        joint = Node.GetComponent<HingeJoint>();
+        if (joint == null) return;
+        initialLimits = (joint.MinLimit, joint.MaxLimit);
+        rb = joint.Node.GetComponent<Rigidbody>();
+    }
+
+    protected override void Created()
+    {
+        base.Created();
+        InitLimits();
+        Node.Tag = "Grab";
+        blockView = true;
+        AutoMove(autoMoveGoal);
+        switch (stuckState.ToLowerInvariant())
+        {
+            case "max":
+                state = StuckState.Max;
+                SetStuckState(StuckState.Max);
+                break;
+            case "min":
+                state = StuckState.Min;
+                SetStuckState(StuckState.Min);
+                break;
+        }
+        OnStateChanged += f => Scenario.currentScenario?.InvokeCallback(connectionStateChangeCallback, Root.Name, (int)(2f * f - 1f));
+    }
+
+    protected override void Began() => startedAt = Time.Now;
+
+    public float GetState()
+    {
+        if (joint == null || amplitude == 0f) return 0f;
+        return Vec.Clamp01((joint.Angle - initialLimits.Min) / amplitude);
+    }
+
+    public void SetState(float value)
+    {
+        if (joint == null) return;
+        float target = initialLimits.Min + Vec.Clamp01(value) * amplitude;
+        joint.SpringTarget = Math.Clamp(target, MathF.Min(joint.MinLimit, joint.MaxLimit), MathF.Max(joint.MinLimit, joint.MaxLimit));
+        rb?.WakeUp();
+    }
+
+    public void AutoMove() => AutoMove(autoMoveGoal);
+
+    public void AutoMove(AutoMoveGoal goal)
+    {
+        if (joint == null) return;
+        switch (goal)
+        {
+            case AutoMoveGoal.Middle: SetState(Vec.Clamp01((middleAngleAmount + 1f) * 0.5f)); break;
+            case AutoMoveGoal.Min: SetState(0f); break;
+            case AutoMoveGoal.Max: SetState(1f); break;
+            default:
+                joint.UseSpring = false;
+                return;
+        }
+        joint.UseSpring = true;
+    }
+
+    protected override void Tick()
+    {
+        if (joint == null || rb == null || rb.IsSleeping || Time.Now - startedAt < SettleTime) return;
+        float a = joint.Angle, band = commitRangeNormalized * amplitude;
+        if (a < initialLimits.Min + band)
+        {
+            if (state == StuckState.Min) return;
+            state = StuckState.Min;
+            OnNearMin?.Invoke();
+            OnStateChanged?.Invoke(0f);
+        }
+        else if (a > initialLimits.Max - band)
+        {
+            if (state == StuckState.Max) return;
+            state = StuckState.Max;
+            OnNearMax?.Invoke();
+            OnStateChanged?.Invoke(1f);
+        }
+        else if (state != StuckState.None)
+        {
+            state = StuckState.None;
+            OnStateChanged?.Invoke(0.5f);
+        }
+    }
+
+    public void SetStuckState(StuckState value)
+    {
+        joint = Node.GetComponent<HingeJoint>() ?? joint;
+        if (joint == null) return;
+        float half = commitRangeNormalized * 0.5f * amplitude;
+        switch (value)
+        {
+            case StuckState.Min:
+                joint.SetLimits(initialLimits.Min, initialLimits.Min + half);
+                isStuck = true;
+                if (!IsInteractNow) AutoMove(AutoMoveGoal.Min);
+                break;
+            case StuckState.Max:
+                joint.SetLimits(initialLimits.Max - half, initialLimits.Max);
+                isStuck = true;
+                if (!IsInteractNow) AutoMove(AutoMoveGoal.Max);
+                break;
+            case StuckState.None:
+                joint.SetLimits(initialLimits.Min, initialLimits.Max);
+                isStuck = false;
+                if (!IsInteractNow) AutoMove(autoMoveGoal);
+                break;
+        }
+    }
+
+    public void SetInteractionDisablesStuck(bool b) => interactionDisablesStuck = b;
+
+    public void Subscribe(IState prop, bool abInvert, int alStatesUsed) => throw new NotImplementedException("A lever follows no other prop.");
+
+    /// <summary>The end the narrowed limits hold the lever at.</summary>
+    private StuckState StuckEnd => joint != null && joint.MaxLimit != initialLimits.Max ? StuckState.Min : StuckState.Max;
+
+    protected override void ApplyHandContent()
+    {
+        if (interactionDisablesStuck) SetStuckState(StuckState.None);
+        // The hint "EntityLever" joins the hint panel here when the lever is free and hints are shown.
+        if (joint == null) return;
+        joint.SpringTarget = joint.Angle;
+        joint.UseSpring = true;
+    }
+
+    public override void RecieveFingerDelta(Vector3 worldspaceMouseInput, Vector3 worldspaceJoystickInput)
+    {
+        if (joint == null || worldspaceMouseInput.LengthSquared() < 1e-10f) return;
+        var mouse = worldspaceMouseInput;
+        if (fixX)
+        {
+            var r = PlayerController.GetCameraRightDirection();
+            mouse -= 2f * Vector3.Dot(mouse, r) * r;
+        }
+        var m = mouse * speedMultiplier;
+        if (XR.UseXR && Hand != null)
+        {
+            var axis = Vec.Normalized(joint.Node.TransformDirection(joint.Axis));
+            var arm = joint.Node.TransformPoint(joint.Anchor) - Hand.Position;
+            arm -= axis * Vector3.Dot(arm, axis);
+            float d = arm.Length();
+            if (d > 1e-5f) m /= d;
+        }
+        else m *= 2f;
+        if (amplitude == 0f) return;
+        float s = Vec.Clamp01((joint.SpringTarget - initialLimits.Min) / amplitude);
+        SetState(s - Vector3.Dot(m, GetDirectionToMaxOpen(joint)) / amplitude);
+    }
+
+    /// <summary>The world direction in which input moves the lever toward its minimum.</summary>
+    public Vector3 GetDirectionToMaxOpen(HingeJoint j)
+    {
+        if (useCustomDirectionToMaxOpening) return Vec.Normalized(Node.TransformDirection(customDirectionToMaxOpening));
+        var a = Vec.Normalized(j.Node.TransformDirection(j.Axis));
+        var t = Vec.Normalized(Vector3.Cross(a, -Vector3.UnitY));
+        float sigma = j.Axis.X >= 0f ? 1f : -1f;
+        return Vec.Normalized(t + Vector3.UnitY * sigma);
+    }
+
+    protected override void DenyHandContent(bool agressive) =>
+        AutoMove(!isStuck ? autoMoveGoal : StuckEnd == StuckState.Min ? AutoMoveGoal.Min : AutoMoveGoal.Max);
+
+    public override bool IsReadyToDeny() =>
+        rb != null && Vector3.Distance(PlayerController.GetCameraPosition(), rb.WorldCenterOfMass) > Reach;
+
+    public override void OnSave(DataInput data)
+    {
+        InitLimits();
+        string p = this.GetHierarchyPath<Lever>();
+        data.BoolKeys.SetValueSafety(p + "/interactionDisablesStuck", interactionDisablesStuck);
+        data.StringKeys.SetValueSafety(p, connectionStateChangeCallback);
+        data.BoolKeys.SetValueSafety(p + "/isStuck", isStuck);
+        // While stuck the end it is held at counts, even if the lever has not got there to report it yet.
+        data.IntKeys.SetValueSafety(p, (int)(isStuck ? StuckEnd : state).ToFloat());
+        if (rb != null)
+        {
+            data.VectorKeys.SetValueSafety(p + "_rotation", Rotations.ToEuler(rb.Rotation));
+            data.VectorKeys.SetValueSafety(p + "_position", rb.Position);
+        }
+        if (joint != null) data.FloatKeys.SetValueSafety(p, joint.SpringTarget);
+        base.OnSave(data);
+    }
+
+    public override void OnLoad(DataOutput data)
+    {
+        InitLimits();
+        string p = this.GetHierarchyPath<Lever>();
+        data.BoolKeys.TryGetValue(p + "/interactionDisablesStuck", ref interactionDisablesStuck);
+        data.StringKeys.TryGetValue(p, ref connectionStateChangeCallback);
+        int end = (int)state.ToFloat();
+        data.IntKeys.TryGetValue(p, ref end);
+        state = ((float)end).ToStuckState();
+        data.BoolKeys.TryGetValue(p + "/isStuck", ref isStuck);
+        SetStuckState(isStuck ? state : StuckState.None);
+        if (rb != null)
+        {
+            var euler = Rotations.ToEuler(rb.Rotation);
+            var pos = rb.Position;
+            data.VectorKeys.TryGetValue(p + "_rotation", ref euler);
+            data.VectorKeys.TryGetValue(p + "_position", ref pos);
+            rb.Node.SetPositionAndRotation(pos, Rotations.FromEuler(euler));
+            rb.Velocity = rb.AngularVelocity = Vector3.Zero;
+        }
+        if (joint != null)
+        {
+            float target = joint.SpringTarget;
+            data.FloatKeys.TryGetValue(p, ref target);
+            joint.SpringTarget = target;
+        }
+        base.OnLoad(data);
+    }
+}
