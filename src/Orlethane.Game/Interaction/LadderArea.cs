@@ -35,13 +35,16 @@ public class LadderArea : Interactable
     public BoxCollider? collider;
     public Vector3 lowPos, finalPos;
     public float verticalAngleLimitInRads;
-    public Routine? carryRoutine;
     public float lastPlayerStepPosY;
 
     public Vector3 highPos { get; private set; }
 
     /// <summary>The carry over the top, or the snap onto the line, is under way.</summary>
-    public bool Carrying => carryRoutine is { IsRunning: true };
+    public bool Carrying => moving;
+
+    private bool moving;
+    private Vector3 moveTarget;
+    private float moveSpeed;
 
     protected override void Began()
     {
@@ -78,6 +81,8 @@ public class LadderArea : Interactable
     protected override void ApplyHandContent()
     {
         PlayAttachSound();
+        // The ladder may have been placed after its first frame.
+        CalculateBounds();
         disableDenying = true;
         var camPos = PlayerController.GetCameraPosition();
         lookTarget = World.Spawn("ladderlooktarget");
@@ -85,11 +90,12 @@ public class LadderArea : Interactable
         if (PlayerController.GetBody() is { } body) lookTarget.SetParent(body.Node);
         PlayerController.SetLookAtProperty(lookTarget, 10000f, 10000f);
         PlayerController.FreezeMovement = true;
-        float y = Math.Clamp(PlayerController.GetFeetPosition().Y, lowPos.Y, highPos.Y);
+        float feet = PlayerController.GetBody()?.Node.Position.Y ?? 0f;
+        float y = Math.Clamp(feet, lowPos.Y, highPos.Y);
         pos = new Vector3(lowPos.X, y, lowPos.Z);
         lastPlayerStepPosY = y;
         if (PlayerController.GetBody() is { } b) b.IsKinematic = true;
-        carryRoutine = StartRoutine(MovingPlayer(pos, 5f * speed));
+        MovingPlayer(pos, 5f * speed);
     }
 
     public override void RecieveFingerDelta(Vector3 worldspaceMouseInput, Vector3 worldspaceJoystickInput)
@@ -130,36 +136,40 @@ public class LadderArea : Interactable
     {
         if (!Node.ActiveInHierarchy || Carrying) return;
         disableDenying = true;
-        carryRoutine = StartRoutine(MovingPlayer(finalPos, speed));
+        MovingPlayer(finalPos, speed);
         SmartInvoke.WhenTrue(() => !Carrying, () => PlayerController.DenyHandByForce(false, false, this));
     }
 
     public void OnLowerPoint() => PlayerController.DenyHandByForce(false, false, this);
 
-    public IEnumerator<object?> MovingPlayer(Vector3 newPosition, float moveSpeed)
+    /// <summary>Carries the player's body to the position at the speed, m/s, one frame at a time.</summary>
+    public void MovingPlayer(Vector3 newPosition, float carrySpeed)
     {
-        while (true)
+        moveTarget = newPosition;
+        moveSpeed = carrySpeed;
+        moving = true;
+    }
+
+    protected override void Tick()
+    {
+        if (!moving) return;
+        var body = PlayerController.GetBody();
+        var at = body?.Node.Position ?? moveTarget;
+        // The physics step hands the pose back through its own precision, so arrival is to within a millimetre.
+        if (body == null || Vector3.DistanceSquared(at, moveTarget) < 1e-6f)
         {
-            var body = PlayerController.GetBody();
-            if (body == null) break;
-            var at = body.Node.Position;
-            if (Vector3.DistanceSquared(at, newPosition) < 1e-10f) break;
-            body.IsKinematic = true;
-            body.Node.Position = Vec.MoveTowards(at, newPosition, moveSpeed * Time.Delta);
-            yield return Wait.Frame;
+            moving = false;
+            disableDenying = false;
+            return;
         }
-        disableDenying = false;
-        carryRoutine = null;
+        body.IsKinematic = true;
+        body.Node.Position = Vec.MoveTowards(at, moveTarget, moveSpeed * Time.Delta);
     }
 
     protected override void DenyHandContent(bool agressive)
     {
         // Letting go during the snap or the carry must stop it, or the body stays kinematic and the player frozen.
-        if (carryRoutine != null)
-        {
-            StopRoutine(carryRoutine);
-            carryRoutine = null;
-        }
+        moving = false;
         disableDenying = false;
         PlayAttachSound();
         if (lookTarget != null)
