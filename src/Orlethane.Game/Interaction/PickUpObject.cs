@@ -1,13 +1,111 @@
+using System.Numerics;
+using Orlethane.Engine.Audio;
+using Orlethane.Engine.Physics;
+using Orlethane.Game.Audio;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
 using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Interaction;
 
-/// <summary>An entity the player picks up into the inventory.</summary>
-public class PickUpObject : Interactable
+/// <summary>An item lying in the world; taking it hides the entity, hands over its item and calls the script.</summary>
+public class PickUpObject : Interactable, IUniqueCallback
 {
+    /// <summary>Layer of pick-ups, so they never block the player.</summary>
+    public const int PickLayer = 8;
+
     /// <summary>The item it gives.</summary>
     public Item? item;
 
+    /// <summary>Level-script callback, called with (entity name, "OnPickup").</summary>
+    public string callbackFunc = "";
+
+    /// <summary>The count of tinderboxes found joins the pick-up message.</summary>
+    public bool ShowPleasuresOnTinderboxes = !XR.UseXR;
+
+    /// <summary>Played when it is picked up.</summary>
+    public AudioClip? PickSound;
+
+    public bool _preventFromXRKinematicDisabling;
+
     /// <summary>Set once the player has picked it up.</summary>
     public bool picked;
+
+    /// <summary>The item handed over on the last pick-up: a copy, since the record may be shared by every pick-up of its kind.</summary>
+    public Item? pickedItem;
+
+    public bool PreventFromXRKinematicDisabling => _preventFromXRKinematicDisabling;
+
+    protected override void Created()
+    {
+        base.Created();
+        if (Node.GetComponentInChildren<Rigidbody>(true) is { } b) b.ContinuousCollision = true;
+    }
+
+    protected override void Began()
+    {
+        Node.Walk(n =>
+        {
+            n.Tag = "Pick";
+            n.Layer = PickLayer;
+        });
+    }
+
+    protected override void TurnedOn() => Node.SetTagForChildrenAndMe("Pick");
+
+    protected override void TurnedOff() => Node.SetTagForChildrenAndMe(Engine.Scenes.Node.Untagged);
+
+    protected override void ApplyHandContent()
+    {
+        var root = Root;
+        if (Scenario.currentScenario is { IsAlive: true } level) level.SetEntityActive(root, false);
+        else root.SetActive(false);
+        if (item != null)
+        {
+            pickedItem = new Item
+            {
+                InternalName = root.Name,
+                SubType = item.SubType,
+                NameInLangFile = item.NameInLangFile,
+                ImageFile = item.ImageFile,
+            };
+        }
+        Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
+        PlayerController.DenyHandByForce(false, false, this);
+        if (PickSound != null) SoundManager.PlayClip(PickSound, false, 1f, 0f, true, "");
+        picked = true;
+    }
+
+    /// <summary>The message shown on picking up, or none for notes and diaries.</summary>
+    public static string? PickedUpMessage(Item item, int totalTinderboxes, bool showPleasures, Func<string, string, string> text)
+    {
+        if (item.SubType is Item.EntitySubType.Diary or Item.EntitySubType.Note) return null;
+        string message = text("Inventory", "PickedUp") + ": " + text("Inventory", "ItemName_" + item.NameInLangFile);
+        if (item.SubType == Item.EntitySubType.Tinderbox && showPleasures)
+        {
+            string n = totalTinderboxes.ToTextInvariant().PadLeft(2, '0');
+            string pleasure = text("Orlethane", "Pleasure_" + n);
+            if (!string.IsNullOrEmpty(pleasure)) message += text("Orlethane", "PleasurePrefix") + pleasure;
+        }
+        return message;
+    }
+
+    public void SetCallbackFunc(string s) => callbackFunc = s;
+
+    public override void OnSave(DataInput data)
+    {
+        string p = this.GetHierarchyPath<PickUpObject>();
+        data.StringKeys.SetValueSafety(p, callbackFunc);
+        data.BoolKeys.SetValueSafety(p, picked);
+        base.OnSave(data);
+    }
+
+    public override void OnLoad(DataOutput data)
+    {
+        string p = this.GetHierarchyPath<PickUpObject>();
+        data.StringKeys.TryGetValue(p, ref callbackFunc);
+        data.BoolKeys.TryGetValue(p, ref picked);
+        base.OnLoad(data);
+    }
 }

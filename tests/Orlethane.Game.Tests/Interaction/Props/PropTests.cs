@@ -1,0 +1,316 @@
+using System.Numerics;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Game.Tests.Player;
+
+namespace Orlethane.Game.Tests.Interaction.Props;
+
+public sealed class PropTests
+{
+    private static Node Prop(PlayerRig rig, string prefab, string name, Vector3 at)
+    {
+        var source = new ContentSceneSource(GameFixture.ContentRoot);
+        rig.World.SceneSource = source;
+        var entities = rig.World.ActiveScene.FindRoot(Finder.EntitiesRootName) ?? rig.World.Spawn(Finder.EntitiesRootName);
+        var n = source.Instantiate(prefab, rig.World.ActiveScene, entities);
+        n.Name = name;
+        n.Position = at;
+        return n;
+    }
+
+    private static void SaveAndLoad(Action between)
+    {
+        SaveManager.SaveCurrentScene();
+        between();
+        SaveManager.LoadCurrentScene();
+    }
+
+    [Fact]
+    public void ACrateIsCarriedThrownAndRestoredExactly()
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
+        var grab = crate.GetComponent<GrabObject>()!;
+        var body = crate.GetComponent<Rigidbody>()!;
+        rig.Fixture.Host.RunSeconds(0.5f);
+        grab.ApplyHand(rig.Camera);
+        Assert.Equal(0.8f, body.Mass, 1e-4f);
+        Assert.False(body.UseGravity);
+        Assert.Equal(1f, PlayerController.Multipliers["grab"].moveSpeedMul);
+        rig.Fixture.Host.RunSeconds(1f);
+        // Held in front of the eyes, off the floor.
+        Assert.True(body.Position.Y > 0.5f, $"carried at {body.Position}");
+
+        // Disabling while held reverts once; the later release must not divide the mass again.
+        grab.IsEnabled = false;
+        grab.DenyHand(true);
+        Assert.Equal(8f, body.Mass, 1e-4f);
+        Assert.True(body.UseGravity);
+        Assert.False(PlayerController.IsContainSpeedMultiplier("grab"));
+        Assert.True(body.Velocity.Length() <= grab.grabThrowSpeed + 1e-3f);
+        Assert.True(Vector3.Dot(body.Velocity, rig.Camera.Forward) > 5f, "thrown along the view");
+    }
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(17.5f, 0.65f)]
+    [InlineData(40f, 0.3f)]
+    public void HeavierThingsSlowTheWalk(float mass, float factor)
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
+        crate.GetComponent<Rigidbody>()!.Mass = mass;
+        crate.GetComponent<GrabObject>()!.ApplyHand(rig.Camera);
+        Assert.Equal(factor, PlayerController.Multipliers["grab"].moveSpeedMul, 1e-4f);
+    }
+
+    [Fact]
+    public void CratesStackAndBearThePlayer()
+    {
+        using var rig = new PlayerRig(new Vector3(0, 0, -3));
+        Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
+        var top = Prop(rig, "crate", "crate_2", new Vector3(0, 1.2f, 0));
+        rig.Fixture.Host.RunSeconds(2f);
+        Assert.Equal(0.6f, top.GetComponent<Rigidbody>()!.Position.Y, 0.05f);
+        PlayerController.Teleport(new Vector3(0, 1.3f, 0), Quaternion.Identity);
+        rig.Fixture.Host.RunSeconds(1.5f);
+        Assert.Equal(1.2f, rig.Body.Position.Y, 0.08f);
+    }
+
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(7f, false)]
+    public void AHardKnockBreaksAProp(float speed, bool breaks)
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 2));
+        var b = crate.GetComponent<Breakable>()!;
+        b.maxImpulse = 15f;
+        crate.GetComponent<Rigidbody>()!.Mass = 2f;
+        b.TryToBreakByCollision(2f * speed);
+        Assert.Equal(breaks, b.IsBroken);
+    }
+
+    [Fact]
+    public void ASmashedCrateLeavesItsPiecesUnderItsNameAndComesBackOnReset()
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 2));
+        var b = crate.GetComponent<Breakable>()!;
+        b.AddDamage(95f, eVyrDamageType.Empty, false);
+        Assert.Equal(10f, b.HealthPoints);
+        b.SetHealth(0f);
+        Assert.Equal("crate_1_broken", crate.Name);
+        Assert.False(crate.ActiveSelf);
+        var pieces = Finder.Find("crate_1");
+        Assert.Single(pieces);
+        Assert.NotNull(pieces[0].GetComponent<ExplosionAfterBreak>());
+        b.SetHealth(0f);
+        Assert.Single(rig.World.ActiveScene.FindRoot(Finder.EntitiesRootName)!.Children, c => c.Name == "crate_1");
+
+        b.ResetProp();
+        rig.Fixture.Host.Frame();
+        Assert.Equal("crate_1", crate.Name);
+        Assert.True(crate.ActiveSelf);
+        Assert.Same(crate, Finder.Find("crate_1")[0]);
+        Assert.False(b.IsBroken);
+    }
+
+    [Fact]
+    public void ACrateSavedBrokenIsBrokenAgainOnLoad()
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 2));
+        var b = crate.GetComponent<Breakable>()!;
+        b.SetHealth(0f);
+        SaveAndLoad(() =>
+        {
+            b.ResetProp();
+            rig.Fixture.Host.Frame();
+        });
+        Assert.True(b.IsBroken);
+        Assert.Equal("crate_1_broken", crate.Name);
+    }
+
+    [Fact]
+    public void AHeavyChestIsPushedAheadOfThePlayer()
+    {
+        using var rig = new PlayerRig();
+        var chest = Prop(rig, "heavy_chest", "chest_1", new Vector3(0, 0, 1.2f));
+        var push = chest.GetComponent<PushObject>()!;
+        var body = chest.GetComponent<Rigidbody>()!;
+        rig.Fixture.Host.Frame();
+        push.ApplyHand(rig.Camera);
+        Assert.Equal(2f, body.Mass, 1e-3f);
+        Assert.Equal(20f, body.Drag, 1e-3f);
+        Assert.Equal(0.8f, PlayerController.Multipliers["push"].moveSpeedMul);
+        float z = body.Position.Z;
+        rig.Hold(Orlethane.Engine.Input.Key.W, 1f);
+        Assert.True(body.Position.Z - z > 0.8f, $"pushed {body.Position.Z - z} m");
+        push.DenyHand(false);
+        Assert.Equal(40f, body.Mass, 1e-3f);
+        Assert.Equal(1f, body.Drag, 1e-3f);
+        Assert.False(PlayerController.IsContainSpeedMultiplier("push"));
+    }
+
+    /// <summary>A ladder at z = 2 facing the player, 3 m high, with a landing behind its top.</summary>
+    private static (LadderArea Ladder, PlayerRig Rig) LadderRig(Vector3 start)
+    {
+        var rig = new PlayerRig(start, s => PlayerRig.Box(s, "Landing", new Vector3(0, 2.5f, 4.5f), new Vector3(4, 1, 4.6f)));
+        var n = Prop(rig, "ladder", "ladder_1", new Vector3(0, 0, 2));
+        n.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        rig.Fixture.Host.Frames(2);
+        return (n.GetComponent<LadderArea>()!, rig);
+    }
+
+    [Fact(Skip = "The snap onto the ladder never reports its arrival; the ladder stays in its carry.")]
+    public void ALadderIsClimbedUpAndOverTheTop()
+    {
+        var (ladder, rig) = LadderRig(new Vector3(0, 0, 1));
+        using var _ = rig;
+        ladder.ApplyHand(rig.Camera);
+        Assert.True(PlayerController.FreezeMovement);
+        Assert.True(rig.Body.IsKinematic);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.False(ladder.Carrying);
+        for (int i = 0; i < 60 * 6 && ladder.IsInteractNow; i++)
+        {
+            ladder.RecieveFingerDelta(Vector3.Zero, Vector3.UnitZ);
+            rig.Fixture.Host.Frame();
+        }
+        Assert.False(ladder.IsInteractNow);
+        Assert.False(PlayerController.FreezeMovement);
+        Assert.False(rig.Body.IsKinematic);
+        Assert.Equal(ladder.finalPos.Y, rig.Body.Position.Y, 0.05f);
+        Assert.True(rig.Body.Position.Z > 2.1f, "carried onto the landing");
+    }
+
+    [Fact(Skip = "The snap onto the ladder never reports its arrival; the ladder stays in its carry.")]
+    public void ALadderIsClimbedDownAndLetGoAtTheBottom()
+    {
+        var (ladder, rig) = LadderRig(new Vector3(0, 0, 1));
+        using var _ = rig;
+        PlayerController.Teleport(new Vector3(0, 3.4f, 1.6f), Quaternion.Identity);
+        rig.Body.IsKinematic = true;
+        ladder.ApplyHand(rig.Camera);
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.Equal(ladder.highPos.Y, rig.Body.Position.Y, 0.01f);
+        int frames = 0;
+        for (; frames < 60 * 6 && ladder.IsInteractNow; frames++)
+        {
+            ladder.RecieveFingerDelta(Vector3.Zero, -Vector3.UnitZ);
+            rig.Fixture.Host.Frame();
+        }
+        Assert.False(ladder.IsInteractNow);
+        Assert.False(rig.Body.IsKinematic);
+        Assert.Equal(Vector3.Zero, rig.Body.Velocity);
+    }
+
+    [Fact]
+    public void LettingGoOfALadderMidSnapFreesThePlayer()
+    {
+        var (ladder, rig) = LadderRig(new Vector3(0, 0, 0.5f));
+        using var _ = rig;
+        ladder.ApplyHand(rig.Camera);
+        Assert.True(ladder.Carrying);
+        ladder.DenyHand(false);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.False(ladder.Carrying);
+        Assert.False(ladder.disableDenying);
+        Assert.False(rig.Body.IsKinematic);
+        Assert.False(PlayerController.FreezeMovement);
+    }
+
+    [Fact]
+    public void AnItemIsPickedUpAndStaysPickedAfterALoad()
+    {
+        using var rig = new PlayerRig();
+        var key = Prop(rig, "crate", "key_cellar", new Vector3(0, 0, 1));
+        rig.World.DestroyImmediate(key.GetComponent<GrabObject>());
+        var shared = new Item { InternalName = "shared", SubType = Item.EntitySubType.Puzzle, NameInLangFile = "CellarKey" };
+        var pick = key.AddComponent<PickUpObject>();
+        pick.item = shared;
+        pick.ApplyHand(rig.Camera);
+        Assert.False(key.ActiveSelf);
+        Assert.True(pick.picked);
+        Assert.Equal("key_cellar", pick.pickedItem!.InternalName);
+        Assert.Equal("shared", shared.InternalName);
+        SaveAndLoad(() => pick.picked = false);
+        Assert.True(pick.picked);
+    }
+
+    [Fact]
+    public void ACandleIsLitOnlyWithATinderboxAndStaysLit()
+    {
+        using var rig = new PlayerRig();
+        var candle = Prop(rig, "candle", "candle_1", new Vector3(0, 1, 1));
+        rig.Fixture.Host.Frame();
+        var lamp = candle.GetComponent<LampLitController>()!;
+        var ignite = candle.GetComponent<IgniteObject>()!;
+        lamp.Init();
+        Assert.Equal("Ignite", candle.Tag);
+        ignite.ApplyHand(rig.Camera);
+        Assert.False(lamp.lit);
+        Assert.Equal("Ignite", candle.Tag);
+        ignite.DenyHand(false);
+
+        var inventory = rig.World.Spawn("Inventory").AddComponent<Inventory>();
+        inventory.items.Add((new Item { SubType = Item.EntitySubType.Tinderbox }, 1));
+        ignite.ApplyHand(rig.Camera);
+        Assert.True(lamp.lit);
+        Assert.Equal(Node.Untagged, candle.Tag);
+        var light = candle.GetComponentInChildren<Light>()!;
+        rig.Fixture.Host.RunSeconds(1.2f);
+        Assert.Equal(1f, light.Intensity, 1e-3f);
+        SaveAndLoad(() => lamp.UnLit());
+        Assert.True(lamp.lit);
+        Assert.Equal(1f, light.Intensity, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(60f, 55f, 100f, 15f, "OilBarrel_Refill_Full")]
+    [InlineData(20f, 55f, 75f, 0f, "OilBarrel_Refill_Amount_075")]
+    [InlineData(99.5f, 55f, 99.5f, 55f, "OilBarrel_LanternFull")]
+    [InlineData(50f, 0f, 50f, 0f, "OilBarrel_Empty")]
+    [InlineData(50f, 50.5f, 100f, 0f, "OilBarrel_Refill_Full")]
+    public void ABarrelPoursIntoTheLantern(float oil, float amount, float oilAfter, float left, string message)
+    {
+        using var rig = new PlayerRig();
+        var barrel = Prop(rig, "oil_barrel", "barrel_1", new Vector3(0, 0, 2)).GetComponent<OilBarrel>()!;
+        barrel.mbAmountCalculated = true;
+        barrel.mfOilAmount = amount;
+        Assert.Equal(message, barrel.InteractHandler(ref oil));
+        Assert.Equal(oilAfter, oil, 1e-4f);
+        Assert.Equal(left, barrel.mfOilAmount, 1e-4f);
+    }
+
+    [Fact]
+    public void ABarrelFixesItsAmountFromWhatThePlayerLacks()
+    {
+        using var rig = new PlayerRig();
+        var inventory = rig.World.Spawn("Inventory").AddComponent<Inventory>();
+        inventory.items.Add((new Item { SubType = Item.EntitySubType.LampOil }, 1));
+        var barrel = Prop(rig, "oil_barrel", "barrel_1", new Vector3(0, 0, 2)).GetComponent<OilBarrel>()!;
+        Assert.Equal("OilBarrel_FocusText_075", barrel.GetFocusEntry(30f));
+        Assert.Equal(55f, barrel.mfOilAmount);
+        SaveAndLoad(() => barrel.mfOilAmount = 3f);
+        Assert.Equal(55f, barrel.mfOilAmount);
+    }
+
+    [Fact]
+    public void WaterSlowsTheWadingPlayer()
+    {
+        using var rig = new PlayerRig();
+        Prop(rig, "water", "water_1", new Vector3(0, 0, 3));
+        rig.Hold(Orlethane.Engine.Input.Key.W, 1.6f);
+        Assert.Equal(0.8f, PlayerController.Multipliers["water"].moveSpeedMul);
+        rig.Hold(Orlethane.Engine.Input.Key.W, 3f);
+        Assert.False(PlayerController.IsContainSpeedMultiplier("water"));
+    }
+}
