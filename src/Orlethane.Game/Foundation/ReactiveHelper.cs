@@ -1,4 +1,4 @@
-using Orlethane.Engine.Routines;
+using Orlethane.Engine.Timing;
 using Orlethane.Engine.Scenes;
 
 namespace Orlethane.Game.Foundation;
@@ -12,6 +12,8 @@ public sealed class ReactiveHelper : Component
     /// <summary>The component to flip; empty to kick the whole object.</summary>
     public Component? component;
 
+    private long kickedInFrame;
+
     protected override void Began()
     {
         if (component == null)
@@ -22,13 +24,14 @@ public sealed class ReactiveHelper : Component
             return;
         }
         component.IsEnabled = !component.IsEnabled;
-        StartRoutine(FlipBack(component));
+        kickedInFrame = Time.Frame;
     }
 
-    private IEnumerator<object?> FlipBack(Component target)
+    protected override void Tick()
     {
-        yield return Wait.Frame;
-        target.IsEnabled = !target.IsEnabled;
+        // The kick lasts one whole frame: started before this frame's hooks, it is undone in the next one.
+        if (component == null || Time.Frame <= kickedInFrame) return;
+        component.IsEnabled = !component.IsEnabled;
         IsEnabled = false;
     }
 }
