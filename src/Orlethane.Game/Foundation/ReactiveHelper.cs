@@ -1,5 +1,5 @@
-using Orlethane.Engine.Timing;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
 
 namespace Orlethane.Game.Foundation;
 
