@@ -48,6 +48,9 @@ public sealed class UiText : UiGraphic
     /// <summary>Canvas units.</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>The face to draw with, by name; empty for the window's default face.</summary>
+    public string Font { get; set; } = "";
+
     public FontStyle Style { get; set; }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;

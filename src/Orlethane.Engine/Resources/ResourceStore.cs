@@ -90,6 +90,19 @@ public static class ResourceStore
         return true;
     }
 
+    /// <summary>
+    /// Lets go of a loaded resource: the cache forgets every answer that is this object, so it can be collected once
+    /// its users drop it, and a later request makes or loads it afresh.
+    /// </summary>
+    public static void Release(object? resource)
+    {
+        if (resource == null) return;
+        lock (Gate)
+        {
+            foreach (var key in Cache.Where(e => ReferenceEquals(e.Value, resource)).Select(e => e.Key).ToArray()) Cache.Remove(key);
+        }
+    }
+
     /// <summary>Forgets the cached answers (after content changed on disk, or between tests).</summary>
     public static void ClearCache()
     {

@@ -104,17 +104,28 @@ public sealed partial class FakeDatabase : Component
         return clip;
     }
 
-    public static AudioClip? FindMusic(string name, bool showError = true)
+    /// <summary>
+    /// A music track by name, from the retro folders in the retro look. With <paramref name="preloadAsync"/> it answers
+    /// nothing now and loads behind the game; the clip is found here once the load has answered.
+    /// </summary>
+    public static AudioClip? FindMusic(string name, bool showError = true, bool preloadAsync = false)
     {
         if (string.IsNullOrEmpty(name)) return null;
         var db = Instance;
         var key = OggKey(name);
         if (db.musicBuffer.TryGetValue(key, out var cached)) return cached;
         if (!db.musicRelation.TryGetValue(key, out var p)) return null;
-        if (p.Length > 0 && Settings.demakeMode) p = p.Replace("music", "music_demake", StringComparison.Ordinal);
-        var clip = p.Length == 0 ? null : LoadClip(p);
-        db.musicBuffer[key] = clip;
-        return clip;
+        if (p.Length == 0) return db.musicBuffer[key] = null;
+        if (Settings.demakeMode) p = p.Replace("music", "music_demake", StringComparison.Ordinal);
+        if (preloadAsync)
+        {
+            LoadAssetAsync<AudioClip>(p, Extension.Sound, asset =>
+            {
+                if (_instance.IsAlive() && !_instance!.musicBuffer.ContainsKey(key)) _instance.musicBuffer[key] = asset as AudioClip;
+            });
+            return null;
+        }
+        return db.musicBuffer[key] = LoadClip(p);
     }
 
     /// <summary>A voice line in the chosen voice-over language; a Russian line that is missing plays in English.</summary>
@@ -188,10 +199,6 @@ public sealed partial class FakeDatabase : Component
 
     private static AudioClip? LoadClip(string resourcePath) => ResourceStore.Load<AudioClip>(resourcePath);
 
-    protected override void Destroying()
-    {
-        if (_instance == this) _instance = null;
-    }
 
     [StaticReset]
     internal static void Reset()

@@ -129,6 +129,7 @@ public sealed class LangAdapter : Component
         _instance ??= this;
         Node.Name = "LangAdapter";
         Load();
+        OnLanguageChanged += FontLibrary.ProcessScene;
     }
 
     protected override void Destroying()
