@@ -38,6 +38,7 @@ public static class GameSetup
         var art = ArtContent.Install(root);
         ResourceStore.AddProvider(new FigureProvider(root));
         ResourceStore.AddProvider(new PictureProvider(root));
+        ResourceStore.AddProvider(new NoiseTextureProvider());
 
         var scenes = new ContentSceneSource(root);
         scenes.AddSectionHandler(art.RoomSections);
