@@ -24,7 +24,8 @@ internal sealed unsafe class PictureCache : IDisposable
     public PictureCache()
     {
         White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1);
-        Missing = Upload(Check(), CheckSquare * 2, CheckSquare * 2);
+        // Sharp squares at any size, so the check is never mistaken for a blurred picture.
+        Missing = Upload(Check(), CheckSquare * 2, CheckSquare * 2, linear: false);
     }
 
     /// <summary>What a plain rectangle is drawn with.</summary>
@@ -73,11 +74,11 @@ internal sealed unsafe class PictureCache : IDisposable
         return rgba;
     }
 
-    private static uint Upload(byte[] rgba, int w, int h)
+    private static uint Upload(byte[] rgba, int w, int h, bool linear = true)
     {
         uint id;
         fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        Gl.Filter(id, linear: true, clamp: true);
+        Gl.Filter(id, linear, clamp: true);
         return id;
     }
 
