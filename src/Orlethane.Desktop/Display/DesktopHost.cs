@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Orlethane.Desktop.Display;
 
 /// <summary>
-/// A world shown in the window: each frame runs the world on the window's clock, draws it, then the interface.
+/// A world shown in the window: each frame runs the world on the window's clock, draws it, then its interface.
 /// Tests drive it a frame at a time and read the picture before it is shown.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -22,7 +22,6 @@ public sealed class DesktopHost : IDisposable
     public GameWindow Window { get; }
     public WorldRenderer Renderer { get; }
     public InterfacePainter Painter { get; }
-    public InterfaceList Interface { get; } = new();
 
     /// <summary>Runs one frame of <paramref name="world"/>; with <paramref name="keepPicture"/> the finished picture is read back first.</summary>
     public Picture? Frame(World world, float? fixedDelta = null, bool keepPicture = false)
@@ -32,12 +31,13 @@ public sealed class DesktopHost : IDisposable
         Window.SetFrameCap(quality.FrameCap);
         Picture? picture = null;
         float delta = fixedDelta ?? Raylib.GetFrameTime();
+        Painter.Attach(world);
         Raylib.BeginDrawing();
         world.Frame(delta, () =>
         {
             int w = Window.Width, h = Window.Height;
             Renderer.Render(world, w, h);
-            Painter.Draw(Interface, w, h);
+            Painter.Draw(world, Renderer, w, h);
             if (keepPicture) picture = Picture.ReadBackBuffer(w, h);
         });
         Raylib.EndDrawing();

@@ -59,6 +59,14 @@ public sealed partial class WorldRenderer : IDisposable
         .Append(("vignette", "vignette.fs"))
         .ToArray();
 
+    /// <summary>The camera of the last frame, and its view and projection, for panels drawn into the same picture.</summary>
+    internal Camera? DrawnCamera { get; private set; }
+
+    internal Matrix4x4 DrawnViewProjection { get; private set; }
+
+    /// <summary>The depth of the last frame's opaque surfaces, at the render scale; 0 before the first frame.</summary>
+    internal uint SceneDepth => scene?.Depth ?? 0;
+
     /// <summary>What the last frame drew, for the playtest tool and the cost tests.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -76,6 +84,7 @@ public sealed partial class WorldRenderer : IDisposable
         EnsureTargets(w, h);
 
         var camera = MainCamera(world);
+        DrawnCamera = camera;
         Gather(world);
 
         scene!.Bind();
@@ -88,6 +97,7 @@ public sealed partial class WorldRenderer : IDisposable
             var view = camera.ViewMatrix;
             var proj = Projection.GlPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.Near, camera.Far, leftHanded: true);
             var viewProj = view * proj;
+            DrawnViewProjection = viewProj;
             var eye = camera.Node.Position;
 
             SelectVisible(camera);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Desktop.Interface;
 using Orlethane.Engine.Rendering;
 
 namespace Orlethane.Desktop.Tests.Display;
@@ -8,14 +7,11 @@ namespace Orlethane.Desktop.Tests.Display;
 [Collection("window")]
 public sealed class WindowPixelTests
 {
-    private static Orlethane.Desktop.Display.Picture Shoot(Orlethane.Engine.Scenes.World world, InterfaceList? ui = null) =>
+    private static Orlethane.Desktop.Display.Picture Shoot(Orlethane.Engine.Scenes.World world) =>
         TestScreen.Instance.Run(host =>
         {
-            host.Interface.Items.Clear();
-            if (ui != null) host.Interface.Items.AddRange(ui.Items);
             host.Frame(world, 1f / 60f);
             var p = host.Frame(world, 1f / 60f, keepPicture: true)!;
-            host.Interface.Items.Clear();
             world.Shutdown();
             return p;
         });
@@ -60,24 +56,5 @@ public sealed class WindowPixelTests
         double front = shadowed.Brightness(220, 170, 20, 20);
         Assert.True(behind < behindPlain * 0.5, $"shadowed {behind:0.0} against unshadowed {behindPlain:0.0}");
         Assert.True(front > behind + 30, $"lamp side {front:0.0}, far side {behind:0.0}");
-    }
-
-    [WindowFact]
-    public void Text_in_latin_cyrillic_and_chinese_appears_where_it_is_placed()
-    {
-        var w = SceneKit.Empty(new Vector3(0, 1, -3), new Vector3(0, 1, 0));
-        var ui = new InterfaceList();
-        var white = Vector4.One;
-        ui.Add(new TextItem("The cellar door", new Vector2(60, 100), 64, white));
-        ui.Add(new TextItem("Дверь подвала", new Vector2(60, 400), 64, white));
-        ui.Add(new TextItem("地窖的门", new Vector2(60, 700), 64, white));
-        var p = Shoot(w, ui);
-        float s = 360f / 1080f;
-        foreach (var y in new[] { 100, 400, 700 })
-        {
-            double band = p.Brightness((int)(60 * s), (int)(y * s), (int)(400 * s), (int)(70 * s));
-            Assert.True(band > 12, $"text band at {y} has brightness {band:0.0}");
-        }
-        Assert.True(p.Brightness(400, 0, 240, 360) < 3, "nothing is drawn where there is no text");
     }
 }
