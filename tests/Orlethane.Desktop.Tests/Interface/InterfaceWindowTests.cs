@@ -236,6 +236,8 @@ public sealed class InterfaceWindowTests
         Assert.True(Words(195, 222) > 40, $"the sign's words left {Words(195, 222)} pixels on its upper part");
         Assert.Equal(0, Words(138, 190));
         PictureReading.Near((0, green, 0), hidden.At(300, 160), 2, "left half, in the open");
-        Assert.True(hidden.At(340, 160).G < 20, $"right half behind the wall shows {hidden.At(340, 160)}");
+        // Behind the wall only the wall's own grey shows, not the panel's green.
+        var behind = hidden.At(340, 160);
+        Assert.True(behind.G < 60 && behind.G - behind.R < 6, $"right half behind the wall shows {behind}");
     }
 }
