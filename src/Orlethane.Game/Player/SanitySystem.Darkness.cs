@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Game.Player;
+
+public sealed partial class SanitySystem
+{
+    /// <summary>Light above which the player stops losing sanity.</summary>
+    public const float SANITY_LOSS_LIGHT_LEVEL = 0.15f;
+
+    /// <summary>Light above which the eyes need no adapting.</summary>
+    public const float EYE_ADAPTATION_LIGHT_LEVEL = 0.2f;
+
+    /// <summary>Light above which monsters see the player.</summary>
+    public const float HIDE_FROM_ENEMIES_LIGHT_LEVEL = 0.35f;
+
+    /// <summary>The player's outline about the eyes, metres.</summary>
+    private const float Outline = 0.4f;
+
+    /// <summary>Lights tagged so are the ambient boxes' own and are counted through the boxes.</summary>
+    private const string BoxLightTag = "BoxLight";
+
+    private readonly List<Light> allLights = new();
+
+    /// <summary>Every light of the scene, inactive ones too, except the ignored ones and the eye-adaptation light.</summary>
+    public void CollectLights()
+    {
+        allLights.Clear();
+        foreach (var l in World.FindAll<Light>(includeInactive: true))
+        {
+            if (l == darknessLight || l.Node.Tag == BoxLightTag || lightsThatMustBeIgnoredWhileCalculateDarknessLevel.Contains(l)) continue;
+            allLights.Add(l);
+        }
+    }
+
+    /// <summary>
+    /// Measures how lit the player is. Only colour and range count, not intensity or walls, so a level must place its
+    /// lights with that in mind.
+    /// </summary>
+    public void CheckInDarkness()
+    {
+        bool loss = true, dark = true, hidden = true;
+        if (Lantern.IsLitNow)
+            loss = dark = hidden = false;
+        else
+        {
+            var p = PlayerController.instance.IsAlive() ? PlayerController.GetCameraPosition() : Node.Position;
+            float s = 0f, f = 0f;
+            foreach (var light in allLights)
+            {
+                if (!light.IsAlive() || !light.IsActiveAndEnabled) continue;
+                var v = p - light.Node.Position;
+                float d = v.Length();
+                if (d > light.Range) continue;
+                float h = d - Outline;
+                if (light.Kind != LightKind.Point && h > 0f)
+                {
+                    float reach = MathF.Atan2(Outline, h + Outline) + light.SpotAngle * 0.5f * MathF.PI / 180f;
+                    if (Vector3.Dot(v / h, light.Node.Forward) < MathF.Cos(reach)) continue;
+                }
+                float m = MathF.Max(light.Colour.X, MathF.Max(light.Colour.Y, light.Colour.Z));
+                if (loss)
+                {
+                    f += m * MathF.Max(0f, 1f - h / (light.Range + addRadius));
+                    if (f > SANITY_LOSS_LIGHT_LEVEL) loss = false;
+                }
+                if (dark || hidden)
+                {
+                    s += m * MathF.Max(0f, 1f - (h + Outline) / light.Range);
+                    if (s > EYE_ADAPTATION_LIGHT_LEVEL) dark = loss = false;
+                    if (s > HIDE_FROM_ENEMIES_LIGHT_LEVEL) hidden = false;
+                }
+                if (!loss && !dark && !hidden) break;
+            }
+        }
+        loss |= LookAtEnemy;
+        if (loss && !sanityDrainDisabled) Hint.ShowHint("DarknessDecrease", "Hints", "DarknessDecrease");
+        SanityLoss = loss && !sanityDrainDisabled;
+        InDark = dark;
+        HideFromEnemies = hidden;
+    }
+}

@@ -1,0 +1,44 @@
+using Orlethane.Game.Player;
+
+namespace Orlethane.Game.Tests.Possessions;
+
+public sealed class LanternTests
+{
+    [Fact]
+    public void ALitLanternBurnsOilKeepsTheDarkAwayAndGoesOutDry()
+    {
+        using var p = new PossessionsRig();
+        Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
+        Lantern.Switch();
+        Assert.True(p.Lantern.IsLit);
+        p.Run(10f);
+        Assert.Equal(100f - 2.3f, p.Lantern.Oil, 0.05f);
+        Assert.False(p.Sanity.InDark || p.Sanity.SanityLoss || p.Sanity.HideFromEnemies);
+
+        p.Lantern.Oil = 0.1f;
+        p.Run(0.5f);
+        Assert.False(p.Lantern.IsLit);
+        Assert.Equal(0f, p.Lantern.Oil);
+    }
+
+    [Fact]
+    public void SwitchingIsRefusedWithoutTheLanternAndTooSoonAfterTheLast()
+    {
+        using var p = new PossessionsRig(hints: true);
+        Lantern.Switch();
+        Assert.False(p.Lantern.IsLit);
+        p.Run(1f);
+        Assert.Contains("LanternNoItem", p.Hint.showedHints);
+
+        p.Hint.ShowNext();
+        Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
+        p.Run(1.1f);
+        Lantern.Switch();
+        p.Run(0.5f);
+        Lantern.Switch();
+        Assert.True(p.Lantern.IsLit);
+        p.Run(0.6f);
+        Lantern.Switch();
+        Assert.False(p.Lantern.IsLit);
+    }
+}

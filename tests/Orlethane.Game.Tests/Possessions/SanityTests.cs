@@ -1,0 +1,63 @@
+using System.Numerics;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Game.Tests.Possessions;
+
+public sealed class SanityTests
+{
+    [Fact]
+    public void TheDarkDrainsAndALitRoomGivesBackUpToFiftyOne()
+    {
+        using var p = new PossessionsRig();
+        p.Run(10.25f);
+        Assert.True(p.Sanity.InDark && p.Sanity.SanityLoss && p.Sanity.HideFromEnemies);
+        Assert.Equal(98f, p.Sanity.sanityAmount, 0.15f);
+
+        p.Sanity.sanityAmount = 40;
+        PossessionsRig.Light(p.Rig.World.ActiveScene, PlayerController.GetCameraPosition() + new Vector3(1, 0, 0), 6, new Vector3(1, 0.7f, 0.4f));
+        p.Sanity.CollectLights();
+        p.Run(20f);
+        Assert.False(p.Sanity.InDark || p.Sanity.SanityLoss || p.Sanity.HideFromEnemies);
+        Assert.Equal(41.5f, p.Sanity.sanityAmount, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 2f, true)]    // a light at the eyes counts, however close
+    [InlineData(3f, 4f, true)]      // within range, bright enough
+    [InlineData(5f, 4.5f, false)]   // out of its range: dark
+    public void ALightCountsOnlyWithinItsRange(float distance, float range, bool lit)
+    {
+        using var p = new PossessionsRig();
+        PossessionsRig.Light(p.Rig.World.ActiveScene, PlayerController.GetCameraPosition() + new Vector3(0, 0, distance), range, Vector3.One);
+        p.Sanity.CollectLights();
+        p.Sanity.CheckInDarkness();
+        Assert.Equal(!lit, p.Sanity.SanityLoss);
+    }
+
+    [Fact]
+    public void LookingAtAMonsterDrainsEvenInTheLight()
+    {
+        using var p = new PossessionsRig();
+        PossessionsRig.Light(p.Rig.World.ActiveScene, PlayerController.GetCameraPosition() + Vector3.UnitX, 8, Vector3.One);
+        p.Sanity.CollectLights();
+        p.Sanity.LookAtEnemy = true;
+        p.Run(10.25f);
+        Assert.Equal(92f, p.Sanity.sanityAmount, 0.5f);
+    }
+
+    [Fact]
+    public void FallingBelowZeroCollapsesAndTheEyesOpenAt37()
+    {
+        using var p = new PossessionsRig();
+        p.Sanity.sanityAmount = 5;
+        SanitySystem.GiveSanityDamage(5, false);
+        Assert.False(SanitySystem.collapsed);
+        SanitySystem.GiveSanityDamage(0.01f, false);
+        Assert.True(SanitySystem.collapsed);
+        Assert.Equal(0f, p.Sanity.sanityAmount);
+        Assert.True(Lantern.BlockLantern && PlayerController.BlockCrouch);
+        Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 20f));
+        Assert.Equal(37f, p.Sanity.sanityAmount, 0.3f);
+        Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);
+    }
+}
