@@ -110,7 +110,6 @@ public sealed class Wheel : Interactable, IState, ILimit
         rb.IsKinematic = false;
         var axis = axe.Local();
         joint.Axis = clockDir ? -axis : axis;
-        angleToSetLimit = MathF.Min((GetClampedAngle(maxLimit) + 180f) * 0.5f, (180f - GetClampedAngle(minLimit)) * 0.5f);
         currentRotation = Math.Clamp(0f, MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit));
     }
 
@@ -179,6 +178,9 @@ public sealed class Wheel : Interactable, IState, ILimit
     private void EngageLimits()
     {
         if (joint == null) return;
+        // Taken from the range in force now: a range set after creation (by the scene or a script) would otherwise
+        // keep the bands of the default one, and a band that reaches past the half-turn seam holds the wheel there.
+        angleToSetLimit = MathF.Min((GetClampedAngle(maxLimit) + 180f) * 0.5f, (180f - GetClampedAngle(minLimit)) * 0.5f);
         if (isStuck)
         {
             if (minLimit != maxLimit && (currentRotation - minLimit) / (maxLimit - minLimit) > 0.5f) SetBothLimits(maxLimit - commitRange, maxLimit);
