@@ -116,6 +116,7 @@ public sealed class Wheel : Interactable, IState, ILimit
     protected override void Created()
     {
         base.Created();
+        PreloadSounds(stuckSound);
         Init();
         if (joint == null) return;
         MeasureRim();
@@ -270,7 +271,13 @@ public sealed class Wheel : Interactable, IState, ILimit
     {
         if (rb != null) rb.Interpolation = Interpolation.Interpolate;
         if (interactionDisablesStuck) isStuck = false;
-        // The stuck sound and the "EntityWheel" hint join the sound manager and the hint panel here.
+        else if (isStuck)
+        {
+            var sound = string.IsNullOrEmpty(stuckSound) ? null : FakeDatabase.FindProperty(stuckSound);
+            Audio.SoundManager.PlaySound(sound, rb?.Position ?? Node.Position, 1f, ignoreListenerVolume: true);
+            return;
+        }
+        // The "EntityWheel" hint joins the hint panel here.
     }
 
     protected override void DenyHandContent(bool agressive)
