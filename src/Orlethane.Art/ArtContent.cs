@@ -24,7 +24,7 @@ public sealed class ArtContent
 
     /// <summary>
     /// Reads every recipe (nothing is baked yet) and adds the surface provider to the resource store,
-    /// so that "surfaces/NAME" answers from here on.
+    /// so that "surfaces/NAME" and "props/NAME" answer from here on.
     /// </summary>
     public static ArtContent Install(string? contentRoot = null, int surfaceSize = SurfaceBaker.DefaultSize)
     {
@@ -32,6 +32,7 @@ public sealed class ArtContent
         var surfaces = SurfaceLibrary.FromContent(surfaceSize);
         var art = new ArtContent(surfaces, RoomKit.FromContent(surfaces));
         ResourceStore.AddProvider(new SurfaceProvider(surfaces));
+        ResourceStore.AddProvider(new Props.PropProvider(art.Rooms.Props, surfaces));
         return art;
     }
 }

@@ -111,6 +111,7 @@ public sealed class Door : Interactable, IReset
         });
         blockView = true;
         latchTag = "door#" + (++serial).ToTextInvariant();
+        PreloadSounds(closeOnSound, closeOffSound, lockOnSound, lockOffSound, interactLockedSound);
         joint = Node.GetComponentInChildren<HingeJoint>(true);
         if (joint == null) return;
         maxLimitSetupInEditor = joint.MaxLimit;
@@ -185,11 +186,15 @@ public sealed class Door : Interactable, IReset
         joint.UseSpring = abClosed;
         Body?.WakeUp();
         IsEnabled = !abClosed;
-        // Closing and opening sounds (closeOnSound, closeOffSound) join the sound manager here when effects are asked.
+        if (abEffect && !_locked) PlayAtRoot(abClosed ? closeOnSound : closeOffSound);
     }
 
     /// <summary>Stores the lock; the limit follows at the next opening.</summary>
-    public void SetLocked(bool isLocked, bool useAudioEffects) => _locked = isLocked;
+    public void SetLocked(bool isLocked, bool useAudioEffects)
+    {
+        _locked = isLocked;
+        if (useAudioEffects) PlayAtRoot(isLocked ? lockOnSound : lockOffSound);
+    }
 
     public void SetAngleByForce(float angle) => currentAngle = angle;
 
@@ -202,6 +207,8 @@ public sealed class Door : Interactable, IReset
 
     protected override void ApplyHandContent()
     {
+        // The "EntitySwingDoor" hint of an unlocked door joins the hint panel here.
+        if (_locked) PlayAtRoot(interactLockedSound);
         SetClosed(false, true);
         AutoClose = false;
         if (joint == null) return;

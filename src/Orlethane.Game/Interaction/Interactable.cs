@@ -146,6 +146,20 @@ public abstract class Interactable : Component, ISave
     /// <summary>A world-space look displacement and a world-space move direction scaled by the stick, while held.</summary>
     public virtual void RecieveFingerDelta(Vector3 worldspaceMouseInput, Vector3 worldspaceJoystickInput) { }
 
+    /// <summary>Loads the named sound descriptions behind the game, so the first play does not wait; empty names are skipped.</summary>
+    protected static void PreloadSounds(params string[] sounds)
+    {
+        foreach (var s in sounds)
+            if (!string.IsNullOrEmpty(s)) FakeDatabase.FindProperty(s, showError: true, preloadAsync: true);
+    }
+
+    /// <summary>Plays <paramref name="sound"/> on the entity's root, under the root's name joined to the sound's; empty is silent.</summary>
+    protected void PlayAtRoot(string sound)
+    {
+        if (string.IsNullOrEmpty(sound)) return;
+        Audio.SoundManager.PlaySoundAtEntity(Root.Name + sound, sound, Root, 0f, attachToEntity: true, ignoreLooping: false);
+    }
+
     /// <summary>True when the hand has got too far from the entity; the player then lets go by force.</summary>
     public virtual bool IsReadyToDeny() => false;
 

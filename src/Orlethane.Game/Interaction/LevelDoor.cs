@@ -29,18 +29,28 @@ public sealed class LevelDoor : Interactable
         {
             if (n.ActiveInHierarchy) n.Tag = "LevelDoor";
         });
+        PreloadSounds(lockedSoundProperty, openSound);
     }
 
     protected override void ApplyHandContent()
     {
         if (locked)
         {
-            // The locked text (lockedTextCat, lockedTextEntry) and lockedSoundProperty join the message line and the sound manager here.
+            // The locked text (lockedTextCat, lockedTextEntry) joins the message line here.
+            if (!string.IsNullOrEmpty(lockedSoundProperty))
+                Audio.SoundManager.PlaySoundAtEntity(Root.Name + "_lockedSound", lockedSoundProperty, Root, 0f, attachToEntity: false, ignoreLooping: false);
             PlayerController.DenyHandByForce(false, true, this);
             return;
         }
         Node.Tag = Engine.Scenes.Node.Untagged;
         foreach (var c in Root.GetComponentsInChildren<Collider>(true)) c.IsEnabled = false;
+        var open = string.IsNullOrEmpty(openSound) ? null : FakeDatabase.FindProperty(openSound);
+        if (open != null)
+        {
+            // It plays on through the change of map.
+            open.KeepClipsAlive();
+            Audio.SoundManager.PlaySound(open, 1f, ignoreListenerVolume: true);
+        }
         Opened?.Invoke(nextLevel, startPos);
     }
 

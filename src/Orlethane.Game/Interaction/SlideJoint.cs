@@ -69,6 +69,7 @@ public sealed class SlideJoint : Interactable, IState
         rb = Node.GetComponent<Rigidbody>();
         if (rb != null) rb.Drag = BodyDrag;
         blockView = true;
+        PreloadSounds(stuckSound);
     }
 
     protected override void TurnedOn() => Node.Tag = "Grab";
@@ -118,7 +119,8 @@ public sealed class SlideJoint : Interactable, IState
         SetState(GetState());
         EnableSpring(true);
         if (interactionDisablesStuck) isStuck = false;
-        // A stuck slider's stuckSound joins the sound manager here.
+        else if (isStuck && !string.IsNullOrEmpty(stuckSound))
+            Audio.SoundManager.PlaySoundAtEntity(Node.Name + "_stuck", stuckSound, Node, 0f, attachToEntity: true, ignoreLooping: false);
     }
 
     public override void RecieveFingerDelta(Vector3 worldspaceMouseInput, Vector3 worldspaceJoystickInput)

@@ -110,13 +110,13 @@ public sealed class Wheel : Interactable, IState, ILimit
         rb.IsKinematic = false;
         var axis = axe.Local();
         joint.Axis = clockDir ? -axis : axis;
-        angleToSetLimit = MathF.Min((GetClampedAngle(maxLimit) + 180f) * 0.5f, (180f - GetClampedAngle(minLimit)) * 0.5f);
         currentRotation = Math.Clamp(0f, MathF.Min(minLimit, maxLimit), MathF.Max(minLimit, maxLimit));
     }
 
     protected override void Created()
     {
         base.Created();
+        PreloadSounds(stuckSound);
         Init();
         if (joint == null) return;
         MeasureRim();
@@ -179,6 +179,9 @@ public sealed class Wheel : Interactable, IState, ILimit
     private void EngageLimits()
     {
         if (joint == null) return;
+        // Taken from the range in force now: a range set after creation (by the scene or a script) would otherwise
+        // keep the bands of the default one, and a band that reaches past the half-turn seam holds the wheel there.
+        angleToSetLimit = MathF.Min((GetClampedAngle(maxLimit) + 180f) * 0.5f, (180f - GetClampedAngle(minLimit)) * 0.5f);
         if (isStuck)
         {
             if (minLimit != maxLimit && (currentRotation - minLimit) / (maxLimit - minLimit) > 0.5f) SetBothLimits(maxLimit - commitRange, maxLimit);
@@ -268,7 +271,13 @@ public sealed class Wheel : Interactable, IState, ILimit
     {
         if (rb != null) rb.Interpolation = Interpolation.Interpolate;
         if (interactionDisablesStuck) isStuck = false;
-        // The stuck sound and the "EntityWheel" hint join the sound manager and the hint panel here.
+        else if (isStuck)
+        {
+            var sound = string.IsNullOrEmpty(stuckSound) ? null : FakeDatabase.FindProperty(stuckSound);
+            Audio.SoundManager.PlaySound(sound, rb?.Position ?? Node.Position, 1f, ignoreListenerVolume: true);
+            return;
+        }
+        // The "EntityWheel" hint joins the hint panel here.
     }
 
     protected override void DenyHandContent(bool agressive)

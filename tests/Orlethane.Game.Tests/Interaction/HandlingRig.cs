@@ -82,6 +82,20 @@ public sealed class HandlingRig : IDisposable
         }
     }
 
+    /// <summary>Draws circles with the mouse, <paramref name="radius"/> counts a frame, a sixteenth of a turn each frame; anticlockwise on screen when <paramref name="turns"/> is positive.</summary>
+    public void Circle(float turns, float radius = 40f)
+    {
+        int frames = (int)MathF.Round(MathF.Abs(turns) * 16f);
+        for (int i = 0; i < frames; i++)
+        {
+            circlePhase += MathF.Sign(turns) * MathF.PI / 8f;
+            Rig.Devices.MoveMouseBy(new Vector2(MathF.Cos(circlePhase), MathF.Sin(circlePhase)) * radius);
+            Rig.Fixture.Host.Frame();
+        }
+    }
+
+    private float circlePhase;
+
     public void LetGo()
     {
         Rig.Devices.Release(MouseButton.Left);

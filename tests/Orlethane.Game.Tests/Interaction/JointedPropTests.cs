@@ -82,6 +82,38 @@ public sealed class JointedPropTests
     }
 
     [Fact]
+    public void AWheelTurnedByMouseCirclesReachesBothEndsOfAThreeQuarterTurn()
+    {
+        Wheel wheel = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("valve_2", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f;
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            // Set after creation, as a script would: the bands where the real limits engage follow the new range,
+            // and the turn carries on across the half-turn seam of the hinge's angle.
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 270f;
+            wheel.rotationSpeed = 3f;
+            wheel.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
+        });
+        h.Run(0.5f);
+        h.Take();
+        Assert.True(wheel.IsInteractNow);
+        h.Circle(-6f);
+        h.Run(0.3f);
+        float far = wheel.currentRotation;
+        h.Circle(6f);
+        h.Run(0.3f);
+        float back = wheel.currentRotation;
+        h.LetGo();
+        Assert.True(far > 265f && back < 5f, $"{far} {back}");
+        Assert.Contains("valve_2:1", h.Level.Calls);
+        Assert.Contains("valve_2:-1", h.Level.Calls);
+    }
+
+    [Fact]
     public void ADrawerSlidesOutWithTheMouseAndComesBackWhereItWasLeft()
     {
         SlideJoint drawer = null!;

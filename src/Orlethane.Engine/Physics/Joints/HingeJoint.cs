@@ -156,6 +156,9 @@ public sealed class HingeJoint : Joint
         // constraints with the hinge's true inertia: the drive aims at the velocity an implicit spring-damper
         // would reach this step, with no more torque than that spring-damper would give.
         float error = SpringTarget * (MathF.PI / 180f) - CurrentAngle();
+        // The angle wraps at half a turn, so a target across that seam is reached the short way, not back round.
+        if (error > MathF.PI) error -= 2f * MathF.PI;
+        else if (error < -MathF.PI) error += 2f * MathF.PI;
         float spin = RelativeSpin();
         float stiffness = MathF.Max(Spring, 0f);
         float damping = MathF.Max(Damper, 0f);
