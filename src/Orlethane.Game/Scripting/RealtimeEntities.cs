@@ -62,11 +62,12 @@ public sealed class RealtimeEntities : Component, ISave
             }
             else
             {
+                // A name read back from a save must not lead out of the content folder.
+                if (!ResourceStore.IsSafePath(asEntityFile)) return null;
                 var file = asEntityFile[(asEntityFile.LastIndexOf('/') + 1)..];
                 int dot = file.IndexOf('.');
                 var template = (dot < 0 ? file : file[..dot]).ClearEmptyChars();
-                // A name read back from a save must not lead out of the content folder.
-                if (template.Length == 0 || !ResourceStore.IsSafePath(template)) return null;
+                if (template.Length == 0) return null;
                 created = MakeTemplate(template);
                 if (created == null) return null;
                 ShaderSimplifier.ProcessObject(created);
