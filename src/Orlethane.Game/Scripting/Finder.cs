@@ -15,6 +15,9 @@ public sealed class Finder : Component
 
     private static Finder? _instance;
 
+    /// <summary>Raised with the name whenever a lookup finds nothing; the player notices nothing, the playtest tool can.</summary>
+    public static event Action<string>? NothingFound;
+
     private readonly SmartDictionary<Node?> buffer = new();
     private readonly List<List<Node>> results = new();
     private Node? entitiesRoot;
@@ -32,7 +35,12 @@ public sealed class Finder : Component
     }
 
     /// <summary>The objects of that name: one for a plain name, every match for a template. Valid until the end of the frame.</summary>
-    public static List<Node> Find(string name) => instance.FindHere(name);
+    public static List<Node> Find(string name)
+    {
+        var found = instance.FindHere(name);
+        if (found.Count == 0) NothingFound?.Invoke(name);
+        return found;
+    }
 
     /// <summary>Caches the children of the entities root, and the player.</summary>
     public static void Bufferize() => instance.BufferizeHere();
@@ -106,5 +114,9 @@ public sealed class Finder : Component
     }
 
     [StaticReset]
-    internal static void Reset() => _instance = null;
+    internal static void Reset()
+    {
+        _instance = null;
+        NothingFound = null;
+    }
 }

@@ -39,11 +39,16 @@ public partial class Scenario : Component, ISave
 
     private static TextureData? noiseTexture;
 
+    private static readonly Type[] DefaultServices =
+    {
+        typeof(TimerManager), typeof(UseItemCallbackContainer), typeof(CheckPointManager), typeof(ConnectionManager), typeof(RealtimeEntities),
+    };
+
     /// <summary>
     /// Per-scene services added to the bootstrap's object at level start, in this order. Their owners add to it;
     /// <see cref="TimerManager"/> is always first.
     /// </summary>
-    public static readonly List<Type> SceneServices = new() { typeof(TimerManager) };
+    public static readonly List<Type> SceneServices = new(DefaultServices);
 
     /// <summary>Runs once per level start with the save store's read view, after the restore, outside the taboo scenes (music slots).</summary>
     public static event Action<DataOutput>? RestoreAfterLoad;
@@ -214,6 +219,8 @@ public partial class Scenario : Component, ISave
         RestoreAfterLoad = null;
         SceneStarting = null;
         SceneServices.Clear();
-        SceneServices.Add(typeof(TimerManager));
+        SceneServices.AddRange(DefaultServices);
+        DeathHintCategory = "";
+        DeathHintEntry = "";
     }
 }

@@ -1,0 +1,95 @@
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+
+namespace Orlethane.Game.Scripting;
+
+/// <summary>Collide callbacks: bodies touching and entering areas.</summary>
+public partial class Scenario
+{
+    public const string AreaTag = "Area";
+
+    /// <summary>
+    /// Calls <paramref name="asFunction"/> with (parent, child, +1) when the two meet and (parent, child, −1) when they part.
+    /// The trigger sits on whichever of the two is the area.
+    /// </summary>
+    /// <param name="alStates">1 enter only, −1 leave only, 0 both.</param>
+    protected void AddEntityCollideCallback(string asParentName, string asChildName, string asFunction, bool abDeleteOnCollide = true, int alStates = 1) =>
+        AddCollideTrigger(asParentName, asChildName, asFunction, abDeleteOnCollide, alStates);
+
+    /// <summary>The same, for scene data and other parts of the game.</summary>
+    public static SimpleTrigger? AddCollideTrigger(string asParentName, string asChildName, string asFunction, bool abDeleteOnCollide, int alStates)
+    {
+        var child = First(asChildName);
+        if (child == null) return null;
+        bool inverted = false;
+        if (child.Tag == AreaTag || FirstActiveCollider(child) is { IsTrigger: true })
+        {
+            (asParentName, asChildName) = (asChildName, asParentName);
+            inverted = true;
+        }
+        var area = First(asParentName);
+        if (area == null) return null;
+        var trigger = area.AddComponent<SimpleTrigger>();
+        trigger.isInverted = inverted;
+        trigger.Setup(asChildName, asFunction, abDeleteOnCollide, alStates);
+        // Off and on again, so that bodies already inside report an enter.
+        if (area.GetComponent<Collider>() is { } own)
+        {
+            own.IsEnabled = !own.IsEnabled;
+            own.IsEnabled = !own.IsEnabled;
+        }
+        return trigger;
+    }
+
+    /// <summary>
+    /// Silences every trigger on the area that looks for the other name; when none does, the area's first trigger.
+    /// The triggers stay and keep tracking what is inside.
+    /// </summary>
+    protected void RemoveEntityCollideCallback(string asParentName, string asChildName)
+    {
+        var child = First(asChildName);
+        var parent = First(asParentName);
+        Node area;
+        string other;
+        if (child != null && child.Tag == AreaTag) (area, other) = (child, asParentName);
+        else if (parent != null && parent.Tag == AreaTag) (area, other) = (parent, asChildName);
+        else return;
+        var triggers = area.GetComponents<SimpleTrigger>();
+        if (triggers.Count == 0) return;
+        bool any = false;
+        foreach (var t in triggers)
+        {
+            if (t.target != other) continue;
+            t.RemoveCallback();
+            any = true;
+        }
+        if (!any) triggers[0].RemoveCallback();
+    }
+
+    /// <summary>Whether the first colliders of the two entities, placed at their entities' poses, overlap now.</summary>
+    protected bool GetEntitiesCollide(string asEntityA, string asEntityB)
+    {
+        var a = First(asEntityA);
+        var b = First(asEntityB);
+        if (a == null || b == null) return false;
+        var ca = FirstActiveCollider(a);
+        var cb = FirstActiveCollider(b);
+        if (ca == null || cb == null) return false;
+        return Physics.Overlap(ca, a.Position, a.Rotation, cb, b.Position, b.Rotation);
+    }
+
+    private static Collider? FirstActiveCollider(Node node)
+    {
+        foreach (var c in node.GetComponentsInChildren<Collider>())
+            if (c.IsEnabled) return c;
+        return null;
+    }
+
+    /// <summary>The first entity of that name, or null.</summary>
+    protected static Node? First(string name)
+    {
+        var found = Finder.Find(name);
+        return found.Count > 0 ? found[0] : null;
+    }
+}

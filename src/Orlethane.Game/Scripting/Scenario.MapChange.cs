@@ -1,0 +1,80 @@
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
+using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
+
+namespace Orlethane.Game.Scripting;
+
+/// <summary>Leaving for the next level, and writing the game's progress.</summary>
+public partial class Scenario
+{
+    /// <summary>Real seconds between the map-change call and the leaving step.</summary>
+    public const float LeaveDelay = 2f;
+
+    /// <summary>"ch02/15_prison_south.map" → "15_prison_south".</summary>
+    public static string CleanMapName(string asMapName)
+    {
+        var name = asMapName[(asMapName.LastIndexOfAny(new[] { '/', '\\' }) + 1)..];
+        return name.Replace(".map", "", StringComparison.Ordinal).ClearEmptyChars();
+    }
+
+    /// <summary>
+    /// Stops and fades the level, then after <see cref="LeaveDelay"/> real seconds runs <see cref="OnLeave"/>, saves the
+    /// scene and loads the next one, with the loading screen carrying the start area and the sounds across.
+    /// </summary>
+    public void ChangeMap(string asMapName, string asStartPos, string asStartSound = "", string asEndSound = "")
+    {
+        PlayerController.FreezeMovement = true;
+        if (PlayerController.GetBody() is { } body) body.IsKinematic = true;
+        VolumeController.SetValue(VolumeController.VolumeType.LoadingFader, 1, 1.9f);
+        var map = CleanMapName(asMapName);
+        if (InputManager.instance.IsAlive()) InputManager.instance!.IsEnabled = false;
+        LoadingScreen.position = asStartPos;
+        LoadingScreen.nextMap = map;
+        LoadingScreen.startSound = asStartSound;
+        LoadingScreen.endSound = asEndSound;
+        SoundManager.ManipulateAudioListener(0, 2);
+        SmartInvoke.Invoke(() => Leave(map), LeaveDelay);
+    }
+
+    private void Leave(string map)
+    {
+        Voice.Stop(0);
+        var level = currentScenario;
+        if (level.IsAlive()) level!.OnLeave();
+        Subtitle.ClearSubtitle();
+        LoadingScreen.Enabled = true;
+        SaveManager.SaveCurrentScene();
+        World.LoadScene(map);
+    }
+
+    /// <summary>Loads the scene of that name at once: nothing is stopped, saved or handed over.</summary>
+    public void ChangeMap(string asMapName) => World.LoadScene(asMapName.Replace(".map", "", StringComparison.Ordinal).ClearEmptyChars());
+
+    /// <summary>Puts the scene and the music into the store and, outside hard mode, writes a save file. Taboo scenes never save.</summary>
+    public void AutoSave()
+    {
+        if (SaveTabooMaps.Contains(CurrentSceneName)) return;
+        Music.Save(SaveManager.DataInput);
+        SaveManager.SaveCurrentScene();
+        if (!HardMode()) SaveManager.SaveDataOnDisk();
+    }
+
+    /// <summary>Forgets the saved state of every scene; script variables and other global values stay.</summary>
+    protected void ClearSavedMaps() => SaveManager.ClearSavedMaps();
+
+    protected void SetMapDisplayNameEntry(string asNameEntry) => SaveManager.SetMapDisplayNameEntry(asNameEntry);
+
+    /// <summary>The text and picture that the next loading screen shows.</summary>
+    protected void SetupLoadScreen(string asTextCat, string asTextEntry, int alRandomNum, string asImageFile)
+    {
+        var store = SaveManager.data;
+        store.StringKeys.SetValueSafety("LoadingScreen.asTextCat", asTextCat);
+        store.StringKeys.SetValueSafety("LoadingScreen.asTextEntry", asTextEntry);
+        store.StringKeys.SetValueSafety("LoadingScreen.asImageFile", asImageFile);
+        store.IntKeys.SetValueSafety("LoadingScreen.alRandomNum", alRandomNum);
+    }
+}

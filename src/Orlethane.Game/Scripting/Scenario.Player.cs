@@ -1,0 +1,86 @@
+using System.Numerics;
+using Orlethane.Engine.Physics;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Game.Scripting;
+
+/// <summary>
+/// The player: locks, posture, body, view and speed factors. A script's X axis is the scene's mirrored, so a script
+/// vector (x, y, z) is the scene's (−x, y, z).
+/// </summary>
+public partial class Scenario
+{
+    /// <summary>The mass a script push is tuned to, kg, and the further divisor of the push.</summary>
+    private const float PushMass = 70f, PushDivisor = 5f;
+
+    protected static Vector3 ScriptToScene(float x, float y, float z) => new(-x, y, z);
+
+    /// <summary>Up × y − right × x + forward × z in the node's axes.</summary>
+    protected static Vector3 LocalScriptVector(Engine.Scenes.Node node, float x, float y, float z) => node.Up * y - node.Right * x + node.Forward * z;
+
+    protected void SetPlayerActive(bool abActive)
+    {
+        PlayerController.FreezeMovement = !abActive;
+        if (!abActive && PlayerController.BlockCrouch) SetPlayerCrouching(false);
+    }
+
+    protected void SetPlayerCrouching(bool abCrouch) => CameraAnim.instance?.Crouch(abCrouch, true);
+
+    /// <summary>Both hands let go of whatever they hold.</summary>
+    protected void ChangePlayerStateToNormal() => PlayerController.DenyHandByForce(false, true);
+
+    protected void SetPlayerJumpDisabled(bool abX) => PlayerController.BlockJump = abX;
+
+    protected void SetPlayerCrouchDisabled(bool abX) => PlayerController.BlockCrouch = abX;
+
+    // Accepted and doing nothing.
+    public void MovePlayerForward(float afAmount) { }
+
+    protected void SetPlayerInfection(float value) { }
+
+    /// <summary>An impulse of v × mass / 350, so a body of 70 kg gets v / 5.</summary>
+    protected void AddPlayerBodyForce(float afX, float afY, float afZ, bool abUseLocalCoords)
+    {
+        if (PlayerController.GetBody() is not { } body) return;
+        var v = abUseLocalCoords ? LocalScriptVector(body.Node, afX, afY, afZ) : ScriptToScene(afX, afY, afZ);
+        body.AddForce(v * (body.Mass / PushMass / PushDivisor), ForceMode.Impulse);
+    }
+
+    protected float GetPlayerSpeed() => PlayerController.GetVelocity().Length();
+
+    protected float GetPlayerYSpeed() => PlayerController.GetVelocity().Y;
+
+    /// <summary>The body is placed 1 unit above the script point; the getters do not take it off again.</summary>
+    protected void SetPlayerPos(float afX, float afY, float afZ) => PlayerController.SetBodyPosition(ScriptToScene(afX, afY + 1, afZ));
+
+    protected float GetPlayerPosX() => -PlayerController.GetFeetPosition().X;
+
+    protected float GetPlayerPosY() => PlayerController.GetFeetPosition().Y;
+
+    protected float GetPlayerPosZ() => PlayerController.GetFeetPosition().Z;
+
+    protected void FadePlayerAspectMulTo(float afX, float afSpeed) => CameraFOVHelper.FadePlayerAspectMulTo(afX, afSpeed);
+
+    /// <param name="afMaxSpeed">Degrees a second at most.</param>
+    public void FadePlayerRollTo(float afX, float afSpeedMul, float afMaxSpeed) => PlayerController.SetRotateProperty(afX, afSpeedMul, afMaxSpeed);
+
+    protected void MovePlayerHeadPos(float afX, float afY, float afZ, float afSpeed, float afSlowDownDist) =>
+        CameraAnim.SetOffsetProperty(ScriptToScene(afX, afY, afZ), afSpeed, afSlowDownDist);
+
+    /// <summary>Turns the view toward the entity. An at-target callback is not supported: the look is set, then the call fails.</summary>
+    protected void StartPlayerLookAt(string asEntityName, float afSpeedMul, float afMaxSpeed, string asAtTargetCallback = "")
+    {
+        var node = First(asEntityName);
+        if (node == null) return;
+        PlayerController.SetLookAtProperty(node, afSpeedMul, afMaxSpeed);
+        if (!string.IsNullOrEmpty(asAtTargetCallback)) throw new NotImplementedException("LooaAtCallback not implement");
+    }
+
+    protected void StopPlayerLookAt() => PlayerController.SetLookAtProperty(null, -1, -1);
+
+    protected void SetPlayerMoveSpeedMul(float afMul) => baseMultiplierProperty.moveSpeedMul = afMul;
+
+    protected void SetPlayerRunSpeedMul(float afMul) => baseMultiplierProperty.runSpeedMul = afMul;
+
+    protected void SetPlayerLookSpeedMul(float afMul) => baseMultiplierProperty.lookSpeedMul = afMul;
+}
