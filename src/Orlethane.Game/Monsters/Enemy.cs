@@ -90,6 +90,8 @@ public abstract partial class Enemy : Component, ISave, IUniqueCallback
 
     protected override void Created()
     {
+        // Until a save moves it, the checkpoint returns the monster to where the scene placed it.
+        startPosition = Node.Position;
         doors = World.FindAll<Door>(includeInactive: true).ToArray();
         damageZone = Node.GetComponentInChildren<DamageZone>(includeInactive: true);
         _ = Agent;
