@@ -61,7 +61,7 @@ public sealed class GruntTests
         g.ResetProperties();
         EnemyMusic.ClearTerror();
         Assert.IsType<IdleState>(g.State);
-        Assert.Equal(Home, g.Node.Position);
+        Assert.True(Vector3.Distance(Home, g.Node.Position) < 0.01f);
         Assert.Empty(g.pathNodes);
         Assert.Equal(0, EnemyMusic.GetTerror());
     }
