@@ -50,7 +50,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void EveryShellSceneLoadsWithoutAnError()
     {
-        foreach (var scene in new[] { "menu_bg" })
+        foreach (var scene in new[] { "menu_bg", "disclaimer" })
         {
             Open(scene);
             Assert.Empty(fx.LogSink.Errors);
