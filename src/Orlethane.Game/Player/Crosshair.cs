@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Input;
@@ -7,7 +8,6 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
-using System.Globalization;
 using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Player;

@@ -5,8 +5,8 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
-using Orlethane.Game.Shell;
 using Orlethane.Game.Scripting;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Player;
 
