@@ -36,6 +36,7 @@ public sealed partial class SanitySystem
             if (l == darknessLight || l.Node.Tag == BoxLightTag || lightsThatMustBeIgnoredWhileCalculateDarknessLevel.Contains(l)) continue;
             allLights.Add(l);
         }
+        if (insanityVisions.Count == 0) insanityVisions.AddRange(World.FindAll<InsanityVision>(includeInactive: true));
         boxLights.Clear();
         boxLights.AddRange(World.FindAll<BoxLight>(includeInactive: true));
     }
