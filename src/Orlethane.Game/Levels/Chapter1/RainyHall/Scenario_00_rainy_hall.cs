@@ -54,6 +54,8 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
         AddEntityCollideCallback("Player", "AreaDustEnd", nameof(CollideAreaGust), true, -1);
         AddEntityCollideCallback("Player", "AreaFaint", nameof(CollideAreaFaint), true, 1);
         AddEntityCollideCallback("Player", "AreaQuest", nameof(CollideAreaQuest), true, -1);
+        // A sign's callback cannot be written in scene data, so the trail's look-at is hung on here.
+        SetEntityPlayerLookAtCallback("AreaQuestLook", nameof(LookAtQuest), true);
 
         FadeGlobalSoundVolume(0, 0.01f);
         FadeGlobalSoundSpeed(0.7f, 0.01f);
