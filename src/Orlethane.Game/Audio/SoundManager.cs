@@ -243,6 +243,7 @@ public sealed partial class SoundManager : Component
         source.MaxDistance = property.MaxDistance;
         property.SetClip(source);
         source.Play();
+        if (notifyEnemies) Monsters.Enemy.NotifyAll(source.MinDistance, source.MaxDistance, position);
     }
 
     /// <summary>A new target of the global listener volume, 0 to 1, reached in <paramref name="time"/> seconds of real time.</summary>

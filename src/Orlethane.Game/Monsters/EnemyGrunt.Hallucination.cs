@@ -14,6 +14,9 @@ public sealed partial class EnemyGrunt
     /// <summary>Metres between a bone and its parent under which it takes the small puff.</summary>
     private const float SmallBone = 0.1f;
 
+    /// <summary>Seconds from the smoke to the grunt's going.</summary>
+    private const float VanishTime = 1f;
+
     public Node[] smokeParticles = Array.Empty<Node>();
 
     /// <summary>One puff of smoke on each bone, made once and kept hidden until the grunt dissolves.</summary>
@@ -54,6 +57,8 @@ public sealed partial class EnemyGrunt
         if (rb != null) rb.Destroy();
         Node.GetComponent<Collider>()?.Destroy();
         _state?.SendMessage(AIState.MessageType.eVyrEnemyMessage_Reset, 1);
-        Node.SetActive(false);
+        // Gone a second later, under the fading props' tag so that a save made meanwhile finds it gone.
+        var node = Node;
+        SmartInvoke.Invoke(() => { if (node.IsAlive) node.SetActive(false); }, VanishTime, "SetPropActiveAndFade", true);
     }
 }

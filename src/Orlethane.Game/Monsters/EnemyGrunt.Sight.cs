@@ -42,7 +42,7 @@ public sealed partial class EnemyGrunt
     /// <summary>One look: the cone, the range for the light and the player's stealth, and the line of sight.</summary>
     private bool Look(float minDist)
     {
-        if (MonsterLinks.PlayerDead() || PlayerController.IsContainSpeedMultiplier("flashback")) return false;
+        if (HealthSystem.IsDead || PlayerController.IsContainSpeedMultiplier("flashback")) return false;
         float dist = DistToPlayer;
         if (dist > minDist)
         {
@@ -51,11 +51,11 @@ public sealed partial class EnemyGrunt
                 : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(f), Vector3.Normalize(ToPlayer)), -1, 1)) * Engine.Mathematics.Rotations.Rad2Deg;
             if (angle > fov * fovMul * 0.5f) return false;
         }
-        bool lit = MonsterLinks.LanternLit();
+        bool lit = Lantern.IsLitNow;
         float range = float.PositiveInfinity;
         if (!lit)
         {
-            range = MonsterLinks.HidesInDarkness() && !MonsterLinks.LookAtEnemy && PlayerAverageSpeedHelper.GetAverageSpeed() < StillBelow
+            range = SanitySystem.instance is { HideFromEnemies: true, LookAtEnemy: false } && PlayerAverageSpeedHelper.GetAverageSpeed() < StillBelow
                 ? darknessSightRange : sightRange;
             if (CameraAnim.instance is { SetCrouch: true }) range *= 0.5f;
         }

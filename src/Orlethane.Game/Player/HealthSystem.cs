@@ -82,17 +82,6 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         instance = this;
         rb = Node.GetComponent<Rigidbody>();
         PlayerController.SetSpeedMultiplier("hurt", hurtMultiplier);
-        LinkMonsters();
-    }
-
-    /// <summary>Monsters see whether the player is dead and strike whatever can be damaged through these.</summary>
-    private static void LinkMonsters()
-    {
-        MonsterLinks.PlayerDead = static () => IsDead;
-        MonsterLinks.DamageableOf = static node => node.GetComponentInParent<IDamageable>();
-        MonsterLinks.AddDamage = static (target, amount, kind, lethal) =>
-            target is IDamageable d && d.AddDamage(amount, (eVyrDamageType)kind, lethal);
-        MonsterLinks.HurtPlayer = static (amount, kind, spin, lethal) => AddDamage(amount, (eVyrDamageType)kind, spin, lethal);
     }
 
     protected override void Destroying()

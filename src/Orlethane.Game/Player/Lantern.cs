@@ -77,7 +77,6 @@ public sealed class Lantern : Component, ISave
     protected override void Created()
     {
         instance = this;
-        MonsterLinks.LanternLit = static () => IsLitNow;
         safeMode = Scenario.SafeMode();
         cameraTransform ??= Node.GetComponentInParent<Camera>(true)?.Node;
         lanternLight ??= Node.GetComponentInChildren<Light>(true);

@@ -47,7 +47,7 @@ public sealed partial class SanitySystem : Component, ISave
     public bool LookAtEnemy;
 
     /// <summary>Looking at a monster, as set here or by the monsters' own watch.</summary>
-    private bool IsLookingAtEnemy => LookAtEnemy || MonsterLinks.LookAtEnemy;
+    private bool IsLookingAtEnemy => LookAtEnemy;
 
     /// <summary>Seconds between darkness tests.</summary>
     public float updateDarknessStateFreq = 0.5f;
@@ -110,7 +110,6 @@ public sealed partial class SanitySystem : Component, ISave
         DarknessController.SanityDrainVolume = static () => instance.IsAlive() ? instance!.mfSanityDrainVolume : 0f;
         DemakeFog.InDark = static () => instance.IsAlive() && instance!.InDark;
         DemakeFog.SanityLoss = static () => instance.IsAlive() && instance!.SanityLoss;
-        MonsterLinks.HidesInDarkness = static () => instance.IsAlive() && instance!.HideFromEnemies;
         SmartInvoke.Invoke(() =>
         {
             foreach (var v in insanityVisions) if (v.IsAlive()) v.Node.SetActive(v.visionMaxSanity >= sanityAmount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Monsters;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Tests.Monsters;
 
@@ -29,7 +30,6 @@ public sealed class GruntTests
         Assert.True(Vector3.Distance(g.Node.Position, thud) < 1.5f || g.State is PatrolState or WaitState, $"{g.currentStateName} at {g.Node.Position}");
 
         // Crouched and still in the dark, nine metres away in plain view: not seen.
-        MonsterLinks.HidesInDarkness = () => true;
         rig.Player.Devices.Press(Key.C);
         rig.Run(0.1f);
         rig.Player.Devices.Release(Key.C);
@@ -40,7 +40,7 @@ public sealed class GruntTests
         Assert.False(g.CanSeePlayer);
 
         // The lantern is lit: the next two looks find the player, terror rises and the hunt begins.
-        MonsterLinks.LanternLit = () => true;
+        Lantern.On(true);
         rig.Run(0.7f);
         Assert.True(g.CanSeePlayer, g.currentStateName + " " + g.DistToPlayer);
         Assert.True(g.State is AlertState or HuntState, g.currentStateName);
@@ -50,7 +50,7 @@ public sealed class GruntTests
 
         // The striking frame and the end of the swing, as the figure's clip reports them.
         g.DelegateDamage();
-        Assert.True(rig.PlayerHealth < 100);
+        Assert.True(rig.Health.healthAmount < 100);
         Assert.Equal(1, g.successfulAttackCounter);
         g.SendAnimationOverMessage();
         rig.Run(0.05f);
@@ -72,11 +72,11 @@ public sealed class GruntTests
         using var rig = new MonsterRig(new Vector3(0, 0, 6));
         var g = rig.Grunt("Grunt_1", Vector3.Zero);
         g.searchTime = 4;
-        MonsterLinks.LanternLit = () => true;
+        Lantern.On(true);
         rig.Run(1.2f);
         Assert.True(g.State is AlertState, g.currentStateName + " " + g.CanSeePlayer + " " + g.DistToPlayer);
         // Out of sight behind a wall of distance: the player steps far behind it.
-        MonsterLinks.LanternLit = () => false;
+        Lantern.Off();
         rig.PlacePlayer(new Vector3(0, 0, 34));
         g.AddEnemyPatrolNode(new Vector3(-10, 0, -10), 0, true);
         rig.Run(1);

@@ -6,35 +6,35 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Tests.Player;
+using Orlethane.Game.Tests.Possessions;
 
 namespace Orlethane.Game.Tests.Monsters;
 
-/// <summary>A walkable stone floor, the shipped player, the monsters' music, and grunts made with the tuning of the shipped look.</summary>
+/// <summary>
+/// A walkable stone floor in the dark, the shipped player carrying health, sanity and a lantern, the monsters' music,
+/// and grunts made with the tuning of the shipped look.
+/// </summary>
 public sealed class MonsterRig : IDisposable
 {
+    public readonly PossessionsRig Possessions;
     public readonly PlayerRig Player;
     public readonly EnemyMusic Music;
-    /// <summary>What strikes have taken from the player.</summary>
-    public float PlayerHealth = 100;
-    public readonly object PlayerTarget = new();
 
     public MonsterRig(Vector3 playerAt)
     {
-        Player = new PlayerRig(playerAt);
+        Possessions = new PossessionsRig();
+        Player = Possessions.Rig;
+        PlacePlayer(playerAt);
+        Possessions.Inventory.HasLantern = true;
         NavigationSystem.Of(World).Build(World.ActiveScene, new NavBuildInput().AddBox(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40)));
-        World.Spawn("SmartInvoke").AddComponent<SmartInvoke>();
-        MonsterLinks.AddDamage = (t, amount, _, _) =>
-        {
-            if (t != PlayerTarget) return false;
-            PlayerHealth = MathF.Max(0, PlayerHealth - amount);
-            return PlayerHealth <= 0;
-        };
-        MonsterLinks.DamageableOf = n => n.Root.Name == "Player" ? PlayerTarget : null;
+        if (World.FindFirst<SmartInvoke>() == null) World.Spawn("SmartInvoke").AddComponent<SmartInvoke>();
         Grunt("Placeholder_Grunt", new Vector3(30, 0, 30)).Node.SetActive(false);
         Music = World.Spawn("EnemyMusic").AddComponent<EnemyMusic>();
     }
 
     public World World => Player.World;
+
+    public HealthSystem Health => Possessions.Health;
 
     public void Run(float seconds) => Player.Fixture.Host.RunSeconds(seconds);
 
@@ -70,5 +70,5 @@ public sealed class MonsterRig : IDisposable
 
     public void PlacePlayer(Vector3 feet) => PlayerController.SetFeetPosition(feet);
 
-    public void Dispose() => Player.Dispose();
+    public void Dispose() => Possessions.Dispose();
 }

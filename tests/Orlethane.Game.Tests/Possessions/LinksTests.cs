@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Game.Effects;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -14,19 +15,19 @@ public sealed class LinksTests
     {
         using var p = new PossessionsRig();
         p.Run(1f);
-        Assert.True(MonsterLinks.HidesInDarkness() && DemakeFog.InDark() && DemakeFog.SanityLoss());
+        Assert.True(p.Sanity.HideFromEnemies && DemakeFog.InDark() && DemakeFog.SanityLoss());
         Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
         Lantern.Switch();
-        Assert.True(MonsterLinks.LanternLit());
+        Assert.True(Lantern.IsLitNow);
         p.Run(1f);
-        Assert.False(MonsterLinks.HidesInDarkness() || DemakeFog.InDark());
+        Assert.False(p.Sanity.HideFromEnemies || DemakeFog.InDark());
 
-        var target = MonsterLinks.DamageableOf(p.Rig.Player);
+        var target = DamageZone.DamageableOf(p.Rig.Player);
         Assert.Same(p.Health, target);
-        Assert.False(MonsterLinks.AddDamage(target!, 30, DamageKind.Claws, true));
+        Assert.False(target!.AddDamage(30, eVyrDamageType.Claws, true));
         Assert.Equal(70f, p.Health.healthAmount);
-        Assert.True(MonsterLinks.AddDamage(target!, 100, DamageKind.Claws, true));
-        Assert.True(MonsterLinks.PlayerDead());
+        Assert.True(target.AddDamage(100, eVyrDamageType.Claws, true));
+        Assert.True(HealthSystem.IsDead);
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public sealed class LinksTests
         using var p = new PossessionsRig();
         PossessionsRig.Light(p.Rig.World.ActiveScene, PlayerController.GetCameraPosition() + new Vector3(1, 0, 0), 6, Vector3.One);
         p.Sanity.CollectLights();
-        MonsterLinks.LookAtEnemy = true;
+        p.Sanity.LookAtEnemy = true;
         p.Run(10.25f);
         Assert.Equal(92f, p.Sanity.sanityAmount, 0.5f);
         Assert.True(DarknessController.SanityDrainVolume() > 0.5f);

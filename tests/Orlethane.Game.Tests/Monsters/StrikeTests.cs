@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orlethane.Engine.Navigation;
+using Orlethane.Engine.Physics;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Monsters;
+using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
+using Xunit.Abstractions;
+
+namespace Orlethane.Game.Tests.Monsters;
+
+public sealed class StrikeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void StrikesBreakTheBoardsInTheWayAndKillTheStandingPlayerButNotAPausedOne()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 1.1f));
+        var g = rig.Grunt("Grunt_1", Vector3.Zero);
+        var boards = rig.World.Spawn("Boards");
+        boards.Position = new Vector3(0.3f, 1, 0.9f);
+        boards.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        boards.AddComponent<Rigidbody>().IsKinematic = true;
+        var breakable = boards.AddComponent<Breakable>();
+        rig.Run(0.2f);
+        breakable.health = 60;
+        float whole = breakable.health;
+        var zone = g.damageZone!;
+        Assert.Contains(zone.targets, t => t is HealthSystem);
+        Assert.Contains(zone.targets, t => t is not HealthSystem);
+
+        PauseBackgroundHandler.Frozen = true;
+        g.DelegateDamage();
+        PauseBackgroundHandler.Frozen = false;
+        Assert.Equal(100, rig.Health.healthAmount);
+        Assert.True(breakable.health < whole, "the boards take the blow meanwhile");
+
+        rig.Health.healthAmount = 20;
+        g.DelegateDamage();
+        rig.Run(0.1f);
+        Assert.True(HealthSystem.IsDead);
+        Assert.True(breakable.IsBroken);
+        Assert.DoesNotContain(zone.targets, t => t is not HealthSystem);
+    }
+
+    [Fact]
+    public void ASlimeSwitchedOffAroundThePlayerDoesNotHurtThemElsewhereWhenSwitchedOnAgain()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 0));
+        var pool = rig.World.Spawn("SlimeDamageArea_1");
+        var box = pool.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 2);
+        box.IsTrigger = true;
+        var slime = pool.AddComponent<SlimeDamageArea>();
+        (slime.minCheckAttackTime, slime.maxCheckAttackTime) = (0.5f, 0.5f);
+        // The first check comes before the trigger has reported the player; the second hurts.
+        rig.Run(0.7f);
+        Assert.True(rig.Health.healthAmount is >= 92 and <= 95, $"{rig.Health.healthAmount} inside {slime.playerInside} at {rig.Player.Body.Position}");
+
+        float before = rig.Health.healthAmount;
+        pool.SetActive(false);
+        rig.PlacePlayer(new Vector3(10, 0, 10));
+        rig.Run(0.3f);
+        pool.SetActive(true);
+        rig.Run(2);
+        Assert.Equal(before, rig.Health.healthAmount, 0.5f);
+    }
+
+    [Fact]
+    public void TheWaterMonsterEatsThrownFoodAndThenGoesForTheWadingPlayer()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 14));
+        var lurker = rig.World.Spawn("WaterMonster");
+        lurker.Position = new Vector3(0, 0, -6);
+        Waterlurker w;
+        using (rig.World.HoldHooks())
+        {
+            lurker.AddComponent<NavAgent>();
+            w = lurker.AddComponent<Waterlurker>();
+            (w.walkSpeed, w.walkAcc, w.runSpeed, w.runAcc, w.foodDamage, w.normalAttackDistance) = (1.5f, 6, 4, 12, 60, 1.6f);
+        }
+        var meat = rig.World.Spawn("Meat");
+        meat.Position = new Vector3(2, 0, -3);
+        var food = meat.AddComponent<Food>();
+        w.AddFood(food);
+        for (int i = 0; i < 100 && !food.eaten; i++) rig.Run(0.1f);
+        Assert.True(food.eaten, $"at {lurker.Position}");
+        Assert.False(meat.ActiveSelf);
+        Assert.Equal(Waterlurker.SplashType.eWaterLurkerSplash_Idle, w.CurrentSplashType);
+
+        w.OnPlayerInWaterChangeState(true);
+        var start = Vector3.Distance(lurker.Position, rig.Player.Body.Position);
+        rig.Run(1.5f);
+        Assert.Equal(Waterlurker.SplashType.eWaterLurkerSplash_Run, w.CurrentSplashType);
+        Assert.True(Vector3.Distance(lurker.Position, rig.Player.Body.Position) < start - 3);
+    }
+
+    [Fact]
+    public void ElevenActiveGruntsCostLittleFrameTime()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 15));
+        rig.Run(0.5f);
+        var watch = Stopwatch.StartNew();
+        rig.Run(5);
+        double bare = watch.Elapsed.TotalMilliseconds;
+        var grunts = new List<EnemyGrunt>();
+        for (int i = 0; i < 11; i++)
+        {
+            var g = rig.Grunt("Grunt_" + (i + 1), new Vector3(-15 + 3 * i, 0, -10));
+            g.AddEnemyPatrolNode(new Vector3(-15 + 3 * i, 0, 5), 1, true);
+            g.AddEnemyPatrolNode(new Vector3(-15 + 3 * i, 0, -10), 1, true);
+            grunts.Add(g);
+        }
+        rig.Run(0.5f);
+        watch.Restart();
+        rig.Run(5);
+        double busy = watch.Elapsed.TotalMilliseconds;
+        int frames = (int)MathF.Round(5 / rig.Player.Fixture.Host.FrameSeconds);
+        double perFrame = (busy - bare) / frames;
+        output.WriteLine($"eleven grunts: {perFrame:F3} ms a frame over {frames} frames (bare {bare / frames:F3} ms)");
+        Assert.All(grunts, g => Assert.True(g.Node.ActiveSelf));
+        Assert.True(perFrame < 1.5, $"{perFrame:F3} ms a frame");
+    }
+}
