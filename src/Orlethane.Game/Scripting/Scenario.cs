@@ -223,7 +223,5 @@ public partial class Scenario : Component, ISave
         SceneStarting = null;
         SceneServices.Clear();
         SceneServices.AddRange(DefaultServices);
-        DeathHintCategory = "";
-        DeathHintEntry = "";
     }
 }
