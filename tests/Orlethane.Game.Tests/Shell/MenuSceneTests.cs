@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.Interface;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Shell;
+
+namespace Orlethane.Game.Tests.Shell;
+
+/// <summary>The menu as the content builds it, played through a mouse on a 1920 × 1080 screen.</summary>
+public sealed class MenuSceneTests : IDisposable
+{
+    private readonly GameFixture fx = new();
+    private readonly ScriptedInput devices = new();
+
+    public MenuSceneTests()
+    {
+        fx.LoadContentTexts();
+        var source = new ContentSceneSource(GameFixture.ContentRoot);
+        source.AddSectionHandler(new NoRooms());
+        InterfaceSystem.Install(fx.World, devices);
+        fx.World.SceneSource = source;
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    private void Open(string scene)
+    {
+        fx.World.LoadScene(scene);
+        fx.Host.Frame();
+        fx.Host.Frame();
+    }
+
+    private Node Find(string path) => fx.World.ActiveScene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no '{path}'");
+
+    /// <summary>Moves the mouse over the middle of the element and clicks.</summary>
+    private void Click(string path)
+    {
+        var rect = Find(path).GetComponent<UiRect>()!;
+        Assert.True(Find(path).ActiveInHierarchy, path + " is hidden");
+        devices.MoveMouseTo(rect.Rect.Center);
+        fx.Host.Frame();
+        devices.Press(MouseButton.Left);
+        fx.Host.Frame();
+        devices.Release(MouseButton.Left);
+        fx.Host.Frame();
+    }
+
+    [Fact]
+    public void EveryShellSceneLoadsWithoutAnError()
+    {
+        foreach (var scene in new[] { "menu_bg", "disclaimer" })
+        {
+            Open(scene);
+            Assert.Empty(fx.LogSink.Errors);
+        }
+    }
+
+    [Fact]
+    public void AMouseStartsAHardGameOfTheHouseFromAFirstLaunch()
+    {
+        Open("menu_bg");
+        Assert.False(Find("Menu/Main/Choices/Continue").ActiveSelf);
+        Click("Menu/Main/Choices/NewGame");
+        Click("Menu/Campaign/Choices/House");
+        Click("Menu/DifficultyHouse/Choices/Hard");
+        Assert.Equal(2, SaveManager.data.IntKeys["difficulty"]);
+        Assert.Equal("disclaimer", SaveManager.GetLastLocation());
+        Assert.Empty(fx.LogSink.Errors);
+    }
+
+    private sealed class NoRooms : ISceneSectionHandler
+    {
+        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
+
+        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
+    }
+}
