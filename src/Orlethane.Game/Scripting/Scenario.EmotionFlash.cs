@@ -1,5 +1,5 @@
-using Orlethane.Engine.Scenes;
 using System.Numerics;
+using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;

@@ -1,5 +1,6 @@
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Resources;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 
@@ -11,7 +12,7 @@ public partial class Scenario
     /// <summary>Added without a picture when <paramref name="asImage"/> names none.</summary>
     protected void AddNote(string asNameAndTextEntry, string asImage)
     {
-        bool known = !string.IsNullOrEmpty(asImage) && Item.IsSafeName(asImage.Replace('/', '_'))
+        bool known = !string.IsNullOrEmpty(asImage) && ResourceStore.IsSafePath(asImage)
             && FakeDatabase.LoadAsset<TextureData>(asImage, FakeDatabase.Extension.Png) != null;
         Journal.AddNote(asNameAndTextEntry, known ? asImage : "");
     }
