@@ -50,6 +50,10 @@ public static class Program
     {
         if (options.DataFolder != null) PersistentFolder.Path = options.DataFolder;
         Log.EchoToConsole = true;
+        using var logFile = new FileLogSink();
+        Log.AddSink(logFile);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error($"The game stopped on an unexpected failure: {e.ExceptionObject}");
         using var window = GameWindow.TryOpen(options.Width, options.Height, options.Fullscreen, hidden: false, out var error);
         if (window == null)
         {

@@ -1,6 +1,7 @@
 using Orlethane.Art;
 using Orlethane.Art.Figures;
 using Orlethane.Art.Pictures;
+using Orlethane.Art.Rooms;
 using Orlethane.Art.Sound;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
@@ -10,6 +11,7 @@ using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Desktop.Boot;
 
@@ -40,6 +42,7 @@ public static class GameSetup
         ResourceStore.AddProvider(new PictureProvider(root));
         ResourceStore.AddProvider(new NoiseTextureProvider());
 
+        Stepper.FloorMaterialOf = n => n.GetComponentInParent<RoomInfo>(true)?.FloorMaterial;
         var scenes = new ContentSceneSource(root);
         scenes.AddSectionHandler(art.RoomSections);
         if (sceneData.Length == 0) scenes.AddSectionHandler(new IgnoredSections(ToolSections));

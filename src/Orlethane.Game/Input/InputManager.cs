@@ -36,6 +36,8 @@ public sealed class InputManager : Component
     private bool wasCaptured;
     private bool frameBeganFrozen;
     private CustomJoystick[] joysticks = Array.Empty<CustomJoystick>();
+    private UIButton[] escapedButtons = Array.Empty<UIButton>();
+    private UIButton[] enterButtons = Array.Empty<UIButton>();
 
     public event Action<Gesture, string?>? OnGesture;
     public event Action<float>? OnZoom;
@@ -109,7 +111,7 @@ public sealed class InputManager : Component
     public static void ReleaseGesture(Gesture gesture, string? tag)
     {
         var im = instance;
-        if (!im.IsAlive()) return;
+        if (!im.IsAlive() || UIButton.AnyFocused) return;
         switch (gesture)
         {
             case Gesture.StationaryClick:
@@ -121,6 +123,11 @@ public sealed class InputManager : Component
                 im!.OnGesture?.Invoke(gesture, tag);
                 im.doubleEnterFix = true;
                 break;
+            case Gesture.Down:
+                if (Journal.EscapeLock) return;
+                im!.OnGesture?.Invoke(gesture, tag);
+                im.WalkEscaped(skipButtonOnly: true);
+                break;
             default:
                 im!.OnGesture?.Invoke(gesture, tag);
                 break;
@@ -131,7 +138,8 @@ public sealed class InputManager : Component
     public void OnCrosshairPressed(Touch touch)
     {
         var target = Scaner.mainInstance?.scannedObject;
-        if (target == null || target.GetComponentInParent<Interactable>(true) == null) return;
+        bool hasInteractable = target != null && target.GetComponentInParent<Interactable>(true) != null;
+        if (!Crosshair.focusedOnPuzzleObject && !hasInteractable) return;
         doubleEnterFix = true;
         CrosshairTapped = true;
         PlayerController.ApplyHandByForce();
@@ -142,6 +150,9 @@ public sealed class InputManager : Component
         CrosshairTapped = false;
         instance = this;
         joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
+        var buttons = World.FindAll<UIButton>(includeInactive: true).ToArray();
+        escapedButtons = Array.FindAll(buttons, b => b.pressedByEscape || b.pressedByEscapeButtonOnly);
+        enterButtons = Array.FindAll(buttons, b => b.pressedByEnter || b.pressedByEnterButtonOnly);
     }
 
     protected override void Began()
@@ -169,7 +180,11 @@ public sealed class InputManager : Component
         Crouch();
         if (EngineInput.GetButtonDown(MoveBumper)) MovementTouch = new TouchNullable(default, "move");
         MouseButtons();
+        if (EngineInput.GetButtonDown("Jump") && Inventory.instance.IsAlive()) Inventory.instance!.TryToOpen();
     }
+
+    // The pointer's focus is found anew each frame; a button under it raises the flag again before the next input.
+    protected override void EndOfFrame() => UIButton.AnyFocused = false;
 
     /// <summary>Step 1: who steers the view and who walks.</summary>
     private void FillTouches()
@@ -312,10 +327,22 @@ public sealed class InputManager : Component
     private void Submit()
     {
         bool acted = false;
-        if (!doubleEnterFix && GetSubmitButton(true, out bool byButton))
+        bool submit = GetSubmitButton(true, out bool byButton);
+        if (!doubleEnterFix && (submit || GetViewBamperDown()))
         {
+            foreach (var b in enterButtons)
+            {
+                if (!b.IsAlive() || (b.pressedByEnterButtonOnly && !byButton)) continue;
+                if (b.ActionSafety(true, true))
+                {
+                    acted = true;
+                    break;
+                }
+            }
             if (byButton) OnGesture?.Invoke(Gesture.AnyButton, null);
         }
+        if (GetSubmitButton(false, out _))
+            foreach (var b in enterButtons) if (b.IsAlive()) b.PointerExit(null);
         doubleEnterFix = false;
         // A click of the captured mouse is the desktop's view bumper: take hold of what the crosshair shows.
         bool click = MouseCaptured && EngineInput.GetMouseButtonDown(MouseButton.Left);
@@ -326,12 +353,25 @@ public sealed class InputManager : Component
     {
         if (!EngineInput.GetButtonDown("Cancel")) return;
         OnCancelButtonDown?.Invoke();
+        WalkEscaped(skipButtonOnly: false);
         OnGesture?.Invoke(Gesture.AnyButton, null);
     }
 
     private void Crouch()
     {
-        if (EngineInput.GetButtonDown("Fire3")) OnGesture?.Invoke(Gesture.Down, "view");
+        if (!EngineInput.GetButtonDown("Fire3")) return;
+        OnGesture?.Invoke(Gesture.Down, "view");
+        WalkEscaped(skipButtonOnly: false);
+    }
+
+    /// <summary>The first escape button that acts ends the walk; a swipe leaves the button-only ones alone.</summary>
+    private void WalkEscaped(bool skipButtonOnly)
+    {
+        foreach (var b in escapedButtons)
+        {
+            if (!b.IsAlive() || (skipButtonOnly && b.pressedByEscapeButtonOnly)) continue;
+            if (b.ActionSafety(true, true)) return;
+        }
     }
 
     /// <summary>A click in a frozen frame ends a vision; the right button throws only while something is held, or it would crouch.</summary>

@@ -43,7 +43,11 @@ public sealed class InteractionButton : Component, IPointerDown
         FingerId = -1;
     }
 
-    protected override void Began() => Show(false);
+    protected override void Began()
+    {
+        if (Crosshair.instance.IsAlive()) Crosshair.instance!.TagApplied += ApplyTag;
+        Show(false);
+    }
 
     /// <summary>The crosshair reports the tag of what it now points at.</summary>
     public void ApplyTag(string tag, bool puzzleMode)

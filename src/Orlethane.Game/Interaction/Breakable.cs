@@ -107,6 +107,7 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
         }
         if (afAmount > 0f && !string.IsNullOrEmpty(damageSound))
             SoundManager.PlaySoundAtEntity(Node.Name + "_damageSound", damageSound, Node, 0f, true, false);
+        if (afAmount > 0f) Burst(damageParticleSystem);
         ShowDamageStage();
         return false;
     }
@@ -137,6 +138,7 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
             {
                 if (!string.IsNullOrEmpty(breakSound) && !LoadingScreen.Enabled)
                     SoundManager.PlaySoundAtEntity(Node.Name + "_sound", breakSound, Node, 0f, false, false);
+                Burst(breakParticleSystem);
                 Scenario.currentScenario?.InvokeCallback(callbackFunc, Node.Name, "Break");
             }
             if (fromSavedValue) Node.SetActive(false);
@@ -170,6 +172,7 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
         {
             if (!string.IsNullOrEmpty(breakSound) && !LoadingScreen.Enabled)
                 SoundManager.PlaySoundAtEntity(v.Name + "_sound", breakSound, v, 0f, true, false);
+            Burst(breakParticleSystem);
             Scenario.currentScenario?.InvokeCallback(callbackFunc, v.Name, "Break");
         }
         if (!isJointed) Node.SetActive(false);
@@ -224,5 +227,14 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
         data.FloatKeys.TryGetValue(p, ref health);
         if (health <= 0f) Break(true);
         else AddDamage(0f, eVyrDamageType.Empty, true);
+    }
+
+    /// <summary>A particle effect at the centre of the prop's first collider; an empty or unknown name shows nothing.</summary>
+    private void Burst(string particle)
+    {
+        if (string.IsNullOrEmpty(particle)) return;
+        if (FakeDatabase.FindParticle<ParticleTemplate>(particle) is not { } template) return;
+        var at = Node.GetComponentInChildren<Collider>(true)?.Bounds.Center ?? Node.Position;
+        Effects.ParticleManager.CreateParticle(template, at);
     }
 }

@@ -137,10 +137,17 @@ public class LadderArea : Interactable
         if (!Node.ActiveInHierarchy || Carrying) return;
         disableDenying = true;
         MovingPlayer(finalPos, speed);
-        SmartInvoke.WhenTrue(() => !Carrying, () => PlayerController.DenyHandByForce(false, false, this));
+        SmartInvoke.WhenTrue(() => !Carrying, ReleaseByForce);
     }
 
-    public void OnLowerPoint() => PlayerController.DenyHandByForce(false, false, this);
+    public void OnLowerPoint() => ReleaseByForce();
+
+    // A ladder taken by a script or the single-hand rig is not the controller's held object, and must still let go.
+    private void ReleaseByForce()
+    {
+        if (PlayerController.instance?.GrabObject == this) PlayerController.DenyHandByForce(false, false, this);
+        else DenyHand(false);
+    }
 
     /// <summary>Carries the player's body to the position at the speed, m/s, one frame at a time.</summary>
     public void MovingPlayer(Vector3 newPosition, float carrySpeed)

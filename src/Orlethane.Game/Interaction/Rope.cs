@@ -46,7 +46,8 @@ public sealed class Rope : Component, IState, ISave
 
     private static MeshData? quad;
 
-    protected override void Created()
+    // Before the first frame rather than on creation: the end node and the hung body may be made after the rope.
+    protected override void Began()
     {
         var found = Finder.Find(endPosNode);
         if (found.Count == 0) return;

@@ -4,6 +4,7 @@ using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
+using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 
@@ -51,6 +52,9 @@ public sealed class CameraAnim : Component, ISave
 
     /// <summary>The hand holder, moved with the camera but without the bob.</summary>
     public Node? handObject;
+
+    /// <summary>Played on crouching down and on standing up.</summary>
+    public SoundLibrary? crouchSound, standSound;
 
     /// <summary>The body's capsule; its object is the base of the camera.</summary>
     public CapsuleCollider? playerCollider;
@@ -109,6 +113,7 @@ public sealed class CameraAnim : Component, ISave
         if (setCrouch == b) return;
         if (!forced && (PlayerController.BlockCrouch || NonStandArea.PlayerInside)) return;
         SetCrouch = b;
+        SoundManager.PlaySound(b ? crouchSound : standSound, 1f, false);
         if (playerCollider != null && !XR.UseXR)
         {
             float h = b ? CrouchedHeight : StandingHeight;

@@ -4,6 +4,7 @@ using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 
@@ -75,6 +76,7 @@ public sealed class CameraFOVHelper : Component, ISave
         {
             mfHitAlpha = Math.Clamp(mfHitAlpha + dt * (mbHitActive ? mfHitZoomInSpeed : mfHitZoomOutSpeed), 0f, 1f);
             if (mfHitAlpha == 1f) mbHitActive = false;
+            MotionBlurLegacy.FadeImageTrailTo(mfHitAlpha * 0.9f, 0f);
             hitFOVMul = 1f - mfHitZoomInFOVMul * mfHitAlpha;
             hitAspectMul = 1f - mfHitZoomInAspectMul * mfHitAlpha;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Input;
@@ -7,6 +8,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Player;
 
@@ -20,6 +22,12 @@ public sealed class Crosshair : Component
     public const float GlideAcceleration = 100f;
 
     /// <summary>Tags with their own icon, in the order of <see cref="sprites"/> from 1.</summary>
+    /// <summary>The scanner's cone scale while an item is carried to a target, a little longer than the usual reach.</summary>
+    public const float PuzzleReach = 150f;
+
+    /// <summary>The scanner's usual cone scale.</summary>
+    public const float UsualReach = 140f;
+
     public static readonly string[] IconTags = ["Grab", "Ignite", "LevelDoor", "Pick", "Push", "Ladder", "Sign"];
 
     public static Crosshair? instance;
@@ -134,6 +142,8 @@ public sealed class Crosshair : Component
             int icon = Array.IndexOf(IconTags, tag) + 1;
             image.Picture = icon > 0 && Settings.simplifiedCrosshair ? simplified : sprites[icon];
             if (icon is > 0 and < 7) Hint.ShowHint("InteractGeneric", "Hints", "InteractGeneric");
+            if (tag == "Ignite" && Inventory.instance.IsAlive())
+                Sign.SetScannedText("x " + Inventory.instance!.TinderboxCount.ToString(CultureInfo.InvariantCulture));
         }
         TagApplied?.Invoke(lastAppiedTag, puzzleMode);
     }
@@ -152,13 +162,17 @@ public sealed class Crosshair : Component
     {
         if (!instance.IsAlive()) return;
         var c = instance!;
+        var scanner = Scaner.mainInstance.IsAlive() ? Scaner.mainInstance : null;
         if (item != null)
         {
+            UseItemCallbackContainer.PrepareAreasForUseItem(true);
+            if (scanner != null) scanner.Radius = PuzzleReach;
             if (c.image != null) c.image.Picture = Item.Folder + item.ImageFile;
             c.puzzleMode = true;
         }
         else
         {
+            if (scanner != null) scanner.Radius = UsualReach;
             c.puzzleMode = false;
             c.highlight = false;
             if (c.image != null) c.image.Picture = c.sprites[0];

@@ -3,8 +3,10 @@ using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
+using Orlethane.Game.Monsters;
 using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Player;
@@ -33,6 +35,7 @@ public sealed partial class HealthSystem
         if (rb != null) rb.IsKinematic = true;
         PlayerController.DenyHandByForce(false, true);
         SanitySystem.SetSanityDrainDisabled(true);
+        AIState.BroadcastMessage(AIState.MessageType.eVyrEnemyMessage_PlayerDead);
         Lantern.Off();
         if (SanitySystem.instance.IsAlive()) SanitySystem.GiveSanityDamage(SanitySystem.instance!.sanityAmount - 40f, false);
         Lantern.BlockLantern = true;
@@ -59,6 +62,7 @@ public sealed partial class HealthSystem
             {
                 first = false;
                 ShowDeathText();
+                VolumeController.SetValue(VolumeController.VolumeType.Blackout, 1f, 3f);
                 if (InputManager.instance.IsAlive()) InputManager.instance!.OnGesture += SkipDeathText;
             }
             fade = MathF.Min(fade + dt / 3f, 1f);
@@ -72,7 +76,9 @@ public sealed partial class HealthSystem
             yield return Wait.Frame;
         }
         if (InputManager.instance.IsAlive()) InputManager.instance!.OnGesture -= SkipDeathText;
+        VolumeController.SetValue(VolumeController.VolumeType.Blackout, 0f, 4.4f);
         ResetGame();
+        VolumeController.SetFlash(VolumeController.VolumeType.Flash, 0.7f, 1.2f, 2.5f, 1f);
 
         for (float t = 0f; t < 0.5f; t += Time.Delta)
         {
@@ -142,6 +148,7 @@ public sealed partial class HealthSystem
             SanitySystem.GiveSanityDamage(SanitySystem.instance.sanityAmount - 40f, false);
         SoundManager.ManipulateAudioListener(1f, 1f);
         PlayerController.DenyHandByForce(false, true);
+        CheckPointManager.LoadCheckPoint();
         Restored?.Invoke();
     }
 }

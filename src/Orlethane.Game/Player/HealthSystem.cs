@@ -6,8 +6,10 @@ using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
+using Orlethane.Game.Monsters;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 
@@ -55,7 +57,10 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
     /// <summary>Damage shows splash, flash and head spin, and a fall plays its sound.</summary>
     public bool damageEffect = true;
 
-    /// <summary>Weight of the hurt screen effect, 0..1; the effects layer reads it.</summary>
+    /// <summary>The hurt screen effect; its weight follows <see cref="hurtWeight"/>.</summary>
+    public MorvanePostProcessingEffectInfo? volume;
+
+    /// <summary>Weight of the hurt screen effect, 0..1.</summary>
     public float hurtWeight;
 
     /// <summary>Seconds of panting owed.</summary>
@@ -77,6 +82,17 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         instance = this;
         rb = Node.GetComponent<Rigidbody>();
         PlayerController.SetSpeedMultiplier("hurt", hurtMultiplier);
+        LinkMonsters();
+    }
+
+    /// <summary>Monsters see whether the player is dead and strike whatever can be damaged through these.</summary>
+    private static void LinkMonsters()
+    {
+        MonsterLinks.PlayerDead = static () => IsDead;
+        MonsterLinks.DamageableOf = static node => node.GetComponentInParent<IDamageable>();
+        MonsterLinks.AddDamage = static (target, amount, kind, lethal) =>
+            target is IDamageable d && d.AddDamage(amount, (eVyrDamageType)kind, lethal);
+        MonsterLinks.HurtPlayer = static (amount, kind, spin, lethal) => AddDamage(amount, (eVyrDamageType)kind, spin, lethal);
     }
 
     protected override void Destroying()
@@ -94,6 +110,7 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         if (h.damageEffect)
         {
             DamageSplash.AddDamageSplash(asType);
+            VolumeController.SetFlash(VolumeController.VolumeType.Health, 0f, 0f, 0.25f, 1f);
             if (abSpinHead) PlayerController.SetHeadSpin(8f);
         }
         if (!abLethal && h.healthAmount < 10f) h.healthAmount = 10f;
@@ -110,6 +127,7 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
     {
         hurtWeight = 1f - Math.Clamp(healthAmount / 50f, 0f, 1f);
         hurtMultiplier.moveSpeedMul = 1f - 0.25f * hurtWeight;
+        if (volume != null) volume.weight = hurtWeight;
     }
 
     private void SetState()

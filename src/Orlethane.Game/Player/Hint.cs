@@ -103,12 +103,12 @@ public sealed class Hint : Component, ISave
         if (!Settings.showHints) return;
         if (queue.Count == 0)
         {
-            PauseBackgroundHandler.Frozen = false;
+            PauseBackgroundHandler.Run(XR.UseXR ? 0f : 1f);
             Node.SetActive(false);
             return;
         }
         if (!XR.UseXR) PlayerController.DenyHandByForce(false, true);
-        PauseBackgroundHandler.Frozen = true;
+        PauseBackgroundHandler.Freeze(false, 0f, 1f, true);
         Node.SetActive(true);
         planeWithButtons?.SetActive(false);
         var (anim, category) = queue.Dequeue();

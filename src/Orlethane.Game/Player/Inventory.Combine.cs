@@ -79,9 +79,9 @@ public sealed partial class Inventory
         if (item != null) AddItem(item);
     }
 
-    private void Craft(string sound)
+    private static void Craft(string sound, float volume)
     {
-        if (sound.Length > 0) SoundManager.PlaySoundAtEntity("", sound, Node, 0f, false, true);
+        if (sound.Length > 0 && Scenario.currentScenario.IsAlive()) Scenario.currentScenario!.PlayGuiSound(sound, volume);
     }
 
     public void CombineChemicals(string asItemA, string asItemB) => Message("CombineLevel05Chemicals");
@@ -96,7 +96,7 @@ public sealed partial class Inventory
             Message("CombineLevel12Error");
             return;
         }
-        Craft("12_make_drill");
+        Craft("12_make_drill", 1f);
         SanitySystem.GiveSanityDamage(-10f, true);
         RemoveItem("hand_drill_part01");
         RemoveItem("hand_drill_part02");
@@ -106,7 +106,7 @@ public sealed partial class Inventory
 
     public void CombineHammer(string asItemA, string asItemB)
     {
-        Craft("15_make_hammer");
+        Craft("15_make_hammer", 1f);
         SanitySystem.GiveSanityDamage(-10f, true);
         RemoveItem(asItemA);
         RemoveItem(asItemB);
@@ -115,7 +115,7 @@ public sealed partial class Inventory
 
     public void CombineCopperTubeAndNeedle(string asItemA, string asItemB)
     {
-        Craft("15_make_hammer");
+        Craft("15_make_hammer", 0.7f);
         RemoveItem(asItemA);
         RemoveItem(asItemB);
         Give("copper_tube_and_needle", "Puzzle", "copper_tube_and_needle", "copper_tube_and_needle.tga");
@@ -123,7 +123,7 @@ public sealed partial class Inventory
 
     public void CombineContainerAndString(string asItemA, string asItemB)
     {
-        Craft("26_string_on_glass");
+        Craft("26_string_on_glass", 0.8f);
         RemoveItem(asItemA);
         RemoveItem(asItemB);
         Give("container_and_string", "Puzzle", "container_and_string", "glass_container_string.tga");

@@ -5,6 +5,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
+using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Player;
@@ -102,11 +103,16 @@ public sealed partial class Inventory
         if (inv.group != null) inv.group.Interactable = true;
         PlayerController.Enabled = false;
         inv.prevSelectedItem = null;
-        if (Crosshair.instance.IsAlive() && Crosshair.instance!.puzzleMode) Crosshair.EnablePuzzleMode(null);
+        // An item left ready from before the screen opened would be handed to the next target empty.
+        if (Crosshair.instance.IsAlive() && Crosshair.instance!.puzzleMode)
+        {
+            Crosshair.EnablePuzzleMode(null);
+            UseItemCallbackContainer.PrepareAreasForUseItem(false);
+        }
         inv.isOpen = true;
         inv.Fade(1f);
         inv.Refresh();
-        PauseBackgroundHandler.Frozen = true;
+        PauseBackgroundHandler.Freeze(true, 0.5f, 0.5f, true);
     }
 
     public static void Close(bool enablePlayer)
@@ -121,7 +127,7 @@ public sealed partial class Inventory
                 if (inv.IsAlive() && !inv.isOpen) inv.Node.SetActive(false);
             }, FadeTime, CloseTag);
         inv.isOpen = false;
-        PauseBackgroundHandler.Frozen = false;
+        PauseBackgroundHandler.Run(0.5f);
         inv.OnClosed?.Invoke();
         inv.Fade(0f);
     }
@@ -250,7 +256,10 @@ public sealed partial class Inventory
         inv.alreadyTried = true;
         try
         {
-            if (inv.prevSelectedItem != null) UseItemApplied?.Invoke(inv.prevSelectedItem, entityInWorld, entryIfWrongEntity);
+            if (revertAreas) UseItemCallbackContainer.PrepareAreasForUseItem(false);
+            if (inv.prevSelectedItem == null) return;
+            string? entry = UseItemCallbackContainer.ApplyUseItem(inv.prevSelectedItem, entityInWorld?.Node, entryIfWrongEntity);
+            if (entry != null) Shell.Message.ShowMessage(LangAdapter.FindEntry("Inventory", entry), 0f);
         }
         finally
         {
@@ -258,8 +267,6 @@ public sealed partial class Inventory
         }
     }
 
-    /// <summary>Where the level's use-item callbacks hear of an item applied to a target.</summary>
-    public static event Action<Item, CrosshairTarget?, string>? UseItemApplied;
 
     /// <summary>Shows a message on the screen for as long as it takes to read, then fades it.</summary>
     public void SetInventoryMessage(string asTextCat, string asTextEntry, float time)

@@ -145,7 +145,7 @@ public sealed partial class Journal : Component, ISave
         j.fromInventory = fromInventory;
         j.Node.SetActive(true);
         if (fromInventory) j.lastSelectedText = "";
-        PauseBackgroundHandler.Frozen = true;
+        PauseBackgroundHandler.Freeze(true, 0.5f, 0.5f, true);
     }
 
     private static void bgShow(Node? n, bool show) => n?.SetActive(show);
@@ -159,7 +159,7 @@ public sealed partial class Journal : Component, ISave
         SoundManager.PlayClip(j.closeSound, false, 1f, 0f, true, "");
         PlayerController.Enabled = true;
         isOpen = false;
-        PauseBackgroundHandler.Frozen = false;
+        PauseBackgroundHandler.Run(0.5f);
         if (j.fromInventory) Inventory.Open(true);
         SmartInvoke.Invoke(() =>
         {

@@ -8,6 +8,7 @@ using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
+using Orlethane.Game.Monsters;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 
@@ -76,6 +77,7 @@ public sealed class Lantern : Component, ISave
     protected override void Created()
     {
         instance = this;
+        MonsterLinks.LanternLit = static () => IsLitNow;
         safeMode = Scenario.SafeMode();
         cameraTransform ??= Node.GetComponentInParent<Camera>(true)?.Node;
         lanternLight ??= Node.GetComponentInChildren<Light>(true);

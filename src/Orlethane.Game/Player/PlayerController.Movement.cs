@@ -5,9 +5,12 @@ using Orlethane.Engine.Physics;
 using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
+using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Monsters;
+using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 using EngineInput = Orlethane.Engine.Input.Controls;
 
@@ -96,6 +99,7 @@ public sealed partial class PlayerController
 
         if (!PauseBackgroundHandler.Frozen)
         {
+            if (EngineInput.GetButtonDown("Fire1")) Lantern.Switch();
             if (EngineInput.GetButtonDown("Fire3") && !run && anim.IsAlive()) anim!.Crouch(!anim.SetCrouch, false);
         }
 
@@ -188,6 +192,12 @@ public sealed partial class PlayerController
         }
         GroundChecker.ResetCoyote();
         jumpingNow = true;
+        if (playerBody != null && SoundManager.PlaySound(jumpSound, playerBody.Position, 1f, false) is { } source)
+        {
+            source.MinDistance = 1f;
+            source.MaxDistance = 10f;
+            foreach (var e in enemies) if (e.IsAlive()) e.Notify(source, position);
+        }
         StartRoutine(Jump());
     }
 
@@ -209,11 +219,16 @@ public sealed partial class PlayerController
 
     private void HandleGesture(Gesture gesture, string? tag)
     {
-        if (XR.UseXR || PauseBackgroundHandler.Frozen) return;
+        if (XR.UseXR || PauseBackgroundHandler.Frozen || HealthSystem.IsDead) return;
         switch (gesture)
         {
             case Gesture.DoubleClick when tag == "view":
-                Grab();
+                if (Crosshair.instance.IsAlive() && Crosshair.instance!.puzzleMode)
+                {
+                    Inventory.TryUsePuzzleItem(TargetOf(mainScaner?.scannedObject), true, "UseItemDoesNotWork");
+                    Crosshair.EnablePuzzleMode(null);
+                }
+                else Grab();
                 break;
             case Gesture.DoubleClick when tag == "move":
                 if (_grabObject != null)
@@ -241,12 +256,13 @@ public sealed partial class PlayerController
     private void Grab()
     {
         var target = mainScaner?.scannedObject;
-        if (target == null || _grabObject != null) return;
+        if (target == null || _grabObject != null || Scenario.emotionalFlash) return;
         var interactable = target.GetComponentInParent<Interactable>(true);
         if (interactable == null) return;
         // A closed door is a disabled interactable, and taking it is how it opens.
         if (!interactable.IsEnabled && interactable is not Door) return;
         GrabObject = interactable;
+        if (Crosshair.instance.IsAlive()) Crosshair.instance!.ApplyTagOfFocused(null);
         if (mainScaner != null) mainScaner.IsEnabled = false;
         interactable.ApplyHand(Node);
     }
@@ -274,5 +290,9 @@ public sealed partial class PlayerController
             held.DenyHand(agressive);
         }
         if (p.mainScaner != null) p.mainScaner.IsEnabled = true;
+        if (Crosshair.instance.IsAlive()) Crosshair.instance!.ApplyTagOfFocused(TargetOf(p.mainScaner?.scannedObject));
     }
+
+    private static CrosshairTarget? TargetOf(Node? n) =>
+        n == null ? null : n.GetComponent<CrosshairTarget>() ?? n.GetComponentInParent<CrosshairTargetParent>()?.GetCT();
 }

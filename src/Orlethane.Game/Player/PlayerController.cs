@@ -2,9 +2,12 @@ using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Monsters;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Player;
 
@@ -39,6 +42,12 @@ public sealed partial class PlayerController : Component, ISave
     /// <summary>The main focus scanner.</summary>
     public Scaner? mainScaner;
 
+    /// <summary>Played where the body leaves the ground; monsters hear it.</summary>
+    public SoundLibrary? jumpSound;
+
+    /// <summary>The on-screen jump control: pressed while it has the pointer's focus.</summary>
+    public UIButton? jumpButton;
+
     public static PlayerController? instance;
 
     /// <summary>While set, a crouch or stand request that is not forced is refused.</summary>
@@ -72,6 +81,7 @@ public sealed partial class PlayerController : Component, ISave
     private CapsuleCollider? myCollider;
     private PhysicsMaterial feetMaterial = new() { Name = "feet" };
     private bool subscribed;
+    private Enemy[] enemies = Array.Empty<Enemy>();
 
     /// <summary>View position and forward, cached at the start of each frame.</summary>
     private Vector3 position, sightDirection;
@@ -226,6 +236,14 @@ public sealed partial class PlayerController : Component, ISave
             myCollider.Material = feetMaterial;
         }
         mainScaner ??= Node.GetComponentInChildren<Scaner>(true);
+        enemies = World.FindAll<Enemy>(includeInactive: true).ToArray();
+        if (jumpButton != null)
+        {
+            // A finger on the control enters and then leaves at once on release, so the focus must press it too.
+            jumpButton.OnFocus += _ => jumpButtonPressingNow = true;
+            jumpButton.OnAction += (_, _) => jumpButtonPressingNow = true;
+            jumpButton.OnLostFocus += () => jumpButtonPressingNow = false;
+        }
         instance = this;
         rotationInput = rotationInputLerped = Node.Rotation;
     }

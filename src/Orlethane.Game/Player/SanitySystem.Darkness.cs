@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Effects;
+using Orlethane.Game.Monsters;
 
 namespace Orlethane.Game.Player;
 
@@ -23,6 +25,8 @@ public sealed partial class SanitySystem
 
     private readonly List<Light> allLights = new();
 
+    private readonly List<BoxLight> boxLights = new();
+
     /// <summary>Every light of the scene, inactive ones too, except the ignored ones and the eye-adaptation light.</summary>
     public void CollectLights()
     {
@@ -32,6 +36,9 @@ public sealed partial class SanitySystem
             if (l == darknessLight || l.Node.Tag == BoxLightTag || lightsThatMustBeIgnoredWhileCalculateDarknessLevel.Contains(l)) continue;
             allLights.Add(l);
         }
+        if (insanityVisions.Count == 0) insanityVisions.AddRange(World.FindAll<InsanityVision>(includeInactive: true));
+        boxLights.Clear();
+        boxLights.AddRange(World.FindAll<BoxLight>(includeInactive: true));
     }
 
     /// <summary>
@@ -43,10 +50,12 @@ public sealed partial class SanitySystem
         bool loss = true, dark = true, hidden = true;
         if (Lantern.IsLitNow)
             loss = dark = hidden = false;
+        else if (!LitByBoxes(ref loss, ref dark, out float s))
+            loss = dark = hidden = false;
         else
         {
             var p = PlayerController.instance.IsAlive() ? PlayerController.GetCameraPosition() : Node.Position;
-            float s = 0f, f = 0f;
+            float f = s;
             foreach (var light in allLights)
             {
                 if (!light.IsAlive() || !light.IsActiveAndEnabled) continue;
@@ -74,10 +83,31 @@ public sealed partial class SanitySystem
                 if (!loss && !dark && !hidden) break;
             }
         }
-        loss |= LookAtEnemy;
+        loss |= IsLookingAtEnemy;
         if (loss && !sanityDrainDisabled) Hint.ShowHint("DarknessDecrease", "Hints", "DarknessDecrease");
         SanityLoss = loss && !sanityDrainDisabled;
         InDark = dark;
         HideFromEnemies = hidden;
+    }
+
+    /// <summary>
+    /// The ambient boxes the player stands in, each compared with the thresholds times the count so far; false when
+    /// they alone light the player enough to hide nothing. <paramref name="sum"/> is their sum, or their mean over two or more.
+    /// </summary>
+    private bool LitByBoxes(ref bool loss, ref bool dark, out float sum)
+    {
+        sum = 0f;
+        int n = 0;
+        foreach (var box in boxLights)
+        {
+            if (!box.IsAlive() || box.addedValue <= 0f) continue;
+            n++;
+            sum += box.addedValue;
+            if (sum > SANITY_LOSS_LIGHT_LEVEL * n) loss = false;
+            if (sum > EYE_ADAPTATION_LIGHT_LEVEL * n) dark = false;
+            if (sum > HIDE_FROM_ENEMIES_LIGHT_LEVEL * n) return false;
+        }
+        if (n > 1) sum /= n;
+        return true;
     }
 }

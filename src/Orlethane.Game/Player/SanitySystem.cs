@@ -6,7 +6,9 @@ using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Monsters;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 
@@ -43,6 +45,9 @@ public sealed partial class SanitySystem : Component, ISave
 
     /// <summary>The player looks at a visible monster; set by the monsters' sanity pressure.</summary>
     public bool LookAtEnemy;
+
+    /// <summary>Looking at a monster, as set here or by the monsters' own watch.</summary>
+    private bool IsLookingAtEnemy => LookAtEnemy || MonsterLinks.LookAtEnemy;
 
     /// <summary>Seconds between darkness tests.</summary>
     public float updateDarknessStateFreq = 0.5f;
@@ -102,6 +107,10 @@ public sealed partial class SanitySystem : Component, ISave
         PlayerController.SetSpeedMultiplier("sanity", insanityMultiplier);
         instance = this;
         sanityDrainDisabled = false;
+        DarknessController.SanityDrainVolume = static () => instance.IsAlive() ? instance!.mfSanityDrainVolume : 0f;
+        DemakeFog.InDark = static () => instance.IsAlive() && instance!.InDark;
+        DemakeFog.SanityLoss = static () => instance.IsAlive() && instance!.SanityLoss;
+        MonsterLinks.HidesInDarkness = static () => instance.IsAlive() && instance!.HideFromEnemies;
         SmartInvoke.Invoke(() =>
         {
             foreach (var v in insanityVisions) if (v.IsAlive()) v.Node.SetActive(v.visionMaxSanity >= sanityAmount);
@@ -136,13 +145,19 @@ public sealed partial class SanitySystem : Component, ISave
             SoundManager.PlayClip(s.damageClip, false, 1f, 0f, true, "");
             CameraFOVHelper.PlaySanityHit();
         }
-        else if (value < 0f) SoundManager.PlayClip(s.gainClip, false, 1f, 0f, true, "");
+        else if (value < 0f)
+        {
+            SmartInvoke.WhenTrue(static () => !LoadingScreen.Enabled,
+                static () => VolumeController.SetFlash(VolumeController.VolumeType.Sanity, 0.25f, 0f, 1.25f, 1f));
+            SoundManager.PlayClip(s.gainClip, false, 1f, 0f, true, "");
+        }
     }
 
     private void SetState()
     {
         (imageTrail, imageTrailSpeed) = sanityAmount <= 20f ? (1.6f, 3f) : (0f, 1f);
         insanityMultiplier.lookSpeedMul = sanityAmount <= 15f ? 0.25f : 1f;
+        MotionBlurLegacy.FadeImageTrailTo(imageTrail, imageTrailSpeed);
     }
 
     protected override void Tick()
@@ -212,7 +227,7 @@ public sealed partial class SanitySystem : Component, ISave
     {
         if (!paused)
         {
-            float loss = (LookAtEnemy ? EnemyDrain : 0f) + (InDark ? DarkDrain : 0f);
+            float loss = (IsLookingAtEnemy ? EnemyDrain : 0f) + (InDark ? DarkDrain : 0f);
             if (loss > 0f) GiveSanityDamage(loss * dt, false);
         }
         mfSanityDrainVolume = MathF.Min(1f, mfSanityDrainVolume + 0.1f * dt);

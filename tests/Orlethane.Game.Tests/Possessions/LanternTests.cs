@@ -28,11 +28,15 @@ public sealed class LanternTests
         Lantern.Switch();
         Assert.False(p.Lantern.IsLit);
         p.Run(1f);
+        // The darkness hint came first and holds game time still until it is closed.
+        p.Hint.ShowNext();
+        p.Run(1f);
         Assert.Contains("LanternNoItem", p.Hint.showedHints);
 
         p.Hint.ShowNext();
         Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
         p.Run(1.1f);
+        p.Hint.ShowNext();
         Lantern.Switch();
         p.Run(0.5f);
         Lantern.Switch();

@@ -26,6 +26,13 @@ public sealed class PossessionsRig : IDisposable
     /// <summary>Hints pause the game while shown, so they are off unless asked for.</summary>
     public PossessionsRig(Action<Scene>? dress = null, bool hints = false, string journalEntries = "")
     {
+        static SanitySystem AddEyes(Node camera)
+        {
+            var eyes = camera.CreateChild("Eyes");
+            eyes.AddComponent<Light>();
+            return eyes.AddComponent<SanitySystem>();
+        }
+
         Rig = new PlayerRig(dress: dress);
         Rig.Fixture.LoadContentTexts();
         var texts = Rig.Fixture.Texts;
@@ -38,10 +45,8 @@ public sealed class PossessionsRig : IDisposable
         DeathText = screen.CreateChild("Text").AddComponent<UiText>();
         screen.SetActive(false);
         Health.deathText = DeathText;
-        var eyes = Rig.Camera.CreateChild("Eyes");
-        eyes.AddComponent<Light>();
-        Sanity = eyes.AddComponent<SanitySystem>();
-        Lantern = Rig.Camera.CreateChild("Lantern").AddComponent<Lantern>();
+        Sanity = Rig.Camera.GetComponentInChildren<SanitySystem>(true) ?? AddEyes(Rig.Camera);
+        Lantern = Rig.Camera.GetComponentInChildren<Lantern>(true) ?? Rig.Camera.CreateChild("Lantern").AddComponent<Lantern>();
         Inventory = world.Spawn("Inventory").AddComponent<Inventory>();
         Journal = world.Spawn("Journal").AddComponent<Journal>();
         var panel = world.Spawn("Hints");

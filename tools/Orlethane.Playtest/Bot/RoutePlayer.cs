@@ -1,47 +1,68 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot.Hands;
+using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Bot;
 
 /// <summary>
 /// Plays a route as fast as the processor allows. The bot reads the world to aim, and acts only through the injected
-/// keyboard and mouse: it turns with the mouse and walks with the forward key, never moving the player itself.
+/// devices of one kind of control: it turns the view, walks and takes hold, never moving the player or a prop itself.
 /// A run fails on a logged error, a position that is not a number, a player that leaves the level, a step that
-/// takes too long, or a name that finds nothing.
+/// takes too long, or a name that finds nothing and is not listed as meant to be missing.
 /// </summary>
 public sealed class RoutePlayer
 {
     /// <summary>Metres from the target at which a "go to" has arrived.</summary>
     public const float ArriveDistance = 0.6f;
 
-    /// <summary>Mouse counts per degree of turn asked for in one frame, and the most in one frame.</summary>
-    private const float CountsPerDegree = 4f;
-    private const float MaxCountsPerFrame = 120f;
-
     /// <summary>Degrees off the target's bearing beyond which the bot turns on the spot before walking.</summary>
     private const float WalkCone = 30f;
 
+    /// <summary>Share of the remaining aim error asked for in one frame, so the view settles instead of swinging.</summary>
+    private const float AimGain = 0.5f;
+
     /// <summary>Game seconds a step may take; and metres outside the scene's objects that still count as inside the level.</summary>
-    private const float StepTimeout = 60f;
+    public const float StepTimeout = 60f;
     private const float LevelMargin = 20f;
 
     private readonly GameSession session;
-    private readonly ScriptedInput input = new();
     private readonly List<Vector3> trail = new();
+    private readonly List<string> nothingFound = new();
     private Vector3 levelMin, levelMax;
 
-    public RoutePlayer(GameSession session)
+    public RoutePlayer(GameSession session, string inputKind = "desktop")
     {
         this.session = session;
-        session.World.AddSystem(new InputSystem(input));
+        Devices = new ScriptedInput();
+        session.World.AddSystem(new InputSystem(Devices));
+        Hands = inputKind switch
+        {
+            "desktop" => new DesktopHands(Devices),
+            "gamepad" => new GamepadHands(Devices),
+            "touch" => new TouchHands(Devices),
+            _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch)", nameof(inputKind)),
+        };
+        Finder.NothingFound += name => nothingFound.Add(name);
     }
 
+    public GameSession Session => session;
+
+    public ScriptedInput Devices { get; }
+
+    public IHands Hands { get; }
+
     public IReadOnlyList<Vector3> Trail => trail;
+
+    /// <summary>Called between two steps when the run plays with saves and returns; null plays straight through.</summary>
+    public Action<RouteStep>? BetweenSteps { get; set; }
 
     public sealed record Run(double GameSeconds, double WallSeconds)
     {
@@ -53,23 +74,31 @@ public sealed class RoutePlayer
     {
         var wall = Stopwatch.StartNew();
         double gameStart = session.World.Clock.Time;
-        foreach (var step in route.Steps)
+        for (int i = 0; i < route.Steps.Count; i++)
         {
+            var step = route.Steps[i];
             progress?.Invoke(step);
-            switch (step)
-            {
-                case SceneStep s: OpenScene(s); break;
-                case GoToStep g: GoTo(g); break;
-                case WaitStep w: Wait(w); break;
-            }
+            step.Play(this);
+            Watch(step);
+            if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not SceneStep) BetweenSteps?.Invoke(step);
         }
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
     }
 
-    private void OpenScene(SceneStep step)
+    /// <summary>Opens a scene as the level start would, and takes its extent as the level's.</summary>
+    public void Open(RouteStep step, string scene)
     {
-        var problem = SceneOpening.Open(session, step.Scene);
+        var problem = SceneOpening.Open(session, scene);
         if (problem != null) throw new RouteFailure(step, problem);
+        MeasureLevel();
+        var unavailable = Hands.Unavailable();
+        if (unavailable != null) throw new RouteFailure(step, unavailable);
+        Watch(step);
+    }
+
+    /// <summary>Takes the active scene's objects as the bounds the player must stay near.</summary>
+    public void MeasureLevel()
+    {
         levelMin = new Vector3(float.MaxValue);
         levelMax = new Vector3(float.MinValue);
         foreach (var n in SceneOpening.Objects(session.World))
@@ -77,54 +106,100 @@ public sealed class RoutePlayer
             levelMin = Vector3.Min(levelMin, n.Position);
             levelMax = Vector3.Max(levelMax, n.Position);
         }
-        Watch(step);
     }
 
-    private void GoTo(GoToStep step)
+    /// <summary>The object of that name; a name that finds nothing fails the step.</summary>
+    public Node Find(RouteStep step, string name)
     {
-        var found = Finder.Find(step.Target);
-        if (found.Count == 0) throw new RouteFailure(step, $"the name '{step.Target}' found nothing");
-        var target = found[0];
+        var found = Finder.Find(name);
+        if (found.Count == 0) throw new RouteFailure(step, $"the name '{name}' found nothing");
+        return found[0];
+    }
+
+    public PlayerController Player(RouteStep step)
+    {
+        var player = PlayerController.instance;
+        if (player == null || !player.IsAlive) throw new RouteFailure(step, "the scene has no player");
+        return player;
+    }
+
+    /// <summary>Where the body stands: the player's root, below the eye.</summary>
+    public Vector3 Feet(RouteStep step) => Player(step).Node.Parent?.Position ?? Player(step).Node.Position;
+
+    /// <summary>Walks until the feet are within <paramref name="arrive"/> metres of <paramref name="to"/> on the ground plane.</summary>
+    public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null)
+    {
         double deadline = session.World.Clock.Time + StepTimeout;
         try
         {
             while (true)
             {
-                var player = Player(step);
-                var to = target.Position - player.Position;
-                to.Y = 0;
-                if (to.Length() <= ArriveDistance) return;
+                var eye = Player(step).Node;
+                var d = to() - eye.Position;
+                d.Y = 0;
+                if (d.Length() <= arrive) return;
+                float off = SignedYaw(eye.Forward, d);
                 if (session.World.Clock.Time > deadline)
-                    throw new RouteFailure(step, $"still {to.Length():0.0} m from '{step.Target}' after {StepTimeout:0} s");
-                float off = SignedYaw(player.Forward, to);
-                input.MoveMouseBy(new Vector2(Math.Clamp(off * CountsPerDegree, -MaxCountsPerFrame, MaxCountsPerFrame), 0));
-                if (MathF.Abs(off) < WalkCone) input.Press(Key.W);
-                else input.Release(Key.W);
+                    throw new RouteFailure(step, $"still {d.Length():0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it");
+                Hands.Look(new Vector2(off * AimGain, -Pitch(eye.Forward) * AimGain));
+                Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
                 Frame(step);
             }
         }
         finally
         {
-            input.Release(Key.W);
+            Hands.Walk(0);
         }
     }
 
-    private void Wait(WaitStep step)
+    /// <summary>Turns the view until the focus rests on <paramref name="target"/> or something beneath it.</summary>
+    public void AimAt(RouteStep step, Node target, double seconds = 5)
     {
-        double until = session.World.Clock.Time + step.Seconds;
-        while (session.World.Clock.Time < until) Frame(step);
+        double deadline = session.World.Clock.Time + seconds;
+        var point = FocusPoint(target);
+        while (true)
+        {
+            var eye = Player(step).Node;
+            var focus = Scaner.mainInstance?.scannedObject;
+            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
+            var to = point - eye.Position;
+            float yaw = SignedYaw(eye.Forward, to);
+            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
+            if (session.World.Clock.Time > deadline)
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}')");
+            Hands.Look(new Vector2(yaw, pitch) * AimGain);
+            Frame(step);
+        }
     }
 
-    private Node Player(RouteStep step)
+    /// <summary>The middle of the first body that can be handled under <paramref name="target"/>, or of its first collider.</summary>
+    public static Vector3 FocusPoint(Node target)
     {
-        var player = PlayerController.instance;
-        if (player == null || !player.IsAlive) throw new RouteFailure(step, "the scene has no player");
-        return player.Node;
+        Node? handled = null;
+        target.Walk(n => handled ??= n.Components.OfType<Interactable>().Any() ? n : null);
+        Collider? shape = null;
+        (handled ?? target).Walk(n => shape ??= n.Components.OfType<Collider>().FirstOrDefault(c => !c.IsTrigger));
+        if (shape is BoxCollider box) return box.Node.Position + Vector3.Transform(box.Center, box.Node.Rotation);
+        return (shape?.Node ?? handled ?? target).Position;
     }
 
-    private void Frame(RouteStep step)
+    /// <summary>Frames until the condition holds or the time runs out; false when it ran out.</summary>
+    public bool Until(RouteStep step, Func<bool> done, double seconds, Action? eachFrame = null)
+    {
+        double deadline = session.World.Clock.Time + seconds;
+        while (!done())
+        {
+            if (session.World.Clock.Time > deadline) return false;
+            eachFrame?.Invoke();
+            Frame(step);
+        }
+        return true;
+    }
+
+    public void Frame(RouteStep step)
     {
         session.Host.Frame();
+        Hands.AfterFrame();
         Watch(step);
     }
 
@@ -132,6 +207,10 @@ public sealed class RoutePlayer
     {
         var error = session.LogSink.Errors.FirstOrDefault();
         if (error.Message != null) throw new RouteFailure(step, "the game logged an error: " + error.Message.Split('\n')[0]);
+        foreach (var name in nothingFound)
+            if (!session.Exemptions.Excuses(session.World.ActiveScene.Name, name))
+                throw new RouteFailure(step, $"the game looked for '{name}' and found nothing");
+        nothingFound.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;
         var p = player.Node.Position;
@@ -143,7 +222,7 @@ public sealed class RoutePlayer
     }
 
     /// <summary>Degrees to turn right (positive) to face along <paramref name="to"/>, on the ground plane.</summary>
-    private static float SignedYaw(Vector3 forward, Vector3 to)
+    public static float SignedYaw(Vector3 forward, Vector3 to)
     {
         float a = MathF.Atan2(forward.X, forward.Z), b = MathF.Atan2(to.X, to.Z);
         float d = (b - a) * 180f / MathF.PI;
@@ -151,4 +230,7 @@ public sealed class RoutePlayer
         while (d < -180) d += 360;
         return d;
     }
+
+    /// <summary>Degrees above the horizon of a direction.</summary>
+    public static float Pitch(Vector3 forward) => MathF.Atan2(forward.Y, new Vector2(forward.X, forward.Z).Length()) * 180f / MathF.PI;
 }

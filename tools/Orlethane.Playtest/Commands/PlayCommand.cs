@@ -20,13 +20,15 @@ public static class PlayCommand
         var route = new Argument<string>("route") { Description = "A route name from the Routes folder, or a route file." };
         var seed = new Option<ulong>("--seed") { Description = "The world's random seed.", DefaultValueFactory = _ => 1 };
         var output = new Option<DirectoryInfo?>("--out") { Description = "Where the plan of a failed run is drawn." };
+        var inputKind = new Option<string>("--input") { Description = "The controls the bot plays with: desktop, gamepad or touch.", DefaultValueFactory = _ => "desktop" };
+        inputKind.AcceptOnlyFromAmong("desktop", "gamepad", "touch");
         var content = ContentOption.Create();
-        var command = new Command("play", "Play a route through injected input.") { route, seed, output, content };
-        command.SetAction(parsed => Run(parsed.GetValue(route)!, parsed.GetValue(seed), parsed.GetValue(output)?.FullName, ContentOption.Resolve(parsed.GetValue(content))));
+        var command = new Command("play", "Play a route through injected input.") { route, seed, output, inputKind, content };
+        command.SetAction(parsed => Run(parsed.GetValue(route)!, parsed.GetValue(seed), parsed.GetValue(output)?.FullName, ContentOption.Resolve(parsed.GetValue(content)), inputKind: parsed.GetValue(inputKind) ?? "desktop"));
         return command;
     }
 
-    public static int Run(string routeName, ulong seed, string? outDir, string contentRoot, Action<GameSession>? prepare = null)
+    public static int Run(string routeName, ulong seed, string? outDir, string contentRoot, Action<GameSession>? prepare = null, string inputKind = "desktop")
     {
         var file = File.Exists(routeName) ? routeName : Path.Combine(RoutesFolder, routeName + ".route");
         if (!File.Exists(file))
@@ -44,12 +46,12 @@ public static class PlayCommand
 
         using var session = new GameSession(contentRoot, seed);
         prepare?.Invoke(session);
-        var player = new RoutePlayer(session);
+        var player = new RoutePlayer(session, inputKind);
         try
         {
             var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"play {routeName}: passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
+                $"play {routeName} ({inputKind}): passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
             return Outcome.Passed;
         }
         catch (RouteFailure failure)

@@ -169,7 +169,7 @@ public sealed class PropTests
         return (n.GetComponent<LadderArea>()!, rig);
     }
 
-    [Fact(Skip = "The snap onto the ladder never reports its arrival; the ladder stays in its carry.")]
+    [Fact]
     public void ALadderIsClimbedUpAndOverTheTop()
     {
         var (ladder, rig) = LadderRig(new Vector3(0, 0, 1));
@@ -191,7 +191,7 @@ public sealed class PropTests
         Assert.True(rig.Body.Position.Z > 2.1f, "carried onto the landing");
     }
 
-    [Fact(Skip = "The snap onto the ladder never reports its arrival; the ladder stays in its carry.")]
+    [Fact]
     public void ALadderIsClimbedDownAndLetGoAtTheBottom()
     {
         var (ladder, rig) = LadderRig(new Vector3(0, 0, 1));

@@ -39,6 +39,7 @@ public sealed class RainyHallSceneTests : IDisposable
 
     public RainyHallSceneTests()
     {
+        PropMesh.Register();
         var source = new ContentSceneSource(GameFixture.ContentRoot);
         source.AddSectionHandler(rooms);
         fx.World.SceneSource = source;
@@ -55,7 +56,7 @@ public sealed class RainyHallSceneTests : IDisposable
     [Fact]
     public void TheSceneLoadsWithEveryNameItsScriptReachesAndEveryAreaAsATaggedTrigger()
     {
-        Assert.Equal(SceneName, Scene.Name);
+        Assert.True(SceneName == Scene.Name, string.Join("\n", fx.LogSink.Errors.Select(e => e.Message)));
         Assert.Empty(fx.LogSink.Errors);
         Assert.NotNull(Scene.FindRoot("Player"));
         Assert.All(ScriptNames, name => Entity(name));

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orlethane.Engine.Input;
+
+namespace Orlethane.Playtest.Bot.Hands;
+
+/// <summary>Keyboard and captured mouse: the mouse turns and drags, W walks, the left button takes, the right throws, C crouches.</summary>
+public sealed class DesktopHands(ScriptedInput devices) : IHands
+{
+    /// <summary>Mouse counts per degree of view turn asked for, and the most counts in one frame.</summary>
+    private const float CountsPerDegree = 4f;
+    private const float MaxCounts = 120f;
+
+    private bool throwing;
+
+    public string Name => "desktop";
+
+    public void Look(Vector2 degrees) => devices.MoveMouseBy(Vector2.Clamp(degrees * CountsPerDegree, new Vector2(-MaxCounts), new Vector2(MaxCounts)));
+
+    public void Walk(float forward)
+    {
+        if (forward > 0) devices.Press(Key.W);
+        else devices.Release(Key.W);
+    }
+
+    public void Hold(bool down)
+    {
+        if (down) devices.Press(MouseButton.Left);
+        else devices.Release(MouseButton.Left);
+    }
+
+    public void Drag(Vector2 counts) => devices.MoveMouseBy(counts);
+
+    public void Throw()
+    {
+        devices.Press(MouseButton.Right);
+        throwing = true;
+    }
+
+    public void Crouch(bool down)
+    {
+        if (down) devices.Press(Key.C);
+        else devices.Release(Key.C);
+    }
+
+    public string? Unavailable() => null;
+
+    public void AfterFrame()
+    {
+        if (!throwing) return;
+        devices.Release(MouseButton.Right);
+        devices.Release(MouseButton.Left);
+        throwing = false;
+    }
+}

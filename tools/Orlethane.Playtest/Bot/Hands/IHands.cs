@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Orlethane.Playtest.Bot.Hands;
+
+/// <summary>
+/// What the bot can do with one kind of control, and nothing more: turn the view, walk, hold the take control, drag
+/// while holding, throw and crouch. Each frame's wishes are handed to the injected devices before the frame runs.
+/// </summary>
+public interface IHands
+{
+    string Name { get; }
+
+    /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
+    void Look(Vector2 degrees);
+
+    /// <summary>Walks forward at this share of full speed (0 stands), held until changed.</summary>
+    void Walk(float forward);
+
+    /// <summary>Holds or lets go of the take control.</summary>
+    void Hold(bool down);
+
+    /// <summary>Moves the held thing this frame, in mouse counts (right, up).</summary>
+    void Drag(Vector2 counts);
+
+    /// <summary>One press of the throw control while something is held.</summary>
+    void Throw();
+
+    /// <summary>Holds or lets go of the crouch control.</summary>
+    void Crouch(bool down);
+
+    /// <summary>Why this kind of control cannot play in the scene as it stands, or null.</summary>
+    string? Unavailable();
+
+    /// <summary>Called after each frame, to end presses that last one frame.</summary>
+    void AfterFrame();
+}

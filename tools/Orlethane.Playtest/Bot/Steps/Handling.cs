@@ -1,0 +1,64 @@
+using System.Numerics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>What the steps that lay hands on a thing share: stepping up to it, taking hold, and reading how far it moved.</summary>
+public static class Handling
+{
+    /// <summary>Metres from a thing's focus point at which the bot stops to reach for it: inside the focus cone's 2.5 m.</summary>
+    public const float Reach = 1.4f;
+
+    /// <summary>Game seconds a take may wait for the hand to close.</summary>
+    private const double TakeSeconds = 1;
+
+    /// <summary>Walks within reach of <paramref name="target"/>, aims at it and holds the take control until the hand has it.</summary>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name)
+    {
+        var point = RoutePlayer.FocusPoint(target);
+        bot.WalkTo(step, () => point, Reach, $"'{name}'");
+        bot.AimAt(step, target);
+        bot.Hands.Hold(true);
+        if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
+        {
+            bot.Hands.Hold(false);
+            throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
+        }
+    }
+
+    public static void LetGo(RoutePlayer bot, RouteStep step)
+    {
+        bot.Hands.Hold(false);
+        bot.Frame(step);
+    }
+
+    /// <summary>The first state-bearing part under the target (a door, a lever, a wheel, a drawer), or null.</summary>
+    public static IState? StateOf(Node target)
+    {
+        IState? found = null;
+        target.Walk(n => found ??= n.Components.OfType<IState>().FirstOrDefault());
+        return found;
+    }
+
+    /// <summary>
+    /// Holds the thing and works it with <paramref name="motion"/> (mouse counts for a frame number) until its state
+    /// has moved by <paramref name="least"/>, trying the motion reversed when the first way will not give.
+    /// </summary>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds)
+    {
+        var target = bot.Find(step, name);
+        var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
+        float before = state.GetState();
+        foreach (float way in new[] { 1f, -1f })
+        {
+            Take(bot, step, target, name);
+            int frame = 0;
+            bool moved = bot.Until(step, () => MathF.Abs(state.GetState() - before) >= least, seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            LetGo(bot, step);
+            if (moved) return;
+        }
+        throw new RouteFailure(step, $"'{name}' would not move by hand (state {before:0.00} → {state.GetState():0.00})");
+    }
+}

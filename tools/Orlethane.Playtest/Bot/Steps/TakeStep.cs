@@ -1,0 +1,18 @@
+using Orlethane.Game.Player;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>"take NAME": steps up to the thing, takes it in hand (or picks it up, when it is an item) and lets go.</summary>
+public sealed record TakeStep(string Where, string Target) : RouteStep(Where)
+{
+    public override string Text => "take " + Target;
+
+    public override void Play(RoutePlayer bot)
+    {
+        var target = bot.Find(this, Target);
+        Handling.Take(bot, this, target, Target);
+        bool held = PlayerController.IsInteracting;
+        Handling.LetGo(bot, this);
+        if (!held && target.IsAlive) throw new RouteFailure(this, $"'{Target}' was neither held nor taken");
+    }
+}
