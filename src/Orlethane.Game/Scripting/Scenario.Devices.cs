@@ -172,6 +172,29 @@ public partial class Scenario
         return s <= 0.25f ? -1 : s >= 0.75f ? 1 : 0;
     }
 
+    /// <summary>
+    /// Snaps the body of that entity-and-body name into each found sticky area, as if it had entered it: the player lets
+    /// go of it and the area's attach callback is called once.
+    /// </summary>
+    protected void AttachBodyToStickyArea(string asAreaName, string asBody)
+    {
+        var body = FindBody(asBody, out _);
+        if (body == null) return;
+        foreach (var node in Finder.Find(asAreaName).ToArray())
+        {
+            if (node.GetComponent<StickyArea>() is not { } area) continue;
+            area.target = body;
+            area.Attach(body);
+        }
+    }
+
+    /// <summary>Releases the attached body; the area takes no body for a second.</summary>
+    protected void DetachFromStickyArea(string asAreaName)
+    {
+        foreach (var node in Finder.Find(asAreaName).ToArray())
+            node.GetComponent<StickyArea>()?.Detach();
+    }
+
     /// <summary>Pours the barrel's oil into the lantern and says how it went. Reached through an interact callback.</summary>
     public void OilBarrelAction(string asName)
     {

@@ -198,6 +198,17 @@ public partial class Scenario
 
     public static void BufferizeNoiseTexture(Node g) { }
 
+    /// <summary>While set, the entity's bodies are kinematic and triggers ignore it; saved with the scene.</summary>
+    protected void SetPropStaticPhysics(string asName, bool abX)
+    {
+        foreach (var node in Finder.Find(asName).ToArray())
+        {
+            var helper = node.GetComponent<StaticPhysicsHelperCached>();
+            if (abX && helper == null) node.AddComponent<StaticPhysicsHelperCached>();
+            else if (!abX) helper?.Destroy();
+        }
+    }
+
     protected void SetPropHealth(string asName, float afHealth)
     {
         foreach (var node in Finder.Find(asName).ToArray())

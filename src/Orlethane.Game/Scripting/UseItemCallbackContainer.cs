@@ -3,7 +3,6 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Scripting;
 
@@ -44,23 +43,11 @@ public sealed class UseItemCallbackContainer : Component, ISave
         }
     }
 
-    protected override void Created()
-    {
-        instance = this;
-        Inventory.UseItemApplied += ShowUseItem;
-    }
+    protected override void Created() => instance = this;
 
     protected override void Destroying()
     {
-        Inventory.UseItemApplied -= ShowUseItem;
         if (instance == this) instance = null;
-    }
-
-    /// <summary>An item used on a target: the level script hears of it, or the player is told why nothing happened.</summary>
-    public static void ShowUseItem(Item asItem, CrosshairTarget? asEntity, string entryIfWrongEntity)
-    {
-        if (ApplyUseItem(asItem, asEntity?.Node, entryIfWrongEntity) is not { } entry) return;
-        Message.ShowMessage(LangAdapter.FindEntry("Inventory", entry) ?? "", 0);
     }
 
     private static UseItemCallbackContainer Instance =>

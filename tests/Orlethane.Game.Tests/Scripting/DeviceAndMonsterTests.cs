@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
@@ -67,6 +68,39 @@ public sealed class DeviceAndMonsterTests
         fx.World.ActiveScene.Create("lamp_2", entities);
         level.SetLampFlickerActive("lamp_*", false);
         Assert.Equal(2, fx.LogSink.Errors.Count(e => e.Message == "lamp_* not contain flicker!"));
+    }
+
+    [Fact]
+    public void AScriptedStickyAttachHoldsTheBodyUntilDetachedAndStaticPhysicsComesAndGoes()
+    {
+        var (fx, level, entities) = Room();
+        using var _ = fx;
+        var scene = fx.World.ActiveScene;
+        var areaNode = scene.Create("AreaSocket", entities);
+        var trigger = areaNode.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        var area = areaNode.AddComponent<StickyArea>();
+        area.moveBody = area.rotateBody = false;
+        area.canDetach = true;
+        var crate = scene.Create("crate_1", entities);
+        crate.Position = new Vector3(5, 0, 0);
+        var body = crate.CreateChild("Body_1").AddComponent<Rigidbody>();
+        body.Node.AddComponent<BoxCollider>();
+        body.UseGravity = false;
+        fx.Host.Frame();
+
+        level.AttachBodyToStickyArea("AreaSocket", "crate_1_Body_1");
+        Assert.Same(body, area.target);
+        Assert.True(body.IsKinematic);
+        level.DetachFromStickyArea("AreaSocket");
+        Assert.False(body.IsKinematic);
+
+        level.SetPropStaticPhysics("crate_1", true);
+        fx.Host.Frame();
+        Assert.True(body.IsKinematic);
+        level.SetPropStaticPhysics("crate_1", false);
+        fx.Host.Frame();
+        Assert.False(body.IsKinematic);
     }
 
     [Fact]

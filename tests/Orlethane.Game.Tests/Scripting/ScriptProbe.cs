@@ -47,5 +47,8 @@ public sealed class ScriptProbe : Scenario
     public new void ClearEnemyPatrolNodes(string name) => base.ClearEnemyPatrolNodes(name);
     public new void SetEnemyDisabled(string name, bool disabled) => base.SetEnemyDisabled(name, disabled);
     public new void SetEnemyIsHallucination(string name, bool x) => base.SetEnemyIsHallucination(name, x);
+    public new void AttachBodyToStickyArea(string area, string body) => base.AttachBodyToStickyArea(area, body);
+    public new void DetachFromStickyArea(string area) => base.DetachFromStickyArea(area);
+    public new void SetPropStaticPhysics(string name, bool x) => base.SetPropStaticPhysics(name, x);
     public new void SetEnemyDisableTriggers(string name, bool x) => base.SetEnemyDisableTriggers(name, x);
 }
