@@ -155,14 +155,14 @@ internal sealed class SceneBuilder
         foreach (var r in references)
         {
             var path = r.Value.AsText!;
-            var node = FindNode(path[1..], r.Context, roots, r.Value);
+            var node = FindNode(path[1..], r.Context, roots, r.Value, r.Type);
             if (r.Type == typeof(Node)) { r.Assign(node); continue; }
             r.Assign(ComponentOn(node, r.Type, r.Value));
         }
         foreach (var c in calls)
         {
             var text = c.Target.AsText!;
-            var node = FindNode(text.StartsWith('@') ? text[1..] : text, c.Context, roots, c.Target);
+            var node = FindNode(text.StartsWith('@') ? text[1..] : text, c.Context, roots, c.Target, c.ComponentType);
             ComponentOn(node, c.ComponentType, c.Target);
             c.Into.Add(new BoundCall(node, c.ComponentName, c.Operation, c.Argument()));
         }
@@ -177,11 +177,18 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>
-    /// Nearest first: below the referring node and each of its parents, then a path from a root, then a plain name
-    /// that only one node in the scene has.
+    /// "^" is the nearest node above the referring one that has the wanted component. Otherwise nearest first: below the referring node and each of its parents,
+    /// then a path from a root, then a plain name that only one node in the scene has.
     /// </summary>
-    private static Node FindNode(string path, Node context, IReadOnlyList<Node> roots, ContentValue at)
+    private static Node FindNode(string path, Node context, IReadOnlyList<Node> roots, ContentValue at, Type wanted)
     {
+        // "@^" is the nearest node above that has what is wanted: a prefab can reach its own root whatever an instance is called.
+        if (path == "^")
+        {
+            for (var n = context; n != null; n = n.Parent)
+                if (wanted == typeof(Node) || n.Components.Any(wanted.IsInstanceOfType)) return n;
+            throw at.Error($"no node above '{context.Path}' has a {wanted.Name}");
+        }
         for (var n = context; n != null; n = n.Parent)
         {
             var found = n.Find(path);

@@ -71,6 +71,34 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void APrefabReachesItsOwnRootByCaretWhateverTheInstanceIsCalled()
+    {
+        var own = new TempContent()
+            .With("prefabs/panel.yaml", """
+                Gate: {}
+                children:
+                  Button:
+                    Switch:
+                      pulled:
+                        - { target: "@^", call: Gate.Close }
+                """)
+            .With("scenes/hall.yaml", """
+                nodes:
+                  Anything: { prefab: panel }
+                """);
+        try
+        {
+            host.World.SceneSource = new ContentSceneSource(own.Root);
+            host.World.LoadScene("hall");
+            host.Frame();
+            var gate = host.World.ActiveScene.FindRoot("Anything")!.GetComponent<Gate>()!;
+            host.World.ActiveScene.Find("Anything/Button")!.GetComponent<Switch>()!.Pulled.Invoke();
+            Assert.Equal(1, gate.Closed);
+        }
+        finally { own.Dispose(); }
+    }
+
+    [Fact]
     public void ALevelLoadsWithItsRoomsPrefabChainsRunsReferencesAndEvents()
     {
         host.World.LoadScene("cellar/lab");
