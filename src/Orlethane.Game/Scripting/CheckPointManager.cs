@@ -2,6 +2,7 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Monsters;
 
 namespace Orlethane.Game.Scripting;
 
@@ -49,6 +50,13 @@ public sealed class CheckPointManager : Component, ISave
         var m = instance!;
         var level = Scenario.currentScenario;
         if (level.IsAlive() && !level!.TeleportPlayer(m.msCheckPointStartPos)) level.TeleportPlayer(DefaultStartArea);
+        // The encounter restarts: the level script's callback sets up again what it needs.
+        foreach (var enemy in m.World.FindAll<Enemy>())
+        {
+            enemy.Node.SetActive(false);
+            enemy.ResetProperties();
+        }
+        EnemyMusic.ClearTerror();
         Music.StopMusic(1, DeathMusicPriority);
         if (level.IsAlive() && !string.IsNullOrEmpty(m.msCheckPointCallback))
             level!.InvokeCallback(m.msCheckPointCallback, m.msCheckPointName, m.mlCheckPointCount);

@@ -90,7 +90,12 @@ public sealed class RealtimeEntities : Component, ISave
             created.SetParent(area);
         }
         else return null;
-        if (instance.IsAlive()) instance!.entities.Add(new Info(created, asEntityName, asEntityFile, asAreaName, folder));
+        // One record per host: an effect handed out again by the pool must not be restored twice.
+        if (instance.IsAlive())
+        {
+            instance!.entities.RemoveAll(e => e.host == created);
+            instance.entities.Add(new Info(created, asEntityName, asEntityFile, asAreaName, folder));
+        }
         return created;
     }
 

@@ -3,6 +3,7 @@ using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
+using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
@@ -13,6 +14,9 @@ public partial class Scenario
 {
     /// <summary>Real seconds between the map-change call and the leaving step.</summary>
     public const float LeaveDelay = 2f;
+
+    /// <summary>The music slot the credits play in.</summary>
+    public const int CreditsMusicPriority = 20;
 
     /// <summary>"ch02/15_prison_south.map" → "15_prison_south".</summary>
     public static string CleanMapName(string asMapName)
@@ -27,8 +31,12 @@ public partial class Scenario
     /// </summary>
     public void ChangeMap(string asMapName, string asStartPos, string asStartSound = "", string asEndSound = "")
     {
+        // The scene is saved with its monsters off.
+        foreach (var enemy in World.FindAll<Enemy>()) SetEntityActive(enemy.Node, false);
         PlayerController.FreezeMovement = true;
+        Crosshair.ShowCrosshair(false);
         if (PlayerController.GetBody() is { } body) body.IsKinematic = true;
+        Inventory.SetInventoryDisabled(true);
         VolumeController.SetValue(VolumeController.VolumeType.LoadingFader, 1, 1.9f);
         var map = CleanMapName(asMapName);
         if (InputManager.instance.IsAlive()) InputManager.instance!.IsEnabled = false;
@@ -46,6 +54,8 @@ public partial class Scenario
         var level = currentScenario;
         if (level.IsAlive()) level!.OnLeave();
         Subtitle.ClearSubtitle();
+        if (World.FindFirst<LoadingScreen>(includeInactive: true) is { } screen) screen.Node.SetActive(true);
+        foreach (var enemy in World.FindAll<Enemy>()) enemy.Node.SetActive(false);
         LoadingScreen.Enabled = true;
         SaveManager.SaveCurrentScene();
         World.LoadScene(map);
@@ -54,8 +64,13 @@ public partial class Scenario
     /// <summary>Loads the scene of that name at once: nothing is stopped, saved or handed over.</summary>
     public void ChangeMap(string asMapName) => World.LoadScene(asMapName.Replace(".map", "", StringComparison.Ordinal).ClearEmptyChars());
 
-    /// <summary>Puts the scene and the music into the store and, outside hard mode, writes a save file. Taboo scenes never save.</summary>
-    public void AutoSave()
+    /// <summary>
+    /// Once the arriving loading screen allows it, puts the scene and the music into the store and, outside hard mode,
+    /// writes a save file. Taboo scenes never save.
+    /// </summary>
+    public void AutoSave() => SmartInvoke.WhenTrue(() => LoadingScreen.readyToSave, SaveNow);
+
+    private static void SaveNow()
     {
         if (SaveTabooMaps.Contains(CurrentSceneName)) return;
         Music.Save(SaveManager.DataInput);
@@ -69,12 +84,15 @@ public partial class Scenario
     protected void SetMapDisplayNameEntry(string asNameEntry) => SaveManager.SetMapDisplayNameEntry(asNameEntry);
 
     /// <summary>The text and picture that the next loading screen shows.</summary>
-    protected void SetupLoadScreen(string asTextCat, string asTextEntry, int alRandomNum, string asImageFile)
+    protected void SetupLoadScreen(string asTextCat, string asTextEntry, int alRandomNum, string asImageFile) =>
+        LoadingScreen.SetupLoadingScreen(asTextCat, asTextEntry, alRandomNum, asImageFile);
+
+    /// <summary>Rolls the credits with that text at once, without the map change and without saving.</summary>
+    /// <param name="alEndNum">Which ending was reached; the credits are the same for each.</param>
+    protected void StartCredits(string asMusic, bool abLoopMusic, string asTextCat, string asTextEntry, int alEndNum)
     {
-        var store = SaveManager.data;
-        store.StringKeys.SetValueSafety("LoadingScreen.asTextCat", asTextCat);
-        store.StringKeys.SetValueSafety("LoadingScreen.asTextEntry", asTextEntry);
-        store.StringKeys.SetValueSafety("LoadingScreen.asImageFile", asImageFile);
-        store.IntKeys.SetValueSafety("LoadingScreen.alRandomNum", alRandomNum);
+        PlayMusic(asMusic, abLoopMusic, 1, 0, CreditsMusicPriority, false);
+        Credits.Setup(asTextCat, asTextEntry);
+        World.LoadScene("credits");
     }
 }

@@ -1,3 +1,4 @@
+using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
@@ -21,16 +22,13 @@ public partial class Scenario
         CheckPointManager.SetCheckPoint(asName, asStartPos, asCallback);
     }
 
-    /// <summary>The death screen's hint. Kept here until the health service takes it.</summary>
+    /// <summary>The hint the death screen shows.</summary>
     protected void SetDeathHint(string asTextCategory, string asTextEntry)
     {
-        DeathHintCategory = asTextCategory;
-        DeathHintEntry = asTextEntry;
+        if (!HealthSystem.instance.IsAlive()) return;
+        HealthSystem.instance!.deathHintCat = asTextCategory;
+        HealthSystem.instance.deathHintEntry = asTextEntry;
     }
-
-    public static string DeathHintCategory { get; private set; } = "";
-
-    public static string DeathHintEntry { get; private set; } = "";
 
     /// <summary>
     /// The connected entity follows the main one, and every state change of the main one is reported to

@@ -72,7 +72,8 @@ public partial class Scenario
     {
         var node = First(asEntityName);
         if (node == null) return;
-        PlayerController.SetLookAtProperty(node, afSpeedMul, afMaxSpeed);
+        var target = node.GetComponentInChildren<CrosshairTarget>(includeInactive: true)?.target ?? node;
+        PlayerController.SetLookAtProperty(target, afSpeedMul, afMaxSpeed);
         if (!string.IsNullOrEmpty(asAtTargetCallback)) throw new NotImplementedException("LooaAtCallback not implement");
     }
 

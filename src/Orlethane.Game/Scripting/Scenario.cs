@@ -215,12 +215,13 @@ public partial class Scenario : Component, ISave
         baseMultiplierProperty = new PlayerController.MultipliersProperty();
         callbackKeyBuffer.Clear();
         emotionalFlash = false;
+        emotionInput = null;
+        emotionHandler = null;
+        fadingRenderers.Clear();
         noiseTexture = null;
         RestoreAfterLoad = null;
         SceneStarting = null;
         SceneServices.Clear();
         SceneServices.AddRange(DefaultServices);
-        DeathHintCategory = "";
-        DeathHintEntry = "";
     }
 }
