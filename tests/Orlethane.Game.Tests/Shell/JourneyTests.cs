@@ -150,6 +150,23 @@ public sealed class JourneyTests : IDisposable
         Assert.Empty(fx.LogSink.Errors);
     }
 
+    [Fact]
+    public void The_second_campaign_whose_level_is_not_built_leads_back_to_the_menu_and_says_so()
+    {
+        fx.World.LoadScene("boot");
+        WaitFor("menu_bg");
+        Press("Menu/Main/Choices/NewGame");
+        Press("Menu/Campaign/Choices/Selvane");
+        Press("Menu/DifficultySelvane/Choices/Safe");
+        WaitFor("selvane_opening");
+        fx.Host.RunSeconds(1);
+        Press("Page/Words");
+        WaitFor("menu_bg");
+        Assert.Equal(ShellNotice.Last, Message.Current);
+        Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
+        Assert.Empty(LoadGameMenu.GetSortedContents());
+    }
+
     private sealed class NoRooms : ISceneSectionHandler
     {
         public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
