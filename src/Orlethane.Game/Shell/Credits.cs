@@ -16,6 +16,10 @@ public sealed class Credits : Component
     public const string CutStart = ":)";
     public const string CutEnd = "(:";
 
+    /// <summary>The roll shown when no ending named one (the scene opened by itself).</summary>
+    public const string DefaultCat = "Credits";
+    public const string DefaultEntry = "Roll";
+
     public static string creditsCat = "";
     public static string creditsEntry = "";
 
@@ -43,7 +47,9 @@ public sealed class Credits : Component
     {
         if (endText != null) endText.Text = LangAdapter.FindEntry("General", "TheEnd") ?? "";
         Time.Scale = 1;
-        var whole = LangAdapter.FindEntry(creditsCat, creditsEntry) ?? "";
+        var whole = creditsCat.Length == 0
+            ? LangAdapter.FindEntry(DefaultCat, DefaultEntry) ?? ""
+            : LangAdapter.FindEntry(creditsCat, creditsEntry) ?? "";
         if (creditsText != null) creditsText.Text = ShowPleasures ? whole : Shorten(whole);
     }
 

@@ -8,6 +8,7 @@ using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Scripting;
 
@@ -25,6 +26,9 @@ public sealed class LoadingScreen : Component
 
     /// <summary>How long the text glides in, seconds of real time.</summary>
     public const float GlideTime = 3f;
+
+    /// <summary>How long the black cover behind the screen takes to lift once the level is released, seconds.</summary>
+    public const float CoverLiftTime = 3f;
 
     /// <summary>Reading time given to each character of the text, seconds.</summary>
     public const float SecondsPerCharacter = 0.05f;
@@ -123,6 +127,7 @@ public sealed class LoadingScreen : Component
 
         if (!isSecondEnabling)
         {
+            VolumeController.SetValue(VolumeController.VolumeType.LoadingFader, 1, 0);
             readyToSave = false;
             isSecondEnabling = true;
             SoundManager.ManipulateAudioListener(1, 0.5f);
@@ -194,6 +199,7 @@ public sealed class LoadingScreen : Component
         text?.Node.GetComponent<Fader>()?.FadeOff(1);
         yield return Wait.Seconds(1);
 
+        VolumeController.SetValue(VolumeController.VolumeType.LoadingFader, 0, CoverLiftTime);
         ReleaseLevel();
         PlayFlat(endSound);
         loadingTextFader?.FadeOn(new Vector4(1, 0, 0, 1), 0);

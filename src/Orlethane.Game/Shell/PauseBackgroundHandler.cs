@@ -4,6 +4,7 @@ using Orlethane.Engine.Events;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Input;
 
 namespace Orlethane.Game.Shell;
@@ -14,6 +15,9 @@ namespace Orlethane.Game.Shell;
 /// </summary>
 public sealed class PauseBackgroundHandler : Component
 {
+    /// <summary>Seconds the darkening of a frozen picture takes to come and go.</summary>
+    public const float ScreenEffectTime = 0.25f;
+
     public static PauseBackgroundHandler? instance;
 
     private static bool frozen;
@@ -62,6 +66,8 @@ public sealed class PauseBackgroundHandler : Component
         frozen = true;
         if (useTimeScale) Time.Scale = 0;
         var self = instance.IsAlive() ? instance : null;
+        float weight = !usePP ? 0 : XR.UseXR ? self?.xrPPWeight ?? 1 : 1;
+        VolumeController.SetValue(VolumeController.VolumeType.Inventory, weight, ScreenEffectTime);
         float v = XR.UseXR && self != null ? Math.Max(audioMuteValue, self.xrMinAudioMuteValue) : audioMuteValue;
         SoundManager.ManipulateAudioListener(v, audioMuteTime);
         if (v == 0) AudioListener.Pause = true;
@@ -75,6 +81,7 @@ public sealed class PauseBackgroundHandler : Component
     {
         frozen = false;
         Time.Scale = 1;
+        VolumeController.SetValue(VolumeController.VolumeType.Inventory, 0, ScreenEffectTime);
         SoundManager.ManipulateAudioListener(1, audioUnmuteTime);
         AudioListener.Pause = false;
         var self = instance.IsAlive() ? instance : null;

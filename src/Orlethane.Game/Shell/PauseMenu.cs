@@ -62,19 +62,24 @@ public sealed class PauseMenu : Component
         PlayerController.Enabled = true;
     }, 0);
 
-    /// <summary>Quit to the menu, saving first. A save that cannot be written keeps the player in the level and says so.</summary>
+    /// <summary>
+    /// Quit to the menu, saving first (not when dead). A hard-mode quit without the price is refused and the panel
+    /// stays; a save that cannot be written keeps the player in the level and says so.
+    /// </summary>
     public void LoadMenu()
     {
-        if (Scenario.HardMode() && Inventory.GetCount(Item.EntitySubType.Tinderbox) < HardQuitCost) return;
-        if (!SaveBeforeQuit())
+        if (Scenario.HardMode())
         {
-            Resume();
-            PauseBackgroundHandler.Run(0);
-            ShellNotice.Show(ShellNotice.SaveNotWritten);
-            return;
+            if (Inventory.GetCount(Item.EntitySubType.Tinderbox) < HardQuitCost) return;
+            for (int i = 0; i < HardQuitCost; i++) Inventory.RemoveItem(item => item.SubType == Item.EntitySubType.Tinderbox);
         }
         Resume();
         PauseBackgroundHandler.Run(0);
+        if (!HealthSystem.IsDead && !SaveBeforeQuit())
+        {
+            ShellNotice.Show(ShellNotice.SaveNotWritten);
+            return;
+        }
         World.LoadScene(MenuScene);
     }
 

@@ -1,49 +1,73 @@
+using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Shell;
 
-/// <summary>A subtitle line of the screen. Every line shows the same text; the voice queue fills them for as long as a clip speaks.</summary>
+/// <summary>
+/// A subtitle panel of the screen. Every text of the panel shows the same line; the voice queue fills it for as
+/// long as a clip speaks. Of several panels in a scene, the one of highest priority speaks (the first on ties).
+/// </summary>
 public sealed class Subtitle : Component
 {
     /// <summary>Tag of the pending clearing, so a later line can cancel an earlier one's.</summary>
     public const string ClearTag = "subtitle";
 
-    private static readonly List<Subtitle> lines = new();
+    public static Subtitle? instance;
 
-    /// <summary>What the lines show now; empty when hidden.</summary>
+    /// <summary>The texts that show the line; the panel's own text when none are named.</summary>
+    public UiText[] textes = Array.Empty<UiText>();
+
+    /// <summary>Among the panels of a scene the highest one speaks.</summary>
+    public int priority;
+
+    /// <summary>What the panel shows now; empty when hidden.</summary>
     public static string Current { get; private set; } = "";
 
-    /// <summary>The text this line shows.</summary>
-    public string Text => Current;
-
     /// <summary>Shows <paramref name="message"/> when subtitles are on; it is cleared after <paramref name="time"/> seconds of game time, or kept when 0.</summary>
-    public static void ShowSubtitle(string message, float time)
+    public static void ShowSubtitle(string? message, float time)
     {
         if (!Settings.showSubtitles) return;
+        Current = message ?? "";
+        if (instance.IsAlive())
+        {
+            foreach (var t in instance!.textes)
+            {
+                if (t == null) continue;
+                t.Text = Current;
+                t.IsEnabled = true;
+            }
+        }
+        if (time == 0) return;
         SmartInvoke.CancelInvoke(ClearTag);
-        Current = message;
-        if (time != 0) SmartInvoke.Invoke(() => Current = "", time, ClearTag, scaledTime: true);
+        SmartInvoke.Invoke(ClearSubtitle, time, ClearTag, scaledTime: true);
     }
 
-    /// <summary>Cancels a pending clearing and hides every line.</summary>
+    /// <summary>Cancels a pending clearing and hides every text of the panel.</summary>
     public static void ClearSubtitle()
     {
         SmartInvoke.CancelInvoke(ClearTag);
         Current = "";
+        if (!instance.IsAlive()) return;
+        foreach (var t in instance!.textes) if (t != null) t.IsEnabled = false;
     }
 
-    /// <summary>The lines of the current scenes.</summary>
-    public static IReadOnlyList<Subtitle> Lines => lines;
+    protected override void Created()
+    {
+        if (textes.Length == 0 && Node.GetComponentInChildren<UiText>(includeInactive: true) is { } own) textes = new[] { own };
+        foreach (var t in textes) if (t != null) t.IsEnabled = false;
+        if (!instance.IsAlive() || priority > instance!.priority) instance = this;
+    }
 
-    protected override void Created() => lines.Add(this);
-
-    protected override void Destroying() => lines.Remove(this);
+    protected override void Destroying()
+    {
+        if (instance == this) instance = null;
+    }
 
     [Engine.Diagnostics.StaticReset]
     internal static void Reset()
     {
-        lines.Clear();
+        instance = null;
         Current = "";
     }
 }

@@ -159,15 +159,15 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
         compareButton = null;
         if (target != null && target != this)
         {
-            // Combining lives with the inventory screen; the carried pair is handed to it there.
-            Combine?.Invoke(Item, target.Item, target.Data);
+            if (Inventory.instance.IsAlive())
+            {
+                Inventory.instance!.TryToCombineItem(Item, target.Item);
+                Inventory.instance.TryToCombineString(Item, target.Data);
+            }
         }
         else OnAction?.Invoke(Data, Item);
         return true;
     }
-
-    /// <summary>A carried button was released over another: the carried item, the target's item and data.</summary>
-    public static event Action<Item?, Item?, string>? Combine;
 
     public void Invoke() => events.Invoke();
 
@@ -212,7 +212,6 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
         movingNow = false;
         compareButton = null;
         AnyFocused = false;
-        Combine = null;
         OpenAddress = null;
         QuitRequested = null;
     }

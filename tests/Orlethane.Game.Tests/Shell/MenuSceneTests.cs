@@ -50,7 +50,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void EveryShellSceneLoadsWithoutAnError()
     {
-        foreach (var scene in new[] { "menu_bg", "disclaimer" })
+        foreach (var scene in new[] { "menu_bg", "disclaimer", "selvane_opening", "credits", "00_rainy_hall" })
         {
             Open(scene);
             Assert.Empty(fx.LogSink.Errors);

@@ -10,7 +10,7 @@ public sealed class Scenario_disclaimer : Scenario
 {
     public const string MusicName = "12_amb";
 
-    public override void OnEveryLaunch() => Music.PlayMusic(FakeDatabase.FindMusic(MusicName), true, 1, 2, 12, 0);
+    public override void OnEveryLaunch() => PlayMusic(MusicName, true, 1, 2, 12, false);
 
     protected override void Destroying()
     {

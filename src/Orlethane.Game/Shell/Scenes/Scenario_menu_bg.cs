@@ -13,12 +13,12 @@ public sealed class Scenario_menu_bg : Scenario
 
     public override void OnEveryLaunch()
     {
-        baseMultiplierProperty.moveSpeedMul = 1;
-        baseMultiplierProperty.runSpeedMul = 1;
-        baseMultiplierProperty.lookSpeedMul = 1;
+        SetPlayerMoveSpeedMul(1);
+        SetPlayerRunSpeedMul(1);
+        SetPlayerLookSpeedMul(1);
         SoundManager.MyReset();
         Music.MyReset();
-        Music.PlayMusic(FakeDatabase.FindMusic(MusicName), true, 1, 2, 12, 0);
+        PlayMusic(MusicName, true, 1, 2, 12, false);
         if (LoadGameMenu.GetSortedContents().Count > 0)
             foreach (var n in Finder.Find("Continue")) n.SetActive(true);
         // A scene that could not be found sent the player back here: say so now that the message line exists.

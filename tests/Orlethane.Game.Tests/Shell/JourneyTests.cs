@@ -1,0 +1,176 @@
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.Interface;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Shell;
+using S = Orlethane.Game.Foundation.Settings;
+
+namespace Orlethane.Game.Tests.Shell;
+
+/// <summary>A player's evening from the first launch, through the content's own scenes, with a mouse or a finger.</summary>
+public sealed class JourneyTests : IDisposable
+{
+    private readonly GameFixture fx = new();
+    private readonly ScriptedInput devices = new();
+    private bool byTouch;
+
+    public JourneyTests()
+    {
+        fx.LoadContentTexts();
+        var source = new ContentSceneSource(GameFixture.ContentRoot);
+        source.AddSectionHandler(new NoRooms());
+        InterfaceSystem.Install(fx.World, devices);
+        fx.World.SceneSource = source;
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    private string SceneName => fx.World.ActiveScene.Name;
+
+    private Node Find(string path) => fx.World.ActiveScene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no '{path}' in {SceneName}");
+
+    /// <summary>A node of the shell's screens that every level holds.</summary>
+    private Node Screen(string path) =>
+        fx.World.ActiveScene.Roots.Select(r => r.Find("Screens/" + path)).FirstOrDefault(n => n != null)
+        ?? throw new Xunit.Sdk.XunitException($"no screen '{path}' in {SceneName}");
+
+    private void WaitFor(string scene, float seconds = 12)
+    {
+        Assert.True(fx.Host.RunUntil(() => SceneName == scene && fx.World.ActiveScene.IsLoaded, seconds), $"still in {SceneName}, not {scene}");
+        // The layout of a new scene is made on its first frames.
+        fx.Host.Frames(2);
+    }
+
+    /// <summary>Presses and releases over the middle of the element, with the mouse or a finger.</summary>
+    private void Press(string path) => Press(Find(path));
+
+    private void Press(Node node)
+    {
+        Assert.True(node.ActiveInHierarchy, node.Path + " is hidden");
+        var at = node.GetComponent<UiRect>()!.Rect.Center;
+        if (byTouch)
+        {
+            devices.TouchDown(1, at);
+            fx.Host.Frame();
+            devices.TouchUp(1);
+            fx.Host.Frame();
+        }
+        else
+        {
+            devices.MoveMouseTo(at);
+            fx.Host.Frame();
+            devices.Press(MouseButton.Left);
+            fx.Host.Frame();
+            devices.Release(MouseButton.Left);
+        }
+        fx.Host.Frame();
+    }
+
+    /// <summary>Drags the list up (a finger) or turns the wheel (a mouse) until the element lies well inside the page.</summary>
+    private void ScrollIntoView(Node element, Node page)
+    {
+        var area = page.GetComponent<UiRect>()!.Rect;
+        bool Visible() => element.GetComponent<UiRect>()!.Rect.Center.Y > area.Min.Y + 150;
+        for (int i = 0; i < 40 && !Visible(); i++)
+        {
+            if (byTouch)
+            {
+                var from = area.Center;
+                devices.TouchDown(2, from);
+                fx.Host.Frame();
+                for (int k = 1; k <= 5; k++)
+                {
+                    devices.TouchMove(2, from + new System.Numerics.Vector2(0, 40 * k));
+                    fx.Host.Frame();
+                }
+                devices.TouchUp(2);
+            }
+            else
+            {
+                devices.MoveMouseTo(area.Center);
+                devices.TurnWheel(-2);
+            }
+            fx.Host.Frames(2);
+        }
+        Assert.True(Visible(), element.Path + " could not be scrolled into view");
+    }
+
+    private void Cancel()
+    {
+        devices.Press(Key.Escape);
+        fx.Host.Frame();
+        devices.Release(Key.Escape);
+        fx.Host.Frames(3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_a_first_launch_a_game_is_started_paused_tuned_saved_left_and_continued(bool touch)
+    {
+        byTouch = touch;
+        fx.World.LoadScene("boot");
+        WaitFor("menu_bg");
+        Assert.False(Find("Menu/Main/Choices/Continue").ActiveSelf);
+
+        Press("Menu/Main/Choices/NewGame");
+        Press("Menu/Campaign/Choices/House");
+        Press("Menu/DifficultyHouse/Choices/Normal");
+        WaitFor("disclaimer");
+        fx.Host.RunSeconds(1);
+        Press("Page/Words");
+        WaitFor("00_rainy_hall");
+        Assert.Equal(1, SaveManager.data.IntKeys["difficulty"]);
+        fx.Host.RunSeconds(1);
+
+        Cancel();
+        Assert.True(PauseBackgroundHandler.Frozen);
+        Assert.True(Screen("Pause/Sheet").ActiveInHierarchy);
+
+        bool subtitles = S.showSubtitles;
+        Press(Screen("Pause/Sheet/Choices/SettingsButton"));
+        Node? row = null;
+        Screen("Settings").Walk(n => row ??= n.Name == "Row_subtitles" ? n : null);
+        ScrollIntoView(row!.Find("Switch")!, Screen("Settings"));
+        Press(row.Find("Switch")!);
+        Assert.NotEqual(subtitles, S.showSubtitles);
+        Assert.True(S.IsFileExist());
+        Press(Screen("Settings/Close"));
+
+        Press(Screen("Pause/Sheet/Choices/QuitToMenu"));
+        WaitFor("menu_bg");
+        Assert.False(PauseBackgroundHandler.Frozen);
+        Assert.Single(LoadGameMenu.GetSortedContents());
+        fx.Host.Frames(2);
+        Assert.True(Find("Menu/Main/Choices/Continue").ActiveSelf);
+
+        Press("Menu/Main/Choices/Continue");
+        WaitFor("00_rainy_hall");
+        Assert.Empty(fx.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_second_campaign_whose_level_is_not_built_leads_back_to_the_menu_and_says_so()
+    {
+        fx.World.LoadScene("boot");
+        WaitFor("menu_bg");
+        Press("Menu/Main/Choices/NewGame");
+        Press("Menu/Campaign/Choices/Selvane");
+        Press("Menu/DifficultySelvane/Choices/Safe");
+        WaitFor("selvane_opening");
+        fx.Host.RunSeconds(1);
+        Press("Page/Words");
+        WaitFor("menu_bg");
+        Assert.Equal(ShellNotice.Last, Message.Current);
+        Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
+        Assert.Empty(LoadGameMenu.GetSortedContents());
+    }
+
+    private sealed class NoRooms : ISceneSectionHandler
+    {
+        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
+
+        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
+    }
+}
