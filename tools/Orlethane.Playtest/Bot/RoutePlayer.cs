@@ -172,11 +172,16 @@ public sealed class RoutePlayer
         }
     }
 
-    /// <summary>The middle of the first body that can be handled under <paramref name="target"/>, or of its first collider.</summary>
+    /// <summary>
+    /// Where the scanner looks for <paramref name="target"/>: the focus point of the first thing under it that can be
+    /// handled; without one, the middle of its first solid box, or its position.
+    /// </summary>
     public static Vector3 FocusPoint(Node target)
     {
         Node? handled = null;
         target.Walk(n => handled ??= n.Components.OfType<Interactable>().Any() ? n : null);
+        var focus = handled?.GetComponent<Interactable>()?.crosshairTarget?.target;
+        if (focus.IsAlive()) return focus!.Position;
         Collider? shape = null;
         (handled ?? target).Walk(n => shape ??= n.Components.OfType<Collider>().FirstOrDefault(c => !c.IsTrigger));
         if (shape is BoxCollider box) return box.Node.Position + Vector3.Transform(box.Center, box.Node.Rotation);
