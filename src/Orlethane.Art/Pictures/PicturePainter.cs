@@ -35,7 +35,7 @@ public static partial class PicturePainter
             case PictureKind.Loading: Scene(c, r.Subject, r.Width, r.Height, rng); Strokes(surface, r.Width, r.Height, rng, 0.012f); Vignette(c, r.Width, r.Height, 0.85f); break;
             case PictureKind.Painting: Painting(c, surface, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Emblem: Emblem(c, r.Width, r.Height); break;
-            case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height, rng); break;
+            case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height); break;
         }
         using var image = surface.Snapshot();
         var rgba = new byte[r.Width * r.Height * 4];
