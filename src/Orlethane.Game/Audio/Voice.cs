@@ -64,7 +64,7 @@ public sealed class Voice : Component, ISave
             var speaker = parent.Length == 0 ? null : FirstEntity(parent);
             if (speaker == null)
             {
-                voiceSource.Node.SetParent(PlayerController.instance is { IsAlive: true } p ? p.Node : null, keepWorldPose: false);
+                voiceSource.Node.SetParent(PlayerController.GetBody()?.Node, keepWorldPose: false);
                 voiceSource.SpatialBlend = 0;
                 voiceSource.IgnoreListenerVolume = true;
             }
