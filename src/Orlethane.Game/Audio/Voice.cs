@@ -81,7 +81,7 @@ public sealed class Voice : Component, ISave
             voiceSource.MaxDistance = maxDistance;
             Subtitle.ShowSubtitle(LangAdapter.FindEntry(textCat, textEntry) ?? "", found.Length);
             ApplyVolume(voiceSource);
-            voiceSource.Play();
+            voiceSource.PlayFromStart();
             if (instance != null) instance.toNextClip = found.Length;
             return true;
         }
