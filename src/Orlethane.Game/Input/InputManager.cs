@@ -149,6 +149,7 @@ public sealed class InputManager : Component
     {
         CrosshairTapped = false;
         instance = this;
+        GamepadSelectionHelper.Ensure(World);
         joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
         var buttons = World.FindAll<UIButton>(includeInactive: true).ToArray();
         escapedButtons = Array.FindAll(buttons, b => b.pressedByEscape || b.pressedByEscapeButtonOnly);
