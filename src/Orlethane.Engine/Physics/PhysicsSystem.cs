@@ -25,6 +25,11 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Substeps per 0.02 s step: small enough for stiff joints under hard kicks.</summary>
     private const int Substeps = 4;
 
+    /// <summary>A child collider moved less than this against its body (square metres), and turned by less than
+    /// the angle whose half-angle cosine is <see cref="ChildTurnDot"/>, keeps its place in the body.</summary>
+    private const float ChildMoveSquared = 1e-10f;
+    private const float ChildTurnDot = 0.9999999f;
+
     private readonly JWorld world;
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, Collider> colliderOfShapeId = new();
@@ -34,6 +39,8 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly List<Joints.Joint> joints = new();
     private readonly HashSet<long> ignoredPairs = new();
     private readonly List<(RigidBodyShape Shape, Vector3 Offset, Quaternion Rotation)> buildBuffer = new();
+    private readonly List<Collider> followBuffer = new();
+
     private int nextColliderId = 1;
     private int seenLayerVersion;
 
@@ -311,6 +318,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
 
         for (int i = 0; i < staticColliders.Count; i++) FollowNode(staticColliders[i]);
+        for (int i = 0; i < bodies.Count; i++) FollowChildColliders(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
 
@@ -331,6 +339,30 @@ public sealed partial class PhysicsSystem : WorldSystem
         c.SeenPoseVersion = node.PoseVersion;
         c.Body.Position = node.Position.ToJ();
         c.Body.Orientation = node.Rotation.ToJ();
+    }
+
+    /// <summary>
+    /// A collider on a child that code moved against its body (a view cone under a turning camera) takes its new
+    /// place in the body. Its pairs are kept, so what it still overlaps does not enter again.
+    /// </summary>
+    private void FollowChildColliders(Rigidbody rb)
+    {
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Node.PoseVersion == c.SeenPoseVersion) continue;
+            c.SeenPoseVersion = c.Node.PoseVersion;
+            if (c.Node == rb.Node) continue;
+            var inv = Quaternion.Inverse(rb.Node.Rotation);
+            var offset = Vector3.Transform(c.Node.Position - rb.Node.Position, inv);
+            var turn = Quaternion.Normalize(inv * c.Node.Rotation);
+            if (Vector3.DistanceSquared(offset, c.OffsetInBody) < ChildMoveSquared && MathF.Abs(Quaternion.Dot(turn, c.RotationInBody)) > ChildTurnDot) continue;
+            followBuffer.Add(c);
+        }
+        // Rebuilding takes the collider out of the list and puts it back at the end.
+        foreach (var c in followBuffer) Rebuild(c);
+        followBuffer.Clear();
     }
 
     private static void BeforeStep(Rigidbody rb, float dt)

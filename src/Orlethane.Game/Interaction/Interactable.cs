@@ -74,9 +74,14 @@ public abstract class Interactable : Component, ISave
         return Node;
     }
 
+    /// <summary>The entity's focus target, through which the scanner finds this interactable.</summary>
+    public CrosshairTarget? crosshairTarget { get; set; }
+
     protected override void Created()
     {
         cam = PlayerController.instance?.GetComponent<Camera>() ?? World.FindFirst<Camera>() ?? cam;
+        crosshairTarget = Node.GetComponentInChildren<CrosshairTarget>(true) ?? Node.AddComponent<CrosshairTarget>();
+        crosshairTarget.InjectInteractable(this);
     }
 
     /// <summary>A hand takes the entity; ignored while held.</summary>

@@ -3,13 +3,14 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Interaction;
 
 /// <summary>
-/// The focus scanner on the player rig. Its trigger cone reaches forward from the camera; it records the interactables
-/// whose colliders are inside and, each step, focuses the one that lies most nearly straight ahead and can be seen.
-/// A target is the object that carries the interactable; its body is the collider's body.
+/// The focus scanner on the player rig. Its trigger cone reaches forward from the camera; it records the focus targets
+/// whose colliders are inside and, each step, focuses the one whose focus point lies most nearly straight ahead and
+/// whose own body is the first thing a ray toward that point meets.
 /// </summary>
 public sealed class Scaner : Component, ITriggerReceiver
 {
@@ -38,13 +39,16 @@ public sealed class Scaner : Component, ITriggerReceiver
 
     private float _radius = 140f;
     private Collider? cone;
-    private readonly List<(Node Target, Rigidbody? Host, List<Collider> Colliders)> entitiesWithinRange = new();
-    private readonly List<Node> pretendentsForDeleting = new();
+    private readonly List<(CrosshairTarget Target, List<Collider> Colliders)> entitiesWithinRange = new();
+    private readonly List<CrosshairTarget> pretendentsForDeleting = new();
 
     /// <summary>The focused target, or none.</summary>
-    public Node? scannedObject { get; private set; }
+    public CrosshairTarget? scannedTarget { get; private set; }
 
-    /// <summary>Raised with the new focus, or with none when it is lost or cleared.</summary>
+    /// <summary>The object of the focused target (the one that carries its interactable), or none.</summary>
+    public Node? scannedObject => scannedTarget.IsAlive() ? scannedTarget!.Node : null;
+
+    /// <summary>Raised with the object of the new focus, or with none when it is lost or cleared.</summary>
     public event Action<Node?>? OnScanChanged;
 
     /// <summary>Reach of the cone: the scanner's object is scaled to (m r, m r, r).</summary>
@@ -93,12 +97,12 @@ public sealed class Scaner : Component, ITriggerReceiver
     {
         if (own != cone) return;
         var target = TargetOf(other);
-        if (target == null) return;
+        if (target == null || target.ignoreInScaner) return;
         foreach (var tag in interactableTags)
         {
-            if (target.Tag != tag) continue;
+            if (target.Node.Tag != tag) continue;
             int i = IndexOf(target);
-            if (i < 0) entitiesWithinRange.Add((target, other.AttachedRigidbody, new List<Collider> { other }));
+            if (i < 0) entitiesWithinRange.Add((target, new List<Collider> { other }));
             else entitiesWithinRange[i].Colliders.Add(other);
             return;
         }
@@ -113,10 +117,14 @@ public sealed class Scaner : Component, ITriggerReceiver
         if (i >= 0) entitiesWithinRange[i].Colliders.Remove(other);
     }
 
-    /// <summary>The object of the collider's interactable; the crosshair's focus points will take this place.</summary>
-    private static Node? TargetOf(Collider c) => c.Node.GetComponentInParent<Interactable>(true)?.Node;
+    /// <summary>The focus target the collider belongs to, asked of the registry on its entity.</summary>
+    private static CrosshairTarget? TargetOf(Collider c)
+    {
+        var registry = c.Node.GetComponentInParent<CrosshairTargetParent>(true);
+        return registry != null && registry.TryGetCT(c, out var target) && target.IsAlive() ? target : null;
+    }
 
-    private int IndexOf(Node target)
+    private int IndexOf(CrosshairTarget target)
     {
         for (int i = 0; i < entitiesWithinRange.Count; i++) if (entitiesWithinRange[i].Target == target) return i;
         return -1;
@@ -127,39 +135,41 @@ public sealed class Scaner : Component, ITriggerReceiver
         var found = Select();
         if (found != null)
         {
-            if (found == scannedObject) return;
-            scannedObject = found;
-            OnScanChanged?.Invoke(found);
+            if (found == scannedTarget) return;
+            scannedTarget = found;
+            OnScanChanged?.Invoke(found.Node);
         }
-        else if (scannedObject != null)
+        else if (scannedTarget != null)
         {
-            scannedObject = null;
+            scannedTarget = null;
             OnScanChanged?.Invoke(null);
         }
     }
 
-    private Node? Select()
+    private CrosshairTarget? Select()
     {
         var provider = forwardAndPositionProvider ?? Node;
         var origin = provider.Position;
         var forward = provider.Forward;
         float best = -1f;
-        Node? result = null;
-        foreach (var (target, host, colliders) in entitiesWithinRange)
+        CrosshairTarget? result = null;
+        foreach (var (target, colliders) in entitiesWithinRange)
         {
             if (colliders.Count == 0) continue;
-            if (!target.IsAlive() || !target.ActiveInHierarchy)
+            if (!target.IsAlive() || !target.Node.ActiveInHierarchy)
             {
                 pretendentsForDeleting.Add(target);
                 continue;
             }
-            var interactable = target.GetComponent<Interactable>();
+            var interactable = target.interactable;
             // A closed door is disabled yet stays focusable, so that it can be taken and opened.
-            if (interactable != null && !interactable.IsEnabled && interactable is not Door) continue;
-            var d = target.Position - origin;
+            if (target.hasInteractable && interactable.IsAlive() && !interactable!.IsEnabled && interactable is not Door) continue;
+            var point = target.target.IsAlive() ? target.target!.Position : target.Node.Position;
+            var d = point - origin;
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
-            if (Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && host != null && hit.Collider.AttachedRigidbody == host)
+            var host = target.host;
+            if (host.IsAlive() && Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && hit.Collider.AttachedRigidbody == host)
             {
                 result = target;
                 best = score;
@@ -179,7 +189,7 @@ public sealed class Scaner : Component, ITriggerReceiver
     {
         var main = mainInstance;
         if (!main.IsAlive()) return;
-        main!.scannedObject = null;
+        main!.scannedTarget = null;
         main.OnScanChanged?.Invoke(null);
         main.entitiesWithinRange.Clear();
         if (main.cone != null)

@@ -121,4 +121,30 @@ public class TriggerTests
         host.Frames(2);
         Assert.Equal(new[] { "enter area|ghost" }, log.Lines);
     }
+
+    [Fact]
+    public void AChildAreaTurnedAgainstItsBodyFindsWhatItNowCoversWithoutEnteringTwice()
+    {
+        using var host = new HeadlessHost();
+        var rig = host.World.Spawn("rig");
+        rig.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var pivot = rig.CreateChild("pivot");
+        var cone = pivot.CreateChild("cone");
+        cone.LocalPosition = new Vector3(0, 0, 2);
+        cone.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 2), IsTrigger = true });
+        var log = cone.AddComponent<Reports>();
+        host.Box("post", new Vector3(2, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        host.Frames(3);
+        Assert.Empty(log.Lines);
+
+        pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        host.Frames(3);
+        Assert.Equal(new[] { "enter cone|post" }, log.Lines);
+
+        pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 + 0.05f);
+        host.Frames(3);
+        pivot.LocalRotation = Quaternion.Identity;
+        host.Frames(3);
+        Assert.Equal(new[] { "enter cone|post", "exit cone|post" }, log.Lines);
+    }
 }

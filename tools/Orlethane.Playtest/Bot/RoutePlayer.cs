@@ -33,10 +33,15 @@ public sealed class RoutePlayer
     public const float StepTimeout = 60f;
     private const float LevelMargin = 20f;
 
+    /// <summary>Game seconds between two plans of a walk, and metres from a corner at which the next one is taken.</summary>
+    private const double ReplanSeconds = 1;
+    private const float CornerReached = 0.3f;
+
     private readonly GameSession session;
     private readonly List<Vector3> trail = new();
     private readonly List<string> nothingFound = new();
     private Vector3 levelMin, levelMax;
+    private Wayfinder? ways;
 
     public RoutePlayer(GameSession session, string inputKind = "desktop")
     {
@@ -91,6 +96,7 @@ public sealed class RoutePlayer
         var problem = SceneOpening.Open(session, scene);
         if (problem != null) throw new RouteFailure(step, problem);
         MeasureLevel();
+        ways = Wayfinder.Of(session.World.ActiveScene);
         var unavailable = Hands.Unavailable();
         if (unavailable != null) throw new RouteFailure(step, unavailable);
         Watch(step);
@@ -130,17 +136,35 @@ public sealed class RoutePlayer
     public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null)
     {
         double deadline = session.World.Clock.Time + StepTimeout;
+        double replan = double.NegativeInfinity;
+        IReadOnlyList<Vector3> corners = Array.Empty<Vector3>();
         try
         {
             while (true)
             {
                 var eye = Player(step).Node;
-                var d = to() - eye.Position;
+                var goal = to();
+                var d = goal - eye.Position;
                 d.Y = 0;
                 if (d.Length() <= arrive) return;
+                if (ways != null && session.World.Clock.Time >= replan)
+                {
+                    corners = ways.Corners(Feet(step), goal);
+                    replan = session.World.Clock.Time + ReplanSeconds;
+                }
+                // Head for the first corner of the plan not yet reached; the last leg goes to the goal itself.
+                var feet = Feet(step);
+                for (int i = 0; i + 1 < corners.Count; i++)
+                {
+                    var c = corners[i] - feet;
+                    c.Y = 0;
+                    if (c.Length() <= CornerReached) continue;
+                    d = c;
+                    break;
+                }
                 float off = SignedYaw(eye.Forward, d);
                 if (session.World.Clock.Time > deadline)
-                    throw new RouteFailure(step, $"still {d.Length():0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it");
+                    throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it");
                 Hands.Look(new Vector2(off * AimGain, -Pitch(eye.Forward) * AimGain));
                 Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
                 Frame(step);
@@ -172,11 +196,16 @@ public sealed class RoutePlayer
         }
     }
 
-    /// <summary>The middle of the first body that can be handled under <paramref name="target"/>, or of its first collider.</summary>
+    /// <summary>
+    /// Where the scanner looks for <paramref name="target"/>: the focus point of the first thing under it that can be
+    /// handled; without one, the middle of its first solid box, or its position.
+    /// </summary>
     public static Vector3 FocusPoint(Node target)
     {
         Node? handled = null;
         target.Walk(n => handled ??= n.Components.OfType<Interactable>().Any() ? n : null);
+        var focus = handled?.GetComponent<Interactable>()?.crosshairTarget?.target;
+        if (focus.IsAlive()) return focus!.Position;
         Collider? shape = null;
         (handled ?? target).Walk(n => shape ??= n.Components.OfType<Collider>().FirstOrDefault(c => !c.IsTrigger));
         if (shape is BoxCollider box) return box.Node.Position + Vector3.Transform(box.Center, box.Node.Rotation);

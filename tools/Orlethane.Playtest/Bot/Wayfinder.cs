@@ -1,0 +1,44 @@
+using System.Numerics;
+using Orlethane.Engine.Navigation;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
+
+namespace Orlethane.Playtest.Bot;
+
+/// <summary>
+/// The bot's own walkable map of a scene, built from its fixed geometry, so a walk goes round walls and through
+/// doorways instead of pressing into the nearest wall. The game's map is left alone: building one here changes
+/// nothing the monsters see.
+/// </summary>
+public sealed class Wayfinder
+{
+    /// <summary>The player's capsule radius, metres, and its height.</summary>
+    private static readonly NavBuildSettings Walker = new() { AgentRadius = 0.35f, AgentHeight = 1.8f };
+
+    private readonly NavMesh mesh;
+    private readonly NavPath path = new();
+
+    private Wayfinder(NavMesh mesh) => this.mesh = mesh;
+
+    /// <summary>Maps the fixed floors, walls and furniture of <paramref name="scene"/>: static meshes and static solid boxes.</summary>
+    public static Wayfinder Of(Scene scene)
+    {
+        var input = new NavBuildInput().AddStaticMeshes(scene);
+        var boxes = new List<BoxCollider>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(boxes, includeInactive: false);
+        foreach (var b in boxes)
+        {
+            if (b.IsTrigger || !b.Node.IsStatic) continue;
+            var n = b.Node;
+            input.AddBox(n.TransformPoint(b.Center), b.Size * n.LossyScale, n.Rotation);
+        }
+        return new Wayfinder(NavMesh.Build(input, Walker));
+    }
+
+    /// <summary>The corners of a walk from <paramref name="from"/> to <paramref name="to"/>, the start left out; empty when there is no way.</summary>
+    public IReadOnlyList<Vector3> Corners(Vector3 from, Vector3 to)
+    {
+        if (!mesh.CalculatePath(from, to, path) || path.Status == NavPathStatus.Invalid) return Array.Empty<Vector3>();
+        return path.Corners.Skip(1).ToArray();
+    }
+}
