@@ -79,7 +79,7 @@ public sealed partial class Scenario_01_old_archives : Scenario
 
     public override void OnEveryLaunch()
     {
-        BufferizeNoiseTexture("cockroache_");
+        BufferizeNoiseTexture("cockroache_*");
         BufferizeNoiseTexture("cockroach_*");
         foreach (var music in Music) FakeDatabase.FindMusic(music, true, false);
         foreach (var sound in Sounds) PreloadSound(sound);
