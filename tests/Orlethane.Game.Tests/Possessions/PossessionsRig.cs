@@ -9,8 +9,8 @@ using Orlethane.Game.Tests.Player;
 namespace Orlethane.Game.Tests.Possessions;
 
 /// <summary>
-/// The shipped player in a dark stone room, carrying health, sanity and a lantern, with the satchel, the journal and
-/// the hint panel of a level, and the shipped English texts.
+/// The shipped player in a dark stone room, carrying health, sanity and a lantern, with its own satchel, journal,
+/// hint panel and death words, and the shipped English texts.
 /// </summary>
 public sealed class PossessionsRig : IDisposable
 {
@@ -33,29 +33,31 @@ public sealed class PossessionsRig : IDisposable
             return eyes.AddComponent<SanitySystem>();
         }
 
-        Rig = new PlayerRig(dress: dress);
+        // The setting must hold before the player's first frames: the dark room asks for its hint at once, and a hint
+        // on its way holds back the journal.
+        Rig = new PlayerRig(dress: scene =>
+        {
+            Settings.showHints = hints;
+            dress?.Invoke(scene);
+        });
         Rig.Fixture.LoadContentTexts();
         var texts = Rig.Fixture.Texts;
         texts["text/english"] = texts["text/english"].Replace("<Category Name=\"Journal\">", "<Category Name=\"Journal\">" + journalEntries, StringComparison.Ordinal);
         LangAdapter.SetLanguage((int)LangAdapter.Language.English);
-        Settings.showHints = hints;
-        var world = Rig.World;
         Health = Rig.Player.GetComponent<HealthSystem>() ?? Rig.Player.AddComponent<HealthSystem>();
-        var screen = world.Spawn("DeathScreen");
-        DeathText = screen.CreateChild("Text").AddComponent<UiText>();
-        screen.SetActive(false);
-        Health.deathText = DeathText;
         Sanity = Rig.Camera.GetComponentInChildren<SanitySystem>(true) ?? AddEyes(Rig.Camera);
         Lantern = Rig.Camera.GetComponentInChildren<Lantern>(true) ?? Rig.Camera.CreateChild("Lantern").AddComponent<Lantern>();
-        Inventory = world.Spawn("Inventory").AddComponent<Inventory>();
-        Journal = world.Spawn("Journal").AddComponent<Journal>();
-        var panel = world.Spawn("Hints");
-        var anims = panel.CreateChild("Anims");
-        foreach (var name in new[] { "Inventory", "PickOil", "LanternNoItem", "DarknessDecrease", "QuestAdded", "SanityHit" })
-            anims.CreateChild(name);
-        Hint = panel.AddComponent<Hint>();
+        // The player brings its own screens; a second satchel, journal or hint panel would take the static instance
+        // while requests made earlier still went to the shipped one.
+        Inventory = Shipped<Inventory>();
+        Journal = Shipped<Journal>();
+        Hint = Shipped<Hint>();
+        DeathText = Health.deathText ?? throw new InvalidOperationException("The player has no death text.");
         Frames(2);
     }
+
+    private T Shipped<T>() where T : Component =>
+        Rig.Player.GetComponentInChildren<T>(true) ?? throw new InvalidOperationException("The player has no " + typeof(T).Name + ".");
 
     public void Frames(int n) => Rig.Fixture.Host.Frames(n);
 
