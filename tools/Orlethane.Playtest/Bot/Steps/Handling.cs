@@ -14,11 +14,14 @@ public static class Handling
     /// <summary>Game seconds a take may wait for the hand to close.</summary>
     private const double TakeSeconds = 1;
 
-    /// <summary>Walks within reach of <paramref name="target"/>, aims at it and holds the take control until the hand has it.</summary>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name)
+    /// <summary>
+    /// Walks within <paramref name="reach"/> metres of <paramref name="target"/>, aims at it and holds the take control
+    /// until the hand has it.
+    /// </summary>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach)
     {
         var point = RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, Reach, $"'{name}'");
+        bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
         if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
