@@ -22,10 +22,10 @@ public sealed class FigureKit
         Parts = FigureBody.Build(Skeleton, look);
         Materials = new Dictionary<FigureSurface, Material>
         {
-            [FigureSurface.Skin] = new Material(look.Name + ".skin", FigureSurfaces.PathOf(FigureSurface.Skin)) { Tint = Tint(look.Skin), Gloss = 0.7f, Relief = 1.4f },
-            [FigureSurface.Cloth] = new Material(look.Name + ".cloth", FigureSurfaces.PathOf(FigureSurface.Cloth)) { Tint = Tint(look.Cloth), Gloss = 0.3f, DoubleSided = true },
+            [FigureSurface.Skin] = new Material(look.Name + ".skin", FigureSurfaces.PathOf(FigureSurface.Skin)) { Tint = Tint(look.Skin), Gloss = 0.95f, Relief = 1.4f },
+            [FigureSurface.Cloth] = new Material(look.Name + ".cloth", FigureSurfaces.PathOf(FigureSurface.Cloth)) { Tint = Tint(look.Cloth), Gloss = 0.5f, DoubleSided = true },
             [FigureSurface.Iron] = new Material(look.Name + ".iron", FigureSurfaces.PathOf(FigureSurface.Iron)) { Tint = Tint(look.Iron), Gloss = 1f, Relief = 1.2f, DoubleSided = true },
-            [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(look.Skin * 0.9f + new Vector3(0.05f, 0.03f, 0f)), Gloss = 0.8f },
+            [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.82f, 0.74f, 0.58f), 0.6f)), Gloss = 0.8f },
         };
     }
 

@@ -6,7 +6,7 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// Answers <c>figures/NAME</c> with the <see cref="FigureKit"/> of the look in "figures/NAME.yaml" (grunt, brute,
-/// suitor...), and <c>surfaces/figures/skin</c>, <c>cloth</c>, <c>iron</c> and <c>bone</c> with the monsters' surfaces.
+/// suitor...), and <c>figures/skin</c>, <c>cloth</c>, <c>iron</c> and <c>bone</c> (also under <c>surfaces/</c>) with the monsters' surfaces.
 /// </summary>
 public sealed class FigureProvider(string contentRoot) : IResourceProvider
 {
@@ -23,8 +23,10 @@ public sealed class FigureProvider(string contentRoot) : IResourceProvider
             resource = new FigureKit(FigureLook.Parse(name, File.ReadAllText(file, Encoding.UTF8), "figures/" + name + ".yaml"));
             return true;
         }
-        if (parts is ["surfaces", "figures", var surface] && type.IsAssignableFrom(typeof(TextureData)))
+        // A figure's materials name their surfaces "figures/skin" and so on, which is what the renderer asks for.
+        if (parts is ["surfaces", "figures", _] or ["figures", _] && type.IsAssignableFrom(typeof(TextureData)))
         {
+            var surface = parts[^1];
             foreach (var s in Enum.GetValues<FigureSurface>())
                 if (FigureSurfaces.PathOf(s) == "figures/" + surface)
                 {

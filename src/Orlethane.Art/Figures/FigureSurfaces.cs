@@ -54,13 +54,16 @@ public static class FigureSurfaces
         float sx = MathF.Abs(Noise.Wrap(u + 0.04f * MathF.Sin(v * MathF.Tau * 2f) - 0.62f));
         float seam = MathF.Max(0f, 1f - sx / 0.008f);
         float stitch = sx < 0.03f && Noise.Wrap(v * 28f) is var sv && MathF.Abs(sv) < 0.12f ? MathF.Max(0f, 1f - sx / 0.03f) : 0f;
-        float blotch = MathF.Max(0f, Noise.Fbm(u * 3f, v * 3f, 3, 3, 14) - 0.6f) * 2.2f;
-        float r = 0.93f + 0.06f * mottle - 0.12f * vein - 0.25f * blotch - 0.45f * seam - 0.55f * stitch;
-        float g = 0.90f + 0.05f * mottle - 0.06f * vein - 0.32f * blotch - 0.5f * seam - 0.6f * stitch;
-        float b = 0.88f + 0.04f * mottle + 0.02f * vein - 0.3f * blotch - 0.48f * seam - 0.62f * stitch;
-        float h = 0.5f + 0.15f * fine - 0.12f * vein + 0.25f * stitch - 0.25f * seam;
-        // Damp where it is blotched, dry elsewhere.
-        float gloss = 0.35f + 0.25f * fine + 0.3f * blotch;
+        float blotch = MathF.Max(0f, Noise.Fbm(u * 3f, v * 3f, 3, 3, 14) - 0.52f) * 2.2f;
+        // Bruised hollows, grey-violet, and sickly yellow where the skin is stretched: the mottling reads at a distance.
+        float bruise = MathF.Max(0f, mottle - 0.5f) * 2f;
+        float sallow = MathF.Max(0f, 0.5f - mottle) * 2f;
+        float r = 0.9f + 0.08f * sallow - 0.45f * bruise - 0.12f * vein - 0.3f * blotch - 0.45f * seam - 0.55f * stitch;
+        float g = 0.88f + 0.06f * sallow - 0.55f * bruise - 0.06f * vein - 0.36f * blotch - 0.5f * seam - 0.6f * stitch;
+        float b = 0.82f - 0.06f * sallow - 0.38f * bruise + 0.02f * vein - 0.3f * blotch - 0.48f * seam - 0.62f * stitch;
+        float h = 0.5f + 0.15f * fine - 0.12f * vein + 0.25f * stitch - 0.25f * seam - 0.08f * bruise;
+        // Slick all over, wettest in the blotches and hollows, so the lantern leaves a sheen that moves with it.
+        float gloss = 0.55f + 0.2f * fine + 0.25f * blotch + 0.15f * bruise;
         return (r, g, b, h, gloss);
     }
 
@@ -78,13 +81,14 @@ public static class FigureSurfaces
         float stitch = edge is > 0.03f and < 0.06f && Noise.Wrap((fu < 0.06f || fu > 0.94f ? v : u) * 40f) is var s && MathF.Abs(s) < 0.25f ? 1f : 0f;
         float grime = Noise.Fbm(u * 5f, v * 5f, 5, 4, 24);
         float stain = MathF.Max(0f, Noise.Fbm(u * 2f, v * 2f, 2, 3, 25) - 0.55f) * 2f;
-        float baseShade = 0.7f + 0.3f * shade - 0.25f * grime - 0.35f * stain;
+        float baseShade = 0.75f + 0.25f * shade - 0.2f * grime - 0.3f * stain;
         float c = baseShade * (0.9f + 0.1f * weave) - 0.35f * seam;
         // Stitches in pale thread that stand out of the weave.
         float thread = stitch * 0.9f;
         float r = c * (1f - thread) + 0.9f * thread, g = c * 0.95f * (1f - thread) + 0.85f * thread, b = c * 0.88f * (1f - thread) + 0.75f * thread;
         float h = 0.5f + 0.12f * weave - 0.3f * seam + 0.3f * stitch;
-        return (r, g, b, h, 0.1f + 0.08f * stain);
+        // Greasy where it is stained, so folds and patches catch the light.
+        return (r, g, b, h, 0.25f + 0.35f * stain + 0.1f * weave);
     }
 
     private static (float, float, float, float, float) Iron(float u, float v)

@@ -33,6 +33,17 @@ public sealed class Score
     /// <summary>Frames of the clip: the last beat, and the ringing after it unless the piece loops.</summary>
     public int Frames => Signal.Samples(Beats * SecondsPerBeat + (Loops ? 0f : TailSeconds));
 
+    /// <summary>
+    /// The same piece in the old look: bowed lines are struck and the choir is held by the drone, so every note and
+    /// beat stays where it was and only the colour plainens.
+    /// </summary>
+    public Score Plainer() => new()
+    {
+        Tempo = Tempo,
+        Loops = Loops,
+        Parts = Parts.Select(p => p with { Instrument = p.Instrument switch { Instrument.Bowed => Instrument.Struck, Instrument.Choir => Instrument.Drone, var i => i } }).ToArray(),
+    };
+
     public static Score Parse(IEnumerable<string> lines, string fileName)
     {
         float tempo = 60f;

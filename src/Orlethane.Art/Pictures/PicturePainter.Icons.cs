@@ -101,8 +101,8 @@ public static partial class PicturePainter
         c.Restore();
     }
 
-    /// <summary>The name in a tall system serif, cut with cracks, lit from beneath as if by the lantern.</summary>
-    private static void Title(SKCanvas c, string text, int w, int h, Brush rng)
+    /// <summary>The name in a tall system serif, carved: each letter has a shadowed upper wall and a lower lip that catches the lantern from beneath.</summary>
+    private static void Title(SKCanvas c, string text, int w, int h)
     {
         using var face = SKTypeface.FromFamilyName("serif", SKFontStyleWeight.Bold, SKFontStyleWidth.Condensed, SKFontStyleSlant.Upright) ?? SKTypeface.Default;
         using var font = new SKFont(face, h * 0.6f);
@@ -110,19 +110,17 @@ public static partial class PicturePainter
         font.ScaleX = MathF.Min(1f, w * 0.92f / MathF.Max(1f, width));
         float x = (w - font.MeasureText(text)) * 0.5f;
         float y = h * 0.72f;
+        // Depth of the cut, pixels: the walls of the letters show this far either side of the face.
+        float cut = MathF.Max(1f, h * 0.012f);
         using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 200), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.04f) })
             c.DrawText(text, x + h * 0.02f, y + h * 0.03f, SKTextAlign.Left, font, shadow);
-        using (var fill = Linear(new SKPoint(0, h * 0.15f), new SKPoint(0, h * 0.8f), new SKColor(120, 100, 80), new SKColor(214, 190, 150), new SKColor(255, 210, 140)))
-            c.DrawText(text, x, y, SKTextAlign.Left, font, fill);
-        // Cracks and wear: dark lines knocked out of the letters.
-        using var crack = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1f, h * 0.008f), Color = new SKColor(20, 12, 10, 220), BlendMode = SKBlendMode.SrcATop };
-        for (int i = 0; i < 40; i++)
-        {
-            float cx = rng.Next() * w, cy = h * rng.Range(0.2f, 0.75f);
-            using var path = new SKPathBuilder();
-            path.MoveTo(cx, cy);
-            for (int k = 0; k < 4; k++) path.LineTo(cx += rng.Range(-h, h) * 0.05f, cy += rng.Range(0f, h) * 0.06f);
-            c.DrawPath(path.Snapshot(), crack);
-        }
+        using (var upper = Fill(new SKColor(34, 22, 14)))
+            c.DrawText(text, x - cut * 0.6f, y - cut, SKTextAlign.Left, font, upper);
+        using (var lip = Fill(new SKColor(255, 222, 160)))
+            c.DrawText(text, x + cut * 0.4f, y + cut * 0.7f, SKTextAlign.Left, font, lip);
+        using (var front = Linear(new SKPoint(0, h * 0.15f), new SKPoint(0, h * 0.8f), new SKColor(96, 78, 60), new SKColor(186, 160, 122), new SKColor(228, 184, 118)))
+            c.DrawText(text, x, y, SKTextAlign.Left, font, front);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1f, h * 0.004f), Color = new SKColor(40, 26, 16, 160) };
+        c.DrawText(text, x, y, SKTextAlign.Left, font, edge);
     }
 }

@@ -18,6 +18,7 @@ public static partial class PicturePainter
         [PictureKind.Painting] = ["portrait", "landscape", "stilllife", "house"],
         [PictureKind.Emblem] = ["lantern"],
         [PictureKind.Title] = ["lettering"],
+        [PictureKind.Mark] = ["dot", "grab", "ignite", "leveldoor", "pick", "push", "ladder", "sign", "simple", "blood", "claws", "slash"],
     };
 
     public static bool Knows(PictureKind kind, string subject) => Subjects[kind].Contains(subject);
@@ -35,7 +36,8 @@ public static partial class PicturePainter
             case PictureKind.Loading: Scene(c, r.Subject, r.Width, r.Height, rng); Strokes(surface, r.Width, r.Height, rng, 0.012f); Vignette(c, r.Width, r.Height, 0.85f); break;
             case PictureKind.Painting: Painting(c, surface, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Emblem: Emblem(c, r.Width, r.Height); break;
-            case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height, rng); break;
+            case PictureKind.Mark: Mark(c, r.Subject, r.Width, r.Height, rng); break;
+            case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height); break;
         }
         using var image = surface.Snapshot();
         var rgba = new byte[r.Width * r.Height * 4];

@@ -10,6 +10,9 @@ public sealed partial class RoomBuilder
     /// <summary>Largest cell of a roughened wall, metres: finer looks better and costs triangles.</summary>
     private const float RoughCell = 0.5f;
 
+    /// <summary>Largest cell of a flat wall, floor or ceiling, metres, so that each stretch can be lit by the lamps beside it.</summary>
+    private const float FlatCell = 3f;
+
     private void BuildShell(Work w)
     {
         var inside = w.Planned.Inside;
@@ -21,7 +24,7 @@ public sealed partial class RoomBuilder
         {
             var a = new Vector3(s0, inside.Min.Y, z0);
             var c = new Vector3(s1, inside.Min.Y, z1);
-            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : 0);
+            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell);
             w.Collision.Add(SolidBetween(a - new Vector3(0, SolidThickness, 0), c));
         }
 
@@ -35,7 +38,7 @@ public sealed partial class RoomBuilder
             foreach (var (s0, s1, y0, y1) in HoleCutter.Cut(0, f.Length, 0, rectTop, w.Holes[side], breaks))
             {
                 var surface = style.Dado != null && y1 <= style.DadoHeight + 1e-4f ? style.Dado : style.Walls;
-                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : 0);
+                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell);
                 w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             }
             foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole);
@@ -57,7 +60,7 @@ public sealed partial class RoomBuilder
         else
         {
             Quad(w.Shell(style.Ceiling), new Vector3(inside.Min.X, inside.Max.Y, inside.Min.Z), new Vector3(inside.Max.X, inside.Max.Y, inside.Min.Z),
-                new Vector3(inside.Max.X, inside.Max.Y, inside.Max.Z), new Vector3(inside.Min.X, inside.Max.Y, inside.Max.Z), -Vector3.UnitY, style.Roughness > 0 ? RoughCell : 0);
+                new Vector3(inside.Max.X, inside.Max.Y, inside.Max.Z), new Vector3(inside.Min.X, inside.Max.Y, inside.Max.Z), -Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell);
         }
         w.Collision.Add(SolidBetween(new Vector3(inside.Min.X, inside.Max.Y, inside.Min.Z), new Vector3(inside.Max.X, inside.Max.Y + SolidThickness, inside.Max.Z)));
 

@@ -1,5 +1,6 @@
 using Orlethane.Art.Props;
 using Orlethane.Art.Recipes;
+using Orlethane.Art.Shapes;
 using Orlethane.Art.Surfaces;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
@@ -11,6 +12,9 @@ namespace Orlethane.Art.Rooms;
 /// <summary>The room kit: styles, dressing sets, props and surfaces, and the operations that build rooms and put them in a scene.</summary>
 public sealed class RoomKit
 {
+    /// <summary>Floor cell a room's surfaces are cut into when put in a scene, metres: each piece is lit by its own nearest lamps.</summary>
+    private const float LightCell = 3f;
+
     private readonly Dictionary<string, RoomStyle> styles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DressingSet> dressings = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -65,12 +69,16 @@ public sealed class RoomKit
             node.AddComponent<RoomInfo>().Room = room;
             foreach (var (key, mesh) in room.Meshes)
             {
-                var child = new Node(key.Name) { IsStatic = true };
-                var r = child.AddComponent<MeshRenderer>();
-                r.Mesh = mesh;
-                r.SharedMaterial = key.MakeMaterial(Surfaces);
-                r.CastsShadows = key.Emission == System.Numerics.Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
-                child.SetParent(node, false);
+                var material = key.MakeMaterial(Surfaces);
+                foreach (var piece in MeshCells.Split(mesh, LightCell))
+                {
+                    var child = new Node(key.Name) { IsStatic = true };
+                    var r = child.AddComponent<MeshRenderer>();
+                    r.Mesh = piece;
+                    r.SharedMaterial = material;
+                    r.CastsShadows = key.Emission == System.Numerics.Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
+                    child.SetParent(node, false);
+                }
             }
             if (room.Collision.Count > 0)
             {

@@ -10,6 +10,8 @@ namespace Orlethane.Art.Sound;
 /// <list type="bullet">
 /// <item><c>sounds/NAME</c>: the first take of a named sound; <c>sounds/NAME/K</c>: take K, from 1 to the recipe's takes.</item>
 /// <item><c>music/NAME</c>: the score in the music folder's NAME.txt.</item>
+/// <item><c>music_demake/NAME</c>: the piece in the old look: the score in the music folder's "music_demake/NAME.txt"
+/// when one is written, else NAME.txt on plainer instruments.</item>
 /// <item><c>voices/SPEAKER/KEY</c>: the line whose subtitle the text lookup gives for KEY, in SPEAKER's voice. Without a lookup,
 /// or for a key it does not know, the key itself is spoken, with '_' read as a space.</item>
 /// </list>
@@ -17,6 +19,9 @@ namespace Orlethane.Art.Sound;
 /// </summary>
 public sealed class AudioRecipeProvider : IResourceProvider
 {
+    /// <summary>Folder of the music in the old look, beside "music" in a request and inside it on disk.</summary>
+    public const string RetroFolder = "music_demake";
+
     private readonly SoundCatalog catalog;
     private readonly string musicFolder;
     private readonly Func<string, string?>? lineText;
@@ -41,6 +46,7 @@ public sealed class AudioRecipeProvider : IResourceProvider
         {
             "sounds" when parts.Length is 2 or 3 => Sound(parts[1], parts.Length == 3 ? parts[2] : "1"),
             "music" when parts.Length == 2 => Music(parts[1]),
+            RetroFolder when parts.Length == 2 => RetroMusic(parts[1]),
             "voices" when parts.Length == 3 => Voice(parts[1], parts[2]),
             _ => null,
         };
@@ -59,9 +65,21 @@ public sealed class AudioRecipeProvider : IResourceProvider
     {
         var file = Path.Combine(musicFolder, name + ".txt");
         if (!File.Exists(file)) return null;
-        var score = Score.Parse(File.ReadAllLines(file), name + ".txt");
-        return new AudioClip($"music/{name}", score.Frames / (float)Signal.Rate, Signal.Rate, 2, () => ScoreRenderer.Render(score));
+        return Clip($"music/{name}", Score.Parse(File.ReadAllLines(file), name + ".txt"));
     }
+
+    // Every track has its twin in the old look, so that look is never silent; a twin written by hand wins.
+    private AudioClip? RetroMusic(string name)
+    {
+        var written = Path.Combine(musicFolder, RetroFolder, name + ".txt");
+        if (File.Exists(written)) return Clip($"{RetroFolder}/{name}", Score.Parse(File.ReadAllLines(written), $"{RetroFolder}/{name}.txt"));
+        var file = Path.Combine(musicFolder, name + ".txt");
+        if (!File.Exists(file)) return null;
+        return Clip($"{RetroFolder}/{name}", Score.Parse(File.ReadAllLines(file), name + ".txt").Plainer());
+    }
+
+    private static AudioClip Clip(string path, Score score) =>
+        new(path, score.Frames / (float)Signal.Rate, Signal.Rate, 2, () => ScoreRenderer.Render(score));
 
     private AudioClip? Voice(string speaker, string key)
     {

@@ -109,10 +109,11 @@ public static partial class SoundFamilies
             for (int k = 1; k <= 7; k++) hum += (float)Math.Sin(phase * k + k) / (k * (k % 2 == 0 ? 2f : 1f));
             x[i] += hum * 0.12f;
         }
-        // The works turn over once a period: a clank, then a ratchet of small strikes.
+        // The works turn over once a period: a clank, then a ratchet of small strikes. They begin a quarter period in,
+        // so that when the period divides the clip no clank falls on the loop point and the wrap stays smooth.
         var metal = Material.Named("metal", r.Origin);
         int step = Signal.Samples(period);
-        for (int start = 0; start < x.Length; start += step)
+        for (int start = Signal.Samples(period * 0.25f); start < x.Length; start += step)
         {
             Strike(x, start, metal with { BaseHz = 140f }, 1f + (random.Value - 0.5f) * 0.05f, 0.7f, 0.4f, random);
             int teeth = (int)r.Number("teeth", 4f);

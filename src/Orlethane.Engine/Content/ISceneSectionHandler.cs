@@ -51,4 +51,7 @@ public sealed class ContentException(string file, int line, string message) : Ex
 {
     public string File { get; } = file;
     public int Line { get; } = line;
+
+    /// <summary>A reference to a node that is not there: a prefab may point at what stands beside it where it is placed.</summary>
+    public bool UnresolvedReference { get; init; }
 }

@@ -209,6 +209,6 @@ internal sealed class SceneBuilder
             if (named.Count == 1) return named[0];
             if (named.Count > 1) throw at.Error($"reference '{at.AsText}' is ambiguous: {string.Join(", ", named.Select(x => x.Path))}");
         }
-        throw at.Error($"unknown reference '{at.AsText}'");
+        throw new ContentException(at.File, at.Line, $"unknown reference '{at.AsText}'") { UnresolvedReference = true };
     }
 }

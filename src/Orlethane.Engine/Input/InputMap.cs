@@ -78,27 +78,26 @@ public sealed class InputMap
     /// <summary>Adds a name or replaces its sources.</summary>
     public InputMap Axis(string name, params AxisSource[] sources)
     {
-        if (axisIndex.TryGetValue(name, out int at)) axisSources[at] = sources;
-        else
-        {
-            axisIndex[name] = axisNames.Count;
-            axisNames.Add(name);
-            axisSources.Add(sources);
-        }
+        Put(axisIndex, axisNames, axisSources, name, sources);
         return this;
     }
 
     /// <summary>Adds a name or replaces its sources.</summary>
     public InputMap Button(string name, params ButtonSource[] sources)
     {
-        if (buttonIndex.TryGetValue(name, out int at)) buttonSources[at] = sources;
+        Put(buttonIndex, buttonNames, buttonSources, name, sources);
+        return this;
+    }
+
+    private static void Put<T>(Dictionary<string, int> index, List<string> names, List<T> sources, string name, T value)
+    {
+        if (index.TryGetValue(name, out int at)) sources[at] = value;
         else
         {
-            buttonIndex[name] = buttonNames.Count;
-            buttonNames.Add(name);
-            buttonSources.Add(sources);
+            index[name] = names.Count;
+            names.Add(name);
+            sources.Add(value);
         }
-        return this;
     }
 
     public int AxisIndexOf(string name) => axisIndex.TryGetValue(name, out int i) ? i : -1;

@@ -21,15 +21,21 @@ public sealed partial class PhysicsSystem
         return c != null && (queryMask & (1 << c.Node.Layer)) != 0 && (queryTriggers || !c.IsTrigger);
     }
 
+    /// <summary>Sets the filter of a cast along <paramref name="direction"/>; false when the direction is zero.</summary>
+    private bool BeginCast(Vector3 direction, int layerMask, bool includeTriggers, out Vector3 dir)
+    {
+        dir = Mathematics.Vec.Normalized(direction);
+        queryMask = layerMask;
+        queryTriggers = includeTriggers;
+        return dir != Vector3.Zero;
+    }
+
     /// <summary>The first collider along a ray. <paramref name="direction"/> need not be of unit length.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = false)
     {
         hit = default;
-        var dir = Mathematics.Vec.Normalized(direction);
-        if (dir == Vector3.Zero) return false;
-        queryMask = layerMask;
-        queryTriggers = includeTriggers;
+        if (!BeginCast(direction, layerMask, includeTriggers, out var dir)) return false;
         rayFilter ??= Passes;
         if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda))
             return false;
@@ -43,10 +49,7 @@ public sealed partial class PhysicsSystem
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> into, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = false)
     {
-        var dir = Mathematics.Vec.Normalized(direction);
-        if (dir == Vector3.Zero) return 0;
-        queryMask = layerMask;
-        queryTriggers = includeTriggers;
+        if (!BeginCast(direction, layerMask, includeTriggers, out var dir)) return 0;
         var o = origin.ToJ();
         var d = dir.ToJ();
         queryFound.Clear();
@@ -74,10 +77,7 @@ public sealed partial class PhysicsSystem
         int layerMask = PhysicsLayers.AllLayers, bool includeTriggers = false)
     {
         hit = default;
-        var dir = Mathematics.Vec.Normalized(direction);
-        if (dir == Vector3.Zero) return false;
-        queryMask = layerMask;
-        queryTriggers = includeTriggers;
+        if (!BeginCast(direction, layerMask, includeTriggers, out var dir)) return false;
         sweepFilter ??= Passes;
         var o = origin.ToJ();
         var d = dir.ToJ();

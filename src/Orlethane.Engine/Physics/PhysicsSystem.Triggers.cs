@@ -20,6 +20,9 @@ public sealed partial class PhysicsSystem
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly Stack<TriggerPair> freeTriggerPairs = new();
     private readonly List<long> endedTriggers = new();
+
+    // Its own list: a leave report can switch a collider off, which forgets its pairs while the leaves are still sent.
+    private readonly List<long> forgottenTriggers = new();
     private readonly List<TriggerPair> enteredTriggers = new();
     private readonly List<IDynamicTreeProxy> found = new();
     private readonly List<ITriggerReceiver> triggerReceivers = new();
@@ -72,8 +75,8 @@ public sealed partial class PhysicsSystem
         foreach (var (key, pair) in triggerPairs) if (pair.Stamp != triggerStamp) endedTriggers.Add(key);
         foreach (var key in endedTriggers)
         {
-            var pair = triggerPairs[key];
-            triggerPairs.Remove(key);
+            // An earlier report may have forgotten this pair already.
+            if (!triggerPairs.Remove(key, out var pair)) continue;
             SendTrigger(pair.A, pair.B, entered: false);
             SendTrigger(pair.B, pair.A, entered: false);
             pair.A = pair.B = null!;
@@ -93,9 +96,9 @@ public sealed partial class PhysicsSystem
 
     private void ForgetTriggerPairsOf(Collider c)
     {
-        endedTriggers.Clear();
-        foreach (var (key, pair) in triggerPairs) if (pair.A == c || pair.B == c) endedTriggers.Add(key);
-        foreach (var key in endedTriggers)
+        forgottenTriggers.Clear();
+        foreach (var (key, pair) in triggerPairs) if (pair.A == c || pair.B == c) forgottenTriggers.Add(key);
+        foreach (var key in forgottenTriggers)
         {
             var pair = triggerPairs[key];
             triggerPairs.Remove(key);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Physics;
+using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Shell;
 
@@ -224,6 +226,8 @@ public sealed partial class Matter : Component, IContactReceiver, ITriggerReceiv
         if (Time.Now - lastImpactTime < ImpactGap || material == Material.Silent || LoadingScreen.Enabled) return;
         lastImpactTime = Time.Now;
         if (!(material == Material.Dust && strength == 0)) SoundManager.PlayImpactSound(impactSNTs[strength], pos, notifyEnemies);
+        if (strength < particlesInstances.Length && FakeDatabase.FindParticle<ParticleTemplate>(particlesInstances[strength]) is { } particle)
+            ParticleManager.CreateParticle(particle, pos);
     }
 
     protected override void TurnedOn() => ClearAverages();

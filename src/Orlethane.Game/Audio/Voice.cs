@@ -64,7 +64,7 @@ public sealed class Voice : Component, ISave
             var speaker = parent.Length == 0 ? null : FirstEntity(parent);
             if (speaker == null)
             {
-                voiceSource.Node.SetParent(PlayerController.instance is { IsAlive: true } p ? p.Node : null, keepWorldPose: false);
+                voiceSource.Node.SetParent(PlayerController.GetBody()?.Node, keepWorldPose: false);
                 voiceSource.SpatialBlend = 0;
                 voiceSource.IgnoreListenerVolume = true;
             }
@@ -81,7 +81,7 @@ public sealed class Voice : Component, ISave
             voiceSource.MaxDistance = maxDistance;
             Subtitle.ShowSubtitle(LangAdapter.FindEntry(textCat, textEntry) ?? "", found.Length);
             ApplyVolume(voiceSource);
-            voiceSource.Play();
+            voiceSource.PlayFromStart();
             if (instance != null) instance.toNextClip = found.Length;
             return true;
         }

@@ -37,7 +37,7 @@ public sealed class CustomJoystick : Component, IPointerDown
     /// <summary>The finger holding the stick, -1 when free. It starts at 0, so a first frame without finger 0 frees it.</summary>
     public int FingerId { get; private set; }
 
-    public Vector2 Axis => handle == null || pixelSize <= 0f ? Vector2.Zero : handle.Rect.AnchoredPosition / pixelSize;
+    public Vector2 Axis => handle == null || pixelSize <= 0f ? Vector2.Zero : RectOf(handle).AnchoredPosition / pixelSize;
 
     public bool IsVisible => background != null && background.Node.ActiveSelf && background.Node.ActiveInHierarchy;
 
@@ -54,8 +54,8 @@ public sealed class CustomJoystick : Component, IPointerDown
         FingerId = t.FingerId;
         pressPixel = pointer.Position;
         background.Node.SetActive(true);
-        background.Rect.ScreenPosition = pointer.Position;
-        if (handle != null) handle.Rect.AnchoredPosition = Vector2.Zero;
+        RectOf(background).ScreenPosition = pointer.Position;
+        if (handle != null) RectOf(handle).AnchoredPosition = Vector2.Zero;
     }
 
     protected override void Tick()
@@ -68,10 +68,10 @@ public sealed class CustomJoystick : Component, IPointerDown
             return;
         }
         if (handle == null) return;
-        float scale = handle.Canvas?.AppliedScale ?? 1f;
+        float scale = RectOf(handle).Canvas?.AppliedScale ?? 1f;
         var offset = (t.Position - pressPixel) / scale;
         if (offset.LengthSquared() > pixelSize * pixelSize) offset = offset / offset.Length() * pixelSize;
-        handle.Rect.AnchoredPosition = offset;
+        RectOf(handle).AnchoredPosition = offset;
     }
 
     public void Cancel()
@@ -82,7 +82,7 @@ public sealed class CustomJoystick : Component, IPointerDown
             foot.Color = new Vector4(1, 1, 1, Settings.opacity);
             foot.Node.LocalScale = Vector3.One;
         }
-        if (handle != null) handle.Rect.AnchoredPosition = Vector2.Zero;
+        if (handle != null) RectOf(handle).AnchoredPosition = Vector2.Zero;
         background?.Node.SetActive(false);
         FingerId = -1;
         StopRoutine(footRoutine);
@@ -94,7 +94,7 @@ public sealed class CustomJoystick : Component, IPointerDown
     /// <summary>Places the run hint at the run distance, frees the stick and shows only the joystick of the chosen hand.</summary>
     public void ApplySettings()
     {
-        if (foot != null) foot.Rect.AnchoredPosition = new Vector2(0, (Settings.runTreshold * 1080f + 128f) / Settings.crosshairSize);
+        if (foot != null) RectOf(foot).AnchoredPosition = new Vector2(0, (Settings.runTreshold * 1080f + 128f) / Settings.crosshairSize);
         Cancel();
         Node.SetActive(lefty == Settings.leftHandControl);
     }
@@ -119,6 +119,9 @@ public sealed class CustomJoystick : Component, IPointerDown
         }
         footRoutine = null;
     }
+
+    // The knob and the hint lie under the base, which starts hidden, so their graphics may not have met their rectangles yet.
+    private static UiRect RectOf(UiImage image) => image.Node.GetComponent<UiRect>() ?? image.Node.AddComponent<UiRect>();
 
     private static bool FindTouchAt(Vector2 position, out Touch touch)
     {

@@ -149,6 +149,7 @@ public sealed class InputManager : Component
     {
         CrosshairTapped = false;
         instance = this;
+        GamepadSelectionHelper.Ensure(World);
         joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
         var buttons = World.FindAll<UIButton>(includeInactive: true).ToArray();
         escapedButtons = Array.FindAll(buttons, b => b.pressedByEscape || b.pressedByEscapeButtonOnly);
@@ -157,6 +158,8 @@ public sealed class InputManager : Component
 
     protected override void Began()
     {
+        // Controls made after the hub (a touch layer placed later in the scene) are known by the first frame.
+        joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
         if (InteractionButton.instance.IsAlive()) InteractionButton.instance!.Pressed += OnCrosshairPressed;
     }
 

@@ -47,6 +47,9 @@ public sealed partial class Inventory
 
     public event Action? OnClosed;
 
+    /// <summary>Every button of the screen, the slots' first in slot order; built when created.</summary>
+    public readonly List<UIButton> uIButtons = new();
+
     private Routine? fading;
 
     private void BuildScreen()
@@ -60,6 +63,16 @@ public sealed partial class Inventory
                 slots[i] ??= grid.Children[i].GetComponent<UiImage>();
                 counts[i] ??= grid.Children[i].GetComponentInChildren<UiText>(true);
             }
+        // The slots' buttons first, so that slot i's button is uIButtons[i] for as many slots as the screen has.
+        foreach (var slot in slots)
+            if (slot?.Node.GetComponent<UIButton>() is { } b) uIButtons.Add(b);
+        foreach (var b in Node.GetComponentsInChildren<UIButton>(true))
+            if (!uIButtons.Contains(b)) uIButtons.Add(b);
+        foreach (var b in uIButtons)
+        {
+            b.OnFocus += OnFocus;
+            b.OnAction += OnAction;
+        }
         isOpen = false;
         if (group != null)
         {
@@ -132,6 +145,13 @@ public sealed partial class Inventory
         inv.Fade(0f);
     }
 
+    /// <summary>The journal icon: the journal takes over without the player getting control back in between.</summary>
+    public void HandToJournal()
+    {
+        Close(false);
+        Journal.Open(true);
+    }
+
     private void Fade(float target)
     {
         if (group == null || !Node.ActiveInHierarchy) return;
@@ -173,6 +193,7 @@ public sealed partial class Inventory
             if (i >= SlotCount) continue;
             slotData[i] = item.Key;
             slotItems[i] = item;
+            SetButton(i, item.Key, item);
             if (slots[i] is { } image)
             {
                 image.Picture = item.ImageFile.Length > 0 ? Item.Folder + item.ImageFile : emptySlot;
@@ -186,6 +207,7 @@ public sealed partial class Inventory
         {
             slotData[i] = "";
             slotItems[i] = null;
+            SetButton(i, "", null);
             if (slots[i] is { } image)
             {
                 image.Picture = emptySlot;
@@ -200,6 +222,13 @@ public sealed partial class Inventory
         SetPicture(healthGlow, healthGlowStage, health);
         SetPicture(sanitySlot, sanityStage, sanity);
         SetPicture(sanityGlow, sanityGlowStage, sanity);
+    }
+
+    private void SetButton(int slot, string data, Item? item)
+    {
+        if (slots[slot]?.Node.GetComponent<UIButton>() is not { } b) return;
+        b.Data = data;
+        b.Item = item;
     }
 
     private static void SetText(UiText? text, string value)

@@ -30,12 +30,14 @@ public sealed partial class Journal
             var slot = slotsRoot.Children[i];
             slotTexts[i] ??= slot.GetComponentInChildren<UiText>(true);
             slotPictures[i] ??= slot.GetComponent<UiImage>();
+            if (slot.GetComponent<Shell.UIButton>() is { } b) b.OnAction += Handler;
         }
     }
 
     private void FillSlot(int i, string? text, string data, string picture)
     {
         slotData[i] = data;
+        if ((slotPictures[i]?.Node ?? slotTexts[i]?.Node)?.GetComponent<Shell.UIButton>() is { } b) b.Data = data;
         var node = slotPictures[i]?.Node ?? slotTexts[i]?.Node;
         node?.SetActive(text != null);
         if (slotTexts[i] is { } t) t.Text = text ?? "";

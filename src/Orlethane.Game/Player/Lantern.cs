@@ -86,7 +86,7 @@ public sealed class Lantern : Component, ISave
             lanternLight.IsEnabled = IsLit;
         }
         visuals ??= Node.FindChild("Model");
-        if (lanternEmissionMaterial == null && visuals?.FindChild("Glass")?.GetComponent<MeshRenderer>() is { } glass)
+        if (lanternEmissionMaterial == null && visuals?.FindChild("Glass")?.GetComponentInChildren<MeshRenderer>(true) is { } glass)
             lanternEmissionMaterial = glass.Material;
         if (!IsLit && visuals != null) visuals.SetActive(XR.UseXR);
     }

@@ -59,8 +59,12 @@ public partial class Scenario
     /// <summary>A float in [min, max], both ends included.</summary>
     protected float RandFloat(float afMin, float afMax) => World.Random.Range(afMin, afMax);
 
-    /// <summary>An integer in [min, max): the top is excluded, as the levels expect of this form.</summary>
-    protected int RandFloat(int afMin, int afMax) => World.Random.Range(afMin, afMax);
+    /// <summary>
+    /// An integer in [min, max): the top is excluded, as the levels expect of this form. Reversed bounds give
+    /// (max, min], so a roll written from −4 down to −12 still varies.
+    /// </summary>
+    protected int RandFloat(int afMin, int afMax) =>
+        afMin > afMax ? World.Random.Range(afMax + 1, afMin + 1) : World.Random.Range(afMin, afMax);
 
     /// <summary>An integer in [min, max], both ends included.</summary>
     protected int RandInt(int alMin, int alMax) => World.Random.Range(alMin, alMax + 1);

@@ -171,6 +171,12 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
 
     public void Invoke() => events.Invoke();
 
+    /// <summary>Makes this the gamepad's selection; screens bind it to pick where the pad starts.</summary>
+    public void SelectMeByGamepad() => Input.GamepadSelectionHelper.SetButton(this);
+
+    /// <summary>Gives the gamepad's selection to the first selectable button shown.</summary>
+    public void RefreshGamepadSelection() => Input.GamepadSelectionHelper.RefreshSelection();
+
     /// <summary>Only an absolute web address is handed to the system; anything else is refused.</summary>
     public void OpenURL(string url)
     {

@@ -58,6 +58,9 @@ public class FigureTests
         Assert.Same(figure.Bones, root.Children[0]);
         Assert.NotNull(root.Find("Bones/Hips/Spine/Chest/Neck/Head/Jaw"));
         Assert.True(root.GetComponentsInChildren<Orlethane.Engine.Rendering.MeshRenderer>().Count >= 21);
+        // The renderer asks the store for each material's surface by the name the material gives.
+        foreach (var r in root.GetComponentsInChildren<Orlethane.Engine.Rendering.MeshRenderer>())
+            Assert.NotNull(ResourceStore.Load<Orlethane.Engine.Rendering.TextureData>(r.SharedMaterial!.Surface!));
         var c = animator.Controller!;
         Assert.Equal(AnimatorParameterType.Float, c.FindParameter("speed")!.Type);
         string[] triggers = ["idleExtra1", "idleExtra2", "idleExtra3", "notice1", "notice2", "reset", "shortAttack1", "shortAttack2", "longAttack", "flinch", "breakDoor"];

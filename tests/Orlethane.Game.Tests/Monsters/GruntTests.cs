@@ -75,9 +75,9 @@ public sealed class GruntTests
         Lantern.On(true);
         rig.Run(1.2f);
         Assert.True(g.State is AlertState, g.currentStateName + " " + g.CanSeePlayer + " " + g.DistToPlayer);
-        // Out of sight behind a wall of distance: the player steps far behind it.
+        // Out of sight beyond its sight range, yet still on the floor: a fall would kill the player and calm every grunt.
         Lantern.Off();
-        rig.PlacePlayer(new Vector3(0, 0, 34));
+        rig.PlacePlayer(new Vector3(18, 0, 18));
         g.AddEnemyPatrolNode(new Vector3(-10, 0, -10), 0, true);
         rig.Run(1);
         Assert.False(g.CanSeePlayer);
@@ -87,6 +87,7 @@ public sealed class GruntTests
         Assert.True(g.State is PatrolState or WaitState or InvestigateState, g.currentStateName);
         // At the last node, far from the player and unseen, it slips away.
         for (int i = 0; i < 200 && g.Node.ActiveSelf; i++) rig.Run(0.1f);
+        Assert.False(HealthSystem.IsDead);
         Assert.False(g.Node.ActiveSelf);
     }
 

@@ -53,6 +53,8 @@ public sealed class ContentCheck
             {
                 using (session.World.HoldHooks()) session.World.Destroy(session.Source.Instantiate(prefab, session.World.ActiveScene));
             }
+            // A prefab alone may point at what stands beside it where a scene places it; the scenes are checked whole below.
+            catch (ContentException e) when (e.UnresolvedReference) { }
             catch (ContentException e) { findings.Add("loader", $"{e.File}:{e.Line}", LoaderMessage(e)); }
             session.Host.Frame();
             TakeLoggedErrors("prefabs/" + prefab + ".yaml");

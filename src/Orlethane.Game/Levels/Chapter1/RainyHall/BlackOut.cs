@@ -1,4 +1,3 @@
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -15,6 +14,7 @@ public sealed partial class Scenario_00_rainy_hall
                 FadeImageTrailTo(2, 1);
                 AddTimer("rose", 0.5f, nameof(TimerRose));
                 SetPlayerActive(true);
+                ShowPlayerCrossHairIcons(true);
                 Speeds(0.05f, 0.05f);
                 Again(3);
                 break;
@@ -117,8 +117,8 @@ public sealed partial class Scenario_00_rainy_hall
                 Again(1);
                 break;
             case 18:
-                Hint.ShowHint("Movement", "Hints", "Movement");
-                foreach (var hint in new[] { "InteractGeneric", "EntitySwingDoor", "EntityGrab" }) Hint.UnBlockHint(hint);
+                GiveHint("Movement", "Hints", "Movement");
+                foreach (var hint in new[] { "InteractGeneric", "EntitySwingDoor", "EntityGrab" }) UnBlockHint(hint);
                 SetEntityActive("AreaQuest", true);
                 SetEntityActive("AreaQuestLook", true);
                 Again(0.5f);

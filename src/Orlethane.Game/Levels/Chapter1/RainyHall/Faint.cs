@@ -1,5 +1,4 @@
 using Orlethane.Game.Input;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -73,7 +72,7 @@ public sealed partial class Scenario_00_rainy_hall
                 SetPlayerMoveSpeedMul(1);
                 AddTimer("lookloop", RandFloat(2f, 6f), nameof(TimerRandomLook));
                 SetJumpAndCrouchBlocked(false);
-                if (XR.UseXR) Hint.ShowHint("XRPause", "Hints", "XRPause");
+                if (XR.UseXR) GiveHint("XRPause", "Hints", "XRPause");
                 return;
             default:
                 return;

@@ -1,4 +1,3 @@
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -10,6 +9,7 @@ public sealed partial class Scenario_00_rainy_hall
 
     public void CollideAreaGalleryDoor(string asParent, string asChild, int alState)
     {
+        ReleaseSwingDoor("door_gallery");
         PlaySoundAtEntity("creaking_door", "joint_door_move_special.snt", "door_gallery", 1.4285715f);
         AddTimer("door_gallery", 0.01f, nameof(TimerSwingDoor));
         AddTimer("stopcreak", 2, nameof(TimerStopCreak));
@@ -23,13 +23,14 @@ public sealed partial class Scenario_00_rainy_hall
             SetLocalVarInt("SwingDoor", 0);
             return;
         }
+        AddPropForce(asTimer, asTimer == "door_gallery" ? 70 : -95, 0, 0, "World");
         AddLocalVarInt("SwingDoor", 1);
         AddTimer(asTimer, 0.03f, nameof(TimerSwingDoor));
     }
 
     public void CollideAreaGallery(string asParent, string asChild, int alState)
     {
-        Hint.UnBlockHint("DarknessDecrease");
+        UnBlockHint("DarknessDecrease");
         StopRandomLook();
         PlayMusic("00_event_gallery", false, 1, 1, 10, false);
         PlaySoundAtEntity("windgal", "general_wind_whirl.snt", "gallery_1", 0);
@@ -54,9 +55,11 @@ public sealed partial class Scenario_00_rainy_hall
         switch (asTimer)
         {
             case "sanity":
-                SanitySystem.GiveSanityDamage(10, true);
+                GiveSanityDamage(10, true);
                 break;
             case "lightsout":
+                SetLampLit("chandelier_nice_1", false, true);
+                SetLampLit("candlestick_floor_2", false, true);
                 FadeLightTo("PointLight_25", 0, 0, 0, 0, 0, 1);
                 FadePlayerFOVMulTo(1.5f, 0.25f);
                 break;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -101,7 +100,7 @@ public sealed partial class Scenario_00_rainy_hall
         FadePlayerFOVMulTo(1, 1);
         FadeGlobalSoundVolume(1, 3);
         FadeGlobalSoundSpeed(1, 3);
-        Inventory.SetInventoryDisabled(false);
+        SetInventoryDisabled(false);
         foreach (var area in AreasAfterWaking) SetEntityActive(area, true);
         SetJumpAndCrouchBlocked(true);
         SetPlayerRunSpeedMul(0);

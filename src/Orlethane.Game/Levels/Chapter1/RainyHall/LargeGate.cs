@@ -1,4 +1,3 @@
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -22,7 +21,7 @@ public sealed partial class Scenario_00_rainy_hall
             case "1":
                 PlayMusic("01_event_critters", false, 0.7f, 1, 10, false);
                 StartScreenShake(0.005f, 2, 1, 1);
-                SanitySystem.GiveSanityDamage(10, true);
+                GiveSanityDamage(10, true);
                 break;
             case "3":
                 PlayGuiSound("react_scare", 0.5f);
@@ -31,6 +30,7 @@ public sealed partial class Scenario_00_rainy_hall
                 StopMusic(6, 10);
                 StopSound("guardboo", 2);
                 StopSound("thunderboo", 4);
+                SetEntityPlayerInteractCallback("LargeGate", nameof(InteractLargeGate02), true);
                 break;
         }
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 
@@ -10,6 +9,11 @@ namespace Orlethane.Game.Levels.Chapter1.RainyHall;
 public sealed partial class Scenario_00_rainy_hall
 {
     private const int DustFalls = 9;
+
+    /// <summary>Pushes in one chandelier swing, each 0.04 stronger than the last.</summary>
+    private const int ChandelierPushes = 110;
+
+    private static readonly string[] Chandeliers = { "chand1_Body_3", "chand2_Body_3", "chandelier_simple_3_Body_3" };
 
     /// <summary>Breath fade (seconds), walking speed and shake strength of a hallway event by its strength 1 to 4.</summary>
     private static readonly (float Breath, float Move, float Shake)[] HallwayStrength =
@@ -67,11 +71,25 @@ public sealed partial class Scenario_00_rainy_hall
         int strength = RandInt(1, 4);
         SetLocalVarInt("HallwayStep", strength);
 
+        SwingChandeliers();
+
         var (breath, move, shake) = HallwayStrength[strength - 1];
         PlayerSound("breath", "react_breath.snt", breath);
         SetPlayerMoveSpeedMul(move);
         StartScreenShake(shake, 1, 0.5f, 0.5f);
         AddTimer("hallway", 2, nameof(HallwayEvents));
+    }
+
+    /// <summary>A run of growing pushes, all in one go, that sets the hall's chandeliers swaying; each event swings the other way.</summary>
+    private void SwingChandeliers()
+    {
+        int sign = bSwing ? -1 : 1;
+        bSwing = !bSwing;
+        for (int n = 0; n <= ChandelierPushes; n++)
+        {
+            float push = 0.04f * n * sign;
+            foreach (var body in Chandeliers) AddBodyForce(body, push, 0, push, "World");
+        }
     }
 
     public void CollideAreaNarrowPassOut(string asParent, string asChild, int alState)
@@ -154,7 +172,7 @@ public sealed partial class Scenario_00_rainy_hall
                 break;
             case 9:
                 for (int i = 1; i <= DustFalls; i++) DestroyParticleSystem(DustName(i));
-                SanitySystem.GiveSanityDamage(10, false);
+                GiveSanityDamage(10, false);
                 PlayerSound("faint", "00_faint.snt", 1);
                 Speeds(0.2f, 0.2f);
                 SetLocalVarInt("HallPassOutStep", 0);

@@ -1,5 +1,4 @@
 using Orlethane.Game.Foundation;
-using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Levels.Chapter1.RainyHall;
@@ -23,6 +22,9 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
 
     /// <summary>Delay to the next hallway footstep, seconds.</summary>
     private float fLoop = 0.4f;
+
+    /// <summary>The next chandelier swing goes to the negative side.</summary>
+    private bool bSwing = true;
 
     /// <summary>The next random roll leans to the negative side.</summary>
     private bool bRoll = true;
@@ -60,14 +62,17 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
         FadeGlobalSoundVolume(0, 0.01f);
         FadeGlobalSoundSpeed(0.7f, 0.01f);
         SetPlayerActive(false);
-        Inventory.SetInventoryDisabled(true);
+        ShowPlayerCrossHairIcons(false);
+        SetInventoryDisabled(true);
         SetJumpAndCrouchBlocked(true);
         FadeOut(0);
         foreach (var area in AreasAfterWaking) SetEntityActive(area, false);
         TeleportPlayer("IntroStart_1");
         AddTimer("StartGame", 1, nameof(TimerStartGame));
 
-        foreach (var hint in BlockedAtStart) Hint.BlockHint(hint);
+        SetPlayerLampOil(0);
+        SetNumberOfQuestsInMap(0);
+        foreach (var hint in BlockedAtStart) BlockHint(hint);
         SetInsanitySetEnabled("Ch02", false);
         SetInsanitySetEnabled("Ch03", false);
     }
@@ -89,13 +94,20 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
     public override void OnLeave() => SetupLoadScreen("LoadingText", "Ch01_Beginning", 5, "game_loading_rose.jpg");
 
     /// <summary>Leaving the wake-up spot gives the quest to follow the trail.</summary>
-    public void CollideAreaQuest(string asParent, string asChild, int alState) => Journal.AddQuest("00Trail", "00Trail");
+    public void CollideAreaQuest(string asParent, string asChild, int alState) => AddQuest("00Trail", "00Trail");
 
     /// <summary>Looking at the trail gives the same quest; the journal keeps one.</summary>
-    public void LookAtQuest(string asEntity, int alState) => Journal.AddQuest("00Trail", "00Trail");
+    public void LookAtQuest(string asEntity, int alState) => AddQuest("00Trail", "00Trail");
 
     /// <summary>A timer the scene may arm to take control away.</summary>
     public void TimerPlayerInactive(string asTimer) => SetPlayerActive(false);
+
+    /// <summary>Lets a door swing free and stay where the wind leaves it; the pushes come from <see cref="TimerSwingDoor"/>.</summary>
+    private void ReleaseSwingDoor(string door)
+    {
+        SetSwingDoorClosed(door, false, false);
+        SetSwingDoorDisableAutoClose(door, true);
+    }
 
     private void SetJumpAndCrouchBlocked(bool blocked)
     {

@@ -1,0 +1,64 @@
+using Orlethane.Engine.Interface;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
+
+namespace Orlethane.Game.Input;
+
+/// <summary>
+/// The on-screen controls of a touch screen: it hands the player its walking sticks and jump control, shows only the
+/// chosen hand's stick, and fades the whole layer out while a mouse or a gamepad is in use. Faded controls stay
+/// switched on, so the jump control still answers submit.
+/// </summary>
+public sealed class TouchHud : Component
+{
+    /// <summary>The walking sticks, one for each hand.</summary>
+    public CustomJoystick[] joysticks = Array.Empty<CustomJoystick>();
+
+    /// <summary>The jump control; pressed while a finger is on it.</summary>
+    public UIButton? jump;
+
+    private UiGroup? group;
+    private PlayerController? linked;
+
+    protected override void Created() => group = GetComponent<UiGroup>();
+
+    protected override void Began()
+    {
+        ApplySettings();
+        Link();
+    }
+
+    /// <summary>Settings hook: the handedness picks the stick, the opacity the layer's alpha.</summary>
+    public void ApplySettings()
+    {
+        foreach (var j in joysticks) if (j.IsAlive()) j.ApplySettings();
+        Fade();
+    }
+
+    protected override void Tick()
+    {
+        if (linked != PlayerController.instance) Link();
+        Fade();
+    }
+
+    private void Fade()
+    {
+        if (group != null) group.Alpha = InputManager.TouchControl ? 1f : 0f;
+    }
+
+    private void Link()
+    {
+        var player = PlayerController.instance;
+        linked = player;
+        if (!player.IsAlive()) return;
+        if (player!.joysticks.Length == 0) player.joysticks = joysticks;
+        if (player.jumpButton != null || jump == null) return;
+        player.jumpButton = jump;
+        // A finger on the control enters and then leaves at once on release, so the focus must press it too.
+        jump.OnFocus += _ => player.jumpButtonPressingNow = true;
+        jump.OnAction += (_, _) => player.jumpButtonPressingNow = true;
+        jump.OnLostFocus += () => player.jumpButtonPressingNow = false;
+    }
+}

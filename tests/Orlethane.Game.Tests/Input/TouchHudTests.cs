@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orlethane.Engine.Content;
+using Orlethane.Engine.Interface;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Input;
+using Orlethane.Game.Tests.Player;
+
+namespace Orlethane.Game.Tests.InputHub;
+
+/// <summary>The shipped touch layer over the shipped player: a thumb on the stick walks, another finger looks.</summary>
+public sealed class TouchHudTests
+{
+    private static PlayerRig Rig(out Node hud)
+    {
+        Node? made = null;
+        var rig = new PlayerRig(dress: s =>
+        {
+            InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend);
+            made = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("touch_hud", s);
+        });
+        rig.Devices.MousePresent = false;
+        rig.Fixture.Host.Frames(2);
+        hud = made!;
+        return rig;
+    }
+
+    [Fact]
+    public void A_thumb_on_the_stick_walks_forward_and_a_second_finger_turns_the_view()
+    {
+        using var rig = Rig(out var hud);
+        var stick = hud.Find("Stick")!.GetComponent<CustomJoystick>()!;
+        Assert.Empty(rig.Fixture.LogSink.Errors);
+        Assert.False(hud.Find("StickLefty")!.ActiveSelf);
+        Assert.Equal(1f, hud.GetComponent<UiGroup>()!.Alpha);
+        var start = rig.Body.Position;
+        float yaw = rig.Yaw;
+
+        var thumb = new Vector2(300, 300);
+        rig.Devices.TouchDown(1, thumb);
+        rig.Fixture.Host.Frame();
+        Assert.Equal(1, stick.FingerId);
+        Assert.True(stick.IsVisible);
+        // Far past the stick's travel: the push is full, never more.
+        rig.Devices.TouchMove(1, thumb + new Vector2(0, 400));
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal(1f, stick.Axis.Length(), 3);
+
+        rig.Fixture.Host.RunSeconds(1.5f);
+        var walked = rig.Body.Position - start;
+        Assert.True(walked.Z > 1.5f && MathF.Abs(walked.X) < 0.2f, $"walked {walked}");
+
+        // The other hand drags across the right of the screen while the thumb keeps walking.
+        var finger = new Vector2(1400, 500);
+        rig.Devices.TouchDown(2, finger);
+        rig.Fixture.Host.Frame();
+        for (int i = 1; i <= 20; i++)
+        {
+            rig.Devices.TouchMove(2, finger + new Vector2(15 * i, 0));
+            rig.Fixture.Host.Frame();
+        }
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.True(MathF.Abs(rig.Yaw - yaw) > 10f, $"yaw {yaw} -> {rig.Yaw}");
+        Assert.Equal(1, stick.FingerId);
+
+        rig.Devices.TouchUp(2);
+        rig.Devices.TouchUp(1);
+        rig.Fixture.Host.Frame();
+        Assert.Equal(-1, stick.FingerId);
+        Assert.False(stick.IsVisible);
+        Assert.Equal(Vector2.Zero, stick.Axis);
+    }
+
+    [Fact]
+    public void A_pad_in_use_fades_the_layer_and_leaves_its_controls_on()
+    {
+        using var rig = Rig(out var hud);
+        rig.Devices.Gamepad(0).Connected = true;
+        rig.Devices.Gamepad(0).Set(Orlethane.Engine.Input.GamepadAxis.LeftX, 0.8f);
+        rig.Fixture.Host.Frames(2);
+        Assert.True(InputManager.GamePadIsConnected);
+        Assert.Equal(0f, hud.GetComponent<UiGroup>()!.Alpha);
+        Assert.True(hud.Find("Jump")!.ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Engine.Resources;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Levels;
+
+/// <summary>
+/// A new game in the rainy hall from its first frame, played on injected keys and mouse: the dreams, the waking and
+/// the rising with hands off, then a walk through every area the script listens to.
+/// </summary>
+public sealed class RainyHallPlayTests : IDisposable
+{
+    private readonly GameSession session = new(ContentFolder.Root);
+    private readonly RoutePlayer bot;
+
+    public RainyHallPlayTests()
+    {
+        bot = new RoutePlayer(session);
+        new SceneStep("test", "00_rainy_hall").Play(bot);
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private static int Local(string name)
+    {
+        int v = 0;
+        SaveManager.data.IntKeys.TryGetValue("00_rainy_hall/" + name, ref v);
+        return v;
+    }
+
+    private void Wait(float seconds) => new WaitStep("test", seconds).Play(bot);
+
+    private void Walk(params string[] marks)
+    {
+        foreach (var mark in marks) new GoToStep("test", mark).Play(bot);
+    }
+
+    private static Node One(string name) => Finder.Find(name)[0];
+
+    private static Vector3 Feet => PlayerController.instance!.Node.Parent?.Position ?? PlayerController.instance!.Node.Position;
+
+    private static float DoorState(string door) => One(door).GetComponentInChildren<Door>()!.GetState();
+
+    private void AssertNoErrors() => Assert.Empty(session.LogSink.Errors.Select(e => e.Message));
+
+    [Fact]
+    public void The_dreams_the_waking_and_the_rising_run_to_their_end_and_let_him_go()
+    {
+        Assert.True(Vector3.Distance(Feet, One("IntroStart_1").Position) < 1, $"he starts at {Feet}");
+        Assert.True(PlayerController.BlockJump && PlayerController.BlockCrouch);
+
+        Wait(20);
+        Assert.InRange(Local("IntroSequenceState"), 2, 7);
+        Assert.True(Feet.Y < -30, "the dreams are shown in their own rooms");
+
+        Wait(55);
+        Assert.True(Local("IntroSequenceState") >= 8, "the dreams did not end");
+        // Step 18 re-arms once more; the nineteenth call does nothing.
+        Assert.Equal(19, Local("BlackoutStep"));
+        Assert.True(Vector3.Distance(Feet, One("PlayerStartArea_1").Position) < 1.5f, $"he rose at {Feet}");
+        Assert.False(PlayerController.FreezeMovement);
+        Assert.False(PlayerController.BlockJump);
+        Assert.False(PlayerController.BlockCrouch);
+        Assert.Equal(1, Scenario.baseMultiplierProperty.lookSpeedMul);
+        Assert.True(One("AreaQuest").ActiveSelf && One("AreaQuestLook").ActiveSelf);
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void Walking_through_the_house_sets_off_every_area_on_the_way_out()
+    {
+        Wait(75);
+        Walk("areabeginthunder", "areaendthunder", "mark_halls_corner", "narrowpassout");
+        Assert.True(Local("HallwaySteps") > 0, "the footsteps never started");
+        Assert.True(PlayerController.BlockJump, "the collapse blocks jumping");
+        Wait(22);
+        Assert.Equal(13, Local("HallPassOutStep"));
+        Assert.False(PlayerController.BlockJump, "jumping comes back at the end of the collapse");
+        Assert.False(One("areanarrowhalls").ActiveSelf);
+
+        Walk("mark_halls_corner", "areaendthunder", "areabeginthunder", "mark_stairs_foot", "mark_landing", "gallerydoor");
+        Wait(1);
+        Assert.True(DoorState("door_gallery") > 0.1f, $"the gallery door stands at {DoorState("door_gallery"):0.00}");
+
+        Walk("mark_gallery_in", "gallery");
+        Wait(9);
+        Assert.True(One("PointLight_25").GetComponent<Light>()!.Colour.Length() < 0.05f, "the gallery light did not die");
+
+        Walk("mark_vestibule_in", "areagustdoor");
+        Wait(1.5f);
+        Assert.True(DoorState("door_gust") > 0.1f, $"the vestibule door stands at {DoorState("door_gust"):0.00}");
+
+        Walk("AreaDust1", "AreaDust3", "AreaDustEnd", "AreaFaint");
+        Assert.True(PlayerController.BlockJump, "the faint blocks jumping");
+        Wait(10);
+        Assert.True(Local("TimerFaintEvents") >= 8, "the faint did not reach its end");
+        Assert.False(PlayerController.BlockJump || PlayerController.BlockCrouch);
+
+        Walk("mark_back_stairs", "mark_exit_hall", "level_door_archives");
+        AssertNoErrors();
+    }
+}
