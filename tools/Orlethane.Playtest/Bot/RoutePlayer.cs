@@ -132,8 +132,11 @@ public sealed class RoutePlayer
     /// <summary>Where the body stands: the player's root, below the eye.</summary>
     public Vector3 Feet(RouteStep step) => Player(step).Node.Parent?.Position ?? Player(step).Node.Position;
 
-    /// <summary>Walks until the feet are within <paramref name="arrive"/> metres of <paramref name="to"/> on the ground plane.</summary>
-    public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null)
+    /// <summary>
+    /// Walks until the feet are within <paramref name="arrive"/> metres of <paramref name="to"/> on the ground plane,
+    /// the view held <paramref name="pitch"/> degrees above the horizon.
+    /// </summary>
+    public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null, float pitch = 0)
     {
         double deadline = session.World.Clock.Time + StepTimeout;
         double replan = double.NegativeInfinity;
@@ -165,7 +168,7 @@ public sealed class RoutePlayer
                 float off = SignedYaw(eye.Forward, d);
                 if (session.World.Clock.Time > deadline)
                     throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it");
-                Hands.Look(new Vector2(off * AimGain, -Pitch(eye.Forward) * AimGain));
+                Hands.Look(new Vector2(off * AimGain, (pitch - Pitch(eye.Forward)) * AimGain));
                 Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
                 Frame(step);
             }

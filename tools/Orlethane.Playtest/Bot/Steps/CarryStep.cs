@@ -1,12 +1,19 @@
-using System.Numerics;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
-/// <summary>"carry NAME to PLACE": takes the thing, walks to the place holding it, and sets it down there.</summary>
+/// <summary>
+/// "carry NAME to PLACE": takes the thing from close by and walks to the place with the eyes kept on it, so it rides
+/// low and just ahead of the feet and follows the walk through a doorway instead of swinging into the jambs; then
+/// sets it down there.
+/// </summary>
 public sealed record CarryStep(string Where, string Target, string Place) : RouteStep(Where)
 {
     /// <summary>Metres from the place at which the thing counts as brought.</summary>
     private const float Brought = 1.5f;
+
+    /// <summary>Metres from the thing's focus point at which the bot takes it: the hand holds it at about this far.</summary>
+    private const float TakeReach = 1.0f;
 
     public override string Text => $"carry {Target} to {Place}";
 
@@ -14,8 +21,15 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     {
         var target = bot.Find(this, Target);
         var place = bot.Find(this, Place);
-        Handling.Take(bot, this, target, Target);
-        try { bot.WalkTo(this, () => place.Position, RoutePlayer.ArriveDistance, $"'{Place}'"); }
+        Handling.Take(bot, this, target, Target, TakeReach);
+        float lookDown = RoutePlayer.Pitch(bot.Player(this).Node.Forward);
+        try
+        {
+            bot.WalkTo(this, () => PlayerController.IsInteracting
+                ? place.Position
+                : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
+                RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
+        }
         finally { Handling.LetGo(bot, this); }
         bot.Until(this, () => false, 0.5);
         var d = target.Position - place.Position;

@@ -14,11 +14,14 @@ public static class Handling
     /// <summary>Game seconds a take may wait for the hand to close.</summary>
     private const double TakeSeconds = 1;
 
-    /// <summary>Walks within reach of <paramref name="target"/>, aims at it and holds the take control until the hand has it.</summary>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name)
+    /// <summary>
+    /// Walks within <paramref name="reach"/> metres of <paramref name="target"/>, aims at it and holds the take control
+    /// until the hand has it.
+    /// </summary>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach)
     {
         var point = RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, Reach, $"'{name}'");
+        bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
         if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
@@ -34,11 +37,15 @@ public static class Handling
         bot.Frame(step);
     }
 
-    /// <summary>The first state-bearing part under the target (a door, a lever, a wheel, a drawer), or null.</summary>
-    public static IState? StateOf(Node target)
+    /// <summary>
+    /// How far the first state-bearing part under the target has gone, 0..1: a lever, a wheel, a drawer, or a door,
+    /// which reports its opening without being a prop that scripts drive. Null when there is none.
+    /// </summary>
+    public static Func<float>? StateOf(Node target)
     {
-        IState? found = null;
-        target.Walk(n => found ??= n.Components.OfType<IState>().FirstOrDefault());
+        Func<float>? found = null;
+        target.Walk(n => found ??= n.Components.OfType<IState>().FirstOrDefault() is { } s ? s.GetState
+            : n.GetComponent<Door>() is { } d ? d.GetState : null);
         return found;
     }
 
@@ -50,15 +57,15 @@ public static class Handling
     {
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
-        float before = state.GetState();
+        float before = state();
         foreach (float way in new[] { 1f, -1f })
         {
             Take(bot, step, target, name);
             int frame = 0;
-            bool moved = bot.Until(step, () => MathF.Abs(state.GetState() - before) >= least, seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            bool moved = bot.Until(step, () => MathF.Abs(state() - before) >= least, seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }
-        throw new RouteFailure(step, $"'{name}' would not move by hand (state {before:0.00} → {state.GetState():0.00})");
+        throw new RouteFailure(step, $"'{name}' would not move by hand (state {before:0.00} → {state():0.00})");
     }
 }
