@@ -43,6 +43,10 @@ public sealed class RoutePlayer
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
 
+    // The running step's own clock: game seconds, and real seconds while game time stands still, so a frozen
+    // screen cannot hold a step past its timeout.
+    private double stepSeconds;
+
     public RoutePlayer(GameSession session, string inputKind = "desktop")
     {
         this.session = session;
@@ -83,6 +87,7 @@ public sealed class RoutePlayer
         {
             var step = route.Steps[i];
             progress?.Invoke(step);
+            stepSeconds = 0;
             step.Play(this);
             Watch(step);
             if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not SceneStep) BetweenSteps?.Invoke(step);
@@ -230,9 +235,23 @@ public sealed class RoutePlayer
 
     public void Frame(RouteStep step)
     {
+        if (HintWaits()) Hands.Confirm();
         session.Host.Frame();
         Hands.AfterFrame();
+        var clock = session.World.Clock;
+        stepSeconds += clock.FrameDelta > 0 ? clock.FrameDelta : clock.RealDelta;
         Watch(step);
+        if (stepSeconds > StepTimeout)
+            throw new RouteFailure(step, clock.TimeScale > 0
+                ? $"the step took more than {StepTimeout:0} s"
+                : $"the game stood frozen (time scale 0) until the step ran past {StepTimeout:0} s{(Hint.instance.IsAlive() && Hint.instance!.Node.ActiveInHierarchy ? $", a hint on show: \"{Hint.instance.shownText}\"" : "")}");
+    }
+
+    /// <summary>A hint panel that pauses the game and offers its continue control, which a player reads and goes past.</summary>
+    private static bool HintWaits()
+    {
+        var hint = Hint.instance;
+        return hint.IsAlive() && hint!.Node.ActiveInHierarchy && hint.planeWithButtons is { } row && row.ActiveInHierarchy;
     }
 
     private void Watch(RouteStep step)

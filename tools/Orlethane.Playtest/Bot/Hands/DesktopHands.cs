@@ -10,7 +10,7 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     private const float CountsPerDegree = 4f;
     private const float MaxCounts = 120f;
 
-    private bool throwing;
+    private bool throwing, confirming;
 
     public string Name => "desktop";
 
@@ -42,10 +42,19 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         else devices.Release(Key.C);
     }
 
+    public bool Confirm()
+    {
+        devices.Press(Key.Enter);
+        confirming = true;
+        return true;
+    }
+
     public string? Unavailable() => null;
 
     public void AfterFrame()
     {
+        if (confirming) devices.Release(Key.Enter);
+        confirming = false;
         if (!throwing) return;
         devices.Release(MouseButton.Right);
         devices.Release(MouseButton.Left);

@@ -16,6 +16,7 @@ public sealed class GamepadHands : IHands
     private readonly ScriptedInput devices;
     private readonly GamepadReading pad;
     private Vector2 view;
+    private bool confirming;
 
     public GamepadHands(ScriptedInput devices)
     {
@@ -40,6 +41,13 @@ public sealed class GamepadHands : IHands
 
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
 
+    public bool Confirm()
+    {
+        pad.Set(GamepadButton.South, true);
+        confirming = true;
+        return true;
+    }
+
     public string? Unavailable() => null;
 
     public void AfterFrame()
@@ -48,5 +56,7 @@ public sealed class GamepadHands : IHands
         pad.Set(GamepadAxis.RightX, v.X);
         pad.Set(GamepadAxis.RightY, v.Y);
         view = Vector2.Zero;
+        if (confirming) pad.Set(GamepadButton.South, false);
+        confirming = false;
     }
 }

@@ -28,6 +28,12 @@ public interface IHands
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
 
+    /// <summary>
+    /// One press of the submit control, which goes past a panel that waits for it; false when this kind of control
+    /// has no such control of its own and must tap the panel's button.
+    /// </summary>
+    bool Confirm();
+
     /// <summary>Why this kind of control cannot play in the scene as it stands, or null.</summary>
     string? Unavailable();
 

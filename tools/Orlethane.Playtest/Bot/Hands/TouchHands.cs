@@ -41,6 +41,8 @@ public sealed class TouchHands : IHands
 
     public void Crouch(bool down) { }
 
+    public bool Confirm() => false;
+
     public string? Unavailable()
     {
         var world = World.Current;
