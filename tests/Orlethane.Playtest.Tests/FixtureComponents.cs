@@ -1,4 +1,5 @@
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
 
 namespace Orlethane.Playtest.Tests;
 
@@ -16,4 +17,10 @@ public sealed class FixtureNoisyProp : Component
     public string hintCategory = "";
     public string hintEntry = "";
     public string doneCallback = "";
+}
+
+/// <summary>A screen that stops game time as soon as the scene begins and never lets it run again.</summary>
+public sealed class FixtureFreezer : Component
+{
+    protected override void Began() => Time.Scale = 0;
 }

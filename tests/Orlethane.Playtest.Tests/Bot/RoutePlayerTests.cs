@@ -12,6 +12,14 @@ public sealed class RoutePlayerTests : IDisposable
           Player: { prefab: player, at: [0, 0, -4], rotation: [0, 90, 0] }
         entities:
           FarCorner: { at: [3, 0, 4] }
+        """).Scene("frozen", """
+        include: [level_services]
+        nodes:
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, -4] }
+          Freezer: { FixtureFreezer: {} }
+        entities:
+          FarCorner: { at: [3, 0, 4] }
         """);
 
     private readonly string routes = Path.Combine(Path.GetTempPath(), "orlethane-routes-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +54,7 @@ public sealed class RoutePlayerTests : IDisposable
     {
         { "scene room\ngo to FarConer\n", "walk.route:2 'go to FarConer': the name 'FarConer' found nothing" },
         { "scene hall\n", "walk.route:1 'scene hall': there is no scene 'hall'" },
+        { "scene frozen\ngo to FarCorner\n", "walk.route:2 'go to FarCorner': the game stood frozen for 60 s" },
     };
 
     [Theory]

@@ -29,7 +29,7 @@ public sealed class RoutePlayer
     /// <summary>Share of the remaining aim error asked for in one frame, so the view settles instead of swinging.</summary>
     private const float AimGain = 0.5f;
 
-    /// <summary>Game seconds a step may take; and metres outside the scene's objects that still count as inside the level.</summary>
+    /// <summary>Game seconds a step may take, and real seconds it may stand frozen; and metres outside the scene's objects that still count as inside the level.</summary>
     public const float StepTimeout = 60f;
     private const float LevelMargin = 20f;
 
@@ -43,9 +43,9 @@ public sealed class RoutePlayer
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
 
-    // The running step's own clock: game seconds, and real seconds while game time stands still, so a frozen
-    // screen cannot hold a step past its timeout.
-    private double stepSeconds;
+    // Real seconds the running step has spent with game time standing still: its waits count game time, which a
+    // frozen screen stops, so this alone bounds them then.
+    private double frozenSeconds;
 
     public RoutePlayer(GameSession session, string inputKind = "desktop")
     {
@@ -87,7 +87,7 @@ public sealed class RoutePlayer
         {
             var step = route.Steps[i];
             progress?.Invoke(step);
-            stepSeconds = 0;
+            frozenSeconds = 0;
             step.Play(this);
             Watch(step);
             if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not SceneStep) BetweenSteps?.Invoke(step);
@@ -239,12 +239,10 @@ public sealed class RoutePlayer
         session.Host.Frame();
         Hands.AfterFrame();
         var clock = session.World.Clock;
-        stepSeconds += clock.FrameDelta > 0 ? clock.FrameDelta : clock.RealDelta;
+        if (clock.FrameDelta <= 0) frozenSeconds += clock.RealDelta;
         Watch(step);
-        if (stepSeconds > StepTimeout)
-            throw new RouteFailure(step, clock.TimeScale > 0
-                ? $"the step took more than {StepTimeout:0} s"
-                : $"the game stood frozen (time scale 0) until the step ran past {StepTimeout:0} s{(Hint.instance.IsAlive() && Hint.instance!.Node.ActiveInHierarchy ? $", a hint on show: \"{Hint.instance.shownText}\"" : "")}");
+        if (frozenSeconds > StepTimeout)
+            throw new RouteFailure(step, $"the game stood frozen for {StepTimeout:0} s{(Hint.instance.IsAlive() && Hint.instance!.Node.ActiveInHierarchy ? $", a hint on show: \"{Hint.instance.shownText}\"" : "")}");
     }
 
     /// <summary>A hint panel that pauses the game and offers its continue control, which a player reads and goes past.</summary>
