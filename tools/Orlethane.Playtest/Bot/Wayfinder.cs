@@ -38,7 +38,8 @@ public sealed class Wayfinder
     /// <summary>The corners of a walk from <paramref name="from"/> to <paramref name="to"/>, the start left out; empty when there is no way.</summary>
     public IReadOnlyList<Vector3> Corners(Vector3 from, Vector3 to)
     {
-        if (!mesh.CalculatePath(from, to, path) || path.Status == NavPathStatus.Invalid) return Array.Empty<Vector3>();
+        // A plan that does not reach the goal (a passage narrower than the map allows) is worse than the straight line.
+        if (!mesh.CalculatePath(from, to, path) || path.Status != NavPathStatus.Complete) return Array.Empty<Vector3>();
         return path.Corners.Skip(1).ToArray();
     }
 }
