@@ -41,7 +41,7 @@ public static partial class PicturePainter
         switch (subject)
         {
             case "dot":
-                p.AddCircle(50, 50, 6);
+                p.AddCircle(50, 50, 13);
                 break;
             case "simple":
                 p.AddCircle(50, 50, 22);

@@ -10,6 +10,9 @@ public sealed partial class RoomBuilder
     /// <summary>Clutter keeps this far from the corners along a wall, metres.</summary>
     private const float CornerClear = 0.35f;
 
+    /// <summary>Rooms narrower than this (metres) are passages: nothing stands on their floor.</summary>
+    private const float PassageWidth = 3.6f;
+
     private void Dress(Work w)
     {
         var setName = w.Planned.Dress ?? w.Style.Dress;
@@ -25,10 +28,13 @@ public sealed partial class RoomBuilder
             used[side] = w.Holes[side].Where(h => h.Y0 < 1.6f).Select(h => (h.S0 - set.KeepClear, h.S1 + set.KeepClear)).ToList();
         }
         float wallGap = w.Style.Ribs is RibKind.Pilaster or RibKind.Arch or RibKind.Column ? w.Style.RibDepth + 0.03f : 0.04f;
+        // A passage keeps its floor clear for walking: only what hangs on its walls and from its ceiling.
+        bool passage = MathF.Min(w.Planned.Size.X, w.Planned.Size.Z) < PassageWidth;
         foreach (var item in set.Items)
         {
             var model = kit.Props.Get(item.Prop);
             if (model == null) continue;
+            if (passage && item.Place is DressPlace.Wall or DressPlace.Corner or DressPlace.Scatter) continue;
             switch (item.Place)
             {
                 case DressPlace.Wall or DressPlace.OnWall:

@@ -52,6 +52,8 @@ public sealed class LevelDoor : Interactable
             Audio.SoundManager.PlaySound(open, 1f, ignoreListenerVolume: true);
         }
         Opened?.Invoke(nextLevel, startPos);
+        if (!string.IsNullOrEmpty(nextLevel) && Scripting.Scenario.currentScenario is { IsAlive: true })
+            Scripting.Scenario.currentScenario!.ChangeMap(nextLevel, startPos);
     }
 
     public override void OnSave(DataInput data)
