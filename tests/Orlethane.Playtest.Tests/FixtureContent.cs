@@ -7,8 +7,8 @@ namespace Orlethane.Playtest.Tests;
 /// </summary>
 public sealed class FixtureContent : IDisposable
 {
-    // Taken once: starting a game points the content folder at the fixture, which is gone after the test.
-    private static readonly string RealContent = ContentFolder.Root;
+    /// <summary>The game's own content, found from the test's folder: starting a game points the content folder at whatever it was given.</summary>
+    public static string RealContent { get; } = ContentFolder.Find(AppContext.BaseDirectory) ?? ContentFolder.Root;
 
     public FixtureContent()
     {

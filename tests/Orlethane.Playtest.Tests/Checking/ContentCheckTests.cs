@@ -30,7 +30,7 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Empty(fixture.Findings);
         Assert.Equal(2, fixture.Scenes);
 
-        var real = ContentCheck.Run(Engine.Resources.ContentFolder.Root);
+        var real = ContentCheck.Run(FixtureContent.RealContent);
         Assert.Empty(real.Findings);
         Assert.True(real.Clips > 0);
     }

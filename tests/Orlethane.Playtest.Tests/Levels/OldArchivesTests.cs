@@ -14,7 +14,7 @@ public sealed class OldArchivesTests : IDisposable
 {
     private const string SceneName = "01_old_archives";
 
-    private readonly GameSession session = new(ContentFolder.Root, seed: 3);
+    private readonly GameSession session = new(FixtureContent.RealContent, seed: 3);
 
     public OldArchivesTests()
     {

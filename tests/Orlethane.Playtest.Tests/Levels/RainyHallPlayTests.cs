@@ -18,7 +18,7 @@ namespace Orlethane.Playtest.Tests.Levels;
 /// </summary>
 public sealed class RainyHallPlayTests : IDisposable
 {
-    private readonly GameSession session = new(ContentFolder.Root);
+    private readonly GameSession session = new(FixtureContent.RealContent);
     private readonly RoutePlayer bot;
 
     public RainyHallPlayTests()
