@@ -3,9 +3,13 @@ using Orlethane.Playtest.Bot.Steps;
 namespace Orlethane.Playtest.Bot;
 
 /// <summary>
-/// A route reads like a walkthrough, one step to a line: "scene NAME", "go to NAME", "take NAME", "open NAME",
-/// "pull NAME", "turn NAME", "carry NAME to PLACE", "throw NAME at TARGET", "climb NAME", "hide SECONDS",
-/// "wait for SECONDS". "#" starts a comment.
+/// A route reads like a walkthrough, one step to a line. It starts with "scene NAME", which may be followed by what
+/// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME)
+/// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
+/// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
+/// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
+/// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME", "climb NAME",
+/// "crouch", "stand", "hide SECONDS", "wait for SECONDS". "#" starts a comment.
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
 {
@@ -13,15 +17,24 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     private static readonly (string Verb, Func<string, string, RouteStep?> Make)[] Verbs =
     {
         ("scene ", (w, rest) => new SceneStep(w, rest)),
+        ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
+        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? new GlobalStep(w, p.A, p.B) : null),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
+        ("run to ", (w, rest) => new RunToStep(w, rest)),
         ("wait for ", (w, rest) => Seconds(rest) is { } s ? new WaitStep(w, s) : null),
         ("take ", (w, rest) => new TakeStep(w, rest)),
         ("open ", (w, rest) => new OpenStep(w, rest)),
-        ("pull ", (w, rest) => new PullStep(w, rest)),
-        ("turn ", (w, rest) => new TurnStep(w, rest)),
+        ("touch ", (w, rest) => new TouchStep(w, rest)),
+        ("pull ", (w, rest) => ToEnd(rest) is var (name, max) ? new PullStep(w, name, max) : null),
+        ("turn ", (w, rest) => ToEnd(rest) is var (name, max) ? new TurnStep(w, name, max) : null),
         ("carry ", (w, rest) => Pair(rest, " to ") is { } p ? new CarryStep(w, p.A, p.B) : null),
         ("throw ", (w, rest) => Pair(rest, " at ") is { } p ? new ThrowStep(w, p.A, p.B) : null),
+        ("use ", (w, rest) => Pair(rest, " on ") is { } p ? new UseStep(w, p.A, p.B) : null),
+        ("combine ", (w, rest) => Pair(rest, " with ") is { } p ? new CombineStep(w, p.A, p.B) : null),
+        ("look at ", (w, rest) => new LookAtStep(w, rest)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
+        ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
+        ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),
         ("hide ", (w, rest) => Seconds(rest) is { } s ? new HideStep(w, s) : null),
     };
 
@@ -36,7 +49,17 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
             if (line.Length == 0) continue;
-            steps.Add(ParseStep(line, name, i + 1));
+            var step = ParseStep(line, name, i + 1);
+            if (step is ISceneSetup setup)
+            {
+                // What the earlier levels left goes into the store before the scene loads, so it follows the scene line.
+                int at = steps.FindLastIndex(s => s is SceneStep);
+                if (at < 0 || steps.Skip(at + 1).Any(s => s is not ISceneSetup))
+                    throw new FormatException($"{name}:{i + 1}: '{line}' belongs right after 'scene NAME'");
+                var scene = (SceneStep)steps[at];
+                steps[at] = scene with { Setup = [.. scene.Setup, setup] };
+            }
+            steps.Add(step);
         }
         if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
         return new Route(name, steps);
@@ -53,6 +76,15 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
 
     private static float? Seconds(string text) =>
         float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 0 ? s : null;
+
+    /// <summary>"NAME", "NAME to max" or "NAME to min": the name, and the end asked for or null.</summary>
+    private static (string Name, bool? Max)? ToEnd(string text)
+    {
+        foreach (var (suffix, max) in new[] { (" to max", true), (" to min", false) })
+            if (text.EndsWith(suffix, StringComparison.Ordinal))
+                return text[..^suffix.Length].Trim() is { Length: > 0 } name ? (name, max) : null;
+        return text.Length > 0 ? (text, null) : null;
+    }
 
     private static (string A, string B)? Pair(string text, string joint)
     {
