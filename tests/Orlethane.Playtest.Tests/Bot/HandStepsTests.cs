@@ -67,6 +67,7 @@ public sealed class HandStepsTests : IDisposable
             pull lever_1 to max
             run to FarCorner
             crouch
+            stand
             look at button_1
             """);
         Assert.Equal(3, SaveManager.data.IntKeys["Visits"]);
@@ -75,7 +76,7 @@ public sealed class HandStepsTests : IDisposable
         Assert.False(DoorOf("door_locked")._locked);
         Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
         Assert.True(State("lever_1") >= Handling.EndState);
-        Assert.True(CameraAnim.instance!.SetCrouch);
+        Assert.False(CameraAnim.instance!.SetCrouch);
         Assert.Empty(session.LogSink.Errors);
     }
 

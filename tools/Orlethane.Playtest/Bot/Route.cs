@@ -10,6 +10,11 @@ namespace Orlethane.Playtest.Bot;
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME", "climb NAME",
 /// "crouch", "stand", "hide SECONDS", "wait for SECONDS". "#" starts a comment.
+/// <para>
+/// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
+/// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
+/// line waiting for the level door before to bring the player there, and its setup lines checking he arrived so.
+/// </para>
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
 {
@@ -38,17 +43,21 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("hide ", (w, rest) => Seconds(rest) is { } s ? new HideStep(w, s) : null),
     };
 
-    public static Route Parse(string name, string text)
+    /// <summary>The line that starts a chapter route, and the line that adds a level's route to it.</summary>
+    public const string NewGame = "new game", Level = "level ";
+
+    /// <summary>
+    /// Reads a route; a chapter route asks <paramref name="levelRoute"/> for the text of each level route it lists
+    /// (null when there is no such route).
+    /// </summary>
+    public static Route Parse(string name, string text, Func<string, string?>? levelRoute = null)
     {
+        var lines = Lines(text);
+        if (lines.FirstOrDefault().Text == NewGame) return Chapter(name, lines, levelRoute);
         var steps = new List<RouteStep>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        foreach (var (number, line) in lines)
         {
-            var line = lines[i];
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.Length == 0) continue;
+            int i = number - 1;
             var step = ParseStep(line, name, i + 1);
             if (step is ISceneSetup setup)
             {
@@ -62,6 +71,40 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             steps.Add(step);
         }
         if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
+        return new Route(name, steps);
+    }
+
+    /// <summary>The lines that say something, comments cut, with their numbers from 1.</summary>
+    private static List<(int Number, string Text)> Lines(string text)
+    {
+        var list = new List<(int, string)>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length > 0) list.Add((i + 1, line));
+        }
+        return list;
+    }
+
+    private static Route Chapter(string name, List<(int Number, string Text)> lines, Func<string, string?>? levelRoute)
+    {
+        var steps = new List<RouteStep> { new NewGameStep($"{name}:{lines[0].Number}") };
+        foreach (var (number, line) in lines.Skip(1))
+        {
+            if (!line.StartsWith(Level, StringComparison.Ordinal))
+                throw new FormatException($"{name}:{number}: a chapter lists its levels as 'level ROUTE', not '{line}'");
+            var level = line[Level.Length..].Trim();
+            var text = levelRoute?.Invoke(level) ?? throw new FormatException($"{name}:{number}: there is no route '{level}'");
+            var route = Parse(level + ".route", text);
+            if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{name}:{number}: '{level}' opens more than one scene");
+            var scene = (SceneStep)route.Steps[0];
+            steps.Add(new ArriveStep(scene.Where, scene.Scene));
+            steps.AddRange(route.Steps.Skip(1));
+        }
         return new Route(name, steps);
     }
 

@@ -96,7 +96,7 @@ public sealed class RoutePlayer
             frozenSeconds = 0;
             step.Play(this);
             Watch(step);
-            if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ISceneSetup)) BetweenSteps?.Invoke(step);
+            if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ArriveStep or ISceneSetup)) BetweenSteps?.Invoke(step);
         }
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
     }

@@ -14,7 +14,7 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     private const float CountsPerDegree = 4f;
     private const float MaxCounts = 120f;
 
-    private bool throwing, confirming, satchel;
+    private bool throwing, confirming, satchel, pausing;
 
     public string Name => "desktop";
 
@@ -52,6 +52,13 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         else devices.Release(Key.LeftShift);
     }
 
+    public bool Pause()
+    {
+        devices.Press(Key.Escape);
+        pausing = true;
+        return true;
+    }
+
     public bool Satchel()
     {
         devices.Press(Key.Tab);
@@ -82,6 +89,8 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         confirming = false;
         if (satchel) devices.Release(Key.Tab);
         satchel = false;
+        if (pausing) devices.Release(Key.Escape);
+        pausing = false;
         if (!throwing) return;
         devices.Release(MouseButton.Right);
         devices.Release(MouseButton.Left);

@@ -19,7 +19,7 @@ public sealed class GamepadHands : IHands
     private readonly ScriptedInput devices;
     private readonly GamepadReading pad;
     private Vector2 view;
-    private bool confirming, satchel, pushed;
+    private bool confirming, satchel, pushed, pausing;
 
     public GamepadHands(ScriptedInput devices)
     {
@@ -45,6 +45,13 @@ public sealed class GamepadHands : IHands
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
 
     public void Run(bool down) => pad.Set(GamepadButton.LeftBumper, down);
+
+    public bool Pause()
+    {
+        pad.Set(GamepadButton.Start, true);
+        pausing = true;
+        return true;
+    }
 
     public bool Satchel()
     {
@@ -95,6 +102,8 @@ public sealed class GamepadHands : IHands
         confirming = false;
         if (satchel) pad.Set(GamepadButton.North, false);
         satchel = false;
+        if (pausing) pad.Set(GamepadButton.Start, false);
+        pausing = false;
         foreach (var cross in new[] { GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadDown }) pad.Set(cross, false);
     }
 }

@@ -33,6 +33,9 @@ public interface IHands
     /// <summary>Holds or lets go of the run control.</summary>
     void Run(bool down);
 
+    /// <summary>One press of the control that pauses the game; false when this kind of control has none.</summary>
+    bool Pause();
+
     /// <summary>One press of the control that opens and closes the satchel; false when this kind of control has none.</summary>
     bool Satchel();
 

@@ -47,6 +47,9 @@ public sealed class TouchHands : IHands
 
     public void Run(bool down) { }
 
+    /// <summary>The touch screen has no control of its own for the pause.</summary>
+    public bool Pause() => false;
+
     /// <summary>The touch screen has no control of its own for the satchel.</summary>
     public bool Satchel() => false;
 

@@ -19,6 +19,8 @@ public sealed record CrouchStep(string Where, bool Down) : RouteStep(Where)
         bot.Hands.Crouch(true);
         bot.Frame(this);
         bot.Hands.Crouch(false);
+        // A frame with the control up, so that the next press is a press again.
+        bot.Frame(this);
         if (!bot.Until(this, () => Crouched == Down, Seconds))
             throw new RouteFailure(this, Down ? "the body did not crouch" : "the body did not stand up");
     }
