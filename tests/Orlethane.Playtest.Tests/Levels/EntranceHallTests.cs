@@ -150,4 +150,16 @@ public sealed class EntranceHallTests : IDisposable
         Assert.True(Journal.QuestIsCompleted("02LockedDoor"));
         Assert.Empty(session.LogSink.Errors);
     }
+
+    [Fact]
+    public void The_ledgers_thrown_at_the_lodge_padlock_knock_it_off_and_unlock_the_lodge()
+    {
+        var ledgers = Entity("hall_ledgers").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
+        var target = Entity("padlock_lodge").Position;
+        ledgers.Node.Position = target + new System.Numerics.Vector3(0, 0.1f, 1.2f);
+        ledgers.Velocity = new System.Numerics.Vector3(0, 0.5f, -10);
+        session.Host.RunSeconds(1);
+        Assert.True(Entity("padlock_lodge").GetComponent<Breakable>()!.IsBroken, "the padlock held");
+        Assert.False(Entity("castle_arched01_1").GetComponentInChildren<Door>()!._locked);
+    }
 }
