@@ -108,6 +108,18 @@ public sealed class EntranceHallSceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("PlayerStartArea_2", "level_door_archives")]
+    [InlineData("PlayerStartArea_3", "level_door_lab")]
+    [InlineData("PlayerStartArea_4", "level_wood_2")]
+    public void A_return_arrives_far_enough_from_its_door_that_the_slime_has_let_him_go_before_he_can_leave(string start, string door)
+    {
+        // The slowing lasts up to 8.5 s from arrival; at 0.8 of a 2 m/s walk that is under 14 m, and turning round
+        // costs him a second or two: 10 m in a straight line keeps every walk back longer than the slowing.
+        float distance = Vector3.Distance(Entity(start).Position, Entity(door).Position);
+        Assert.True(distance >= 10, $"{start} stands {distance:F1} m from {door}");
+    }
+
     /// <summary>The room kit is not loaded here: its sections are read past, and the entities stand in the open.</summary>
     private sealed class NoRooms : ISceneSectionHandler
     {
