@@ -152,6 +152,19 @@ public sealed class EntranceHallTests : IDisposable
     }
 
     [Fact]
+    public void The_first_touch_of_the_gate_grows_slime_over_its_arch_and_later_touches_only_squelch()
+    {
+        Level.InteractLargeGate("castle_gate_arched01_1");
+        session.Host.RunSeconds(3);
+        Assert.True(Entity("slime_static_slime_6way_1").ActiveSelf && Entity("slime_static_slime_6way_2").ActiveSelf);
+        Assert.Equal(nameof(Scenario_02_entrance_hall.InteractLargeGate02), Entity("castle_gate_arched01_1").GetComponent<Interactable>()!.playerInteractCallback);
+        // The birds and the dust whirls that follow them run on their own from here.
+        Level.CollideEnterLargeRoom("Player", "ScareBirds", 1);
+        session.Host.RunSeconds(40);
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
     public void The_ledgers_thrown_at_the_lodge_padlock_knock_it_off_and_unlock_the_lodge()
     {
         var ledgers = Entity("hall_ledgers").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
