@@ -70,7 +70,7 @@ public sealed partial class Scenario_03_archives : Scenario
         AddEntityCollideCallback("Player", "AreaLookGrunt_1", nameof(CollideJumpGrunt), false, 0);
         // A look-at callback cannot be written in scene data, so the two the scene would carry are hung on here.
         SetEntityPlayerLookAtCallback("AreaLookGrunt", nameof(LookAtGrunt), true);
-        SetEntityPlayerLookAtCallback("orb_1", nameof(LookAtOrb), false);
+        SetEntityPlayerLookAtCallback("orb_1", nameof(LookAtOrb), true);
 
         AddEnemyPatrolNode("servant_grunt_1", "PathNodeArea_5", 0, "");
         AddEnemyPatrolNode("servant_grunt_2", "PathNodeArea_10", 0, "");
