@@ -12,8 +12,8 @@ namespace Orlethane.Game.Interaction;
 /// <summary>An item lying in the world; taking it hides the entity, hands over its item and calls the script.</summary>
 public class PickUpObject : Interactable, IUniqueCallback
 {
-    /// <summary>Layer of pick-ups, so they never block the player.</summary>
-    public const int PickLayer = 8;
+    /// <summary>Layer of pick-ups: their own, not the player's, which the focus ray looks through.</summary>
+    public const int PickLayer = 9;
 
     /// <summary>The item it gives.</summary>
     public Item? item;
