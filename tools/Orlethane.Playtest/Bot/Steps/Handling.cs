@@ -24,7 +24,7 @@ public static class Handling
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
+        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
         {
             bot.Hands.Hold(false);
             throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
@@ -68,4 +68,7 @@ public static class Handling
         }
         throw new RouteFailure(step, $"'{name}' would not move by hand (state {before:0.00} → {state():0.00})");
     }
+
+    /// <summary>A thing picked up is put away, not destroyed: either way it has left the world.</summary>
+    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 }
