@@ -70,6 +70,7 @@ public class PickUpObject : Interactable, IUniqueCallback
                 NameInLangFile = item.NameInLangFile,
                 ImageFile = item.ImageFile,
             };
+            Inventory.AddItem(pickedItem);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
         PlayerController.DenyHandByForce(false, false, this);
