@@ -70,7 +70,7 @@ public sealed class WineCellarLabTests : IDisposable
         foreach (var area in new[]
         {
             "EnterCreakOnArea", "EnterCreakOffArea", "AreaBreakStairs", "AreaLookHoleActive", "AreaBeginSpider", "AreaQuestStairs",
-            "AreaQuestStairs_2", "AreaScreamCave", "StickLift_2_Extra", "AreaUseMachine", "AreaPlaceJar",
+            "AreaQuestStairs_2", "AreaScreamCave", "StickLift_2_Extra",
         })
         {
             Assert.Equal("Area", One(area).Tag);
@@ -147,6 +147,28 @@ public sealed class WineCellarLabTests : IDisposable
         SaveManager.data.StringKeys.TryGetValue("chemical_container_2", ref acid);
         Assert.Equal("chemical_container_2", acid);
         Assert.Equal(0, Local("chemical_container_static_1"));
+    }
+
+    [Fact]
+    public void The_jar_and_the_card_taken_from_the_lab_go_into_the_satchel_and_the_journal()
+    {
+        new GoToStep("test", "AreaBreakStairs").Play(bot);
+        new TakeStep("test", "chemical_container_1").Play(bot);
+        new TakeStep("test", "note_machine").Play(bot);
+        Assert.True(Inventory.HasItem("chemical_container_1"), "the jar never reached the satchel");
+        Assert.True(Journal.QuestIsAdded("04FindChemicals"), "the card's quest was not written");
+    }
+
+    [Fact]
+    public void The_still_can_be_aimed_at_with_a_chemical_in_hand_again_after_the_lab_is_loaded_anew()
+    {
+        UseItemCallbackContainer.PrepareAreasForUseItem(true);
+        Assert.Equal(0, One("AreaUseMachine").Layer);
+        new SceneStep("test", SceneName).Play(bot);
+        Assert.NotEqual(0, One("AreaUseMachine").Layer);
+        UseItemCallbackContainer.PrepareAreasForUseItem(true);
+        Assert.Equal(0, One("AreaUseMachine").Layer);
+        UseItemCallbackContainer.PrepareAreasForUseItem(false);
     }
 
     [Fact]
