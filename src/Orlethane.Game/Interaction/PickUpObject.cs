@@ -63,13 +63,9 @@ public class PickUpObject : Interactable, IUniqueCallback
         else root.SetActive(false);
         if (item != null)
         {
-            pickedItem = new Item
-            {
-                InternalName = root.Name,
-                SubType = item.SubType,
-                NameInLangFile = item.NameInLangFile,
-                ImageFile = item.ImageFile,
-            };
+            // A copy of the whole record, so a save can name the record it came from.
+            pickedItem = item.Copy();
+            pickedItem.InternalName = root.Name;
             Inventory.AddItem(pickedItem);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
