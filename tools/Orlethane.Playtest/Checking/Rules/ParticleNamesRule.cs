@@ -1,3 +1,4 @@
+using Orlethane.Engine.Rendering;
 using Orlethane.Game.Foundation;
 
 namespace Orlethane.Playtest.Checking.Rules;
@@ -10,7 +11,7 @@ public sealed class ParticleNamesRule : IContentRule
     public void Inspect(CheckedScene scene, Findings findings)
     {
         foreach (var named in NamedFields.Ending(scene, "Particle", "Particles"))
-            if (FakeDatabase.FindParticle<object>(named.Value) == null)
+            if (FakeDatabase.FindParticle<ParticleTemplate>(named.Value) == null)
                 findings.Missing(Name, scene, scene.PlaceOf(named.Node), named.Value, $"{named.Where} names the particle effect '{named.Value}', which nothing makes");
     }
 }
