@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
-using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Interface;
+using Orlethane.Engine.Scenes;
 using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
