@@ -140,6 +140,9 @@ public sealed class TouchHands : IHands
         return null;
     }
 
+    /// <summary>Screen pixels the view's finger slides at most in one frame.</summary>
+    private const float MaxSlide = 60f;
+
     private Vector2 Home => new(devices.ScreenWidth * 0.75f, devices.ScreenHeight * ViewHome);
 
     private void Slide(Vector2 pixels)
@@ -150,6 +153,8 @@ public sealed class TouchHands : IHands
             devices.TouchDown(ViewFinger, finger);
             down = true;
         }
+        // A finger slides a little way each frame, as a thumb does; a long turn takes several strokes.
+        pixels = Vector2.Clamp(pixels, new Vector2(-MaxSlide), new Vector2(MaxSlide));
         var next = finger + pixels;
         // A finger that would slide off the view's side of the screen lifts, and lands again where it began.
         if (next.X < devices.ScreenWidth * 0.55f || next.X > devices.ScreenWidth * 0.98f || next.Y < devices.ScreenHeight * 0.72f || next.Y > devices.ScreenHeight * 0.98f)
