@@ -96,6 +96,17 @@ public sealed class HandStepsTests : IDisposable
         Assert.Empty(session.LogSink.Errors);
     }
 
+    [Fact]
+    public void The_satchel_works_with_the_pad_alone()
+    {
+        session.Dispose();
+        using var padSession = new GameSession(content.Root, seed: 5);
+        var pad = new RoutePlayer(padSession, "gamepad");
+        pad.Play(Route.Parse("workshop.route", Arrival + "combine rod_a with rod_b\nuse key_1 on door_locked\n"));
+        Assert.True(Inventory.HasItem("rod_ab"), Satchel.Carrying());
+        Assert.False(DoorOf("door_locked")._locked);
+    }
+
     public static TheoryData<string, string> Failures => new()
     {
         { "touch door_locked\nopen door_locked\n", "'open door_locked': 'door_locked' would not move by hand" },
