@@ -12,8 +12,8 @@ namespace Orlethane.Game.Interaction;
 /// <summary>An item lying in the world; taking it hides the entity, hands over its item and calls the script.</summary>
 public class PickUpObject : Interactable, IUniqueCallback
 {
-    /// <summary>Layer of pick-ups: their own, not the player's, which the focus ray looks through.</summary>
-    public const int PickLayer = 9;
+    /// <summary>Layer of pick-ups, so they never block the player.</summary>
+    public const int PickLayer = 8;
 
     /// <summary>The item it gives.</summary>
     public Item? item;
@@ -63,10 +63,13 @@ public class PickUpObject : Interactable, IUniqueCallback
         else root.SetActive(false);
         if (item != null)
         {
-            // A copy of the whole record, so a save can name the record it came from.
+            // A copy under the entity's name, keeping the record's name so that a save can rebuild it.
             pickedItem = item.Copy();
             pickedItem.InternalName = root.Name;
             Inventory.AddItem(pickedItem);
+            int tinderboxes = Inventory.instance is { IsAlive: true } inv ? inv.TotalTinderboxes : 0;
+            if (PickedUpMessage(pickedItem, tinderboxes, ShowPleasuresOnTinderboxes, (c, e) => LangAdapter.FindEntry(c, e) ?? "") is { } message)
+                Shell.Message.ShowMessage(message, 0f);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
         PlayerController.DenyHandByForce(false, false, this);

@@ -31,6 +31,9 @@ public static class Handling
         }
     }
 
+    /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>
+    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
+
     public static void LetGo(RoutePlayer bot, RouteStep step)
     {
         bot.Hands.Hold(false);
@@ -120,7 +123,4 @@ public static class Handling
         bot.Hands.Hold(false);
         bot.Frame(step);
     }
-
-    /// <summary>A thing picked up is put away, not destroyed: either way it has left the world.</summary>
-    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 }
