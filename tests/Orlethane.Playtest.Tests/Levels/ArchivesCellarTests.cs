@@ -56,6 +56,9 @@ public sealed class ArchivesCellarTests : IDisposable
         Assert.True(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
         Assert.Equal(0f, Gate(FirstGate).GetState());
         Assert.Equal(0f, Gate("castle_portcullis_2").GetState());
+        // Left alone, the lever rests off its minimum and starts no countdown.
+        Run(2);
+        Assert.Equal(0f, TimerManager.GetTimerTimeLeft("Gate1Down"));
     }
 
     [Fact]
@@ -118,7 +121,10 @@ public sealed class ArchivesCellarTests : IDisposable
     public void Passing_the_first_gate_drops_it_for_good_and_wakes_the_pool_lurker_except_in_safe_mode(int difficulty, bool safe)
     {
         SaveManager.data.IntKeys.SetValueSafety("difficulty", difficulty);
-        PullLever();
+        // The lever drawn to its minimum: the connection reports the pull and the gate goes up.
+        One("lever_simple01_1").GetComponentInChildren<Lever>()!.AutoMove(Lever.AutoMoveGoal.Min);
+        Run(2);
+        Assert.True(TimerManager.GetTimerTimeLeft("Gate1Down") > 38, "the pull started no countdown");
         Level.CollidePastFirstGate("Player", "PastFirstGate", 1);
         Run(2);
         Assert.Equal(0f, TimerManager.GetTimerTimeLeft("Gate1Down"));
