@@ -22,7 +22,7 @@ public partial class Scenario
     /// <summary>Bodies found by entity-and-body name; kept for the scene, failed lookups are not.</summary>
     private readonly Dictionary<string, (Rigidbody Body, Node Owner)> bodyBuffer = new(StringComparer.Ordinal);
 
-    protected bool GetEntityExists(string asName) => Finder.Find(asName).Count > 0;
+    protected bool GetEntityExists(string asName) => Finder.Exists(asName);
 
     /// <summary>The entity's own switch, whatever its parents are.</summary>
     protected bool GetEntityActive(string name) => First(name) is { } node && node.ActiveSelf;
@@ -219,7 +219,11 @@ public partial class Scenario
     protected void AddPropHealth(string asName, float afHealth)
     {
         foreach (var node in Finder.Find(asName).ToArray())
-            node.GetComponentInChildren<IDamageable>()?.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+        {
+            // A breakable prop is not an IDamageable of its own (monsters reach it through their strike zones).
+            if (node.GetComponentInChildren<Breakable>() is { } breakable) breakable.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+            else node.GetComponentInChildren<IDamageable>()?.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+        }
     }
 
     /// <summary>−1 when no entity of the name is breakable.</summary>
@@ -270,7 +274,7 @@ public partial class Scenario
         ConnectionManager.AddConnection(asName, asPropName, asRopeName, abInvert, 0, ConnectionManager.NoCallback);
     }
 
-    /// <summary>The prop and the movable follow each other; a link is recorded each way.</summary>
+    /// <summary>The movable follows the prop, and the prop the movable where it can; each link is recorded.</summary>
     protected void InteractConnectPropWithMoveObject(string asName, string asPropName, string asMoveObjectName, bool abInteractOnly = false, bool abInvert = false,
         int alStatesUsed = 0)
     {
@@ -278,8 +282,10 @@ public partial class Scenario
         var movable = First(asMoveObjectName)?.GetComponentInChildren<IState>(includeInactive: true);
         if (prop == null || movable == null) return;
         movable.Subscribe(prop, abInvert, 0);
-        prop.Subscribe(movable, abInvert, 0);
         ConnectionManager.AddConnection(asName + asPropName, asPropName, asMoveObjectName, abInvert, 0, ConnectionManager.NoCallback);
+        // Levers and wheels are worked by hand and follow nothing: the movable answers them, not they it.
+        if (prop is Wheel or Lever) return;
+        prop.Subscribe(movable, abInvert, 0);
         ConnectionManager.AddConnection(asName + asMoveObjectName, asMoveObjectName, asPropName, abInvert, 0, ConnectionManager.NoCallback);
     }
 }
