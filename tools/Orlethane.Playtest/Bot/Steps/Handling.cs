@@ -24,12 +24,15 @@ public static class Handling
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
+        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
         {
             bot.Hands.Hold(false);
             throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
         }
     }
+
+    /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>
+    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 
     public static void LetGo(RoutePlayer bot, RouteStep step)
     {
