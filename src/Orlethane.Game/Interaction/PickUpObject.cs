@@ -63,16 +63,19 @@ public class PickUpObject : Interactable, IUniqueCallback
         else root.SetActive(false);
         if (item != null)
         {
-            pickedItem = new Item
-            {
-                InternalName = root.Name,
-                SubType = item.SubType,
-                NameInLangFile = item.NameInLangFile,
-                ImageFile = item.ImageFile,
-            };
+            pickedItem = item.Copy();
+            pickedItem.InternalName = root.Name;
+            pickedItem.LossyScale = root.LossyScale;
+            Inventory.AddItem(pickedItem);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
         PlayerController.DenyHandByForce(false, false, this);
+        if (pickedItem is { } taken && Inventory.instance is { IsAlive: true } inventory)
+        {
+            var message = PickedUpMessage(taken, inventory.TotalTinderboxes, ShowPleasuresOnTinderboxes,
+                (category, entry) => LangAdapter.FindEntry(category, entry) ?? "");
+            if (message != null) Shell.Message.ShowMessage(message, 0);
+        }
         if (PickSound != null) SoundManager.PlayClip(PickSound, false, 1f, 0f, true, "");
         picked = true;
     }
