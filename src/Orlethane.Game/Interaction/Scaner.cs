@@ -169,7 +169,7 @@ public sealed class Scaner : Component, ITriggerReceiver
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
             var host = target.host;
-            if (host.IsAlive() && Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && hit.Collider.AttachedRigidbody == host)
+            if (host.IsAlive() && InSight(origin, d, host!, target.Node.Layer))
             {
                 result = target;
                 best = score;
@@ -182,6 +182,17 @@ public sealed class Scaner : Component, ITriggerReceiver
         }
         pretendentsForDeleting.Clear();
         return result;
+    }
+
+    /// <summary>
+    /// The sight ray meets the target's own body first. Pick-ups share the player's layer, which the ray passes
+    /// through; such a target is in sight when nothing stands between the eye and its focus point.
+    /// </summary>
+    private bool InSight(Vector3 origin, Vector3 d, Rigidbody host, int targetLayer)
+    {
+        bool blind = (layerMask & (1 << targetLayer)) == 0;
+        if (!Physics.Raycast(origin, d, out var hit, SightReach, layerMask)) return blind;
+        return hit.Collider.AttachedRigidbody == host || (blind && hit.Distance >= d.Length());
     }
 
     /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>
