@@ -24,12 +24,15 @@ public static class Handling
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
+        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
         {
             bot.Hands.Hold(false);
             throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
         }
     }
+
+    /// <summary>A thing picked up is hidden, not destroyed: either way it has left the world.</summary>
+    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 
     public static void LetGo(RoutePlayer bot, RouteStep step)
     {
@@ -105,7 +108,8 @@ public static class Handling
         {
             Take(bot, step, target, name);
             int frame = 0;
-            bool moved = bot.Until(step, () => done(before, state()), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
+            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }
