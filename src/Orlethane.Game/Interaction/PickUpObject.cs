@@ -63,19 +63,16 @@ public class PickUpObject : Interactable, IUniqueCallback
         else root.SetActive(false);
         if (item != null)
         {
+            // A copy under the entity's name, keeping the record's name so that a save can rebuild it.
             pickedItem = item.Copy();
             pickedItem.InternalName = root.Name;
-            pickedItem.LossyScale = root.LossyScale;
             Inventory.AddItem(pickedItem);
+            int tinderboxes = Inventory.instance is { IsAlive: true } inv ? inv.TotalTinderboxes : 0;
+            if (PickedUpMessage(pickedItem, tinderboxes, ShowPleasuresOnTinderboxes, (c, e) => LangAdapter.FindEntry(c, e) ?? "") is { } message)
+                Shell.Message.ShowMessage(message, 0f);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
         PlayerController.DenyHandByForce(false, false, this);
-        if (pickedItem is { } taken && Inventory.instance is { IsAlive: true } inventory)
-        {
-            var message = PickedUpMessage(taken, inventory.TotalTinderboxes, ShowPleasuresOnTinderboxes,
-                (category, entry) => LangAdapter.FindEntry(category, entry) ?? "");
-            if (message != null) Shell.Message.ShowMessage(message, 0);
-        }
         if (PickSound != null) SoundManager.PlayClip(PickSound, false, 1f, 0f, true, "");
         picked = true;
     }

@@ -169,7 +169,7 @@ public sealed class Scaner : Component, ITriggerReceiver
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
             var host = target.host;
-            if (host.IsAlive() && InSight(origin, d, host!, target.Node.Layer))
+            if (host.IsAlive() && FirstSeen(origin, d)?.AttachedRigidbody == host)
             {
                 result = target;
                 best = score;
@@ -184,15 +184,21 @@ public sealed class Scaner : Component, ITriggerReceiver
         return result;
     }
 
+    private readonly List<RaycastHit> sightHits = new();
+
     /// <summary>
-    /// The sight ray meets the target's own body first. Pick-ups share the player's layer, which the ray passes
-    /// through; such a target is in sight when nothing stands between the eye and its focus point.
+    /// What the sight ray meets first. Pick-ups lie on the player's own layer, which the mask leaves out, so that
+    /// layer is looked through apart from the player's own body.
     /// </summary>
-    private bool InSight(Vector3 origin, Vector3 d, Rigidbody host, int targetLayer)
+    private Collider? FirstSeen(Vector3 origin, Vector3 direction)
     {
-        bool blind = (layerMask & (1 << targetLayer)) == 0;
-        if (!Physics.Raycast(origin, d, out var hit, SightReach, layerMask)) return blind;
-        return hit.Collider.AttachedRigidbody == host || (blind && hit.Distance >= d.Length());
+        var own = PlayerController.GetBody();
+        sightHits.Clear();
+        World.GetSystem<PhysicsSystem>()?.RaycastAll(origin, direction, sightHits, SightReach, layerMask | (1 << PickUpObject.PickLayer));
+        sightHits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var hit in sightHits)
+            if (own == null || hit.Collider.AttachedRigidbody != own) return hit.Collider;
+        return null;
     }
 
     /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>

@@ -25,6 +25,16 @@ public sealed class HandStepsTests : IDisposable
           button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
           FarCorner: { at: [4, 0, 6] }
+          tinderbox_1:
+            at: [2, 0, -1]
+            Rigidbody: { Mass: 0.3 }
+            BoxCollider: { Size: [0.1, 0.06, 0.1], Center: [0, 0.03, 0] }
+            PickUpObject: { item: { SubType: Tinderbox, NameInLangFile: tinderbox, ImageFile: tinderbox, AssetName: tinderbox } }
+          note_1:
+            at: [-2, 0, -1]
+            Rigidbody: { Mass: 0.05 }
+            BoxCollider: { Size: [0.2, 0.02, 0.28], Center: [0, 0.01, 0] }
+            PickUpObject: { item: { SubType: Note, NameInLangFile: note_archives_self, ImageFile: note, AssetName: note } }
         """);
 
     private readonly GameSession session;
@@ -61,6 +71,8 @@ public sealed class HandStepsTests : IDisposable
     public void Arriving_with_items_and_globals_then_using_combining_touching_and_working_things_to_their_ends()
     {
         Play("""
+            take tinderbox_1
+            take note_1
             combine rod_a with rod_b
             use key_1 on door_locked
             touch button_1
@@ -73,11 +85,26 @@ public sealed class HandStepsTests : IDisposable
         Assert.Equal(3, SaveManager.data.IntKeys["Visits"]);
         Assert.True(Inventory.HasItem("rod_ab") && !Inventory.HasItem("rod_a") && !Inventory.HasItem("rod_b"), Satchel.Carrying());
         Assert.False(Inventory.HasItem("key_1"));
+        Assert.Equal(1, Inventory.GetCount(Item.EntitySubType.Tinderbox));
+        // The note opened the journal at its text; it was read and put away.
+        Assert.Contains("note_archives_self", Journal.instance!.notes);
+        Assert.False(Journal.isOpen);
         Assert.False(DoorOf("door_locked")._locked);
         Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
         Assert.True(State("lever_1") >= Handling.EndState);
         Assert.False(CameraAnim.instance!.SetCrouch);
         Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_satchel_works_with_the_pad_alone()
+    {
+        session.Dispose();
+        using var padSession = new GameSession(content.Root, seed: 5);
+        var pad = new RoutePlayer(padSession, "gamepad");
+        pad.Play(Route.Parse("workshop.route", Arrival + "combine rod_a with rod_b\nuse key_1 on door_locked\n"));
+        Assert.True(Inventory.HasItem("rod_ab"), Satchel.Carrying());
+        Assert.False(DoorOf("door_locked")._locked);
     }
 
     public static TheoryData<string, string> Failures => new()

@@ -216,10 +216,21 @@ public sealed class RoutePlayer
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
             if (session.World.Clock.Time > deadline)
-                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}')");
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
             Frame(step);
         }
+    }
+
+    /// <summary>What the straight line from the eye to a point meets first, for a failure's message; empty when it meets nothing.</summary>
+    private static string SightLine(Vector3 eye, Vector3 point)
+    {
+        var d = point - eye;
+        float length = d.Length();
+        if (length < 1e-3f) return "";
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        return Physics.Raycast(eye, d / length, out var hit, length, mask)
+            ? $"; the sight line meets '{hit.Node.Path}' {hit.Distance:0.00} m out, the point lies at {point}" : $"; the point lies at {point}";
     }
 
     /// <summary>

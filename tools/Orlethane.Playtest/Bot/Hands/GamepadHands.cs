@@ -68,13 +68,14 @@ public sealed class GamepadHands : IHands
             pad.Set(GamepadButton.South, down);
             return true;
         }
-        // One push of the cross a step, let go in between, toward the button's side of the selection.
-        if (pushed || selected?.rectTransform is not { } from || button.rectTransform is not { } to)
+        // One push of the cross a step, let go in between, toward the button's side of the selection. Without a
+        // selection yet, a first push wakes the pad's hold on the screen.
+        if (pushed || button.rectTransform is not { } to)
         {
             pushed = false;
             return false;
         }
-        var d = to.ScreenRect.Center - from.ScreenRect.Center;
+        var d = selected?.rectTransform is { } from ? to.ScreenRect.Center - from.ScreenRect.Center : -Vector2.UnitY;
         var cross = MathF.Abs(d.X) >= MathF.Abs(d.Y)
             ? (d.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft)
             : (d.Y > 0 ? GamepadButton.DpadUp : GamepadButton.DpadDown);

@@ -31,7 +31,7 @@ public static class Handling
         }
     }
 
-    /// <summary>A thing picked up is hidden, not destroyed: either way it has left the world.</summary>
+    /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>
     public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 
     public static void LetGo(RoutePlayer bot, RouteStep step)
@@ -108,8 +108,7 @@ public static class Handling
         {
             Take(bot, step, target, name);
             int frame = 0;
-            // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
-            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            bool moved = bot.Until(step, () => done(before, state()), seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }

@@ -93,6 +93,6 @@ public static class Satchel
     private static void Reach(RoutePlayer bot, RouteStep step, UIButton button, bool down)
     {
         if (!bot.UntilReal(step, () => bot.Hands.Point(button, down), ScreenSeconds))
-            throw new RouteFailure(step, $"{bot.Hands.Name} input could not reach the button '{button.Node.Name}'");
+            throw new RouteFailure(step, $"{bot.Hands.Name} input could not reach the button '{button.Node.Name}' (the selection rests on '{Game.Input.GamepadSelectionHelper.Selected?.Node.Name ?? "nothing"}')");
     }
 }
