@@ -116,7 +116,8 @@ public static class Handling
         {
             Take(bot, step, target, name);
             int frame = 0;
-            bool moved = bot.Until(step, () => done(before, state()), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
+            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }
