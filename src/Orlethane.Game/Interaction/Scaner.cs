@@ -169,7 +169,7 @@ public sealed class Scaner : Component, ITriggerReceiver
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
             var host = target.host;
-            if (host.IsAlive() && Sees(origin, d, host!))
+            if (host.IsAlive() && Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && hit.Collider.AttachedRigidbody == host)
             {
                 result = target;
                 best = score;
@@ -182,26 +182,6 @@ public sealed class Scaner : Component, ITriggerReceiver
         }
         pretendentsForDeleting.Clear();
         return result;
-    }
-
-    /// <summary>
-    /// Whether the sight ray along <paramref name="d"/> meets <paramref name="host"/> first. The ray skips the player's
-    /// layer so as not to stop in his own body; pick-ups lie on that layer too, so for one of them the ray is cast again
-    /// with the layer in, passing over the player's own colliders.
-    /// </summary>
-    private bool Sees(Vector3 origin, Vector3 d, Rigidbody host)
-    {
-        bool blocked = Physics.Raycast(origin, d, out var hit, SightReach, layerMask);
-        if (blocked && hit.Collider.AttachedRigidbody == host) return true;
-        if (host.Node.Layer != PickUpObject.PickLayer) return false;
-        var player = Node;
-        while (player.Parent != null) player = player.Parent;
-        foreach (var h in Physics.RaycastAll(origin, d, blocked ? hit.Distance : SightReach, 1 << PickUpObject.PickLayer).OrderBy(h => h.Distance))
-        {
-            if (h.Collider.Node == player || h.Collider.Node.IsChildOf(player)) continue;
-            return h.Collider.AttachedRigidbody == host;
-        }
-        return false;
     }
 
     /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>
