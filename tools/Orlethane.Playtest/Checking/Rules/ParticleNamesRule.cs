@@ -10,7 +10,7 @@ public sealed class ParticleNamesRule : IContentRule
     public void Inspect(CheckedScene scene, Findings findings)
     {
         foreach (var named in NamedFields.Ending(scene, "Particle", "Particles"))
-            if (FakeDatabase.FindParticle<object>(named.Value) == null)
+            if (FakeDatabase.FindParticle<Engine.Rendering.ParticleTemplate>(named.Value) == null)
                 findings.Missing(Name, scene, scene.PlaceOf(named.Node), named.Value, $"{named.Where} names the particle effect '{named.Value}', which nothing makes");
     }
 }
