@@ -3,7 +3,7 @@ using Orlethane.Engine.Resources;
 namespace Orlethane.Playtest.Tests;
 
 /// <summary>
-/// A content folder of its own for a test: the real sounds, asset index and texts, and scenes and prefabs written by the test.
+/// A content folder of its own for a test: the real sounds, asset index, texts and item records, and scenes and prefabs written by the test.
 /// </summary>
 public sealed class FixtureContent : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class FixtureContent : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "orlethane-content-" + Guid.NewGuid().ToString("N"));
         var real = RealContent;
-        foreach (var folder in new[] { "sounds", "music", "text", "prefabs" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        foreach (var folder in new[] { "sounds", "music", "text", "prefabs", "items" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
         File.Copy(Path.Combine(real, "fakeDatabase.txt"), Path.Combine(Root, "fakeDatabase.txt"));
     }
 

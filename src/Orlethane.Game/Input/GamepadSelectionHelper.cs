@@ -225,7 +225,12 @@ public sealed class GamepadSelectionHelper : Component
     {
         if (direction == Direction.Right && TryActivateRightButton()) return;
         if (direction == Direction.Left && TryActivateLeftButton()) return;
-        if (!selectedButton.IsAlive()) return;
+        // A screen opened again after its buttons went away has nothing selected: the first push selects its first button.
+        if (!selectedButton.IsAlive())
+        {
+            RefreshSelection();
+            return;
+        }
         var next = Walk(selectedButton!, direction) ?? Nearest(selectedButton!, direction);
         if (next != null) SetButton(next);
     }

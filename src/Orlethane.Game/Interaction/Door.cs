@@ -294,6 +294,8 @@ public sealed class Door : Interactable, IReset
         data.BoolKeys.SetValueSafety(p, _locked);
         data.FloatKeys.SetValueSafety(p, currentAngle);
         data.BoolKeys.SetValueSafety(p + "initialLocked", lockedSetupInEditor);
+        // A door a script flung open and kept from shutting stays so after a return from the menu.
+        data.BoolKeys.SetValueSafety(p + "autoClose", AutoClose);
         base.OnSave(data);
     }
 
@@ -306,6 +308,7 @@ public sealed class Door : Interactable, IReset
         string p = Key.Replace("_broken", "", StringComparison.Ordinal);
         data.BoolKeys.TryGetValue(p + "initialLocked", ref lockedSetupInEditor);
         data.BoolKeys.TryGetValue(p, ref _locked);
+        data.BoolKeys.TryGetValue(p + "autoClose", ref AutoClose);
         float angle = MinLimit + (maxLimitSetupInEditor - MinLimit) * Vec.Clamp01(openAmount);
         data.FloatKeys.TryGetValue(p, ref angle);
         currentAngle = angle;

@@ -63,13 +63,13 @@ public class PickUpObject : Interactable, IUniqueCallback
         else root.SetActive(false);
         if (item != null)
         {
-            pickedItem = new Item
-            {
-                InternalName = root.Name,
-                SubType = item.SubType,
-                NameInLangFile = item.NameInLangFile,
-                ImageFile = item.ImageFile,
-            };
+            // A copy under the entity's name, keeping the record's name so that a save can rebuild it.
+            pickedItem = item.Copy();
+            pickedItem.InternalName = root.Name;
+            Inventory.AddItem(pickedItem);
+            int tinderboxes = Inventory.instance is { IsAlive: true } inv ? inv.TotalTinderboxes : 0;
+            if (PickedUpMessage(pickedItem, tinderboxes, ShowPleasuresOnTinderboxes, (c, e) => LangAdapter.FindEntry(c, e) ?? "") is { } message)
+                Shell.Message.ShowMessage(message, 0f);
         }
         Scenario.currentScenario?.InvokeCallback(callbackFunc, root.Name, "OnPickup");
         PlayerController.DenyHandByForce(false, false, this);

@@ -169,7 +169,7 @@ public sealed class Scaner : Component, ITriggerReceiver
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
             var host = target.host;
-            if (host.IsAlive() && Physics.Raycast(origin, d, out var hit, SightReach, layerMask) && hit.Collider.AttachedRigidbody == host)
+            if (host.IsAlive() && FirstSeen(origin, d)?.AttachedRigidbody == host)
             {
                 result = target;
                 best = score;
@@ -182,6 +182,23 @@ public sealed class Scaner : Component, ITriggerReceiver
         }
         pretendentsForDeleting.Clear();
         return result;
+    }
+
+    private readonly List<RaycastHit> sightHits = new();
+
+    /// <summary>
+    /// What the sight ray meets first. Pick-ups lie on the player's own layer, which the mask leaves out, so that
+    /// layer is looked through apart from the player's own body.
+    /// </summary>
+    private Collider? FirstSeen(Vector3 origin, Vector3 direction)
+    {
+        var own = PlayerController.GetBody();
+        sightHits.Clear();
+        World.GetSystem<PhysicsSystem>()?.RaycastAll(origin, direction, sightHits, SightReach, layerMask | (1 << PickUpObject.PickLayer));
+        sightHits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var hit in sightHits)
+            if (own == null || hit.Collider.AttachedRigidbody != own) return hit.Collider;
+        return null;
     }
 
     /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>

@@ -28,6 +28,9 @@ public sealed partial class Journal : Component, ISave
     public bool block;
     public bool fromInventory;
 
+    /// <summary>Opened by its own control rather than from the satchel: closing goes back to the game.</summary>
+    private bool openedByControl;
+
     /// <summary>The number of the diary added last.</summary>
     public int diaryIdx;
 
@@ -143,9 +146,22 @@ public sealed partial class Journal : Component, ISave
         bgShow(j.bgQuestLog, false);
         isOpen = true;
         j.fromInventory = fromInventory;
+        j.openedByControl = false;
         j.Node.SetActive(true);
         if (fromInventory) j.lastSelectedText = "";
         PauseBackgroundHandler.Freeze(true, 0.5f, 0.5f, true);
+    }
+
+    /// <summary>The journal's own control: opens it at its main page, or closes it when open.</summary>
+    public void Toggle()
+    {
+        if (isOpen)
+        {
+            Close();
+            return;
+        }
+        Open(true);
+        if (isOpen) openedByControl = true;
     }
 
     private static void bgShow(Node? n, bool show) => n?.SetActive(show);
@@ -160,7 +176,7 @@ public sealed partial class Journal : Component, ISave
         PlayerController.Enabled = true;
         isOpen = false;
         PauseBackgroundHandler.Run(0.5f);
-        if (j.fromInventory) Inventory.Open(true);
+        if (j.fromInventory && !j.openedByControl) Inventory.Open(true);
         SmartInvoke.Invoke(() =>
         {
             if (j.IsAlive() && !isOpen) j.Node.SetActive(false);

@@ -35,9 +35,10 @@ public partial class Scenario
     public void SetPropActiveAndFade(Node g, bool abActive, float afFadeTime)
     {
         if (afFadeTime <= 0) SetEntityActive(g, abActive);
-        var renderers = g.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        // A prop that has never been active gets its meshes on its first activation, so they are gathered after it.
         if (abActive) SetEntityActive(g, true);
-        else SmartInvoke.Invoke(() => { if (g.IsAlive) SetEntityActive(g, false); }, Math.Max(afFadeTime, 0f), PropFadeTag, true);
+        var renderers = g.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (!abActive) SmartInvoke.Invoke(() => { if (g.IsAlive) SetEntityActive(g, false); }, Math.Max(afFadeTime, 0f), PropFadeTag, true);
         foreach (var r in renderers)
         {
             if (r.SharedMaterial == null) continue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Input;
@@ -7,20 +6,15 @@ using Orlethane.Game.Tests.Player;
 
 namespace Orlethane.Game.Tests.InputHub;
 
-/// <summary>The shipped touch layer over the shipped player: a thumb on the stick walks, another finger looks.</summary>
+/// <summary>The shipped player's touch layer: a thumb on the stick walks, another finger looks.</summary>
 public sealed class TouchHudTests
 {
     private static PlayerRig Rig(out Node hud)
     {
-        Node? made = null;
-        var rig = new PlayerRig(dress: s =>
-        {
-            InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend);
-            made = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("touch_hud", s);
-        });
+        var rig = new PlayerRig(dress: s => InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend));
         rig.Devices.MousePresent = false;
         rig.Fixture.Host.Frames(2);
-        hud = made!;
+        hud = rig.Player.Find("TouchControls")!;
         return rig;
     }
 
@@ -80,5 +74,32 @@ public sealed class TouchHudTests
         Assert.True(InputManager.GamePadIsConnected);
         Assert.Equal(0f, hud.GetComponent<UiGroup>()!.Alpha);
         Assert.True(hud.Find("Jump")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_journal_key_opens_the_journal_at_its_main_page_and_closes_it_again_even_with_the_layer_faded()
+    {
+        using var rig = Rig(out var hud);
+        rig.Devices.MousePresent = true;
+        void Tap()
+        {
+            rig.Devices.Press(Orlethane.Engine.Input.Key.J);
+            rig.Fixture.Host.Frame();
+            rig.Devices.Release(Orlethane.Engine.Input.Key.J);
+            rig.Fixture.Host.Frame();
+        }
+
+        Tap();
+        var journal = Orlethane.Game.Player.Journal.instance!;
+        Assert.True(Orlethane.Game.Player.Journal.isOpen);
+        Assert.True(journal.bgMain!.ActiveSelf);
+
+        rig.Fixture.Host.RunSeconds(1);
+        Tap();
+        rig.Fixture.Host.RunSeconds(1);
+        Assert.False(Orlethane.Game.Player.Journal.isOpen);
+        Assert.False(journal.Node.ActiveSelf);
+        Assert.False(Orlethane.Game.Player.Inventory.instance!.Node.ActiveInHierarchy);
+        Assert.Empty(rig.Fixture.LogSink.Errors);
     }
 }

@@ -143,6 +143,17 @@ public sealed class DoorTests
         Assert.False(door._locked);
         Assert.Equal(100f, door.joint!.MaxLimit);
 
+        // Kept from shutting by a script, it stays so: pushed back to its frame it does not latch.
+        door.AutoClose = false;
+        SaveManager.SaveCurrentScene();
+        door.AutoClose = true;
+        SaveManager.LoadCurrentScene();
+        Assert.False(door.AutoClose);
+        door.currentAngle = 0f;
+        h.Run(0.5f);
+        Assert.True(door.IsEnabled, "a door kept from shutting latched after the load");
+        door.AutoClose = true;
+
         // Saved just after a script closed it, still ajar: it loads shut with its spring and latch.
         door.SetClosed(true, false);
         SaveManager.SaveCurrentScene();

@@ -73,6 +73,30 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void APropThatMakesItsMeshOnFirstActivationDissolvesInRatherThanAppearing()
+    {
+        var (fx, level, entities) = Room();
+        using var _ = fx;
+        var prop = entities.World.ActiveScene.Create("slime_1", entities);
+        prop.SetActive(false);
+        prop.AddComponent<MeshOnFirstActivation>();
+        fx.Host.Frame();
+        level.SetPropActiveAndFade("slime_1", true, 2);
+        fx.Host.RunSeconds(1);
+        var renderer = prop.GetComponentInChildren<MeshRenderer>()!;
+        Assert.EndsWith(" (fading)", renderer.DrawnMaterial!.Name);
+        Assert.InRange(renderer.DrawnMaterial.Values[ExtensionMethods.CutoffProperty], 0.85f, 0.95f);
+        fx.Host.RunSeconds(1.2f);
+        Assert.Same(renderer.SharedMaterial, renderer.DrawnMaterial);
+    }
+
+    /// <summary>Dresses its node the way a prop recipe does: the mesh is made when the node is first switched on.</summary>
+    private sealed class MeshOnFirstActivation : Component
+    {
+        protected override void Created() => Node.CreateChild("mesh").AddComponent<MeshRenderer>().SharedMaterial = new Material("slime");
+    }
+
+    [Fact]
     public void OverlappingFadesGiveBackTheRealMaterial()
     {
         var (fx, level, entities) = Room();

@@ -70,6 +70,16 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Empty(fx.LogSink.Errors);
     }
 
+    [Fact]
+    public void TheMenusSettingsButtonOpensTheSettingsScreen()
+    {
+        Open("menu_bg");
+        Click("Menu/Main/Choices/SettingsButton");
+        fx.Host.RunSeconds(1);
+        Assert.True(Find("Menu/Settings").ActiveInHierarchy);
+        Assert.Empty(fx.LogSink.Errors);
+    }
+
     private sealed class NoRooms : ISceneSectionHandler
     {
         public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };

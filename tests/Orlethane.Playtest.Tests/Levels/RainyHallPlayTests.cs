@@ -92,6 +92,8 @@ public sealed class RainyHallPlayTests : IDisposable
 
         Walk("mark_gallery_in", "gallery");
         Wait(9);
+        // Flung, the doors swing wide, not a hand's breadth.
+        Assert.True(DoorState("door_gallery") > 0.8f, $"the gallery door came to rest at {DoorState("door_gallery"):0.00}");
         Assert.True(One("PointLight_25").GetComponent<Light>()!.Colour.Length() < 0.05f, "the gallery light did not die");
 
         Walk("mark_vestibule_in", "areagustdoor");
@@ -99,6 +101,7 @@ public sealed class RainyHallPlayTests : IDisposable
         Assert.True(DoorState("door_gust") > 0.1f, $"the vestibule door stands at {DoorState("door_gust"):0.00}");
 
         Walk("AreaDust1", "AreaDust3", "AreaDustEnd", "AreaFaint");
+        Assert.True(DoorState("door_gust") > 0.8f, $"the vestibule door came to rest at {DoorState("door_gust"):0.00}");
         Assert.True(PlayerController.BlockJump, "the faint blocks jumping");
         Wait(10);
         Assert.True(Local("TimerFaintEvents") >= 8, "the faint did not reach its end");

@@ -3,9 +3,18 @@ using Orlethane.Playtest.Bot.Steps;
 namespace Orlethane.Playtest.Bot;
 
 /// <summary>
-/// A route reads like a walkthrough, one step to a line: "scene NAME", "go to NAME", "take NAME", "open NAME",
-/// "pull NAME", "turn NAME", "carry NAME to PLACE", "throw NAME at TARGET", "climb NAME", "hide SECONDS",
-/// "wait for SECONDS". "#" starts a comment.
+/// A route reads like a walkthrough, one step to a line. It starts with "scene NAME", which may be followed by what
+/// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME)
+/// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
+/// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
+/// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
+/// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME", "climb NAME",
+/// "crouch", "stand", "hide SECONDS", "wait for SECONDS". "#" starts a comment.
+/// <para>
+/// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
+/// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
+/// line waiting for the level door before to bring the player there, and its setup lines checking he arrived so.
+/// </para>
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
 {
@@ -13,21 +22,62 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     private static readonly (string Verb, Func<string, string, RouteStep?> Make)[] Verbs =
     {
         ("scene ", (w, rest) => new SceneStep(w, rest)),
+        ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
+        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? new GlobalStep(w, p.A, p.B) : null),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
+        ("run to ", (w, rest) => new RunToStep(w, rest)),
         ("wait for ", (w, rest) => Seconds(rest) is { } s ? new WaitStep(w, s) : null),
         ("take ", (w, rest) => new TakeStep(w, rest)),
         ("open ", (w, rest) => new OpenStep(w, rest)),
-        ("pull ", (w, rest) => new PullStep(w, rest)),
-        ("turn ", (w, rest) => new TurnStep(w, rest)),
+        ("touch ", (w, rest) => new TouchStep(w, rest)),
+        ("pull ", (w, rest) => ToEnd(rest) is var (name, max) ? new PullStep(w, name, max) : null),
+        ("turn ", (w, rest) => ToEnd(rest) is var (name, max) ? new TurnStep(w, name, max) : null),
         ("carry ", (w, rest) => Pair(rest, " to ") is { } p ? new CarryStep(w, p.A, p.B) : null),
         ("throw ", (w, rest) => Pair(rest, " at ") is { } p ? new ThrowStep(w, p.A, p.B) : null),
+        ("use ", (w, rest) => Pair(rest, " on ") is { } p ? new UseStep(w, p.A, p.B) : null),
+        ("combine ", (w, rest) => Pair(rest, " with ") is { } p ? new CombineStep(w, p.A, p.B) : null),
+        ("look at ", (w, rest) => new LookAtStep(w, rest)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
+        ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
+        ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),
         ("hide ", (w, rest) => Seconds(rest) is { } s ? new HideStep(w, s) : null),
     };
 
-    public static Route Parse(string name, string text)
+    /// <summary>The line that starts a chapter route, and the line that adds a level's route to it.</summary>
+    public const string NewGame = "new game", Level = "level ";
+
+    /// <summary>
+    /// Reads a route; a chapter route asks <paramref name="levelRoute"/> for the text of each level route it lists
+    /// (null when there is no such route).
+    /// </summary>
+    public static Route Parse(string name, string text, Func<string, string?>? levelRoute = null)
     {
+        var lines = Lines(text);
+        if (lines.FirstOrDefault().Text == NewGame) return Chapter(name, lines, levelRoute);
         var steps = new List<RouteStep>();
+        foreach (var (number, line) in lines)
+        {
+            int i = number - 1;
+            var step = ParseStep(line, name, i + 1);
+            if (step is ISceneSetup setup)
+            {
+                // What the earlier levels left goes into the store before the scene loads, so it follows the scene line.
+                int at = steps.FindLastIndex(s => s is SceneStep);
+                if (at < 0 || steps.Skip(at + 1).Any(s => s is not ISceneSetup))
+                    throw new FormatException($"{name}:{i + 1}: '{line}' belongs right after 'scene NAME'");
+                var scene = (SceneStep)steps[at];
+                steps[at] = scene with { Setup = [.. scene.Setup, setup] };
+            }
+            steps.Add(step);
+        }
+        if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
+        return new Route(name, steps);
+    }
+
+    /// <summary>The lines that say something, comments cut, with their numbers from 1.</summary>
+    private static List<(int Number, string Text)> Lines(string text)
+    {
+        var list = new List<(int, string)>();
         var lines = text.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -35,10 +85,26 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             line = line.Trim();
-            if (line.Length == 0) continue;
-            steps.Add(ParseStep(line, name, i + 1));
+            if (line.Length > 0) list.Add((i + 1, line));
         }
-        if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
+        return list;
+    }
+
+    private static Route Chapter(string name, List<(int Number, string Text)> lines, Func<string, string?>? levelRoute)
+    {
+        var steps = new List<RouteStep> { new NewGameStep($"{name}:{lines[0].Number}") };
+        foreach (var (number, line) in lines.Skip(1))
+        {
+            if (!line.StartsWith(Level, StringComparison.Ordinal))
+                throw new FormatException($"{name}:{number}: a chapter lists its levels as 'level ROUTE', not '{line}'");
+            var level = line[Level.Length..].Trim();
+            var text = levelRoute?.Invoke(level) ?? throw new FormatException($"{name}:{number}: there is no route '{level}'");
+            var route = Parse(level + ".route", text);
+            if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{name}:{number}: '{level}' opens more than one scene");
+            var scene = (SceneStep)route.Steps[0];
+            steps.Add(new ArriveStep(scene.Where, scene.Scene));
+            steps.AddRange(route.Steps.Skip(1));
+        }
         return new Route(name, steps);
     }
 
@@ -53,6 +119,15 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
 
     private static float? Seconds(string text) =>
         float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 0 ? s : null;
+
+    /// <summary>"NAME", "NAME to max" or "NAME to min": the name, and the end asked for or null.</summary>
+    private static (string Name, bool? Max)? ToEnd(string text)
+    {
+        foreach (var (suffix, max) in new[] { (" to max", true), (" to min", false) })
+            if (text.EndsWith(suffix, StringComparison.Ordinal))
+                return text[..^suffix.Length].Trim() is { Length: > 0 } name ? (name, max) : null;
+        return text.Length > 0 ? (text, null) : null;
+    }
 
     private static (string A, string B)? Pair(string text, string joint)
     {

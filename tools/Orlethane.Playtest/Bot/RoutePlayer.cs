@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Interface;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
@@ -42,6 +43,7 @@ public sealed class RoutePlayer
     private readonly List<string> nothingFound = new();
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
+    private Scene? mapped;
 
     // Real seconds the running step has spent with game time standing still: its waits count game time, which a
     // frozen screen stops, so this alone bounds them then.
@@ -51,7 +53,8 @@ public sealed class RoutePlayer
     {
         this.session = session;
         Devices = new ScriptedInput();
-        session.World.AddSystem(new InputSystem(Devices));
+        // The devices and the interface's pointer, so that the bot's clicks and taps reach the buttons of a screen.
+        InterfaceSystem.Install(session.World, Devices);
         Hands = inputKind switch
         {
             "desktop" => new DesktopHands(Devices),
@@ -73,6 +76,9 @@ public sealed class RoutePlayer
     /// <summary>Called between two steps when the run plays with saves and returns; null plays straight through.</summary>
     public Action<RouteStep>? BetweenSteps { get; set; }
 
+    /// <summary>The difficulty a scene opened by "scene" is played at, as the menu stores it (0 safe, 1 normal, 2 hard); null leaves the game's own.</summary>
+    public int? Difficulty { get; set; }
+
     public sealed record Run(double GameSeconds, double WallSeconds)
     {
         public double Ratio => WallSeconds <= 0 ? double.PositiveInfinity : GameSeconds / WallSeconds;
@@ -90,21 +96,33 @@ public sealed class RoutePlayer
             frozenSeconds = 0;
             step.Play(this);
             Watch(step);
-            if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not SceneStep) BetweenSteps?.Invoke(step);
+            if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ArriveStep or ISceneSetup)) BetweenSteps?.Invoke(step);
         }
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Opens a scene as the level start would, and takes its extent as the level's.</summary>
-    public void Open(RouteStep step, string scene)
+    /// <summary>
+    /// Opens a scene as the level start would, after the setup lines have put what the earlier levels left into the
+    /// store, and takes its extent as the level's.
+    /// </summary>
+    public void Open(RouteStep step, string scene, IReadOnlyList<ISceneSetup>? setup = null)
     {
+        if (Difficulty is { } difficulty) Game.Foundation.SaveManager.data.IntKeys.SetValueSafety("difficulty", difficulty);
+        foreach (var s in setup ?? Array.Empty<ISceneSetup>()) s.Prepare();
         var problem = SceneOpening.Open(session, scene);
         if (problem != null) throw new RouteFailure(step, problem);
-        MeasureLevel();
-        ways = Wayfinder.Of(session.World.ActiveScene);
+        Arrived();
         var unavailable = Hands.Unavailable();
         if (unavailable != null) throw new RouteFailure(step, unavailable);
         Watch(step);
+    }
+
+    /// <summary>Takes the active scene's extent as the level's and maps its ways, once a scene has come.</summary>
+    private void Arrived()
+    {
+        mapped = session.World.ActiveScene;
+        MeasureLevel();
+        ways = Wayfinder.Of(mapped);
     }
 
     /// <summary>Takes the active scene's objects as the bounds the player must stay near.</summary>
@@ -198,10 +216,21 @@ public sealed class RoutePlayer
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
             if (session.World.Clock.Time > deadline)
-                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}')");
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
             Frame(step);
         }
+    }
+
+    /// <summary>What the straight line from the eye to a point meets first, for a failure's message; empty when it meets nothing.</summary>
+    private static string SightLine(Vector3 eye, Vector3 point)
+    {
+        var d = point - eye;
+        float length = d.Length();
+        if (length < 1e-3f) return "";
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        return Physics.Raycast(eye, d / length, out var hit, length, mask)
+            ? $"; the sight line meets '{hit.Node.Path}' {hit.Distance:0.00} m out, the point lies at {point}" : $"; the point lies at {point}";
     }
 
     /// <summary>
@@ -233,6 +262,22 @@ public sealed class RoutePlayer
         return true;
     }
 
+    /// <summary>
+    /// Frames until the condition holds, at most <paramref name="realSeconds"/> of the frames' real time: for screens
+    /// that stop game time, such as the satchel. False when it ran out.
+    /// </summary>
+    public bool UntilReal(RouteStep step, Func<bool> done, double realSeconds, Action? eachFrame = null)
+    {
+        int frames = (int)Math.Ceiling(realSeconds / session.Host.FrameSeconds);
+        for (int i = 0; !done(); i++)
+        {
+            if (i >= frames) return false;
+            eachFrame?.Invoke();
+            Frame(step);
+        }
+        return true;
+    }
+
     public void Frame(RouteStep step)
     {
         if (HintWaits()) Hands.Confirm();
@@ -254,6 +299,8 @@ public sealed class RoutePlayer
 
     private void Watch(RouteStep step)
     {
+        // A level door, the menu or a return from it brings another scene: its bounds and ways are the level's now.
+        if (session.World.ActiveScene != mapped && session.World.ActiveScene.IsLoaded) Arrived();
         var error = session.LogSink.Errors.FirstOrDefault();
         if (error.Message != null) throw new RouteFailure(step, "the game logged an error: " + error.Message.Split('\n')[0]);
         foreach (var name in nothingFound)

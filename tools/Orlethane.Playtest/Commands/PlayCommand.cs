@@ -7,9 +7,10 @@ using Orlethane.Playtest.Session;
 namespace Orlethane.Playtest.Commands;
 
 /// <summary>
-/// "play ROUTE": plays a route of the Routes folder (or a route file) as fast as it can, showing each step. On failure
-/// it names the step, the place and the seed, and draws the plan with the trail walked. The last line gives game
-/// time, wall time and their ratio.
+/// "play ROUTE": plays a route of the Routes folder (or a route file) as fast as it can, showing each step, at the
+/// difficulty asked for, and with "--reload" going out to the menu and back between steps wherever the game allows.
+/// On failure it names the step, the place and the seed, and draws the plan with the trail walked. The last line
+/// gives game time, wall time and their ratio.
 /// </summary>
 public static class PlayCommand
 {
@@ -22,13 +23,21 @@ public static class PlayCommand
         var output = new Option<DirectoryInfo?>("--out") { Description = "Where the plan of a failed run is drawn." };
         var inputKind = new Option<string>("--input") { Description = "The controls the bot plays with: desktop, gamepad or touch.", DefaultValueFactory = _ => "desktop" };
         inputKind.AcceptOnlyFromAmong("desktop", "gamepad", "touch");
+        var difficulty = new Option<string>("--difficulty") { Description = "The difficulty played: safe, normal or hard.", DefaultValueFactory = _ => "normal" };
+        difficulty.AcceptOnlyFromAmong(Difficulties);
+        var reload = new Option<bool>("--reload") { Description = "Save, quit to the menu and continue between two steps, wherever the game allows." };
         var content = ContentOption.Create();
-        var command = new Command("play", "Play a route through injected input.") { route, seed, output, inputKind, content };
-        command.SetAction(parsed => Run(parsed.GetValue(route)!, parsed.GetValue(seed), parsed.GetValue(output)?.FullName, ContentOption.Resolve(parsed.GetValue(content)), inputKind: parsed.GetValue(inputKind) ?? "desktop"));
+        var command = new Command("play", "Play a route through injected input.") { route, seed, output, inputKind, difficulty, reload, content };
+        command.SetAction(parsed => Run(parsed.GetValue(route)!, parsed.GetValue(seed), parsed.GetValue(output)?.FullName, ContentOption.Resolve(parsed.GetValue(content)),
+            inputKind: parsed.GetValue(inputKind) ?? "desktop", difficulty: parsed.GetValue(difficulty) ?? "normal", reload: parsed.GetValue(reload)));
         return command;
     }
 
-    public static int Run(string routeName, ulong seed, string? outDir, string contentRoot, Action<GameSession>? prepare = null, string inputKind = "desktop")
+    /// <summary>The difficulties by the number the menu stores.</summary>
+    public static readonly string[] Difficulties = { "safe", "normal", "hard" };
+
+    public static int Run(string routeName, ulong seed, string? outDir, string contentRoot, Action<GameSession>? prepare = null, string inputKind = "desktop",
+        string difficulty = "normal", bool reload = false)
     {
         var file = File.Exists(routeName) ? routeName : Path.Combine(RoutesFolder, routeName + ".route");
         if (!File.Exists(file))
@@ -37,7 +46,13 @@ public static class PlayCommand
             return Outcome.Unusable;
         }
         Route route;
-        try { route = Route.Parse(Path.GetFileName(file), File.ReadAllText(file)); }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        string? LevelRoute(string name)
+        {
+            var level = Path.Combine(folder, name + ".route");
+            return File.Exists(level) ? File.ReadAllText(level) : null;
+        }
+        try { route = Route.Parse(Path.GetFileName(file), File.ReadAllText(file), LevelRoute); }
         catch (FormatException e)
         {
             Console.WriteLine($"play: {e.Message}: FAILED");
@@ -46,12 +61,15 @@ public static class PlayCommand
 
         using var session = new GameSession(contentRoot, seed);
         prepare?.Invoke(session);
-        var player = new RoutePlayer(session, inputKind);
+        var player = new RoutePlayer(session, inputKind) { Difficulty = Array.IndexOf(Difficulties, difficulty) };
+        var reloading = new Reloading(player);
+        if (reload) player.BetweenSteps = reloading.Between;
         try
         {
             var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
+            var returns = reload ? $", {reloading.Count} returns from the menu" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"play {routeName} ({inputKind}): passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
+                $"play {routeName} ({inputKind}, {difficulty}{returns}): passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
             return Outcome.Passed;
         }
         catch (RouteFailure failure)

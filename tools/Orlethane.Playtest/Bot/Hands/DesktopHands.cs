@@ -1,16 +1,20 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
-/// <summary>Keyboard and captured mouse: the mouse turns and drags, W walks, the left button takes, the right throws, C crouches.</summary>
+/// <summary>
+/// Keyboard and mouse: the captured mouse turns and drags, W walks, Shift runs, the left button takes, the right
+/// throws, C crouches, Tab opens the satchel; on a screen the free pointer goes to a button and the left button presses it.
+/// </summary>
 public sealed class DesktopHands(ScriptedInput devices) : IHands
 {
     /// <summary>Mouse counts per degree of view turn asked for, and the most counts in one frame.</summary>
     private const float CountsPerDegree = 4f;
     private const float MaxCounts = 120f;
 
-    private bool throwing, confirming;
+    private bool throwing, confirming, satchel, pausing;
 
     public string Name => "desktop";
 
@@ -42,6 +46,34 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         else devices.Release(Key.C);
     }
 
+    public void Run(bool down)
+    {
+        if (down) devices.Press(Key.LeftShift);
+        else devices.Release(Key.LeftShift);
+    }
+
+    public bool Pause()
+    {
+        devices.Press(Key.Escape);
+        pausing = true;
+        return true;
+    }
+
+    public bool Satchel()
+    {
+        devices.Press(Key.Tab);
+        satchel = true;
+        return true;
+    }
+
+    public bool Point(UIButton button, bool down)
+    {
+        if (button.rectTransform is { } rect) devices.MoveMouseTo(rect.ScreenRect.Center);
+        if (down) devices.Press(MouseButton.Left);
+        else devices.Release(MouseButton.Left);
+        return true;
+    }
+
     public bool Confirm()
     {
         devices.Press(Key.Enter);
@@ -55,6 +87,10 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     {
         if (confirming) devices.Release(Key.Enter);
         confirming = false;
+        if (satchel) devices.Release(Key.Tab);
+        satchel = false;
+        if (pausing) devices.Release(Key.Escape);
+        pausing = false;
         if (!throwing) return;
         devices.Release(MouseButton.Right);
         devices.Release(MouseButton.Left);

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Game.Input;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
-/// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the right bumper takes, east crouches.
-/// A pad has no throw of its own: letting go of a swung thing is how it flies.
+/// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the left bumper runs, the right
+/// bumper takes, east crouches, north opens the satchel. A pad has no throw of its own: letting go of a swung thing is
+/// how it flies. On a screen the cross moves the selection one button a push, and south presses it.
 /// </summary>
 public sealed class GamepadHands : IHands
 {
@@ -16,7 +19,7 @@ public sealed class GamepadHands : IHands
     private readonly ScriptedInput devices;
     private readonly GamepadReading pad;
     private Vector2 view;
-    private bool confirming;
+    private bool confirming, satchel, pushed, pausing;
 
     public GamepadHands(ScriptedInput devices)
     {
@@ -41,6 +44,46 @@ public sealed class GamepadHands : IHands
 
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
 
+    public void Run(bool down) => pad.Set(GamepadButton.LeftBumper, down);
+
+    public bool Pause()
+    {
+        pad.Set(GamepadButton.Start, true);
+        pausing = true;
+        return true;
+    }
+
+    public bool Satchel()
+    {
+        pad.Set(GamepadButton.North, true);
+        satchel = true;
+        return true;
+    }
+
+    public bool Point(UIButton button, bool down)
+    {
+        var selected = GamepadSelectionHelper.Selected;
+        if (selected == button)
+        {
+            pad.Set(GamepadButton.South, down);
+            return true;
+        }
+        // One push of the cross a step, let go in between, toward the button's side of the selection. Without a
+        // selection yet, a first push wakes the pad's hold on the screen.
+        if (pushed || button.rectTransform is not { } to)
+        {
+            pushed = false;
+            return false;
+        }
+        var d = selected?.rectTransform is { } from ? to.ScreenRect.Center - from.ScreenRect.Center : -Vector2.UnitY;
+        var cross = MathF.Abs(d.X) >= MathF.Abs(d.Y)
+            ? (d.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft)
+            : (d.Y > 0 ? GamepadButton.DpadUp : GamepadButton.DpadDown);
+        pad.Set(cross, true);
+        pushed = true;
+        return false;
+    }
+
     public bool Confirm()
     {
         pad.Set(GamepadButton.South, true);
@@ -58,5 +101,10 @@ public sealed class GamepadHands : IHands
         view = Vector2.Zero;
         if (confirming) pad.Set(GamepadButton.South, false);
         confirming = false;
+        if (satchel) pad.Set(GamepadButton.North, false);
+        satchel = false;
+        if (pausing) pad.Set(GamepadButton.Start, false);
+        pausing = false;
+        foreach (var cross in new[] { GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadDown }) pad.Set(cross, false);
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
-/// What the bot can do with one kind of control, and nothing more: turn the view, walk, hold the take control, drag
-/// while holding, throw and crouch. Each frame's wishes are handed to the injected devices before the frame runs.
+/// What the bot can do with one kind of control, and nothing more: turn the view, walk and run, hold the take control,
+/// drag while holding, throw, crouch, open the satchel and work the buttons of a screen. Each frame's wishes are handed
+/// to the injected devices before the frame runs.
 /// </summary>
 public interface IHands
 {
@@ -27,6 +29,21 @@ public interface IHands
 
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
+
+    /// <summary>Holds or lets go of the run control.</summary>
+    void Run(bool down);
+
+    /// <summary>One press of the control that pauses the game; false when this kind of control has none.</summary>
+    bool Pause();
+
+    /// <summary>One press of the control that opens and closes the satchel; false when this kind of control has none.</summary>
+    bool Satchel();
+
+    /// <summary>
+    /// Brings the pointer (or the pad's selection) onto a button of a screen, with the press control held down or
+    /// not; called frame after frame, true once it rests on the button. Held down, it carries what it pressed along.
+    /// </summary>
+    bool Point(UIButton button, bool down);
 
     /// <summary>
     /// One press of the submit control, which goes past a panel that waits for it; false when this kind of control

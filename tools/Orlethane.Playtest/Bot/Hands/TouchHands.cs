@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Input;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
@@ -16,9 +17,12 @@ public sealed class TouchHands : IHands
 
     private const int ViewFinger = 1;
 
+    /// <summary>The finger that presses the buttons of a screen.</summary>
+    private const int ButtonFinger = 2;
+
     private readonly ScriptedInput devices;
     private Vector2 finger;
-    private bool down, slid;
+    private bool down, slid, pressing;
 
     public TouchHands(ScriptedInput devices)
     {
@@ -40,6 +44,24 @@ public sealed class TouchHands : IHands
     public void Throw() { }
 
     public void Crouch(bool down) { }
+
+    public void Run(bool down) { }
+
+    /// <summary>The touch screen has no control of its own for the pause.</summary>
+    public bool Pause() => false;
+
+    /// <summary>The touch screen has no control of its own for the satchel.</summary>
+    public bool Satchel() => false;
+
+    public bool Point(UIButton button, bool down)
+    {
+        var at = button.rectTransform?.ScreenRect.Center ?? Vector2.Zero;
+        if (down && !pressing) devices.TouchDown(ButtonFinger, at);
+        else if (down) devices.TouchMove(ButtonFinger, at);
+        else if (pressing) devices.TouchUp(ButtonFinger);
+        pressing = down;
+        return true;
+    }
 
     public bool Confirm() => false;
 

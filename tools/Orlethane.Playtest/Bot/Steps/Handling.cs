@@ -24,12 +24,15 @@ public static class Handling
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target);
         bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || !target.IsAlive, TakeSeconds))
+        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
         {
             bot.Hands.Hold(false);
             throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
         }
     }
+
+    /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>
+    public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
 
     public static void LetGo(RoutePlayer bot, RouteStep step)
     {
@@ -53,7 +56,50 @@ public static class Handling
     /// Holds the thing and works it with <paramref name="motion"/> (mouse counts for a frame number) until its state
     /// has moved by <paramref name="least"/>, trying the motion reversed when the first way will not give.
     /// </summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds)
+    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds) =>
+        Work(bot, step, name, (before, now) => MathF.Abs(now - before) >= least, motion, seconds, "would not move by hand");
+
+    /// <summary>State at or beyond which a thing counts as worked to its maximum end; one minus it, to its minimum.</summary>
+    public const float EndState = 0.95f;
+
+    /// <summary>
+    /// Works the thing with <paramref name="motion"/> until its state reaches the end asked for (max 1, min 0), trying
+    /// the motion reversed when the first way runs the other way or will not give. One already there is left alone.
+    /// </summary>
+    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds)
+    {
+        bool AtEnd(float s) => max ? s >= EndState : s <= 1 - EndState;
+        var state = StateOf(bot.Find(step, name)) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
+        if (AtEnd(state())) return;
+        var target = bot.Find(step, name);
+        float before = state();
+        double deadline = bot.Session.World.Clock.Time + seconds;
+        foreach (float way in new[] { 1f, -1f })
+        {
+            // A hand's reach is short: take hold again as long as each hold brings the thing nearer its end. A way
+            // that carries it off toward the other end is given up at once for the other.
+            while (bot.Session.World.Clock.Time < deadline)
+            {
+                Take(bot, step, target, name);
+                float start = state();
+                int frame = 0;
+                bot.Until(step, () => AtEnd(state()) || (max ? state() < start - WrongWay : state() > start + WrongWay), HoldSeconds,
+                    () => bot.Hands.Drag(motion(frame++) * way));
+                LetGo(bot, step);
+                if (AtEnd(state())) return;
+                if (MathF.Abs(state() - start) < WrongWay || (max ? state() < start : state() > start)) break;
+            }
+        }
+        throw new RouteFailure(step, $"'{name}' did not reach its {(max ? "maximum" : "minimum")} end (state {before:0.00} → {state():0.00})");
+    }
+
+    /// <summary>Share of the travel the state may run away from the end asked for before the other way is tried.</summary>
+    private const float WrongWay = 0.05f;
+
+    /// <summary>Game seconds one hold of a thing being worked to its end may last.</summary>
+    private const double HoldSeconds = 3;
+
+    private static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure)
     {
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
@@ -62,10 +108,19 @@ public static class Handling
         {
             Take(bot, step, target, name);
             int frame = 0;
-            bool moved = bot.Until(step, () => MathF.Abs(state() - before) >= least, seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            bool moved = bot.Until(step, () => done(before, state()), seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }
-        throw new RouteFailure(step, $"'{name}' would not move by hand (state {before:0.00} → {state():0.00})");
+        throw new RouteFailure(step, $"'{name}' {failure} (state {before:0.00} → {state():0.00})");
+    }
+
+    /// <summary>One press of the take control on what the crosshair rests on, let go on the next frame.</summary>
+    public static void Press(RoutePlayer bot, RouteStep step)
+    {
+        bot.Hands.Hold(true);
+        bot.Frame(step);
+        bot.Hands.Hold(false);
+        bot.Frame(step);
     }
 }

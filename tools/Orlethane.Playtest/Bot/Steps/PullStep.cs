@@ -2,14 +2,24 @@ using System.Numerics;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
-/// <summary>"pull NAME": takes a lever or a drawer and draws it down and back until it has gone a good way.</summary>
-public sealed record PullStep(string Where, string Target) : RouteStep(Where)
+/// <summary>
+/// "pull NAME": takes a lever or a drawer and draws it down and back until it has gone a good way. "pull NAME to
+/// max|min" works a lever or a slider until it stands at that end.
+/// </summary>
+public sealed record PullStep(string Where, string Target, bool? ToMax = null) : RouteStep(Where)
 {
     /// <summary>Share of the travel that counts as pulled; mouse counts a frame.</summary>
     private const float PulledShare = 0.3f;
     private const float PullCounts = 20f;
 
-    public override string Text => "pull " + Target;
+    /// <summary>Game seconds one way of working it to an end may take.</summary>
+    private const double EndSeconds = 10;
 
-    public override void Play(RoutePlayer bot) => Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
+    public override string Text => "pull " + Target + (ToMax is { } max ? max ? " to max" : " to min" : "");
+
+    public override void Play(RoutePlayer bot)
+    {
+        if (ToMax is { } max) Handling.WorkToEnd(bot, this, Target, max, _ => new Vector2(0, -PullCounts), EndSeconds);
+        else Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
+    }
 }

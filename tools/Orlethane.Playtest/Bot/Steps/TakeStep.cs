@@ -13,6 +13,6 @@ public sealed record TakeStep(string Where, string Target) : RouteStep(Where)
         Handling.Take(bot, this, target, Target);
         bool held = PlayerController.IsInteracting;
         Handling.LetGo(bot, this);
-        if (!held && target.IsAlive) throw new RouteFailure(this, $"'{Target}' was neither held nor taken");
+        if (!held && !Handling.Gone(target)) throw new RouteFailure(this, $"'{Target}' was neither held nor taken");
     }
 }

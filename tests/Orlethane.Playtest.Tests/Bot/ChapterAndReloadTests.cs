@@ -1,0 +1,76 @@
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Bot;
+
+/// <summary>A chapter made of level routes, the difficulty a run is played at, and a run that goes out to the menu and back.</summary>
+public sealed class ChapterAndReloadTests
+{
+    private static readonly Dictionary<string, string> Levels = new()
+    {
+        ["00_a"] = "scene 00_a\ngo to Exit\n",
+        ["01_b"] = "# the second\nscene 01_b\nholding lantern from lantern\nglobal Visits is 2\ntake lantern\n",
+        ["02_twice"] = "scene 02_c\nscene 02_d\n",
+    };
+
+    private static Route Chapter(string text) => Route.Parse("chapter.route", text, name => Levels.GetValueOrDefault(name));
+
+    [Fact]
+    public void A_chapter_starts_a_new_game_and_plays_each_level_route_from_its_arrival()
+    {
+        var route = Chapter("new game\nlevel 00_a\n# a comment\nlevel 01_b\n");
+        Assert.Equal(
+            ["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "holding lantern from lantern", "global Visits is 2", "take lantern"],
+            route.Steps.Select(s => s.Text));
+        Assert.Equal("01_b.route:2", route.Steps[3].Where);
+    }
+
+    [Theory]
+    [InlineData("new game\nlevel 03_none\n", "chapter.route:2: there is no route '03_none'")]
+    [InlineData("new game\ngo to Exit\n", "chapter.route:2: a chapter lists its levels as 'level ROUTE'")]
+    [InlineData("new game\nlevel 02_twice\n", "'02_twice' opens more than one scene")]
+    public void A_chapter_line_that_does_not_fit_is_refused_with_its_line(string text, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => Chapter(text));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_level_opened_alone_is_played_at_the_difficulty_asked(int difficulty)
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session) { Difficulty = difficulty };
+        bot.Play(Route.Parse("r.route", "scene 01_old_archives\nwait for 0.5\n"));
+        Assert.Equal(difficulty == 2, Scenario.HardMode());
+        Assert.Equal(difficulty == 0, Scenario.SafeMode());
+    }
+
+    [Fact]
+    public void A_run_with_returns_from_the_menu_goes_out_and_comes_back_to_the_level_as_it_was()
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session);
+        var reloading = new Reloading(bot);
+        bot.BetweenSteps = reloading.Between;
+        bot.Play(Route.Parse("r.route", """
+            scene 01_old_archives
+            holding lantern from lantern
+            wait for 1
+            go to AreaTriggerDoor_1
+            wait for 4
+            go to AreaBeginSwirl
+            """));
+        Assert.True(reloading.Count >= 2, $"{reloading.Count} returns");
+        Assert.Equal("01_old_archives", session.World.ActiveScene.Name);
+        Assert.True(Inventory.HasLanternNow, "the lantern was lost on the way to the menu");
+        Assert.True(Finder.Find("Door_1")[0].GetComponentInChildren<Game.Interaction.Door>()!.GetState() > 0.5f, "the flung door fell shut");
+        Assert.Empty(session.LogSink.Errors.Select(e => e.Message));
+    }
+}

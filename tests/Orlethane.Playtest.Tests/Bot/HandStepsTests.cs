@@ -1,0 +1,125 @@
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Bot;
+
+/// <summary>
+/// The steps that go through the satchel and the single presses, played through injected input in a workshop whose
+/// script answers them: a locked door and its key, two rods that combine, a button, a lever and a far corner.
+/// </summary>
+public sealed class HandStepsTests : IDisposable
+{
+    private readonly FixtureContent content = new FixtureContent().Scene("workshop", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, -3] }
+        entities:
+          door_locked: { prefab: door, at: [0, 0, 1] }
+          button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
+          lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
+          FarCorner: { at: [4, 0, 6] }
+          tinderbox_1:
+            at: [2, 0, -1]
+            Rigidbody: { Mass: 0.3 }
+            BoxCollider: { Size: [0.1, 0.06, 0.1], Center: [0, 0.03, 0] }
+            PickUpObject: { item: { SubType: Tinderbox, NameInLangFile: tinderbox, ImageFile: tinderbox, AssetName: tinderbox } }
+        """);
+
+    private readonly GameSession session;
+    private readonly RoutePlayer bot;
+
+    public HandStepsTests()
+    {
+        session = new GameSession(content.Root, seed: 5);
+        bot = new RoutePlayer(session);
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        content.Dispose();
+    }
+
+    private const string Arrival = """
+        scene workshop
+        holding key_1 from key_study
+        holding rod_a from guiding_rod01
+        holding rod_b from guiding_rod02
+        global Visits is 3
+
+        """;
+
+    private RoutePlayer.Run Play(string steps) => bot.Play(Route.Parse("workshop.route", Arrival + steps));
+
+    private static Door DoorOf(string name) => Finder.Find(name)[0].GetComponentInChildren<Door>()!;
+
+    private static float State(string name) => Handling.StateOf(Finder.Find(name)[0])!();
+
+    [Fact]
+    public void Arriving_with_items_and_globals_then_using_combining_touching_and_working_things_to_their_ends()
+    {
+        Play("""
+            take tinderbox_1
+            combine rod_a with rod_b
+            use key_1 on door_locked
+            touch button_1
+            pull lever_1 to max
+            run to FarCorner
+            crouch
+            stand
+            look at button_1
+            """);
+        Assert.Equal(3, SaveManager.data.IntKeys["Visits"]);
+        Assert.True(Inventory.HasItem("rod_ab") && !Inventory.HasItem("rod_a") && !Inventory.HasItem("rod_b"), Satchel.Carrying());
+        Assert.False(Inventory.HasItem("key_1"));
+        Assert.Equal(1, Inventory.GetCount(Item.EntitySubType.Tinderbox));
+        Assert.False(DoorOf("door_locked")._locked);
+        Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
+        Assert.True(State("lever_1") >= Handling.EndState);
+        Assert.False(CameraAnim.instance!.SetCrouch);
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_satchel_works_with_the_pad_alone()
+    {
+        session.Dispose();
+        using var padSession = new GameSession(content.Root, seed: 5);
+        var pad = new RoutePlayer(padSession, "gamepad");
+        pad.Play(Route.Parse("workshop.route", Arrival + "combine rod_a with rod_b\nuse key_1 on door_locked\n"));
+        Assert.True(Inventory.HasItem("rod_ab"), Satchel.Carrying());
+        Assert.False(DoorOf("door_locked")._locked);
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "touch door_locked\nopen door_locked\n", "'open door_locked': 'door_locked' would not move by hand" },
+        { "use rod_a on door_locked\n", "the game refused 'rod_a' on 'door_locked'" },
+        { "use lantern on door_locked\n", "'lantern' is not carried (carried: key_1, rod_a, rod_b)" },
+        { "combine key_1 with rod_a\n", "'key_1' and 'rod_a' do not combine" },
+        { "touch button_1\nholding lamp from lantern\n", "workshop.route:7: 'holding lamp from lantern' belongs right after 'scene NAME'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_step_that_cannot_be_done_says_why(string steps, string message)
+    {
+        var e = Assert.ThrowsAny<Exception>(() => Play(steps));
+        Assert.True(e is RouteFailure or FormatException, e.ToString());
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_item_record_that_does_not_exist_fails_the_arrival()
+    {
+        var e = Assert.Throws<RouteFailure>(() => bot.Play(Route.Parse("workshop.route", "scene workshop\nholding lamp from lantern_of_old\n")));
+        Assert.Contains("there is no item record 'items/lantern_of_old'", e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,28 @@
+using Orlethane.Game.Player;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>
+/// "touch NAME": steps up to the thing, brings it into focus and presses the take control once, as on an orb, a
+/// locked door or a button; then lets go.
+/// </summary>
+public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
+{
+    public override string Text => "touch " + Target;
+
+    public override void Play(RoutePlayer bot)
+    {
+        var target = bot.Find(this, Target);
+        var point = RoutePlayer.FocusPoint(target);
+        bot.WalkTo(this, () => point, Handling.Reach, $"'{Target}'");
+        bot.AimAt(this, target);
+        bool taken = false;
+        void Taken(bool holding) => taken |= holding;
+        var player = bot.Player(this);
+        player.InteractableChanged += Taken;
+        try { Handling.Press(bot, this); }
+        finally { player.InteractableChanged -= Taken; }
+        if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
+        if (!taken && target.IsAlive) throw new RouteFailure(this, $"'{Target}' is in focus but the press did not reach it");
+    }
+}

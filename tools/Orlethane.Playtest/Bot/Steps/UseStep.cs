@@ -1,0 +1,47 @@
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Game.Shell;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>
+/// "use ITEM on TARGET": steps up to the thing, opens the satchel, presses the item's slot until the satchel hands it
+/// over, brings the thing into focus and presses the take control on it.
+/// </summary>
+public sealed record UseStep(string Where, string Item, string Target) : RouteStep(Where)
+{
+    /// <summary>Real seconds the screen may take to hand the item over and give the player control back.</summary>
+    private const double HandOverSeconds = 5;
+
+    /// <summary>What the game says to an item used on the wrong thing or on nothing.</summary>
+    private static readonly string[] Refusals = { "UseItemDoesNotWork", UseItemCallbackContainer.NoObjectEntry };
+
+    public override string Text => $"use {Item} on {Target}";
+
+    public override void Play(RoutePlayer bot)
+    {
+        Satchel.Carried(this, Item);
+        var target = bot.Find(this, Target);
+        var point = RoutePlayer.FocusPoint(target);
+        bot.WalkTo(this, () => point, Handling.Reach, $"'{Target}'");
+
+        var inv = Satchel.Of(bot, this);
+        Satchel.Open(bot, this);
+        var slot = Satchel.Slot(bot, this, Item);
+        // The first press selects the item, the second on the same slot uses it; a pad's press does both.
+        Satchel.Press(bot, this, slot);
+        if (inv.isOpen && inv.prevSelectedItem == slot.Item) Satchel.Press(bot, this, slot);
+        bool ready() => !inv.isOpen && Crosshair.instance?.puzzleMode == true && PlayerController.Enabled && !PauseBackgroundHandler.Frozen;
+        if (!bot.UntilReal(this, ready, HandOverSeconds))
+            throw new RouteFailure(this, $"the satchel did not hand '{Item}' over to be used (open {inv.isOpen}, ready {Crosshair.instance?.puzzleMode == true})");
+
+        bot.AimAt(this, target);
+        Handling.Press(bot, this);
+        var said = Message.Current;
+        foreach (var entry in Refusals)
+            if (said.Length > 0 && said == LangAdapter.FindEntry("Inventory", entry))
+                throw new RouteFailure(this, $"the game refused '{Item}' on '{Target}': \"{said}\"");
+        if (Crosshair.instance?.puzzleMode == true) throw new RouteFailure(this, $"'{Item}' is still held ready after the press on '{Target}'");
+    }
+}
