@@ -25,8 +25,10 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         float lookDown = RoutePlayer.Pitch(bot.Player(this).Node.Forward);
         try
         {
+            // A place that takes the thing from the hand as it comes near (a sticky area) has been reached.
             bot.WalkTo(this, () => PlayerController.IsInteracting
                 ? place.Position
+                : Brings(target, place) ? bot.Feet(this)
                 : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                 RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
         }
@@ -35,5 +37,12 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         var d = target.Position - place.Position;
         d.Y = 0;
         if (d.Length() > Brought) throw new RouteFailure(this, $"'{Target}' came down {d.Length():0.0} m from '{Place}'");
+    }
+
+    private static bool Brings(Engine.Scenes.Node target, Engine.Scenes.Node place)
+    {
+        var d = target.Position - place.Position;
+        d.Y = 0;
+        return d.Length() <= Brought;
     }
 }
