@@ -42,7 +42,12 @@ public sealed partial class RoomBuilder
                 w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             }
             foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole);
-            if (w.IsEndWall(side)) Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise);
+            if (w.IsEndWall(side))
+            {
+                Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise);
+                // The lunette is as solid as the wall under it: a landing or a gallery above the springing stands against stone.
+                w.Collision.Add(SolidBetween(f.At(0, w.Spring), f.At(f.Length, top) - f.Normal * SolidThickness));
+            }
         }
 
         // Ceiling: a vault or a flat plane.

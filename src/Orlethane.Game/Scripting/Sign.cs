@@ -27,6 +27,13 @@ public class Sign : Component, ISave
 
     public string Callback => playerLookAtCallback;
 
+    /// <summary>A look-at callback the scene binds by name, as the script would with a look-at registration.</summary>
+    public string lookAtCallback
+    {
+        get => playerLookAtCallback;
+        set => playerLookAtCallback = value;
+    }
+
     private bool HasText => !string.IsNullOrEmpty(textCategory) && !string.IsNullOrEmpty(textEntry);
 
     protected override void Created()

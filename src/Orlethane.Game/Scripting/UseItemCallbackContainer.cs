@@ -43,7 +43,13 @@ public sealed class UseItemCallbackContainer : Component, ISave
         }
     }
 
-    protected override void Created() => instance = this;
+    /// <summary>A scene's areas are built unprepared, whatever the last scene's were left at.</summary>
+    protected override void Created()
+    {
+        instance = this;
+        prepared.Clear();
+        lastPreparedState = false;
+    }
 
     protected override void Destroying()
     {

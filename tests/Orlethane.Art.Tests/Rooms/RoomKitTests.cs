@@ -141,6 +141,22 @@ public class RoomKitTests
     }
 
     [Fact]
+    public void A_vaults_end_walls_are_solid_above_the_springing()
+    {
+        // A wide vault springs low: its end walls are mostly lunette.
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("vault", "cellar", Vector3.Zero, new Vector3(14, 6.5f, 16)));
+        var room = StyleRooms.Kit.Build(plan)[0];
+        var inside = room.Planned.Inside;
+        foreach (float z in new[] { inside.Min.Z, inside.Max.Z })
+        {
+            var p = new Vector3(-2f, 4f, z);
+            Assert.True(room.Collision.Any(c => MathF.Abs(p.X - c.Centre.X) <= c.Size.X / 2 && MathF.Abs(p.Y - c.Centre.Y) <= c.Size.Y / 2 &&
+                MathF.Abs(p.Z - c.Centre.Z) <= c.Size.Z / 2 + 0.01f), $"nothing stops a man at {p}, 4 m up the end wall");
+        }
+    }
+
+    [Fact]
     public void Building_a_furnished_room_is_quick()
     {
         StyleRooms.MainRoom("cellar");

@@ -30,6 +30,11 @@ public sealed class HandStepsTests : IDisposable
             Rigidbody: { Mass: 0.3 }
             BoxCollider: { Size: [0.1, 0.06, 0.1], Center: [0, 0.03, 0] }
             PickUpObject: { item: { SubType: Tinderbox, NameInLangFile: tinderbox, ImageFile: tinderbox, AssetName: tinderbox } }
+          note_1:
+            at: [-2, 0, -1]
+            Rigidbody: { Mass: 0.05 }
+            BoxCollider: { Size: [0.2, 0.02, 0.28], Center: [0, 0.01, 0] }
+            PickUpObject: { item: { SubType: Note, NameInLangFile: note_archives_self, ImageFile: note, AssetName: note } }
         """);
 
     private readonly GameSession session;
@@ -67,6 +72,7 @@ public sealed class HandStepsTests : IDisposable
     {
         Play("""
             take tinderbox_1
+            take note_1
             combine rod_a with rod_b
             use key_1 on door_locked
             touch button_1
@@ -80,6 +86,9 @@ public sealed class HandStepsTests : IDisposable
         Assert.True(Inventory.HasItem("rod_ab") && !Inventory.HasItem("rod_a") && !Inventory.HasItem("rod_b"), Satchel.Carrying());
         Assert.False(Inventory.HasItem("key_1"));
         Assert.Equal(1, Inventory.GetCount(Item.EntitySubType.Tinderbox));
+        // The note opened the journal at its text; it was read and put away.
+        Assert.Contains("note_archives_self", Journal.instance!.notes);
+        Assert.False(Journal.isOpen);
         Assert.False(DoorOf("door_locked")._locked);
         Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
         Assert.True(State("lever_1") >= Handling.EndState);

@@ -14,7 +14,7 @@ namespace Orlethane.Playtest.Commands;
 /// </summary>
 public static class PlayCommand
 {
-    public static string RoutesFolder => Path.Combine(AppContext.BaseDirectory, "Routes");
+    public static string RoutesFolder => SourceTree.Folder(Path.Combine("tools", "Orlethane.Playtest", "Routes")) ?? Path.Combine(AppContext.BaseDirectory, "Routes");
 
     public static Command Create()
     {

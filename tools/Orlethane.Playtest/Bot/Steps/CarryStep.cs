@@ -25,24 +25,28 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         float lookDown = RoutePlayer.Pitch(bot.Player(this).Node.Forward);
         try
         {
-            // A place that takes the thing from the hand as it comes near (a sticky area) has been reached.
+            // A place that snaps things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
             bot.WalkTo(this, () => PlayerController.IsInteracting
                 ? place.Position
-                : Brings(target, place) ? bot.Feet(this)
+                : Holds(place, target) ? bot.Feet(this)
                 : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                 RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
         }
         finally { Handling.LetGo(bot, this); }
         bot.Until(this, () => false, 0.5);
-        var d = target.Position - place.Position;
-        d.Y = 0;
-        if (d.Length() > Brought) throw new RouteFailure(this, $"'{Target}' came down {d.Length():0.0} m from '{Place}'");
+        float apart = Apart(target, place);
+        if (apart > Brought && !Holds(place, target)) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
     }
 
-    private static bool Brings(Engine.Scenes.Node target, Engine.Scenes.Node place)
+    /// <summary>The place is a sticky area and has taken the thing.</summary>
+    private static bool Holds(Engine.Scenes.Node place, Engine.Scenes.Node target) =>
+        place.GetComponent<Game.Interaction.StickyArea>()?.target is { } held && held.Node.IsAlive && (held.Node == target || held.Node.IsChildOf(target));
+
+    /// <summary>Metres between the thing and the place, seen from above.</summary>
+    private static float Apart(Engine.Scenes.Node target, Engine.Scenes.Node place)
     {
         var d = target.Position - place.Position;
         d.Y = 0;
-        return d.Length() <= Brought;
+        return d.Length();
     }
 }

@@ -1,3 +1,4 @@
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
@@ -10,9 +11,11 @@ public sealed record TakeStep(string Where, string Target) : RouteStep(Where)
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
+        bool reading = target.GetComponentInChildren<PickUpObject>()?.item?.SubType is Item.EntitySubType.Note or Item.EntitySubType.Diary;
         Handling.Take(bot, this, target, Target);
         bool held = PlayerController.IsInteracting;
         Handling.LetGo(bot, this);
         if (!held && !Handling.Gone(target)) throw new RouteFailure(this, $"'{Target}' was neither held nor taken");
+        if (reading) Reading.CloseJournal(bot, this);
     }
 }

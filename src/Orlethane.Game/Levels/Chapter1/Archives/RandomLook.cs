@@ -1,0 +1,47 @@
+namespace Orlethane.Game.Levels.Chapter1.Archives;
+
+/// <summary>
+/// After the orb's vision he walks unsteadily: the view leans and swims and his legs go weak, now and then a calm
+/// spell between, until the fifth bad spell passes and he is himself again.
+/// </summary>
+public sealed partial class Scenario_03_archives
+{
+    /// <summary>Unsteady spells before he settles for good.</summary>
+    private const int DizzySpells = 5;
+
+    public void TimerRandomLook(string asTimer)
+    {
+        int roll = RandInt(1, 5);
+        if (roll == 5)
+        {
+            SetPlayerRunSpeedMul(0.5f);
+            SetPlayerMoveSpeedMul(1);
+            FadePlayerRollTo(0, 0.5f, 1);
+            FadePlayerFOVMulTo(1, 1);
+            FadeImageTrailTo(0, 1.5f);
+            AddTimer("lookloop", RandFloat(6f, 8f), nameof(TimerRandomLook));
+            return;
+        }
+        if (roll is 1 or 3) PlayerSound("sigh", "react_sigh.snt", 1.3333334f);
+        FadePlayerFOVMulTo(RandFloat(0.7f, 1.3f), RandFloat(0.05f, 0.1f));
+        SetPlayerMoveSpeedMul(RandFloat(0.6f, 0.9f));
+        SetPlayerRunSpeedMul(RandFloat(0.2f, 0.4f));
+        FadeImageTrailTo(RandFloat(0.75f, 1f), RandFloat(0.75f, 1.25f));
+        bool negative = bRoll;
+        bRoll = !bRoll;
+        // Whole degrees, the far bound left out.
+        if (negative) FadePlayerRollTo(RandFloat(-2, -10), RandFloat(0.05f, 0.25f), RandFloat(0.5f, 1f));
+        else FadePlayerRollTo(RandFloat(2, 10), RandFloat(0.075f, 0.35f), RandFloat(0.55f, 1.15f));
+        AddLocalVarInt("Dizzy", 1);
+        if (GetLocalVarInt("Dizzy") >= DizzySpells)
+        {
+            SetPlayerRunSpeedMul(1);
+            SetPlayerMoveSpeedMul(1);
+            FadePlayerRollTo(0, 0.5f, 1);
+            FadePlayerFOVMulTo(1, 1);
+            FadeImageTrailTo(0, 1.5f);
+            return;
+        }
+        AddTimer("lookloop", RandFloat(3f, 6f), nameof(TimerRandomLook));
+    }
+}
