@@ -246,10 +246,35 @@ public partial class Scenario
         if (First(asProp)?.GetComponent<Animator>() is { } animator) animator.CrossFade(asAnimation, afFadeTime);
     }
 
-    /// <summary>A movable prop is held where it is.</summary>
+    /// <summary>A spinning prop comes to rest at once; a movable prop is held where it is.</summary>
     protected void StopPropMovement(string asName)
     {
-        if (First(asName)?.GetComponent<MovableObject>() is { } movable) movable.SetState(movable.GetState(), 0f, 0f);
+        var node = First(asName);
+        if (node?.GetComponent<RotatePropHelper>() is { } spinner)
+        {
+            spinner.Setup(0f, 0f);
+            spinner.ResetSpeed();
+            return;
+        }
+        if (node?.GetComponent<MovableObject>() is { } movable) movable.SetState(movable.GetState(), 0f, 0f);
+    }
+
+    /// <summary>
+    /// Sets every prop of that name spinning toward a goal speed (radians per second) about an axis, through its own
+    /// position or through the first object named <paramref name="asOffsetArea"/>. An offset area that finds nothing
+    /// leaves the prop as it was.
+    /// </summary>
+    protected void RotatePropToSpeed(string asName, float afAcc, float afGoalSpeed, float afAxisX, float afAxisY, float afAxisZ, bool abResetSpeed,
+        string asOffsetArea)
+    {
+        Node? pivot = null;
+        if (!string.IsNullOrEmpty(asOffsetArea) && (pivot = First(asOffsetArea)) == null) return;
+        foreach (var node in Finder.Find(asName).ToArray())
+        {
+            if (node.GetComponentInChildren<RotatePropHelper>(includeInactive: true) is not { } spinner) continue;
+            if (abResetSpeed) spinner.ResetSpeed();
+            spinner.Setup(pivot?.Position ?? spinner.Node.Position, new Vector3(afAxisX, afAxisY, -afAxisZ), afAcc, afGoalSpeed);
+        }
     }
 
     protected void SetPhysicsAutoDisable(string entity, bool abDisabled) { }
