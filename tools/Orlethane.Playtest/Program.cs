@@ -14,6 +14,7 @@ public static class Program
             PlanCommand.Create(),
             ShotsCommand.Create(),
             PlayCommand.Create(),
+            MonkeyCommand.Create(),
             IndexCommand.Create(),
         };
         return root.Parse(args).Invoke();
