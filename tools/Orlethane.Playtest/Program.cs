@@ -15,6 +15,7 @@ public static class Program
             ShotsCommand.Create(),
             PlayCommand.Create(),
             MonkeyCommand.Create(),
+            BenchCommand.Create(),
             IndexCommand.Create(),
         };
         return root.Parse(args).Invoke();
