@@ -13,7 +13,11 @@ namespace Orlethane.Playtest.Commands.Bench;
 /// </summary>
 public static class Standing
 {
-    private const int SettleFrames = 240, MeasuredFrames = 600;
+    /// <summary>
+    /// Frames before measuring, long enough for lists that grow once and for the runtime's recompilation of hot
+    /// code, which would otherwise count as the frame's allocation; and frames measured.
+    /// </summary>
+    private const int SettleFrames = 1800, MeasuredFrames = 3000;
 
     /// <summary>Metres between the copies of the props, far enough apart that no copy touches another or the level.</summary>
     private const float CopySpacing = 400f;
