@@ -97,6 +97,16 @@ public sealed class HandStepsTests : IDisposable
     }
 
     [Fact]
+    public void A_lever_is_worked_to_its_minimum_and_back_to_its_maximum_without_its_handle_meeting_the_plate()
+    {
+        Play("wait for 1\npull lever_1 to min\n");
+        Assert.True(State("lever_1") <= 1 - Handling.EndState, $"state {State("lever_1"):0.00}");
+        Play("pull lever_1 to max\n");
+        Assert.True(State("lever_1") >= Handling.EndState, $"state {State("lever_1"):0.00}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
     public void The_satchel_works_with_the_pad_alone()
     {
         session.Dispose();
