@@ -1,4 +1,5 @@
 using Orlethane.Engine.Audio;
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
@@ -37,6 +38,9 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
     /// <summary>The remembered scene; its length times the end of the sequence.</summary>
     public AudioClip? sfx;
 
+    /// <summary>The remembered scene's clip by name in the asset index, as the scene gives it; found when the memory starts.</summary>
+    public string sfxName = "";
+
     /// <summary>Level-script operation called without arguments when the voices are over; empty for none.</summary>
     public string callback = "";
 
@@ -57,6 +61,11 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
 
     private void Begin()
     {
+        if (sfx == null && sfxName.Length > 0)
+        {
+            sfx = FakeDatabase.FindClip(sfxName);
+            if (sfx == null) Log.Warning($"The memory area '{Node.Name}' names the clip '{sfxName}', which the asset index lacks: it ends 2 s after it starts.");
+        }
         SoundManager.ManipulateAudioListener(0.3f, 0.46666667f);
         SmartInvoke.Invoke(Flash, FlashAt, "", scaledTime: true);
         SmartInvoke.Invoke(Voices, VoicesAt, "", scaledTime: true);
