@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Input;
+using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
@@ -63,7 +64,13 @@ public sealed class TouchHands : IHands
         return true;
     }
 
-    public bool Confirm() => false;
+    /// <summary>A finger taps the hint's continue button: down on one frame, up on the next.</summary>
+    public bool Confirm()
+    {
+        var button = Hint.instance?.planeWithButtons?.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.IsActiveAndEnabled);
+        if (button == null) return false;
+        return Point(button, !pressing);
+    }
 
     public string? Unavailable()
     {
