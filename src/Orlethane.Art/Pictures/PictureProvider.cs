@@ -5,7 +5,8 @@ using Orlethane.Engine.Resources;
 namespace Orlethane.Art.Pictures;
 
 /// <summary>
-/// Answers <c>pictures/NAME</c> and <c>Items/NAME</c> (the item records' icons) with a <see cref="TextureData"/> drawn
+/// Answers <c>pictures/NAME</c>, <c>Items/NAME</c> (the item records' icons) and <c>loadingscreens/NAME</c> (the
+/// pictures a level shows while the next is made) with a <see cref="TextureData"/> drawn
 /// from the recipes in the content's "pictures" folder. Recipes are read once; a picture is drawn when first asked for.
 /// </summary>
 public sealed class PictureProvider : IResourceProvider
@@ -28,9 +29,10 @@ public sealed class PictureProvider : IResourceProvider
         resource = null;
         if (!type.IsAssignableFrom(typeof(TextureData))) return false;
         var parts = path.Split('/');
-        if (parts.Length != 2 || parts[0] is not ("pictures" or "Items")) return false;
+        if (parts.Length != 2 || parts[0] is not ("pictures" or "Items" or "loadingscreens")) return false;
         if (!recipes.TryGetValue(parts[1], out var recipe)) return false;
         if (parts[0] == "Items" && recipe.Kind != PictureKind.Icon) return false;
+        if (parts[0] == "loadingscreens" && recipe.Kind != PictureKind.Loading) return false;
         resource = PicturePainter.Paint(recipe);
         return true;
     }

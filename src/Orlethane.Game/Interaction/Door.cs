@@ -84,8 +84,9 @@ public sealed class Door : Interactable, IReset
     {
         get
         {
-            if (Body == null) return 0f;
-            float dot = MathF.Abs(Quaternion.Dot(startRotation, Body.Rotation));
+            if (Body == null || joint == null) return 0f;
+            // The node, not the body: a pose just restored is on the node until the next physics step takes it up.
+            float dot = MathF.Abs(Quaternion.Dot(startRotation, joint.Node.Rotation));
             return dot > 0.999999f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * Rotations.Rad2Deg;
         }
         set => PlaceAt(value);

@@ -19,7 +19,7 @@ public class PictureTests
     public void Every_recipe_draws_a_picture_that_is_neither_empty_nor_flat_and_icons_answer_as_items()
     {
         Assert.True(Provider.Recipes.Count >= 21);
-        Assert.Equal(7, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
+        Assert.Equal(12, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
         foreach (var name in Provider.Recipes.Keys)
         {
             Assert.True(Provider.TryLoad("pictures/" + name, typeof(TextureData), out var made), name);
@@ -42,6 +42,25 @@ public class PictureTests
         Assert.True(Provider.TryLoad("Items/lantern", typeof(TextureData), out _));
         Assert.False(Provider.TryLoad("Items/loading_stair", typeof(TextureData), out _));
         Assert.False(Provider.TryLoad("pictures/nothing", typeof(TextureData), out _));
+    }
+
+    [Fact]
+    public void The_loading_pictures_the_levels_name_are_found_dark_and_each_its_own()
+    {
+        string[] named = ["game_loading_rose", "game_loading_catacombs", "game_loading_trunk", "game_loading_water", "game_loading_vaskmoor"];
+        var seen = new HashSet<string>();
+        foreach (var name in named)
+        {
+            Assert.True(Provider.TryLoad("loadingscreens/" + name, typeof(TextureData), out var made), name);
+            var t = (TextureData)made!;
+            double mean = 0;
+            for (int i = 0; i < t.Width * t.Height; i++) mean += (t.Rgba[i * 4] + t.Rgba[i * 4 + 1] + t.Rgba[i * 4 + 2]) / 3.0;
+            mean /= t.Width * t.Height;
+            Assert.True(mean < 90, $"{name} is not dark (mean {mean:F0})");
+            Assert.True(seen.Add(Convert.ToBase64String(System.Security.Cryptography.SHA1.HashData(t.Rgba))), $"{name} is the same picture as another");
+        }
+        // Only loading pictures answer there: an icon is not a loading screen.
+        Assert.False(Provider.TryLoad("loadingscreens/lantern", typeof(TextureData), out _));
     }
 
     [Fact]

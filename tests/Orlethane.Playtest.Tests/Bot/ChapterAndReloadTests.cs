@@ -73,4 +73,22 @@ public sealed class ChapterAndReloadTests
         Assert.True(Finder.Find("Door_1")[0].GetComponentInChildren<Game.Interaction.Door>()!.GetState() > 0.5f, "the flung door fell shut");
         Assert.Empty(session.LogSink.Errors.Select(e => e.Message));
     }
+
+    [Fact]
+    public void A_door_opened_by_hand_is_as_open_after_a_return_from_the_menu_and_does_not_latch()
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session);
+        var route = Route.Parse("r.route", "scene 08_cellar_maze\ngo to StartLurker_1\nopen cellar_wood01_2\nwait for 0.5\n");
+        bot.Play(route);
+        static Game.Interaction.Door Leaf() => Finder.Find("cellar_wood01_2")[0].GetComponentInChildren<Game.Interaction.Door>()!;
+        float left = Leaf().currentAngle;
+        Assert.True(left > 45f, $"the door opened only {left:0} degrees");
+        new Reloading(bot).Between(route.Steps[^1]);
+        // Right after the load the pose is on the leaf, before any physics step; a second later it has not swung shut.
+        Assert.Equal(left, Leaf().currentAngle, 3f);
+        bot.Until(route.Steps[^1], () => false, 1);
+        Assert.Equal(left, Leaf().currentAngle, 3f);
+        Assert.True(Leaf().IsEnabled, "the door latched after the load");
+    }
 }

@@ -25,6 +25,8 @@ public sealed class HandStepsTests : IDisposable
           button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
           FarCorner: { at: [4, 0, 6] }
+          rock_1: { at: [-1, 0, -2], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
+          HighMark: { at: [-1, 4.5, 1.5] }
           tinderbox_1:
             at: [2, 0, -1]
             Rigidbody: { Mass: 0.3 }
@@ -97,6 +99,27 @@ public sealed class HandStepsTests : IDisposable
         Assert.True(State("lever_1") <= 1 - Handling.EndState);
         Assert.False(CameraAnim.instance!.SetCrouch);
         Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_lever_is_worked_to_its_minimum_and_back_to_its_maximum_without_its_handle_meeting_the_plate()
+    {
+        Play("wait for 1\npull lever_1 to min\n");
+        Assert.True(State("lever_1") <= 1 - Handling.EndState, $"state {State("lever_1"):0.00}");
+        Play("pull lever_1 to max\n");
+        Assert.True(State("lever_1") >= Handling.EndState, $"state {State("lever_1"):0.00}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_thing_is_thrown_up_at_a_mark_above_the_hand()
+    {
+        Play("wait for 1\nthrow rock_1 at HighMark\n");
+        var eye = PlayerController.instance!.Node;
+        var to = Finder.Find("HighMark")[0].Position - eye.Position;
+        float wanted = MathF.Atan2(to.Y, new System.Numerics.Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        Assert.True(wanted > 30f);
+        Assert.InRange(RoutePlayer.Pitch(eye.Forward), wanted - 8f, wanted + 8f);
     }
 
     [Fact]

@@ -118,6 +118,28 @@ public sealed class BackHallTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("LorquinVisionArea_1_1")]
+    [InlineData("LorquinVisionArea_1_2")]
+    public void A_vision_holds_the_world_back_for_as_long_as_its_voices_speak(string area)
+    {
+        Arrive();
+        One(area).SetActive(true);
+        StandIn(area);
+        Run(3f);
+        Assert.True(Game.Audio.Voice.GetEffectVoiceActive(), "the vision's voices did not start");
+        float spoken = 3f;
+        while (Game.Audio.Voice.GetEffectVoiceActive() || Game.Audio.Voice.instance!.infos.Count > 0)
+        {
+            Assert.True(PlayerController.IsContainSpeedMultiplier(Flashback.SpeedRecord), $"the vision ended {spoken:0.0} s in while its voices went on");
+            Assert.True(spoken < 40f, "the voices never ended");
+            Run(0.25f);
+            spoken += 0.25f;
+        }
+        Run(3f);
+        Assert.False(PlayerController.IsContainSpeedMultiplier(Flashback.SpeedRecord), "the vision did not end after its voices");
+    }
+
     [Fact]
     public void Arriving_with_the_machine_running_and_both_finds_runs_the_guardian_and_the_blood_fountain_together()
     {
