@@ -14,6 +14,8 @@ public static class Program
             PlanCommand.Create(),
             ShotsCommand.Create(),
             PlayCommand.Create(),
+            MonkeyCommand.Create(),
+            BenchCommand.Create(),
             IndexCommand.Create(),
         };
         return root.Parse(args).Invoke();

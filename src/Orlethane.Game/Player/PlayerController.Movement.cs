@@ -68,9 +68,10 @@ public sealed partial class PlayerController
         foreach (var j in joysticks) if (j.IsAlive()) input += j.Axis;
         bool run = RunInput;
         if (input.LengthSquared() < StickDeadZoneSquared && !run) input = Vector2.Zero;
-        string side = Settings.leftHandControl ? "Right" : "Left";
-        input.X += EngineInput.GetAxis("Horizontal") + EngineInput.GetAxis(side + "StickHorizontal");
-        input.Y += EngineInput.GetAxis("Vertical") + EngineInput.GetAxis(side + "StickVertical");
+        // Whole names, not joined each frame: this runs every frame and must not allocate.
+        bool leftHanded = Settings.leftHandControl;
+        input.X += EngineInput.GetAxis("Horizontal") + EngineInput.GetAxis(leftHanded ? "RightStickHorizontal" : "LeftStickHorizontal");
+        input.Y += EngineInput.GetAxis("Vertical") + EngineInput.GetAxis(leftHanded ? "RightStickVertical" : "LeftStickVertical");
         float m = input.Length();
         if (m > 1f)
         {

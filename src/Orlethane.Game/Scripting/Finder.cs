@@ -42,6 +42,11 @@ public sealed class Finder : Component
         return found;
     }
 
+    /// <summary>As <see cref="Find"/>, for a question whose answer may be none: a miss is not reported.</summary>
+    public static List<Node> FindIfAny(string name) => instance.FindHere(name);
+
+    public static bool Exists(string name) => FindIfAny(name).Count > 0;
+
     /// <summary>Caches the children of the entities root, and the player.</summary>
     public static void Bufferize() => instance.BufferizeHere();
 

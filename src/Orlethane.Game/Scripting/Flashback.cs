@@ -37,6 +37,9 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
     /// <summary>The remembered scene; its length times the end of the sequence.</summary>
     public AudioClip? sfx;
 
+    /// <summary>The remembered scene by its sound's name, for scene data, which cannot hold a clip.</summary>
+    public string sfxName = "";
+
     /// <summary>Level-script operation called without arguments when the voices are over; empty for none.</summary>
     public string callback = "";
 
@@ -44,7 +47,11 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
 
     private static readonly PlayerController.MultipliersProperty multipliersProperty = new(0.6f, 0.6f);
 
-    protected override void Created() => FakeDatabase.FindProperty(FlashSound, showError: false, preloadAsync: true);
+    protected override void Created()
+    {
+        FakeDatabase.FindProperty(FlashSound, showError: false, preloadAsync: true);
+        if (sfx == null && sfxName.Length > 0) sfx = FakeDatabase.FindClip(sfxName);
+    }
 
     public void TriggerEntered(Collider own, Collider other)
     {

@@ -54,7 +54,8 @@ public sealed class RealtimeEntities : Component, ISave
         Node? created;
         if (folder == TemplatesFolder)
         {
-            var existing = Finder.Find(asEntityName);
+            // Made afresh the first time, so not finding it yet is no fault.
+            var existing = Finder.FindIfAny(asEntityName);
             if (existing.Count > 0)
             {
                 created = existing[0];

@@ -22,7 +22,7 @@ public partial class Scenario
     /// <summary>Bodies found by entity-and-body name; kept for the scene, failed lookups are not.</summary>
     private readonly Dictionary<string, (Rigidbody Body, Node Owner)> bodyBuffer = new(StringComparer.Ordinal);
 
-    protected bool GetEntityExists(string asName) => Finder.Find(asName).Count > 0;
+    protected bool GetEntityExists(string asName) => Finder.Exists(asName);
 
     /// <summary>The entity's own switch, whatever its parents are.</summary>
     protected bool GetEntityActive(string name) => First(name) is { } node && node.ActiveSelf;
@@ -219,7 +219,11 @@ public partial class Scenario
     protected void AddPropHealth(string asName, float afHealth)
     {
         foreach (var node in Finder.Find(asName).ToArray())
-            node.GetComponentInChildren<IDamageable>()?.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+        {
+            // A breakable prop is not an IDamageable of its own (monsters reach it through their strike zones).
+            if (node.GetComponentInChildren<Breakable>() is { } breakable) breakable.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+            else node.GetComponentInChildren<IDamageable>()?.AddDamage(-afHealth, eVyrDamageType.Empty, true);
+        }
     }
 
     /// <summary>−1 when no entity of the name is breakable.</summary>
@@ -242,10 +246,35 @@ public partial class Scenario
         if (First(asProp)?.GetComponent<Animator>() is { } animator) animator.CrossFade(asAnimation, afFadeTime);
     }
 
-    /// <summary>A movable prop is held where it is.</summary>
+    /// <summary>A spinning prop comes to rest at once; a movable prop is held where it is.</summary>
     protected void StopPropMovement(string asName)
     {
-        if (First(asName)?.GetComponent<MovableObject>() is { } movable) movable.SetState(movable.GetState(), 0f, 0f);
+        var node = First(asName);
+        if (node?.GetComponent<RotatePropHelper>() is { } spinner)
+        {
+            spinner.Setup(0f, 0f);
+            spinner.ResetSpeed();
+            return;
+        }
+        if (node?.GetComponent<MovableObject>() is { } movable) movable.SetState(movable.GetState(), 0f, 0f);
+    }
+
+    /// <summary>
+    /// Sets every prop of that name spinning toward a goal speed (radians per second) about an axis, through its own
+    /// position or through the first object named <paramref name="asOffsetArea"/>. An offset area that finds nothing
+    /// leaves the prop as it was.
+    /// </summary>
+    protected void RotatePropToSpeed(string asName, float afAcc, float afGoalSpeed, float afAxisX, float afAxisY, float afAxisZ, bool abResetSpeed,
+        string asOffsetArea)
+    {
+        Node? pivot = null;
+        if (!string.IsNullOrEmpty(asOffsetArea) && (pivot = First(asOffsetArea)) == null) return;
+        foreach (var node in Finder.Find(asName).ToArray())
+        {
+            if (node.GetComponentInChildren<RotatePropHelper>(includeInactive: true) is not { } spinner) continue;
+            if (abResetSpeed) spinner.ResetSpeed();
+            spinner.Setup(pivot?.Position ?? spinner.Node.Position, new Vector3(afAxisX, afAxisY, -afAxisZ), afAcc, afGoalSpeed);
+        }
     }
 
     protected void SetPhysicsAutoDisable(string entity, bool abDisabled) { }
@@ -270,7 +299,7 @@ public partial class Scenario
         ConnectionManager.AddConnection(asName, asPropName, asRopeName, abInvert, 0, ConnectionManager.NoCallback);
     }
 
-    /// <summary>The prop and the movable follow each other; a link is recorded each way.</summary>
+    /// <summary>The movable follows the prop, and the prop the movable where it can; each link is recorded.</summary>
     protected void InteractConnectPropWithMoveObject(string asName, string asPropName, string asMoveObjectName, bool abInteractOnly = false, bool abInvert = false,
         int alStatesUsed = 0)
     {
@@ -278,8 +307,10 @@ public partial class Scenario
         var movable = First(asMoveObjectName)?.GetComponentInChildren<IState>(includeInactive: true);
         if (prop == null || movable == null) return;
         movable.Subscribe(prop, abInvert, 0);
-        prop.Subscribe(movable, abInvert, 0);
         ConnectionManager.AddConnection(asName + asPropName, asPropName, asMoveObjectName, abInvert, 0, ConnectionManager.NoCallback);
+        // Levers and wheels are worked by hand and follow nothing: the movable answers them, not they it.
+        if (prop is Wheel or Lever) return;
+        prop.Subscribe(movable, abInvert, 0);
         ConnectionManager.AddConnection(asName + asMoveObjectName, asMoveObjectName, asPropName, abInvert, 0, ConnectionManager.NoCallback);
     }
 }

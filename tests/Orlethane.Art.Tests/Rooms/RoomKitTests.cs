@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Orlethane.Art.Rooms;
 using Orlethane.Engine.Rendering;
@@ -154,15 +153,5 @@ public class RoomKitTests
             Assert.True(room.Collision.Any(c => MathF.Abs(p.X - c.Centre.X) <= c.Size.X / 2 && MathF.Abs(p.Y - c.Centre.Y) <= c.Size.Y / 2 &&
                 MathF.Abs(p.Z - c.Centre.Z) <= c.Size.Z / 2 + 0.01f), $"nothing stops a man at {p}, 4 m up the end wall");
         }
-    }
-
-    [Fact]
-    public void Building_a_furnished_room_is_quick()
-    {
-        StyleRooms.MainRoom("cellar");
-        var sw = Stopwatch.StartNew();
-        foreach (var style in StyleRooms.Styles) StyleRooms.MainRoom(style);
-        // Seven rooms with their neighbours; generous, so that a shared machine does not fail it.
-        Assert.True(sw.Elapsed.TotalSeconds < 5, $"{sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

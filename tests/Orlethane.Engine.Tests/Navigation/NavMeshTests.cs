@@ -76,22 +76,16 @@ public class NavMeshTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void ATwoFloorHouseBuildsQuicklyAndItsFloorsAreJoined()
+    public void ATwoFloorHouseBuildsWithItsFloorsJoined()
     {
         var input = Levels.TwoFloorHouse();
-        NavMesh.Build(input);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var mesh = NavMesh.Build(input);
-        double buildMs = clock.Elapsed.TotalMilliseconds;
-        output.WriteLine($"two-floor 40 x 40 m house: {input.TriangleCount} triangles, {mesh.CellCount} cells, built in {buildMs:0} ms");
+        output.WriteLine($"two-floor 40 x 40 m house: {input.TriangleCount} triangles, {mesh.CellCount} cells");
 
         var path = new NavPath();
-        clock.Restart();
         Assert.True(mesh.CalculatePath(new Vector3(38, 0, 38), new Vector3(38, 4, 38), path));
-        output.WriteLine($"corner to corner over both floors: {path.Length:0.0} m, {path.Corners.Count} corners, {clock.Elapsed.TotalMilliseconds:0.0} ms");
+        output.WriteLine($"corner to corner over both floors: {path.Length:0.0} m, {path.Corners.Count} corners");
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.InRange(path.Length, 2 * 37f + 5f, 2 * 80f);
-        // A generous bound for a shared machine; the report gives the measured time.
-        Assert.InRange(buildMs, 0, 3000);
     }
 }

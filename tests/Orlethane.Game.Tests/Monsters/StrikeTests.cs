@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Orlethane.Engine.Navigation;
 using Orlethane.Engine.Physics;
@@ -10,7 +9,7 @@ using Xunit.Abstractions;
 
 namespace Orlethane.Game.Tests.Monsters;
 
-public sealed class StrikeTests(ITestOutputHelper output)
+public sealed class StrikeTests
 {
     [Fact]
     public void StrikesBreakTheBoardsInTheWayAndKillTheStandingPlayerButNotAPausedOne()
@@ -96,13 +95,10 @@ public sealed class StrikeTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void ElevenActiveGruntsCostLittleFrameTime()
+    public void ElevenGruntsPatrolSideBySideWithoutFault()
     {
         using var rig = new MonsterRig(new Vector3(0, 0, 15));
         rig.Run(0.5f);
-        var watch = Stopwatch.StartNew();
-        rig.Run(5);
-        double bare = watch.Elapsed.TotalMilliseconds;
         var grunts = new List<EnemyGrunt>();
         for (int i = 0; i < 11; i++)
         {
@@ -111,14 +107,11 @@ public sealed class StrikeTests(ITestOutputHelper output)
             g.AddEnemyPatrolNode(new Vector3(-15 + 3 * i, 0, -10), 1, true);
             grunts.Add(g);
         }
-        rig.Run(0.5f);
-        watch.Restart();
-        rig.Run(5);
-        double busy = watch.Elapsed.TotalMilliseconds;
-        int frames = (int)MathF.Round(5 / rig.Player.Fixture.Host.FrameSeconds);
-        double perFrame = (busy - bare) / frames;
-        output.WriteLine($"eleven grunts: {perFrame:F3} ms a frame over {frames} frames (bare {bare / frames:F3} ms)");
+        var starts = grunts.Select(g => g.Node.Position).ToList();
+        rig.Run(5.5f);
         Assert.All(grunts, g => Assert.True(g.Node.ActiveSelf));
-        Assert.True(perFrame < 1.5, $"{perFrame:F3} ms a frame");
+        Assert.Empty(rig.Player.Fixture.LogSink.Errors);
+        // Each walked its beat: none stood stuck on another.
+        for (int i = 0; i < grunts.Count; i++) Assert.True(Vector3.Distance(grunts[i].Node.Position, starts[i]) > 1, grunts[i].Node.Name + " did not move");
     }
 }

@@ -183,4 +183,42 @@ public sealed class PropTests
         Assert.Single(service.entities);
         Assert.Same(area, service.entities[0].host.Parent);
     }
+
+    [Fact]
+    public void ASpinningPropEasesUpToItsSpeedAboutItsPivotStandsStillInAPauseAndStopsDead()
+    {
+        var (fx, level, entities) = Room();
+        using var _ = fx;
+        var bit = fx.World.ActiveScene.Create("drill_bit", entities);
+        bit.Position = new Vector3(1, 1, 0);
+        bit.AddComponent<Game.Interaction.RotatePropHelper>();
+        var pivot = fx.World.ActiveScene.Create("drill_pivot", entities);
+        pivot.Position = new Vector3(0, 1, 0);
+        fx.Host.Frame();
+
+        // An offset area that names nothing leaves the prop at rest.
+        level.RotatePropToSpeed("drill_bit", 1, 2, 0, 1, 0, true, "no_such_area");
+        fx.Host.RunSeconds(0.5f);
+        var spinner = bit.GetComponent<Game.Interaction.RotatePropHelper>()!;
+        Assert.Equal(0f, spinner.goalSpeed);
+
+        level.RotatePropToSpeed("drill_bit", 1, 2, 0, 1, 0, true, "drill_pivot");
+        fx.Host.RunSeconds(2.2f);
+        Assert.InRange(spinner.currentSpeed, 1.9f, 2.0f);
+        // It swings round the pivot, keeping its distance.
+        Assert.Equal(1f, Vector3.Distance(bit.Position, pivot.Position), 0.01f);
+        Assert.True(bit.Position.X < 0.9f, $"the bit stands at {bit.Position}");
+
+        var before = bit.Position;
+        fx.World.Clock.TimeScale = 0;
+        fx.Host.RunSeconds(0.5f);
+        fx.World.Clock.TimeScale = 1;
+        Assert.Equal(before, bit.Position);
+
+        level.StopPropMovement("drill_bit");
+        before = bit.Position;
+        fx.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, spinner.currentSpeed);
+        Assert.Equal(before, bit.Position);
+    }
 }

@@ -38,6 +38,9 @@ public sealed class ScriptProbe : Scenario
     public new float GetEntityPosX(string name) => base.GetEntityPosX(name);
     public new float GetPropHealth(string name) => base.GetPropHealth(name);
     public new void BreakJoint(string name) => base.BreakJoint(name);
+    public new void RotatePropToSpeed(string name, float acc, float speed, float x, float y, float z, bool reset, string pivot) =>
+        base.RotatePropToSpeed(name, acc, speed, x, y, z, reset, pivot);
+    public new void StopPropMovement(string name) => base.StopPropMovement(name);
     public new void StartPlayerLookAt(string name, float mul, float max, string callback = "") => base.StartPlayerLookAt(name, mul, max, callback);
     public new void SetLeverStuckState(string name, int state, bool effects = false) => base.SetLeverStuckState(name, state, effects);
     public new int GetLeverState(string name) => base.GetLeverState(name);

@@ -75,8 +75,10 @@ public sealed class HandStepsTests : IDisposable
             take note_1
             combine rod_a with rod_b
             use key_1 on door_locked
+            open door_locked
             touch button_1
             pull lever_1 to max
+            pull lever_1 to min
             run to FarCorner
             crouch
             stand
@@ -90,8 +92,9 @@ public sealed class HandStepsTests : IDisposable
         Assert.Contains("note_archives_self", Journal.instance!.notes);
         Assert.False(Journal.isOpen);
         Assert.False(DoorOf("door_locked")._locked);
+        Assert.True(DoorOf("door_locked").GetState() > 0.5f);
         Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
-        Assert.True(State("lever_1") >= Handling.EndState);
+        Assert.True(State("lever_1") <= 1 - Handling.EndState);
         Assert.False(CameraAnim.instance!.SetCrouch);
         Assert.Empty(session.LogSink.Errors);
     }

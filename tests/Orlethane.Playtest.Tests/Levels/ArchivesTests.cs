@@ -78,6 +78,8 @@ public sealed class ArchivesTests : IDisposable
             Assert.False(One(off).ActiveSelf, off + " should wait for the script");
         Assert.True(One("mansion_1").GetComponentInChildren<Door>()!._locked);
         Assert.Null(One("display_3").GetComponent<Breakable>());
+        // Each memory's remembered scene lasts as long as its voices, so the world comes back after them.
+        Assert.All(new[] { "AreaMemoryClerks", "AreaMemoryBooks" }, m => Assert.True(In<Flashback>(m).sfx?.Length > 12, m + " has no scene to remember"));
         int been = 0;
         SaveManager.data.IntKeys.TryGetValue("PlayerBeenInLevel03", ref been);
         Assert.Equal(1, been);

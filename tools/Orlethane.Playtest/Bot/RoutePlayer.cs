@@ -202,6 +202,25 @@ public sealed class RoutePlayer
         }
     }
 
+    /// <summary>Turns the view until it points within <paramref name="within"/> degrees of the point; false when it would not in time.</summary>
+    public bool Face(RouteStep step, Func<Vector3> point, float within = 3f, double seconds = 5)
+    {
+        bool on = false;
+        Until(step, () => on, seconds, () => on = LookToward(step, point(), within));
+        return on;
+    }
+
+    /// <summary>Asks the hands for this frame's share of the turn toward the point; true when the view is within <paramref name="within"/> degrees of it already.</summary>
+    public bool LookToward(RouteStep step, Vector3 point, float within)
+    {
+        var eye = Player(step).Node;
+        var to = point - eye.Position;
+        float yaw = SignedYaw(eye.Forward, to);
+        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
+        Hands.Look(new Vector2(yaw, pitch) * AimGain);
+        return MathF.Abs(yaw) < within && MathF.Abs(pitch) < within;
+    }
+
     /// <summary>Turns the view until the focus rests on <paramref name="target"/> or something beneath it.</summary>
     public void AimAt(RouteStep step, Node target, double seconds = 5)
     {

@@ -234,6 +234,7 @@ public sealed class PropTests
         var key = Prop(rig, "crate", "key_cellar", new Vector3(0, 0, 1));
         rig.World.DestroyImmediate(key.GetComponent<GrabObject>());
         var shared = new Item { InternalName = "shared", SubType = Item.EntitySubType.Puzzle, NameInLangFile = "CellarKey" };
+        var inventory = rig.World.Spawn("Inventory").AddComponent<Inventory>();
         var pick = key.AddComponent<PickUpObject>();
         pick.item = shared;
         pick.ApplyHand(rig.Camera);
@@ -241,6 +242,8 @@ public sealed class PropTests
         Assert.True(pick.picked);
         Assert.Equal("key_cellar", pick.pickedItem!.InternalName);
         Assert.Equal("shared", shared.InternalName);
+        // What was taken is carried under the entity's name.
+        Assert.True(Inventory.HasItem("key_cellar"));
         SaveAndLoad(() => pick.picked = false);
         Assert.True(pick.picked);
     }

@@ -74,20 +74,28 @@ public static class Handling
         var target = bot.Find(step, name);
         float before = state();
         double deadline = bot.Session.World.Clock.Time + seconds;
-        foreach (float way in new[] { 1f, -1f })
+        // A hand's reach is short, and along a lever's arc the hand's way to the end may turn: take hold again as long
+        // as each hold brings the thing nearer its end, the other way round when one brings nothing or carries it off.
+        float way = 1f;
+        int fruitless = 0;
+        while (bot.Session.World.Clock.Time < deadline && fruitless < 2)
         {
-            // A hand's reach is short: take hold again as long as each hold brings the thing nearer its end. A way
-            // that carries it off toward the other end is given up at once for the other.
-            while (bot.Session.World.Clock.Time < deadline)
+            // The last hold left the view where the hand went: look back at the thing before taking it again.
+            bot.Face(step, () => RoutePlayer.FocusPoint(target));
+            Take(bot, step, target, name);
+            float start = state();
+            int frame = 0;
+            float w = way;
+            bot.Until(step, () => AtEnd(state()) || (max ? state() < start - WrongWay : state() > start + WrongWay), HoldSeconds,
+                () => bot.Hands.Drag(motion(frame++) * w));
+            LetGo(bot, step);
+            if (AtEnd(state())) return;
+            bool nearer = max ? state() > start + WrongWay / 5 : state() < start - WrongWay / 5;
+            if (nearer) fruitless = 0;
+            else
             {
-                Take(bot, step, target, name);
-                float start = state();
-                int frame = 0;
-                bot.Until(step, () => AtEnd(state()) || (max ? state() < start - WrongWay : state() > start + WrongWay), HoldSeconds,
-                    () => bot.Hands.Drag(motion(frame++) * way));
-                LetGo(bot, step);
-                if (AtEnd(state())) return;
-                if (MathF.Abs(state() - start) < WrongWay || (max ? state() < start : state() > start)) break;
+                fruitless++;
+                way = -way;
             }
         }
         throw new RouteFailure(step, $"'{name}' did not reach its {(max ? "maximum" : "minimum")} end (state {before:0.00} → {state():0.00})");
@@ -108,7 +116,8 @@ public static class Handling
         {
             Take(bot, step, target, name);
             int frame = 0;
-            bool moved = bot.Until(step, () => done(before, state()), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
+            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
             LetGo(bot, step);
             if (moved) return;
         }

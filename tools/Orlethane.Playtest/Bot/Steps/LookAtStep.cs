@@ -15,19 +15,9 @@ public sealed record LookAtStep(string Where, string Target) : RouteStep(Where)
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
-        bool Aim()
-        {
-            var eye = bot.Player(this).Node;
-            var to = RoutePlayer.FocusPoint(target) - eye.Position;
-            float yaw = RoutePlayer.SignedYaw(eye.Forward, to);
-            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - RoutePlayer.Pitch(eye.Forward);
-            bot.Hands.Look(new Vector2(yaw, pitch) * 0.5f);
-            return MathF.Abs(yaw) < OnIt && MathF.Abs(pitch) < OnIt;
-        }
-        bool on = false;
-        bot.Until(this, () => on, TurnSeconds, () => on = Aim());
-        if (!on) throw new RouteFailure(this, $"the view would not turn onto '{Target}'");
+        Vector3 Point() => RoutePlayer.FocusPoint(target);
+        if (!bot.Face(this, Point, OnIt, TurnSeconds)) throw new RouteFailure(this, $"the view would not turn onto '{Target}'");
         double until = bot.Session.World.Clock.Time + HoldSeconds;
-        bot.Until(this, () => bot.Session.World.Clock.Time >= until, HoldSeconds + 1, () => Aim());
+        bot.Until(this, () => bot.Session.World.Clock.Time >= until, HoldSeconds + 1, () => bot.LookToward(this, Point(), OnIt));
     }
 }

@@ -20,8 +20,15 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         var target = bot.Find(this, Target);
         Handling.Take(bot, this, thing, Thing);
         var aim = RoutePlayer.FocusPoint(target);
-        bot.Until(this, () => MathF.Abs(RoutePlayer.SignedYaw(bot.Player(this).Node.Forward, aim - bot.Player(this).Node.Position)) < 5f, TurnSeconds,
-            () => bot.Hands.Look(new Vector2(RoutePlayer.SignedYaw(bot.Player(this).Node.Forward, aim - bot.Player(this).Node.Position) * 0.5f, 0)));
+        // A player looks where he throws: up from the floor he took the thing from, and round to the target.
+        Vector2 Off()
+        {
+            var eye = bot.Player(this).Node;
+            var to = aim - eye.Position;
+            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - RoutePlayer.Pitch(eye.Forward);
+            return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
+        }
+        bot.Until(this, () => MathF.Abs(Off().X) < 5f && MathF.Abs(Off().Y) < 5f, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
         float before = Vector3.Distance(thing.Position, aim);
         bot.Hands.Throw();
         bot.Frame(this);

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Levels.Chapter1.TeodinsRoom;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Game.Shell;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Levels;
+
+/// <summary>Teodin's room on the real content: its scene as the script needs it, the grunt's visit, the door and the key.</summary>
+public sealed class TeodinsRoomTests : IDisposable
+{
+    private const string SceneName = "10_teodins_room";
+
+    private static readonly string[] CollideAreas =
+    [
+        "AreaGrunt", "AreaGrunt_2", "AreaCheckPlayer", "AreaCheckPlayer2", "AreaGruntDeactivate", "AreaGruntInCloset", "BreakDoor",
+        "ScriptArea_4", "AreaUseCrowbar", "FlashbackArea_1", "FlashbackArea_2", "FlashbackArea_3",
+    ];
+
+    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
+
+    public TeodinsRoomTests()
+    {
+        // A hint stops game time until it is dismissed; here nobody is there to dismiss it.
+        Settings.showHints = false;
+        Assert.True(session.Load(SceneName), Errors);
+        Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_10_teodins_room, 5), "the room's script did not start: " + Errors);
+        LoadingScreen.Enabled = false;
+        session.Host.RunSeconds(0.5f);
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
+
+    private Scenario_10_teodins_room Level => Assert.IsType<Scenario_10_teodins_room>(Scenario.currentScenario);
+
+    private Node Entity(string path) => session.World.ActiveScene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
+
+    private Door Door => Entity("mansion_1").GetComponentInChildren<Door>()!;
+
+    private static int Global(string name) => SaveManager.data.IntKeys.TryGetValue(name, out var v) ? v : 0;
+
+    private bool Inside(string area, Vector3 point)
+    {
+        var node = Entity(area);
+        var box = node.GetComponent<BoxCollider>()!;
+        var local = point - node.Position - box.Center;
+        return MathF.Abs(local.X) <= box.Size.X / 2 && MathF.Abs(local.Y) <= box.Size.Y / 2 && MathF.Abs(local.Z) <= box.Size.Z / 2;
+    }
+
+    [Fact]
+    public void The_scene_holds_what_the_script_reaches_with_the_grunts_way_out_laid_round_the_door()
+    {
+        Assert.Empty(session.LogSink.Errors);
+        Assert.All(CollideAreas, name =>
+        {
+            Assert.Equal("Area", Entity(name).Tag);
+            Assert.True(Entity(name).GetComponent<BoxCollider>()?.IsTrigger, name + " is not a trigger");
+        });
+        Assert.All(new[] { "grunt_normal_1", "crowbar_joint_1", "crowbar_dyn_1", "corpse_pile2_1", "AreaBed_1", "FlashbackArea_2", "FlashbackArea_3" },
+            name => Assert.False(Entity(name).ActiveSelf, name + " must wait for the script"));
+        Assert.True(Door._locked);
+        Assert.False(Inside("AreaGruntDeactivate", Entity("grunt_normal_1").Position), "the grunt starts in its own exit");
+        Assert.All(new[] { "PathNodeArea_28", "PathNodeArea_30" }, n => Assert.True(Inside("AreaGruntDeactivate", Entity(n).Position + Vector3.UnitY), n));
+        Assert.False(Inside("AreaGruntDeactivate", Entity("PathNodeArea_32").Position + Vector3.UnitY));
+        Assert.True(Inside("AreaGruntInCloset", Entity("PathNodeArea_27").Position + Vector3.UnitY));
+        Assert.True(Inside("ScriptArea_4", Entity("painting03_dynamic_1").Position + new Vector3(0, 0.3f, 0)), "the painting starts off its hooks");
+        // The first memory comes a second after he arrives.
+        session.Host.RunSeconds(1);
+        Assert.True(Entity("FlashbackArea_1").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_grunt_leaves_for_good_only_when_it_reaches_the_door_while_he_is_hidden()
+    {
+        Level.CollideAreaGrunt("Player", "AreaGrunt", 1);
+        session.Host.RunSeconds(1.5f);
+        var grunt = Entity("grunt_normal_1");
+        Assert.True(grunt.ActiveSelf);
+        Assert.Equal(1, Global("EnemySeenInBackHallLevel"));
+
+        // Hidden, then out again before it gets there: it goes out into the passage and comes back.
+        Level.CollideAreaCheckPlayer("Player", "AreaCheckPlayer", 1);
+        Level.CollideAreaCheckPlayer("Player", "AreaCheckPlayer", -1);
+        Level.CollideAreaGruntDeactivate("grunt_normal_1", "AreaGruntDeactivate", 1);
+        Assert.True(grunt.ActiveSelf);
+        Assert.Equal(0, Global("GruntLeftGuestRoom"));
+
+        Level.CollideAreaCheckPlayer("Player", "AreaCheckPlayer2", 1);
+        Level.CollideAreaGruntDeactivate("grunt_normal_1", "AreaGruntDeactivate", 1);
+        Assert.False(grunt.ActiveSelf);
+        Assert.Equal(1, Global("GruntLeftGuestRoom"));
+    }
+
+    [Fact]
+    public void Safe_mode_brings_no_grunt_and_sets_no_checkpoint()
+    {
+        SaveManager.data.IntKeys.SetValueSafety("difficulty", 0);
+        Level.CollideAreaGrunt("Player", "AreaGrunt", 1);
+        session.Host.RunSeconds(1.5f);
+        Assert.False(Entity("grunt_normal_1").ActiveSelf);
+        Assert.True(string.IsNullOrEmpty(CheckPointManager.instance?.msCheckPointName));
+    }
+
+    [Fact]
+    public void The_first_death_sends_the_grunt_round_again_and_later_ones_raise_the_smoking_heap()
+    {
+        Level.CollideAreaGrunt("Player", "AreaGrunt", 1);
+        session.Host.RunSeconds(1);
+        Assert.Equal("check01", CheckPointManager.instance!.msCheckPointName);
+        Level.CheckPoint01("check01", 0);
+        Assert.Equal("check02", CheckPointManager.instance!.msCheckPointName);
+        Assert.False(Entity("AreaGruntDeactivate").ActiveSelf);
+        session.Host.RunSeconds(5.2f);
+        Assert.True(Entity("AreaGruntDeactivate").ActiveSelf);
+
+        Level.CPCall02("check02", 0);
+        Assert.True(Entity("corpse_pile2_1").ActiveSelf);
+        Level.LookAtCorpse("CPParticle", 1);
+        session.Host.RunSeconds(3.5f);
+        Assert.False(Entity("corpse_pile2_1").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_crowbar_in_the_gap_splits_the_frame_and_wakes_the_second_memory()
+    {
+        Level.GiveItemFromFile("crowbar_1", "crowbar");
+        Level.UseCrowbarOnDoor("crowbar_1", "mansion_1");
+        session.Host.RunSeconds(0.3f);
+        Assert.True(Entity("crowbar_joint_1").ActiveSelf);
+        Assert.False(Level.HasItem("crowbar_1"));
+
+        Level.CollideAreaBreakDoor("crowbar_joint_1", "BreakDoor", 1);
+        float widest = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            session.Host.RunSeconds(0.1f);
+            widest = MathF.Max(widest, Door.currentAngle);
+        }
+        Assert.False(Door._locked);
+        Assert.False(Entity("crowbar_joint_1").ActiveSelf);
+        Assert.True(Entity("crowbar_dyn_1").ActiveSelf);
+        Assert.True(Entity("FlashbackArea_2").ActiveSelf);
+        Assert.True(widest > 45, $"the split door swung only {widest:F0} degrees");
+    }
+
+    [Fact]
+    public void The_painting_shakes_only_after_the_second_memory_and_only_once()
+    {
+        var painting = Entity("painting03_dynamic_1");
+        var start = painting.Position;
+        Level.LookAtPainting("painting03_dynamic_1", 1);
+        session.Host.RunSeconds(2);
+        Assert.True(Vector3.Distance(start, painting.Position) < 0.02f, "a look before the memory moved the painting");
+
+        Level.VoiceOver2();
+        Level.LookAtPainting("painting03_dynamic_1", 1);
+        session.Host.RunSeconds(5);
+        var shaken = painting.Position;
+        Assert.True(Vector3.Distance(start, shaken) > 0.05f, "the painting did not move");
+        Level.LookAtPainting("painting03_dynamic_1", 1);
+        session.Host.RunSeconds(2);
+        Assert.True(Vector3.Distance(shaken, painting.Position) < 0.02f, "a second look shook it again");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 2)]
+    [InlineData(1, 1, 1)]
+    public void Breaking_the_bottle_marks_this_branch_first_or_second_but_only_once(int storageDone, int alreadyMarked, int expected)
+    {
+        SaveManager.data.IntKeys.SetValueSafety("CompletedLevel_12", storageDone);
+        SaveManager.data.IntKeys.SetValueSafety("CompletedLevel_10_11", alreadyMarked);
+        Level.BreakBottle("bottle_key", "Break");
+        Assert.Equal(expected, Global("CompletedLevel_10_11"));
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orlethane.Desktop.Display;
+using Orlethane.Engine.Rendering;
+using Orlethane.Game.Shell;
+using Orlethane.Playtest.Plan;
+using Orlethane.Playtest.Session;
+using S = Orlethane.Game.Foundation.Settings;
+
+namespace Orlethane.Playtest.Commands.Bench;
+
+/// <summary>
+/// The heaviest view of a level through the real renderer at 1280×720: the room view that costs the most at Ultra,
+/// drawn at Ultra, at Low and unlit, lantern lit as the player carries it.
+/// </summary>
+public static class RenderCost
+{
+    private const int Width = 1280, Height = 720, SettleFrames = 5, MeasuredFrames = 30;
+
+    public static List<Figure> Measure(string contentRoot, string scene)
+    {
+        using var screen = VirtualScreen.Ensure(out var screenError);
+        if (screen == null) return Missing(screenError);
+        using var window = GameWindow.TryOpen(Width, Height, false, hidden: false, out var windowError);
+        if (window == null) return Missing(windowError);
+        using var host = new DesktopHost(window);
+        using var session = new GameSession(contentRoot);
+        var problem = SceneOpening.Open(session, scene);
+        if (problem != null) return Missing(problem);
+
+        var world = session.World;
+        var eye = world.Spawn("BenchEye");
+        var camera = eye.AddComponent<Camera>();
+        camera.Depth = 1000;
+        camera.Aspect = (float)Width / Height;
+        var lantern = eye.CreateChild("BenchLantern").AddComponent<Light>();
+        lantern.Node.LocalPosition = new Vector3(0.28f, -0.45f, 0.35f);
+        lantern.Colour = new Vector3(1f, 0.7f, 0.4f);
+        lantern.Intensity = 1.8f;
+        lantern.Range = 9f;
+        lantern.Shadows = ShadowMode.Soft;
+
+        var quality = RenderQuality.Of(world);
+        double Cost(S.Option preset, bool unlit, int frames)
+        {
+            var (shadows, ao, _, scale) = SettingsScreen.GraphicsFor(false, preset, false, 0, false, 1);
+            quality.Shadows = shadows;
+            quality.AmbientOcclusion = ao;
+            quality.RenderScale = scale;
+            quality.FrameCap = 0;
+            quality.Unlit = unlit;
+            for (int i = 0; i < SettleFrames; i++) host.Frame(world, 1f / 60f, keepPicture: false);
+            var times = new double[frames];
+            var watch = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                host.Frame(world, 1f / 60f, keepPicture: false);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            return times[frames / 2];
+        }
+
+        RoomViews.View? heaviest = null;
+        double most = -1;
+        foreach (var view in RoomViews.Of(world, "room"))
+        {
+            eye.Position = view.Eye;
+            eye.LookAt(view.Target);
+            double ms = Cost(S.Option.Ultra, false, 5);
+            if (ms <= most) continue;
+            most = ms;
+            heaviest = view;
+        }
+        if (heaviest is not { } chosen) return Missing($"{scene} has no room to look into");
+        eye.Position = chosen.Eye;
+        eye.LookAt(chosen.Target);
+        double ultra = Cost(S.Option.Ultra, false, MeasuredFrames);
+        double low = Cost(S.Option.Low, false, MeasuredFrames);
+        double flat = Cost(S.Option.Ultra, true, MeasuredFrames);
+        var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}, software GL under a virtual screen";
+        return new List<Figure> { Figure.Of("ultra_over_unlit", ultra / flat, note), Figure.Of("low_over_unlit", low / flat, note) };
+    }
+
+    private static List<Figure> Missing(string reason) => new() { Figure.Missing("ultra_over_unlit", reason), Figure.Missing("low_over_unlit", reason) };
+}
