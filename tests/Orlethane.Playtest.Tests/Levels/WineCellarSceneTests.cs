@@ -93,6 +93,13 @@ public sealed class WineCellarSceneTests : IDisposable
         Assert.True(BodyOf(rolls).Position.Z < 8.4f, $"{rolls} did not roll into his place, it stopped at {BodyOf(rolls).Position.Z}");
         Run(2.5f);
         Assert.True(DoorOf("cellar_wood01_7").GetState() == 0f, "door 7 is not shut");
+        // The beams come down inside the store, not through its vault.
+        foreach (var beam in new[] { "wood_beam_1", "wood_beam_2" })
+        {
+            var at = BodyOf(beam).Position;
+            Assert.InRange(at.X, -12f, -4f);
+            Assert.InRange(at.Y, 0f, 3f);
+        }
         foreach (var rock in new[] { "Rock_1", "Rock_2", "Rock_3", "Rock_4", "Rock_5" })
         {
             var at = BodyOf(rock).Position;
