@@ -84,4 +84,18 @@ public partial class Scenario
     protected void SetPlayerRunSpeedMul(float afMul) => baseMultiplierProperty.runSpeedMul = afMul;
 
     protected void SetPlayerLookSpeedMul(float afMul) => baseMultiplierProperty.lookSpeedMul = afMul;
+
+    /// <summary>
+    /// A calm spell in an unsteady walk: his legs and view come back to him, and the walk sways again six to eight
+    /// seconds later through <paramref name="callback"/>.
+    /// </summary>
+    protected void CalmSpell(string timer, string callback)
+    {
+        SetPlayerRunSpeedMul(0.5f);
+        SetPlayerMoveSpeedMul(1);
+        FadePlayerRollTo(0, 0.5f, 1);
+        FadePlayerFOVMulTo(1, 1);
+        FadeImageTrailTo(0, 1.5f);
+        AddTimer(timer, RandFloat(6f, 8f), callback);
+    }
 }

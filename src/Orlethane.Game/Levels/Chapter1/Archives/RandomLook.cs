@@ -14,12 +14,7 @@ public sealed partial class Scenario_03_archives
         int roll = RandInt(1, 5);
         if (roll == 5)
         {
-            SetPlayerRunSpeedMul(0.5f);
-            SetPlayerMoveSpeedMul(1);
-            FadePlayerRollTo(0, 0.5f, 1);
-            FadePlayerFOVMulTo(1, 1);
-            FadeImageTrailTo(0, 1.5f);
-            AddTimer("lookloop", RandFloat(6f, 8f), nameof(TimerRandomLook));
+            CalmSpell("lookloop", nameof(TimerRandomLook));
             return;
         }
         if (roll is 1 or 3) PlayerSound("sigh", "react_sigh.snt", 1.3333334f);

@@ -33,12 +33,7 @@ public sealed partial class Scenario_01_old_archives
         int roll = RandInt(1, 5);
         if (roll == 5)
         {
-            SetPlayerRunSpeedMul(0.5f);
-            SetPlayerMoveSpeedMul(1);
-            FadePlayerRollTo(0, 0.5f, 1);
-            FadePlayerFOVMulTo(1, 1);
-            FadeImageTrailTo(0, 1.5f);
-            AddTimer(timer, RandFloat(6f, 8f), callback);
+            CalmSpell(timer, callback);
             return;
         }
         if (roll is 1 or 3) PlayerSound("sigh", "react_sigh.snt", r.SighFade);
