@@ -19,7 +19,18 @@ public sealed partial class PhysicsSystem
     private readonly List<ArbiterKey> endedContacts = new();
     private readonly List<IContactReceiver> contactReceivers = new();
     private readonly ContactReport report = new();
+    private readonly List<Arbiter> bodyContacts = new();
     private int contactStamp;
+
+    // A body's contact set comes out in an order the physics library does not keep from one launch to the next;
+    // sorted by pair, the same touches are told in the same order every time.
+    private static readonly Comparison<Arbiter> ByPair = (x, y) =>
+    {
+        var a = x.Handle.Data.Key;
+        var b = y.Handle.Data.Key;
+        int c = a.Key1.CompareTo(b.Key1);
+        return c != 0 ? c : a.Key2.CompareTo(b.Key2);
+    };
 
     private void ReportContacts()
     {
@@ -30,7 +41,10 @@ public sealed partial class PhysicsSystem
             var body = rb.Body;
             if (body == null) continue;
             bool awake = body.IsActive;
-            foreach (var arbiter in body.Contacts)
+            bodyContacts.Clear();
+            foreach (var arbiter in body.Contacts) bodyContacts.Add(arbiter);
+            if (bodyContacts.Count > 1) bodyContacts.Sort(ByPair);
+            foreach (var arbiter in bodyContacts)
             {
                 ref var data = ref arbiter.Handle.Data;
                 if (data.UsageMask == 0) continue;

@@ -52,6 +52,9 @@ public sealed partial class PhysicsSystem : WorldSystem
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxIterations),
             AllowDeactivation = true,
+            // The regular mode orders contacts by a hash that changes from process to process, so the same
+            // inputs would settle differently on every launch; saves, replays and the playtest routes need one outcome.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         var filter = new PairFilter(this);
         world.BroadPhaseFilter = filter;
