@@ -26,6 +26,15 @@ public sealed class QuestLogTests
         var words = journal.bgQuestLog!.Find("Words")!.GetComponent<UiText>()!;
         Assert.True(journal.bgQuestLog.ActiveInHierarchy);
         Assert.StartsWith("-   Wet footprints", words.Text, StringComparison.Ordinal);
+
+        // Escape goes back from the page to the journal's main page, as its Back button does.
+        rig.Devices.Press(Orlethane.Engine.Input.Key.Escape);
+        rig.Fixture.Host.Frame();
+        rig.Devices.Release(Orlethane.Engine.Input.Key.Escape);
+        rig.Fixture.Host.Frames(2);
+        Assert.False(journal.bgQuestLog.ActiveInHierarchy);
+        Assert.True(Journal.isOpen);
+        Assert.True(journal.bgMain.ActiveInHierarchy);
         Assert.Empty(rig.Fixture.LogSink.Errors);
     }
 }
