@@ -4,7 +4,6 @@ using Orlethane.Desktop.Display;
 using Orlethane.Desktop.Input;
 using Orlethane.Desktop.Sound;
 using Orlethane.Engine.Diagnostics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Storage;
 
 namespace Orlethane.Desktop;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Tests.Interaction;
 

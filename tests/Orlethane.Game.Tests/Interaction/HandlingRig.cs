@@ -3,7 +3,6 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Physics.Joints;
 using Orlethane.Engine.Scenes;
-using Orlethane.Game.Interaction;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Tests.Player;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.Shell;
 

@@ -1,48 +1,21 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.MachineRoom;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The machine room on the real content: the pressure levers' sums, the burner, the rods and the start.</summary>
-public sealed class MachineRoomTests : IDisposable
+public sealed class MachineRoomTests : LevelTests<Scenario_13_machine_room>
 {
-    private const string SceneName = "13_machine_room";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public MachineRoomTests()
-    {
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
-        // Hints stop the clock until dismissed; these tests read timers.
-        Settings.showHints = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_13_machine_room Level => Assert.IsType<Scenario_13_machine_room>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
+        : base("13_machine_room", seed: 5) => OpenPastCover();
 
     private static string Said(string entry) => LangAdapter.FindEntry("Ch01Level13", entry)!;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private static Lever LeverOf(string name) => One(name).GetComponentInChildren<Lever>()!;
 
