@@ -1,3 +1,4 @@
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
@@ -54,6 +55,13 @@ public partial class Scenario
         var level = currentScenario;
         if (level.IsAlive()) level!.OnLeave();
         Subtitle.ClearSubtitle();
+        if (World.SceneSource is { } source && !source.Exists(map))
+        {
+            // The way on is written but its level is not made yet: this is where the game ends for now.
+            Log.Info($"The built game ends here; '{map}' is not made yet.");
+            ShellGuard.ReturnToMenu(World, ShellNotice.EndOfBuiltGame);
+            return;
+        }
         if (World.FindFirst<LoadingScreen>(includeInactive: true) is { } screen) screen.Node.SetActive(true);
         foreach (var enemy in World.FindAll<Enemy>()) enemy.Node.SetActive(false);
         LoadingScreen.Enabled = true;
