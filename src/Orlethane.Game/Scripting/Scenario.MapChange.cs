@@ -19,6 +19,9 @@ public partial class Scenario
     /// <summary>The music slot the credits play in.</summary>
     public const int CreditsMusicPriority = 20;
 
+    /// <summary>Set once this level has been told to change to the next.</summary>
+    private bool leaving;
+
     /// <summary>"ch02/15_prison_south.map" → "15_prison_south".</summary>
     public static string CleanMapName(string asMapName)
     {
@@ -32,6 +35,7 @@ public partial class Scenario
     /// </summary>
     public void ChangeMap(string asMapName, string asStartPos, string asStartSound = "", string asEndSound = "")
     {
+        leaving = true;
         // The scene is saved with its monsters off.
         foreach (var enemy in World.FindAll<Enemy>()) SetEntityActive(enemy.Node, false);
         PlayerController.FreezeMovement = true;
