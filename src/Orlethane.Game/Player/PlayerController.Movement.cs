@@ -154,7 +154,23 @@ public sealed partial class PlayerController
             if (horizontal > 1e-5f) next = along * (wanted.Length() / horizontal);
         }
         next = AlongWalls(next);
+        if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
         playerBody.Velocity = next;
+    }
+
+    /// <summary>
+    /// Something solid lies over the capsule's top within <paramref name="rise"/> metres. Rising into it anyway, the
+    /// solver lets the head sink into a ceiling slab and, with a wall's top edge beside it, lets the body out of the room.
+    /// </summary>
+    private bool HeadBlocked(float rise)
+    {
+        if (myCollider == null || playerBody!.Node.Layer == 0) return false;
+        float r = myCollider.Radius * 0.9f;
+        var top = playerBody.Position + myCollider.Center + Vector3.UnitY * (myCollider.Height / 2f - myCollider.Radius);
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        if (!Physics.SphereCast(top, r, Vector3.UnitY, out var hit, myCollider.Radius - r + rise + WallSkin, mask)) return false;
+        // A wall beside the capsule is grazed, not met: only a face turned downwards blocks a rise.
+        return hit.Normal.Y < -0.3f || hit.Distance <= 0f;
     }
 
     /// <summary>Extra reach of the wall probe beyond this step's travel, metres.</summary>
@@ -212,6 +228,7 @@ public sealed partial class PlayerController
         {
             yield return Wait.Step;
             GroundChecker.ResetCoyote();
+            if (HeadBlocked(Math.Max(body.Velocity.Y, 0f) * Clock.FixedDelta)) break;
             i += Clock.FixedDelta / JumpBoostTime;
             body.AddForce(Vector3.UnitY * (((1f - i) * 0.5f + 0.4f) * 20f * jumpForce), ForceMode.Acceleration);
         }

@@ -164,6 +164,7 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(ShellNotice.Last, Message.Current);
         Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
         Assert.Empty(LoadGameMenu.GetSortedContents());
+        Assert.Empty(fx.LogSink.Errors);
     }
 
     private sealed class NoRooms : ISceneSectionHandler
