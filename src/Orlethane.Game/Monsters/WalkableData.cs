@@ -54,7 +54,11 @@ public static class WalkableData
             root.GetComponentsInChildren(boxes, includeInactive: false);
         }
         foreach (var r in renderers)
-            if (r.Mesh != null && IsFixed(r.Node)) input.AddMesh(r.Mesh, r.Node.WorldMatrix);
+        {
+            // Water is waded through to the floor below it; glass and cobwebs stop nobody.
+            if (r.Mesh == null || !IsFixed(r.Node) || r.SharedMaterial is { Transparent: true }) continue;
+            input.AddMesh(r.Mesh, r.Node.WorldMatrix);
+        }
         foreach (var b in boxes)
         {
             if (b.IsTrigger || !IsFixed(b.Node)) continue;
