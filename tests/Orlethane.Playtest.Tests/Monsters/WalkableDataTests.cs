@@ -99,6 +99,30 @@ public sealed class WalkableDataTests : IDisposable
     }
 
     [Fact]
+    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes()
+    {
+        var g = Open(doorway: true);
+        g.disableTriggers = false;
+        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
+        Orlethane.Game.Player.Lantern.On(true);
+        session!.Host.RunSeconds(0.5f);
+        g.Notify(1, 30, PlayerAt);
+
+        var track = new List<Vector3> { g.Node.Position };
+        var health = Orlethane.Game.Player.HealthSystem.instance!;
+        for (int i = 0; i < 40 * 10 && health.healthAmount >= 100; i++)
+        {
+            session.Host.RunSeconds(0.1f);
+            track.Add(g.Node.Position);
+        }
+        Assert.True(health.healthAmount < 100, $"he was not struck; the grunt is {g.currentStateName} at {g.Node.Position}");
+        Assert.Contains(track, p => p.X > WallX);
+        for (int i = 1; i < track.Count; i++)
+            if ((track[i - 1].X < WallX) != (track[i].X < WallX))
+                Assert.InRange(track[i].Z, DoorwayZ - 0.65f, DoorwayZ + 0.65f);
+    }
+
+    [Fact]
     public void Without_a_doorway_the_grunt_gets_no_nearer_than_its_own_side_of_the_wall()
     {
         var g = Open(doorway: false);
