@@ -36,7 +36,7 @@ public sealed class WalkableDataTests : IDisposable
         content?.Dispose();
     }
 
-    private static string Den(bool doorway) => $$"""
+    private static string Den(bool doorway, bool breakable = false) => $$"""
         include: [level_services]
         nodes:
           Level: { Scenario: {} }
@@ -47,13 +47,15 @@ public sealed class WalkableDataTests : IDisposable
         openings:
         {{(doorway ? $"  - {{ between: [west, east], kind: doorway, at: {DoorwayZ} }}" : "  []")}}
         entities:
-        {{(doorway ? $"  den_door: {{ prefab: door, at: [{WallX}, 0, {DoorwayZ}], rotation: [0, 90, 0] }}" : "")}}
+        {{(doorway ? $"  den_door: {{ prefab: door, at: [{WallX}, 0, {DoorwayZ}], rotation: [0, 90, 0]{(breakable ? BreakableLeaf : "")} }}" : "")}}
           den_grunt: { prefab: grunt, at: [{{GruntAt.X}}, 0, {{GruntAt.Z}}], active: false }
         """;
 
-    private EnemyGrunt Open(bool doorway)
+    private const string BreakableLeaf = ", children: { Leaf: { Door: { breakable: true }, Breakable: { maxImpulse: 400, health: 60 } } }";
+
+    private EnemyGrunt Open(bool doorway, bool breakable = false)
     {
-        content = new FixtureContent(withArt: true).Scene("den", Den(doorway));
+        content = new FixtureContent(withArt: true).Scene("den", Den(doorway, breakable));
         session = new GameSession(content.Root, seed: 3);
         Orlethane.Game.Foundation.Settings.showHints = false;
         new SceneStep("test", "den").Play(new RoutePlayer(session));
@@ -98,10 +100,12 @@ public sealed class WalkableDataTests : IDisposable
         Assert.All(track, p => Assert.InRange(p.Y, -0.05f, 0.2f));
     }
 
-    [Fact]
-    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes(bool breakableDoor)
     {
-        var g = Open(doorway: true);
+        var g = Open(doorway: true, breakableDoor);
         g.disableTriggers = false;
         Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
         Orlethane.Game.Player.Lantern.On(true);
@@ -110,12 +114,16 @@ public sealed class WalkableDataTests : IDisposable
 
         var track = new List<Vector3> { g.Node.Position };
         var health = Orlethane.Game.Player.HealthSystem.instance!;
+        bool brokeDoor = false;
         for (int i = 0; i < 40 * 10 && health.healthAmount >= 100; i++)
         {
             session.Host.RunSeconds(0.1f);
             track.Add(g.Node.Position);
+            brokeDoor |= g.State is BreakDoorState;
         }
         Assert.True(health.healthAmount < 100, $"he was not struck; the grunt is {g.currentStateName} at {g.Node.Position}");
+        // A door that can be broken is beaten down on the way; a plain one is no wall to it.
+        Assert.Equal(breakableDoor, brokeDoor);
         Assert.Contains(track, p => p.X > WallX);
         for (int i = 1; i < track.Count; i++)
             if ((track[i - 1].X < WallX) != (track[i].X < WallX))
