@@ -67,5 +67,25 @@ public sealed class MonstersWalkTheLevelsTests
         }
     }
 
+    [Fact]
+    public void The_wine_cellars_first_grunt_walks_from_door_four_to_its_corner_where_the_level_takes_it_away()
+    {
+        using var session = new GameSession(FixtureContent.RealContent, seed: 1);
+        Settings.showHints = false;
+        new SceneStep("test", "05_wine_cellar").Play(new RoutePlayer(session));
+        var level = Assert.IsType<Orlethane.Game.Levels.Chapter1.WineCellar.Scenario_05_wine_cellar>(Orlethane.Game.Scripting.Scenario.currentScenario);
+        var grunt = session.World.ActiveScene.Find("Entities/grunt_normal_1")!;
+        var start = grunt.Position;
+
+        // The pick-up wakes it and the look sets it walking, as in play.
+        level.PickEnemy("enemy_trigger", "OnPickup");
+        level.LookAtEnemy("AreaHoleEvents", 1);
+        Assert.True(session.Host.RunUntil(() => !grunt.ActiveInHierarchy, 40), $"the grunt is still about, at {grunt.Position}");
+        Assert.True(Flat(grunt.Position - start) > 5f, $"it was taken away at {grunt.Position}, near where it woke");
+        session.Host.RunSeconds(1);
+        var door = session.World.ActiveScene.Find("Entities/cellar_wood01_4")!.GetComponentInChildren<Orlethane.Game.Interaction.Door>()!;
+        Assert.True(door.GetState() < 0.05f, $"door 4 did not slam behind it: it stands at {door.GetState():0.00}");
+    }
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
