@@ -17,10 +17,12 @@ public sealed class MachineRoomTests : IDisposable
     private const string SceneName = "13_machine_room";
 
     private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
+    private readonly RoutePlayer bot;
 
     public MachineRoomTests()
     {
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
+        bot = new RoutePlayer(session);
+        new SceneStep("test", SceneName).Play(bot);
         Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
         // Hints stop the clock until dismissed; these tests read timers.
         Settings.showHints = false;
@@ -147,5 +149,19 @@ public sealed class MachineRoomTests : IDisposable
         Assert.True(LeverOf("start_lever").isStuck);
         Run(3);
         Assert.True(One("cogwheel02_mounted").GetComponent<RotatePropHelper>()!.currentSpeed > 0.5f);
+    }
+
+    [Fact]
+    public void Played_by_hand_the_route_mounts_the_cogs_fills_the_burner_and_leaves_the_machine_running()
+    {
+        // The route's steps pass on where the hand leaves things; what the room counted is read here.
+        var route = Route.Parse("13_machine_room.route", File.ReadAllText(Path.Combine(Orlethane.Playtest.Commands.PlayCommand.RoutesFolder, "13_machine_room.route")));
+        bot.Play(route);
+        Assert.Equal(3, Local("WheelOK"));
+        Assert.Equal(3, Local("CoalOK"));
+        Assert.All(new[] { "cogwheel01_mounted", "cogwheel02_mounted", "cogwheel03_mounted" }, n => Assert.True(One(n).ActiveSelf, n));
+        Assert.Equal(1, Local("GuideOK"));
+        Assert.True(Local("SticksOK") == 1, "levers " + string.Join(" ", Enumerable.Range(1, 6).Select(n => $"{n}: state {LeverOf("machine_lever_" + n).GetState():0.00}, up {Local("up_machine_lever_" + n)}, down {Local("down_machine_lever_" + n)}")));
+        Assert.Equal(1, Scenario.currentScenario!.GetGlobalVarInt("ElevatorMachineRunning"));
     }
 }
