@@ -20,12 +20,14 @@ public sealed class ArchivesCellarTests : IDisposable
     private const string FirstGate = "castle_portcullis_1";
 
     private readonly GameSession session = new(FixtureContent.RealContent, seed: 7);
+    private readonly RoutePlayer bot;
 
     public ArchivesCellarTests()
     {
         // A hint panel would hold the game's clock until dismissed; these tests read the script, not the panels.
         Settings.showHints = false;
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
+        bot = new RoutePlayer(session);
+        new SceneStep("test", SceneName).Play(bot);
     }
 
     public void Dispose() => session.Dispose();
@@ -161,5 +163,18 @@ public sealed class ArchivesCellarTests : IDisposable
     {
         Level.UseHollowNeedleOnDoor("hollow_needle_1", "level_wood_1");
         Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
+    }
+
+    [Fact]
+    public void Played_by_hand_the_route_raises_both_gates_and_picks_the_lock_of_the_way_out()
+    {
+        // The route's steps pass on where the player stands; what the cellar did for him is read here. The scene is
+        // open already, so its walk starts after the scene line.
+        var route = Route.Parse("07_archives_cellar.route", File.ReadAllText(Path.Combine(Orlethane.Playtest.Commands.PlayCommand.RoutesFolder, "07_archives_cellar.route")));
+        Assert.IsType<SceneStep>(route.Steps[0]);
+        bot.Play(route with { Steps = route.Steps.Skip(1).ToList() });
+        Assert.True(Gate("castle_portcullis_2").GetState() > 0.9f, $"the second gate stands at {Gate("castle_portcullis_2").GetState()}");
+        Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
+        Assert.True(Inventory.HasItem("hollow_needle_1"), "the needle is used up");
     }
 }
