@@ -4,7 +4,6 @@ using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.InputHub;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.Shell;
 
@@ -68,6 +66,15 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(2, SaveManager.data.IntKeys["difficulty"]);
         Assert.Equal("disclaimer", SaveManager.GetLastLocation());
         Assert.Empty(fx.LogSink.Errors);
+    }
+
+    [Fact]
+    public void ACampaignWhoseFirstLevelIsNotInTheGameIsNotOffered()
+    {
+        Open("menu_bg");
+        Click("Menu/Main/Choices/NewGame");
+        Assert.True(Find("Menu/Campaign/Choices/House").ActiveInHierarchy);
+        Assert.False(Find("Menu/Campaign/Choices/Selvane").ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.MachineRoom;
@@ -12,39 +11,12 @@ using Orlethane.Playtest.Session;
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The machine room on the real content: the pressure levers' sums, the burner, the rods and the start.</summary>
-public sealed class MachineRoomTests : IDisposable
+public sealed class MachineRoomTests : LevelTests<Scenario_13_machine_room>
 {
-    private const string SceneName = "13_machine_room";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-    private readonly RoutePlayer bot;
-
     public MachineRoomTests()
-    {
-        bot = new RoutePlayer(session);
-        new SceneStep("test", SceneName).Play(bot);
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
-        // Hints stop the clock until dismissed; these tests read timers.
-        Settings.showHints = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_13_machine_room Level => Assert.IsType<Scenario_13_machine_room>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
+        : base("13_machine_room", seed: 5) => OpenPastCover();
 
     private static string Said(string entry) => LangAdapter.FindEntry("Ch01Level13", entry)!;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private static Lever LeverOf(string name) => One(name).GetComponentInChildren<Lever>()!;
 
@@ -154,9 +126,7 @@ public sealed class MachineRoomTests : IDisposable
     [Fact]
     public void Played_by_hand_the_route_mounts_the_cogs_fills_the_burner_and_leaves_the_machine_running()
     {
-        // The route's steps pass on where the hand leaves things; what the room counted is read here.
-        var route = Route.Parse("13_machine_room.route", File.ReadAllText(Path.Combine(Orlethane.Playtest.Commands.PlayCommand.RoutesFolder, "13_machine_room.route")));
-        bot.Play(route);
+        PlayRoute("13_machine_room");
         Assert.Equal(3, Local("WheelOK"));
         Assert.Equal(3, Local("CoalOK"));
         Assert.All(new[] { "cogwheel01_mounted", "cogwheel02_mounted", "cogwheel03_mounted" }, n => Assert.True(One(n).ActiveSelf, n));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orlethane.Engine.Mathematics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
 
 namespace Orlethane.Playtest.Bot.Steps;
