@@ -147,4 +147,13 @@ public sealed class ArchivesCellarTests : LevelTests<Scenario_07_archives_cellar
         Level.UseHollowNeedleOnDoor("hollow_needle_1", "level_wood_1");
         Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
     }
+
+    [Fact]
+    public void Played_by_hand_the_route_raises_both_gates_and_picks_the_lock_of_the_way_out()
+    {
+        PlayRoute("07_archives_cellar");
+        Assert.True(Gate("castle_portcullis_2").GetState() > 0.9f, $"the second gate stands at {Gate("castle_portcullis_2").GetState()}");
+        Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
+        Assert.True(Inventory.HasItem("hollow_needle_1"), "the needle is used up");
+    }
 }

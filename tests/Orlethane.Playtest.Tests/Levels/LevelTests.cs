@@ -78,6 +78,19 @@ public abstract class LevelTests<TScenario> : IDisposable where TScenario : Scen
     /// <summary>Lets the game run as a player waits, past any hint panel.</summary>
     protected void Wait(float seconds) => new WaitStep("test", seconds).Play(bot);
 
+    /// <summary>
+    /// Plays the level's route from the routes folder: a route passes on where the player gets to, and the test reads
+    /// what the level did on the way. The level is open already, so the walk starts after the scene line, unless the
+    /// route sets up what earlier levels left, which goes into the store before the level opens again.
+    /// </summary>
+    protected void PlayRoute(string name)
+    {
+        var route = Route.Parse(name + ".route", File.ReadAllText(Path.Combine(Commands.PlayCommand.RoutesFolder, name + ".route")));
+        var scene = Assert.IsType<SceneStep>(route.Steps[0]);
+        Assert.Equal(SceneName, scene.Scene);
+        bot.Play(scene.Setup.Count > 0 ? route : route with { Steps = route.Steps.Skip(1).ToList() });
+    }
+
     /// <summary>The entity of that name as the scripts find it.</summary>
     protected static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
 

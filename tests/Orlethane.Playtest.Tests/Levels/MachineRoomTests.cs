@@ -4,6 +4,7 @@ using Orlethane.Game.Levels.Chapter1.MachineRoom;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
@@ -120,5 +121,17 @@ public sealed class MachineRoomTests : LevelTests<Scenario_13_machine_room>
         Assert.True(LeverOf("start_lever").isStuck);
         Run(3);
         Assert.True(One("cogwheel02_mounted").GetComponent<RotatePropHelper>()!.currentSpeed > 0.5f);
+    }
+
+    [Fact]
+    public void Played_by_hand_the_route_mounts_the_cogs_fills_the_burner_and_leaves_the_machine_running()
+    {
+        PlayRoute("13_machine_room");
+        Assert.Equal(3, Local("WheelOK"));
+        Assert.Equal(3, Local("CoalOK"));
+        Assert.All(new[] { "cogwheel01_mounted", "cogwheel02_mounted", "cogwheel03_mounted" }, n => Assert.True(One(n).ActiveSelf, n));
+        Assert.Equal(1, Local("GuideOK"));
+        Assert.True(Local("SticksOK") == 1, "levers " + string.Join(" ", Enumerable.Range(1, 6).Select(n => $"{n}: state {LeverOf("machine_lever_" + n).GetState():0.00}, up {Local("up_machine_lever_" + n)}, down {Local("down_machine_lever_" + n)}")));
+        Assert.Equal(1, Scenario.currentScenario!.GetGlobalVarInt("ElevatorMachineRunning"));
     }
 }
