@@ -44,13 +44,22 @@ public sealed partial class PlayerController
         }
     }
 
+    // At the start, not on the first frame: a player disabled from his first frame (the satchel opened at once after a
+    // load) has no frame hooks, and the press that follows his return would reach no one.
+    protected override void Began() => ListenToGestures();
+
+    /// <summary>Takes the gestures of the input hub, once; a hub made after the player is taken up on a later frame.</summary>
+    private void ListenToGestures()
+    {
+        if (gestureSource == InputManager.instance || !InputManager.instance.IsAlive()) return;
+        if (gestureSource.IsAlive()) gestureSource!.OnGesture -= HandleGesture;
+        gestureSource = InputManager.instance;
+        gestureSource!.OnGesture += HandleGesture;
+    }
+
     protected override void Tick()
     {
-        if (!subscribed && InputManager.instance.IsAlive())
-        {
-            InputManager.instance!.OnGesture += HandleGesture;
-            subscribed = true;
-        }
+        ListenToGestures();
 
         position = Node.Position;
         sightDirection = Node.Forward;
@@ -154,7 +163,23 @@ public sealed partial class PlayerController
             if (horizontal > 1e-5f) next = along * (wanted.Length() / horizontal);
         }
         next = AlongWalls(next);
+        if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
         playerBody.Velocity = next;
+    }
+
+    /// <summary>
+    /// Something solid lies over the capsule's top within <paramref name="rise"/> metres. Rising into it anyway, the
+    /// solver lets the head sink into a ceiling slab and, with a wall's top edge beside it, lets the body out of the room.
+    /// </summary>
+    private bool HeadBlocked(float rise)
+    {
+        if (myCollider == null || playerBody!.Node.Layer == 0) return false;
+        float r = myCollider.Radius * 0.9f;
+        var top = playerBody.Position + myCollider.Center + Vector3.UnitY * (myCollider.Height / 2f - myCollider.Radius);
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        if (!Physics.SphereCast(top, r, Vector3.UnitY, out var hit, myCollider.Radius - r + rise + WallSkin, mask)) return false;
+        // A wall beside the capsule is grazed, not met: only a face turned downwards blocks a rise.
+        return hit.Normal.Y < -0.3f || hit.Distance <= 0f;
     }
 
     /// <summary>Extra reach of the wall probe beyond this step's travel, metres.</summary>
@@ -212,6 +237,7 @@ public sealed partial class PlayerController
         {
             yield return Wait.Step;
             GroundChecker.ResetCoyote();
+            if (HeadBlocked(Math.Max(body.Velocity.Y, 0f) * Clock.FixedDelta)) break;
             i += Clock.FixedDelta / JumpBoostTime;
             body.AddForce(Vector3.UnitY * (((1f - i) * 0.5f + 0.4f) * 20f * jumpForce), ForceMode.Acceleration);
         }

@@ -1,3 +1,4 @@
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
@@ -18,6 +19,9 @@ public partial class Scenario
     /// <summary>The music slot the credits play in.</summary>
     public const int CreditsMusicPriority = 20;
 
+    /// <summary>Set once this level has been told to change to the next.</summary>
+    private bool leaving;
+
     /// <summary>"ch02/15_prison_south.map" → "15_prison_south".</summary>
     public static string CleanMapName(string asMapName)
     {
@@ -31,6 +35,7 @@ public partial class Scenario
     /// </summary>
     public void ChangeMap(string asMapName, string asStartPos, string asStartSound = "", string asEndSound = "")
     {
+        leaving = true;
         // The scene is saved with its monsters off.
         foreach (var enemy in World.FindAll<Enemy>()) SetEntityActive(enemy.Node, false);
         PlayerController.FreezeMovement = true;
@@ -54,6 +59,13 @@ public partial class Scenario
         var level = currentScenario;
         if (level.IsAlive()) level!.OnLeave();
         Subtitle.ClearSubtitle();
+        if (World.SceneSource is { } source && !source.Exists(map))
+        {
+            // The way on is written but its level is not made yet: this is where the game ends for now.
+            Log.Info($"The built game ends here; '{map}' is not made yet.");
+            ShellGuard.ReturnToMenu(World, ShellNotice.EndOfBuiltGame);
+            return;
+        }
         if (World.FindFirst<LoadingScreen>(includeInactive: true) is { } screen) screen.Node.SetActive(true);
         foreach (var enemy in World.FindAll<Enemy>()) enemy.Node.SetActive(false);
         LoadingScreen.Enabled = true;

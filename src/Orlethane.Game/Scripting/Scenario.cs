@@ -166,7 +166,9 @@ public partial class Scenario : Component, ISave
     /// <summary>Called by the loading screen when it ends: the player moves and the timers count.</summary>
     public void FakeStart()
     {
-        if (currentScenario != this) return;
+        // A level door taken while the arrival's screen still covered the level: the start it names belongs to the
+        // next level, and the player stays held until he is there.
+        if (currentScenario != this || leaving) return;
         PlayerController.FreezeMovement = false;
         TimerManager.Enable(true);
         if (LoadingScreen.Enabled) TeleportPlayer(LoadingScreen.position);

@@ -48,6 +48,13 @@ public sealed class SceneAdvance : Component
     {
         if (gone || nextScene.Length == 0) return;
         gone = true;
+        if (World.SceneSource is { } source && !source.Exists(nextScene))
+        {
+            // A page that opens a part not made yet: no fault of the game's, so the player is told and nothing is logged as one.
+            Engine.Diagnostics.Log.Info($"'{nextScene}' is not made yet; back to the menu.");
+            ShellGuard.ReturnToMenu(World, ShellNotice.SceneMissing);
+            return;
+        }
         LoadingScreen.ClearStaticFields();
         World.LoadScene(nextScene);
     }

@@ -4,7 +4,8 @@ namespace Orlethane.Game.Shell;
 
 /// <summary>
 /// Outlives every scene from the boot on: a scene that cannot be found or built is already logged by the world;
-/// this leads the player back to the menu and says so. The saves are not touched.
+/// this leads the player back to the menu and says so. The saves are not touched. The end of the built game takes
+/// the same way back, with its own words.
 /// </summary>
 public sealed class ShellGuard : Component
 {
@@ -25,23 +26,29 @@ public sealed class ShellGuard : Component
     private void OnSceneMissing(string name)
     {
         if (name == PauseMenu.MenuScene || watched == null) return;
+        ReturnToMenu(watched, ShellNotice.SceneMissing);
+    }
+
+    /// <summary>Loads the menu, which then shows <paramref name="notice"/>, an entry of the menu's texts.</summary>
+    public static void ReturnToMenu(World world, string notice)
+    {
         PauseBackgroundHandler.Run(0);
         LoadingScreen.ClearStaticFields();
         LoadingScreen.Enabled = false;
-        watched.LoadScene(PauseMenu.MenuScene);
-        pendingNotice = true;
+        world.LoadScene(PauseMenu.MenuScene);
+        pendingNotice = notice;
     }
 
-    private static bool pendingNotice;
+    private static string? pendingNotice;
 
     /// <summary>Called by the menu once its message line exists.</summary>
     public static void TellIfReturned()
     {
-        if (!pendingNotice) return;
-        pendingNotice = false;
-        ShellNotice.Show(ShellNotice.SceneMissing);
+        if (pendingNotice is not { } notice) return;
+        pendingNotice = null;
+        ShellNotice.Show(notice);
     }
 
     [Engine.Diagnostics.StaticReset]
-    internal static void Reset() => pendingNotice = false;
+    internal static void Reset() => pendingNotice = null;
 }

@@ -10,9 +10,13 @@ public static class ShellNotice
     public const string SaveNotWritten = "SaveNotWritten";
     public const string SaveNotRead = "SaveNotRead";
     public const string SceneMissing = "SceneMissing";
+    public const string EndOfBuiltGame = "EndOfBuiltGame";
 
     /// <summary>Seconds a notice stays.</summary>
     public const float ShowSeconds = 6;
+
+    /// <summary>The end of the built game stays longer: it is the last thing the player reads.</summary>
+    public const float EndSeconds = 15;
 
     /// <summary>The last notice shown, for the menu's own line and for tests.</summary>
     public static string Last { get; private set; } = "";
@@ -20,7 +24,7 @@ public static class ShellNotice
     public static void Show(string entry)
     {
         Last = LangAdapter.FindEntry(Category, entry) ?? entry;
-        Message.ShowMessage(Last, ShowSeconds);
+        Message.ShowMessage(Last, entry == EndOfBuiltGame ? EndSeconds : ShowSeconds);
     }
 
     [StaticReset]

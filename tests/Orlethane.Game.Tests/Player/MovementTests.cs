@@ -152,4 +152,25 @@ public sealed class MovementTests
         rig.Fixture.Host.Frame();
         Assert.False(CameraAnim.instance.SetCrouch);
     }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.1f)]
+    public void JumpingUnderALowCeilingNeverPushesTheHeadIntoIt(float headroom)
+    {
+        // A shelf a metre high against a wall to the north, a ceiling slab a little above the standing head.
+        const float shelf = 1f, height = 1.8f;
+        float ceiling = shelf + height + headroom;
+        using var rig = new PlayerRig(start: new Vector3(0, shelf, 0), dress: s =>
+        {
+            PlayerRig.Box(s, "Shelf", new Vector3(0, shelf / 2, 0), new Vector3(4, shelf, 4));
+            PlayerRig.Box(s, "Ceiling", new Vector3(0, ceiling + 0.15f, 0), new Vector3(10, 0.3f, 10));
+            PlayerRig.Box(s, "Wall", new Vector3(0, ceiling / 2, 1.15f), new Vector3(10, ceiling, 0.3f));
+        });
+        rig.Devices.Press(Key.W);
+        rig.Devices.Press(Key.Space);
+        var path = rig.Track(6f);
+        Assert.All(path, p => Assert.True(p.Y + height < ceiling + 0.03f, $"head into the ceiling at {p}"));
+        Assert.All(path, p => Assert.True(p.Z < 1f - 0.35f + 0.03f, $"into the wall at {p}"));
+    }
 }

@@ -127,6 +127,20 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void ALevelDoorTakenBeforeTheArrivalScreenLiftsLeavesWithThePlayerHeldWhereHeIs()
+    {
+        using var fx = Start();
+        Arrive(fx, "07_hall", throughMapChange: true);
+        var player = PlayerController.instance!.Node;
+        Scenario.currentScenario!.ChangeMap("07_yard.map", "PlayerStartArea_9");
+        // The arrival's screen lifts after the door was taken: its start is the yard's, not one of the hall's.
+        Release(fx);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 4), player.Position);
+        Assert.True(PlayerController.FreezeMovement);
+        Assert.True(fx.Host.RunUntil(() => fx.World.ActiveScene.Name == "07_yard", 5));
+    }
+
+    [Fact]
     public void CallbacksMatchByExactTypesWithRetryAndReachOnlyScriptOperations()
     {
         using var fx = Start();

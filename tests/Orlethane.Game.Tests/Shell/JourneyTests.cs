@@ -148,13 +148,12 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
-    public void The_second_campaign_whose_level_is_not_built_leads_back_to_the_menu_and_says_so()
+    public void A_page_that_leads_to_a_level_not_built_goes_back_to_the_menu_and_says_so()
     {
         fx.World.LoadScene("boot");
         WaitFor("menu_bg");
-        Press("Menu/Main/Choices/NewGame");
-        Press("Menu/Campaign/Choices/Selvane");
-        Press("Menu/DifficultySelvane/Choices/Safe");
+        // The second campaign's opening page names a first level that is not in the game yet.
+        fx.World.LoadScene("selvane_opening");
         WaitFor("selvane_opening");
         fx.Host.RunSeconds(1);
         Press("Page/Words");
@@ -162,5 +161,6 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(ShellNotice.Last, Message.Current);
         Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
         Assert.Empty(LoadGameMenu.GetSortedContents());
+        Assert.Empty(fx.LogSink.Errors);
     }
 }

@@ -66,6 +66,15 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void ACampaignWhoseFirstLevelIsNotInTheGameIsNotOffered()
+    {
+        Open("menu_bg");
+        Click("Menu/Main/Choices/NewGame");
+        Assert.True(Find("Menu/Campaign/Choices/House").ActiveInHierarchy);
+        Assert.False(Find("Menu/Campaign/Choices/Selvane").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheMenusSettingsButtonOpensTheSettingsScreen()
     {
         Open("menu_bg");

@@ -40,4 +40,16 @@ public sealed class ElevatorTests : LevelTests<Scenario_14_elevator>
         Assert.Equal("PlayerStartArea_1", LoadingScreen.position);
         Assert.Empty(session.LogSink.Errors);
     }
+
+    [Fact]
+    public void The_ride_ends_the_built_game_at_the_menu_saying_so_plainly_with_nothing_logged_as_a_fault()
+    {
+        // The level below the shaft is not made yet: the ride's end leads to the menu and its end words.
+        Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == PauseMenu.MenuScene && session.World.ActiveScene.IsLoaded, 45), Errors);
+        session.Host.Frames(2);
+        Assert.Equal(LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.EndOfBuiltGame), Message.Current);
+        Assert.Contains("ends for now", Message.Current, StringComparison.Ordinal);
+        Assert.False(LoadingScreen.Enabled);
+        Assert.Empty(session.LogSink.Errors);
+    }
 }

@@ -25,9 +25,10 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         float lookDown = RoutePlayer.Pitch(bot.Player(this).Node.Forward);
         try
         {
+            // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.
             // A place that snaps things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
             bot.WalkTo(this, () => PlayerController.IsInteracting
-                ? place.Position
+                ? place.Position + Flat(bot.Player(this).Node.Position - target.Position)
                 : Holds(place, target) ? bot.Feet(this)
                 : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                 RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
@@ -35,18 +36,19 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         finally { Handling.LetGo(bot, this); }
         bot.Until(this, () => false, 0.5);
         float apart = Apart(target, place);
-        if (apart > Brought && !Holds(place, target)) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
+        if (place.GetComponent<Game.Interaction.StickyArea>() != null)
+        {
+            if (!Holds(place, target)) throw new RouteFailure(this, $"'{Place}' did not take '{Target}', which came down {apart:0.0} m from it");
+        }
+        else if (apart > Brought) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
     }
+
+    private static System.Numerics.Vector3 Flat(System.Numerics.Vector3 v) => v with { Y = 0 };
 
     /// <summary>The place is a sticky area and has taken the thing.</summary>
     private static bool Holds(Engine.Scenes.Node place, Engine.Scenes.Node target) =>
         place.GetComponent<Game.Interaction.StickyArea>()?.target is { } held && held.Node.IsAlive && (held.Node == target || held.Node.IsChildOf(target));
 
     /// <summary>Metres between the thing and the place, seen from above.</summary>
-    private static float Apart(Engine.Scenes.Node target, Engine.Scenes.Node place)
-    {
-        var d = target.Position - place.Position;
-        d.Y = 0;
-        return d.Length();
-    }
+    private static float Apart(Engine.Scenes.Node target, Engine.Scenes.Node place) => Flat(target.Position - place.Position).Length();
 }
