@@ -12,7 +12,7 @@ for rid in "${rids[@]}"; do
     rm -rf "$out"
     dotnet publish src/Orlethane.Desktop -c Release -r "$rid" --self-contained -o "$out" -v quiet -nologo
     case $rid in
-        win-*) natives=(raylib.dll openal.dll libSkiaSharp.dll Orlethane.exe) ;;
+        win-*) natives=(raylib.dll soft_oal.dll libSkiaSharp.dll Orlethane.exe) ;;
         osx-*) natives=(libraylib.dylib libopenal.dylib libSkiaSharp.dylib Orlethane) ;;
         *) natives=(libraylib.so libopenal.so libSkiaSharp.so Orlethane) ;;
     esac

@@ -1,4 +1,3 @@
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
@@ -18,10 +17,8 @@ public sealed class JourneyTests : IDisposable
     public JourneyTests()
     {
         fx.LoadContentTexts();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
         InterfaceSystem.Install(fx.World, devices);
-        fx.World.SceneSource = source;
+        fx.UseContentScenes();
     }
 
     public void Dispose() => fx.Dispose();
@@ -165,12 +162,5 @@ public sealed class JourneyTests : IDisposable
         Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
         Assert.Empty(LoadGameMenu.GetSortedContents());
         Assert.Empty(fx.LogSink.Errors);
-    }
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -1,4 +1,3 @@
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
@@ -15,10 +14,8 @@ public sealed class MenuSceneTests : IDisposable
     public MenuSceneTests()
     {
         fx.LoadContentTexts();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
         InterfaceSystem.Install(fx.World, devices);
-        fx.World.SceneSource = source;
+        fx.UseContentScenes();
     }
 
     public void Dispose() => fx.Dispose();
@@ -85,12 +82,5 @@ public sealed class MenuSceneTests : IDisposable
         fx.Host.RunSeconds(1);
         Assert.True(Find("Menu/Settings").ActiveInHierarchy);
         Assert.Empty(fx.LogSink.Errors);
-    }
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -5,7 +5,7 @@ namespace Orlethane.Game.Tests.Levels.Chapter1;
 
 /// <summary>
 /// A level's scene file loaded on its own from the real content, without the art kit: its props stand as bare bodies
-/// and its rooms and openings go to the handler given, or are read past, so the entities stand in the open.
+/// and its rooms and openings go to the handler given, or are read past.
 /// </summary>
 public sealed class LevelScene : IDisposable
 {
@@ -15,9 +15,7 @@ public sealed class LevelScene : IDisposable
     {
         Name = name;
         PropMesh.Register();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(rooms ?? new NoRooms());
-        fx.World.SceneSource = source;
+        fx.UseContentScenes(rooms);
         fx.World.LoadScene(name);
         fx.Host.Frame();
     }
@@ -36,11 +34,4 @@ public sealed class LevelScene : IDisposable
     }
 
     public void Dispose() => fx.Dispose();
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = ["rooms", "openings"];
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
-    }
 }
