@@ -6,7 +6,10 @@ using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Interaction;
 
-/// <summary>A body of water: it slows the player who wades in it and lends its top to the splashes of its material.</summary>
+/// <summary>
+/// A body of water: it slows the player who wades in it, lends its top to the splashes of its material, and tells
+/// every water monster of the scene of food thrown into it or taken out again.
+/// </summary>
 public sealed class Liquid : Component, ITriggerReceiver
 {
     /// <summary>The player's walking factor while in it.</summary>
@@ -21,8 +24,12 @@ public sealed class Liquid : Component, ITriggerReceiver
     public readonly PlayerController.MultipliersProperty multiplier = new();
     public float highestPoint;
 
+    /// <summary>Every water monster of the scene, those not let loose yet among them.</summary>
+    public Monsters.Waterlurker[] allWaterlurkers = [];
+
     protected override void Created()
     {
+        allWaterlurkers = World.FindAll<Monsters.Waterlurker>(includeInactive: true).ToArray();
         multiplier.moveSpeedMul = playerSpeedMul;
         if (Node.GetComponent<Collider>() is { } c) highestPoint = c.Bounds.Max.Y;
         if (Node.GetComponent<Matter>() is { } m) m.liquidSurface = () => highestPoint;
@@ -31,10 +38,18 @@ public sealed class Liquid : Component, ITriggerReceiver
     public void TriggerEntered(Collider own, Collider other)
     {
         if (other.Node.Name == PlayerName) PlayerController.SetSpeedMultiplier("water", multiplier);
+        else if (FoodOf(other) is { } food)
+            foreach (var lurker in allWaterlurkers)
+                if (lurker.IsAlive() && !lurker.foods.Contains(food)) lurker.AddFood(food);
     }
 
     public void TriggerExited(Collider own, Collider other)
     {
         if (other.Node.Name == PlayerName) PlayerController.SetSpeedMultiplier("water", null);
+        else if (FoodOf(other) is { } food)
+            foreach (var lurker in allWaterlurkers)
+                if (lurker.IsAlive()) lurker.RemoveFood(food);
     }
+
+    private static Monsters.Food? FoodOf(Collider c) => c.Node.GetComponent<Monsters.Food>() ?? c.AttachedRigidbody?.Node.GetComponent<Monsters.Food>();
 }

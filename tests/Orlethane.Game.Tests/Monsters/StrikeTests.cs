@@ -65,6 +65,41 @@ public sealed class StrikeTests
     }
 
     [Fact]
+    public void FoodInTheWaterIsKnownToEveryWaterMonsterAndForgottenWhenTakenOut()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 14));
+        Waterlurker awake, asleep;
+        using (rig.World.HoldHooks())
+        {
+            awake = rig.World.Spawn("Lurker_1").AddComponent<Waterlurker>();
+            var later = rig.World.Spawn("Lurker_2");
+            asleep = later.AddComponent<Waterlurker>();
+            later.SetActive(false);
+            var water = rig.World.Spawn("Water");
+            water.Position = new Vector3(0, 0.2f, -4);
+            var box = water.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4, 0.4f, 4);
+            box.IsTrigger = true;
+            water.AddComponent<Liquid>();
+        }
+        var meat = rig.World.Spawn("Meat");
+        meat.Position = new Vector3(0, 2, -4);
+        meat.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        meat.AddComponent<Rigidbody>();
+        var food = meat.AddComponent<Food>();
+
+        rig.Run(1.5f);
+        Assert.Contains(food, awake.foods);
+        Assert.Contains(food, asleep.foods);
+        Assert.Single(awake.foods);
+
+        meat.Position = new Vector3(6, 0.2f, 6);
+        rig.Run(0.3f);
+        Assert.Empty(awake.foods);
+        Assert.Empty(asleep.foods);
+    }
+
+    [Fact]
     public void TheWaterMonsterEatsThrownFoodAndThenGoesForTheWadingPlayer()
     {
         using var rig = new MonsterRig(new Vector3(0, 0, 14));

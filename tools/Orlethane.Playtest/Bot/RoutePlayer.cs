@@ -76,6 +76,12 @@ public sealed class RoutePlayer
     /// <summary>Called between two steps when the run plays with saves and returns; null plays straight through.</summary>
     public Action<RouteStep>? BetweenSteps { get; set; }
 
+    /// <summary>
+    /// A walkthrough fails when the player dies: the game would take him back to where it last saved and the steps
+    /// after would be played from the wrong place. Random hands may die, so the monkey turns this off.
+    /// </summary>
+    public bool DeathFails { get; set; } = true;
+
     /// <summary>The difficulty a scene opened by "scene" is played at, as the menu stores it (0 safe, 1 normal, 2 hard); null leaves the game's own.</summary>
     public int? Difficulty { get; set; }
 
@@ -328,12 +334,21 @@ public sealed class RoutePlayer
         nothingFound.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;
+        if (DeathFails && HealthSystem.IsDead) throw new RouteFailure(step, "the player died" + NearestMonster(player.Node.Position));
         var p = player.Node.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) throw new RouteFailure(step, "the player's position is not a number");
         if (p.X < levelMin.X - LevelMargin || p.Y < levelMin.Y - LevelMargin || p.Z < levelMin.Z - LevelMargin
             || p.X > levelMax.X + LevelMargin || p.Y > levelMax.Y + LevelMargin || p.Z > levelMax.Z + LevelMargin)
             throw new RouteFailure(step, $"the player left the level at {p}");
         if (trail.Count == 0 || Vector3.DistanceSquared(trail[^1], p) > 0.01f) trail.Add(p);
+    }
+
+    /// <summary>For a death's message: the nearest monster on the scene and how far it stood.</summary>
+    private string NearestMonster(Vector3 at)
+    {
+        var near = session.World.FindAll<Game.Monsters.Enemy>().Where(e => e.Node.ActiveInHierarchy)
+            .OrderBy(e => Vector3.Distance(e.Node.Position, at)).FirstOrDefault();
+        return near == null ? "" : $", {Vector3.Distance(near.Node.Position, at):0.0} m from '{near.Node.Name}'";
     }
 
     /// <summary>Degrees to turn right (positive) to face along <paramref name="to"/>, on the ground plane.</summary>

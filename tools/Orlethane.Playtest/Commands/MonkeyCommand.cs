@@ -40,7 +40,7 @@ public static class MonkeyCommand
             return Outcome.Unusable;
         }
         using var session = new GameSession(contentRoot, seed);
-        var bot = new RoutePlayer(session);
+        var bot = new RoutePlayer(session) { DeathFails = false };
         var fingers = new RandomFingers(bot.Devices, new Random(unchecked((int)seed ^ (int)(seed >> 32))));
         double seconds = minutes * 60;
         int frames = (int)Math.Ceiling(seconds / session.Host.FrameSeconds);
