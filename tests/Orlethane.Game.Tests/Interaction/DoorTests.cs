@@ -117,6 +117,23 @@ public sealed class DoorTests
     }
 
     [Fact]
+    public void ADoorAuthoredStandingOpenStaysOpen()
+    {
+        Door door = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            door = Leaf(h, s);
+            door.openAmount = 0.5f;
+        }, new Vector3(3f, 0, -2f));
+        // A first visit: the level start loads the scene with nothing saved for it.
+        SaveManager.LoadCurrentScene();
+        Assert.Equal(50f, door.currentAngle, 1f);
+        h.Run(3f);
+        Assert.Equal(50f, door.currentAngle, 3f);
+        Assert.True(door.IsEnabled);
+    }
+
+    [Fact]
     public void ADoorIsAsItWasLeftAfterASaveAndALoad()
     {
         Door door = null!;
