@@ -203,4 +203,43 @@ public sealed class TouchHudTests
         Assert.False(inv.isOpen);
         Assert.True(Orlethane.Game.Player.Crosshair.instance!.puzzleMode);
     }
+
+    [Fact]
+    public void Hints_name_the_controls_of_the_device_in_use_in_sentences_that_read()
+    {
+        using var rig = Rig(out _);
+        rig.Fixture.LoadContentTexts();
+        Orlethane.Game.Foundation.LangAdapter.SetLanguage((int)Orlethane.Game.Foundation.LangAdapter.Language.English);
+        var hints = System.Xml.Linq.XDocument.Load(Path.Combine(GameFixture.ContentRoot, "text", "english.xml"))
+            .Descendants("Category").First(c => (string?)c.Attribute("Name") == "Hints").Elements("Entry").Select(e => e.Value).ToList();
+        Assert.Equal("a swipe up from the bottom edge", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Orlethane.Game.Foundation.Settings.swipeInventory = false;
+        Assert.Equal("the satchel button and the lantern button", Orlethane.Game.Player.Hint.NameControls("<inventory> and <lantern>"));
+        rig.Devices.GyroPresent = true;
+        rig.Fixture.Host.Frame();
+        Assert.Equal("a shake of the device", Orlethane.Game.Player.Hint.NameControls("<lantern>"));
+
+        void Read(string device)
+        {
+            foreach (var hint in hints)
+            {
+                string text = Orlethane.Game.Player.Hint.NameControls(hint);
+                Assert.DoesNotContain("<", text);
+                Assert.DoesNotContain("hold hold", text, StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotContain("press two", text, StringComparison.OrdinalIgnoreCase);
+                Assert.False(System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\. )\p{Ll}"), $"{device}: {text}");
+            }
+        }
+
+        Read("touch");
+        rig.Devices.MousePresent = true;
+        rig.Fixture.Host.Frame();
+        Assert.Equal("Tab", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Read("keys");
+        rig.Devices.Gamepad(0).Connected = true;
+        rig.Devices.Gamepad(0).Set(Orlethane.Engine.Input.GamepadAxis.LeftX, 0.8f);
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal("the top face button", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Read("pad");
+    }
 }
