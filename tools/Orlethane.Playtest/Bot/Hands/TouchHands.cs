@@ -103,6 +103,14 @@ public sealed class TouchHands : IHands
         actionDown = down;
         if (!down)
         {
+            // Taps under way on the stick (a throw) end first: the hand holds on until they are done.
+            if (gesture.Count > 0)
+            {
+                gesture.Enqueue(() => devices.TouchUp(ActionFinger));
+                gesture.Enqueue(() => { });
+                gesture.Enqueue(() => { });
+                return;
+            }
             devices.TouchUp(ActionFinger);
             // The hand comes off the glass before another finger lands: a lifted touch still counts for its last
             // frame, and a finger landing then would carry the hold on.
