@@ -19,6 +19,9 @@ public sealed class TouchHands : IHands
     /// <summary>Screen pixels a finger slides per degree of turn asked for.</summary>
     private const float PixelsPerDegree = 4f;
 
+    /// <summary>Screen pixels per degree asked for while the finger on the action button turns with what it holds: strokes as short as the mouse's, or the held thing swings off the hand.</summary>
+    private const float HeldPixelsPerDegree = 0.5f;
+
     private const int ViewFinger = 1;
 
     /// <summary>The finger that presses the buttons of a screen, the one on the walking stick, and the one on the action button.</summary>
@@ -56,7 +59,7 @@ public sealed class TouchHands : IHands
     /// <summary>A finger on the view turns it; while the action button is held, that finger slides on and works the hold.</summary>
     public void Look(Vector2 degrees)
     {
-        if (actionDown) SlideAction(degrees * PixelsPerDegree);
+        if (actionDown) SlideAction(degrees * HeldPixelsPerDegree);
         else Slide(degrees * PixelsPerDegree);
     }
 
