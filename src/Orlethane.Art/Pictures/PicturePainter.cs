@@ -18,6 +18,7 @@ public static partial class PicturePainter
         [PictureKind.Painting] = ["portrait", "landscape", "stilllife", "house"],
         [PictureKind.Emblem] = ["lantern"],
         [PictureKind.Title] = ["lettering"],
+        [PictureKind.Control] = ["pause", "lantern", "satchel", "book", "jump", "back", "hand", "ring", "knob", "grab", "ignite", "leveldoor", "pick", "push", "ladder"],
         [PictureKind.Mark] = ["dot", "grab", "ignite", "leveldoor", "pick", "push", "ladder", "sign", "simple", "blood", "claws", "slash"],
     };
 
@@ -37,6 +38,7 @@ public static partial class PicturePainter
             case PictureKind.Painting: Painting(c, surface, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Emblem: Emblem(c, r.Width, r.Height); break;
             case PictureKind.Mark: Mark(c, r.Subject, r.Width, r.Height, rng); break;
+            case PictureKind.Control: Control(c, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height); break;
         }
         using var image = surface.Snapshot();

@@ -8,7 +8,7 @@ namespace Orlethane.Game.Input;
 
 /// <summary>
 /// The on-screen controls of a touch screen: it hands the player its walking sticks and jump control, shows only the
-/// chosen hand's stick, and fades the whole layer out while a mouse or a gamepad is in use. Faded controls stay
+/// chosen hand's stick and the controls no gesture stands in for, and fades the whole layer out while a mouse or a gamepad is in use. Faded controls stay
 /// switched on, so the jump control still answers submit.
 /// </summary>
 public sealed class TouchHud : Component
@@ -22,7 +22,13 @@ public sealed class TouchHud : Component
     private UiGroup? group;
     private PlayerController? linked;
 
-    protected override void Created() => group = GetComponent<UiGroup>();
+    private MosaicAgent[] agents = Array.Empty<MosaicAgent>();
+
+    protected override void Created()
+    {
+        group = GetComponent<UiGroup>();
+        agents = Node.GetComponentsInChildren<MosaicAgent>(true).ToArray();
+    }
 
     protected override void Began()
     {
@@ -30,16 +36,19 @@ public sealed class TouchHud : Component
         Link();
     }
 
-    /// <summary>Settings hook: the handedness picks the stick, the opacity the layer's alpha.</summary>
+    /// <summary>Settings hook: the handedness picks the stick, the swipe and shake settings hide the controls they replace.</summary>
     public void ApplySettings()
     {
         foreach (var j in joysticks) if (j.IsAlive()) j.ApplySettings();
+        MosaicController.Apply(World);
         Fade();
     }
 
     protected override void Tick()
     {
         if (linked != PlayerController.instance) Link();
+        // Hidden controls do not run, so the layer sees that each listens for the gesture that stands in for it.
+        foreach (var agent in agents) if (!agent.Subscribed && agent.IsAlive()) agent.Init();
         Fade();
     }
 

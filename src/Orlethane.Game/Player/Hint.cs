@@ -147,6 +147,7 @@ public sealed class Hint : Component, ISave
     /// <summary>
     /// Replaces each control written as &lt;name&gt; by that control's name on the device in use, from the entries
     /// "Keys_name", "Pad_name", "Touch_name" and "XR_name" of "Controls"; an unknown control keeps its bare name.
+    /// On a touch screen the settings may put a gesture in a control's place, named by "Touch_name_variant".
     /// </summary>
     public static string NameControls(string text)
     {
@@ -164,11 +165,22 @@ public sealed class Hint : Component, ISave
             }
             sb.Append(text, i, open - i);
             string control = text[(open + 1)..close];
-            sb.Append(LangAdapter.FindEntry("Controls", DevicePrefix + control) ?? control);
+            string prefix = DevicePrefix;
+            string? named = prefix == "Touch_" && TouchVariant(control) is { } variant ? LangAdapter.FindEntry("Controls", prefix + control + variant) : null;
+            sb.Append(named ?? LangAdapter.FindEntry("Controls", prefix + control) ?? control);
             i = close + 1;
         }
         return sb.ToString();
     }
+
+    /// <summary>What stands in for a touch control under the current settings: a swipe, a shake, the other hand's stick.</summary>
+    private static string? TouchVariant(string control) => control switch
+    {
+        "inventory" when Settings.swipeInventory => "_swipe",
+        "lantern" when MosaicController.LanternByShake => "_shake",
+        "move" when Settings.leftHandControl => "_lefty",
+        _ => null,
+    };
 
     public void OnSave(DataInput data)
     {

@@ -102,4 +102,144 @@ public sealed class TouchHudTests
         Assert.False(Orlethane.Game.Player.Inventory.instance!.Node.ActiveInHierarchy);
         Assert.Empty(rig.Fixture.LogSink.Errors);
     }
+
+    private static void Tap(PlayerRig rig, Node control)
+    {
+        rig.Devices.TouchDown(5, control.GetComponent<UiRect>()!.ScreenRect.Center);
+        rig.Fixture.Host.Frame();
+        rig.Devices.TouchUp(5);
+        rig.Fixture.Host.Frames(2);
+    }
+
+    [Fact]
+    public void The_satchel_opens_with_its_control_or_the_swipe_that_replaces_it_and_closes_with_its_back_button()
+    {
+        using var rig = Rig(out var hud);
+        var inv = Orlethane.Game.Player.Inventory.instance!;
+        var satchel = hud.Find("SatchelButton")!;
+        // As shipped the swipe stands in for the control, which is hidden.
+        Assert.False(satchel.ActiveSelf);
+        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
+        rig.Devices.TouchDown(5, from);
+        rig.Fixture.Host.Frame();
+        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
+        {
+            rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * share));
+            rig.Fixture.Host.Frame();
+        }
+        rig.Devices.TouchUp(5);
+        rig.Fixture.Host.Frames(2);
+        Assert.True(inv.isOpen);
+
+        rig.Fixture.Host.RunSeconds(1);
+        Tap(rig, inv.Node.Find("Panel")!.Find("Close")!);
+        rig.Fixture.Host.RunSeconds(1);
+        Assert.False(inv.isOpen);
+
+        // A swipe that starts above the bottom edge is a look, not the satchel.
+        rig.Devices.TouchDown(5, from + new Vector2(0, rig.Devices.ScreenHeight * 0.3f));
+        rig.Fixture.Host.Frame();
+        rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * 0.5f));
+        rig.Fixture.Host.Frame();
+        rig.Devices.TouchUp(5);
+        rig.Fixture.Host.Frames(2);
+        Assert.False(inv.isOpen);
+
+        Orlethane.Game.Foundation.Settings.swipeInventory = false;
+        hud.GetComponent<TouchHud>()!.ApplySettings();
+        Assert.True(satchel.ActiveSelf);
+        Tap(rig, satchel);
+        Assert.True(inv.isOpen);
+        Assert.Empty(rig.Fixture.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_lantern_control_lights_and_puts_out_the_lantern_and_hides_while_a_shake_does_it()
+    {
+        using var rig = Rig(out var hud);
+        var control = hud.Find("LanternButton")!;
+        // No gyroscope on this device: the control is the only way.
+        Assert.True(control.ActiveSelf);
+        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
+        Orlethane.Game.Player.Lantern.AddOil(50);
+        Assert.False(Orlethane.Game.Player.Lantern.IsLitNow);
+
+        Tap(rig, control);
+        Assert.True(Orlethane.Game.Player.Lantern.IsLitNow);
+        rig.Fixture.Host.RunSeconds(1.2f);
+        Tap(rig, control);
+        Assert.False(Orlethane.Game.Player.Lantern.IsLitNow);
+
+        rig.Devices.GyroPresent = true;
+        rig.Fixture.Host.Frame();
+        hud.GetComponent<TouchHud>()!.ApplySettings();
+        Assert.False(control.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_taps_on_a_slot_of_the_satchel_opened_by_the_swipe_hand_the_item_over_to_be_used()
+    {
+        using var rig = Rig(out _);
+        var inv = Orlethane.Game.Player.Inventory.instance!;
+        var key = new Orlethane.Game.Player.Item { SubType = Orlethane.Game.Player.Item.EntitySubType.Puzzle, InternalName = "key", NameInLangFile = "key", AssetName = "key" };
+        Orlethane.Game.Player.Inventory.AddItem(key);
+        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
+        rig.Devices.TouchDown(5, from);
+        rig.Fixture.Host.Frame();
+        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
+        {
+            rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * share));
+            rig.Fixture.Host.Frame();
+        }
+        rig.Devices.TouchUp(5);
+        rig.Fixture.Host.RunSeconds(1);
+        Assert.True(inv.isOpen);
+
+        var slot = inv.uIButtons.First(b => b.Item == key && b.Node.ActiveInHierarchy);
+        Tap(rig, slot.Node);
+        Assert.Same(key, inv.prevSelectedItem);
+        Tap(rig, slot.Node);
+        rig.Fixture.Host.RunSeconds(1);
+        Assert.False(inv.isOpen);
+        Assert.True(Orlethane.Game.Player.Crosshair.instance!.puzzleMode);
+    }
+
+    [Fact]
+    public void Hints_name_the_controls_of_the_device_in_use_in_sentences_that_read()
+    {
+        using var rig = Rig(out _);
+        rig.Fixture.LoadContentTexts();
+        Orlethane.Game.Foundation.LangAdapter.SetLanguage((int)Orlethane.Game.Foundation.LangAdapter.Language.English);
+        var hints = System.Xml.Linq.XDocument.Load(Path.Combine(GameFixture.ContentRoot, "text", "english.xml"))
+            .Descendants("Category").First(c => (string?)c.Attribute("Name") == "Hints").Elements("Entry").Select(e => e.Value).ToList();
+        Assert.Equal("a swipe up from the bottom edge", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Orlethane.Game.Foundation.Settings.swipeInventory = false;
+        Assert.Equal("the satchel button and the lantern button", Orlethane.Game.Player.Hint.NameControls("<inventory> and <lantern>"));
+        rig.Devices.GyroPresent = true;
+        rig.Fixture.Host.Frame();
+        Assert.Equal("a shake of the device", Orlethane.Game.Player.Hint.NameControls("<lantern>"));
+
+        void Read(string device)
+        {
+            foreach (var hint in hints)
+            {
+                string text = Orlethane.Game.Player.Hint.NameControls(hint);
+                Assert.DoesNotContain("<", text);
+                Assert.DoesNotContain("hold hold", text, StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotContain("press two", text, StringComparison.OrdinalIgnoreCase);
+                Assert.False(System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\. )\p{Ll}"), $"{device}: {text}");
+            }
+        }
+
+        Read("touch");
+        rig.Devices.MousePresent = true;
+        rig.Fixture.Host.Frame();
+        Assert.Equal("Tab", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Read("keys");
+        rig.Devices.Gamepad(0).Connected = true;
+        rig.Devices.Gamepad(0).Set(Orlethane.Engine.Input.GamepadAxis.LeftX, 0.8f);
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal("the top face button", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
+        Read("pad");
+    }
 }

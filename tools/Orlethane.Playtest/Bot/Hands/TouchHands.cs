@@ -9,13 +9,18 @@ using Orlethane.Game.Shell;
 namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
-/// Fingers alone, no mouse and no pad: a finger on the right of the screen drags the view, and walking, taking and
-/// throwing go through the level's on-screen stick and action button, which a scene without them cannot offer.
+/// Fingers alone, no mouse and no pad: a finger on the right of the screen drags the view, a thumb walks on the
+/// level's on-screen stick (two taps of it crouch, or throw what is held), a finger held on the action button takes
+/// hold and, sliding on, works what it holds; the satchel opens with its control or the swipe up from the bottom edge
+/// that stands in for it, and the pause control pauses. A scene without the stick and the action button cannot be played.
 /// </summary>
 public sealed class TouchHands : IHands
 {
     /// <summary>Screen pixels a finger slides per degree of turn asked for.</summary>
     private const float PixelsPerDegree = 4f;
+
+    /// <summary>Screen pixels per degree asked for while the finger on the action button turns with what it holds: strokes as short as the mouse's, or the held thing swings off the hand.</summary>
+    private const float HeldPixelsPerDegree = 0.5f;
 
     private const int ViewFinger = 1;
 
@@ -35,7 +40,12 @@ public sealed class TouchHands : IHands
     /// <summary>A tap on a panel: 1 while the finger is down for a frame, 2 for the frame after it lifts, when it rests.</summary>
     private int tap;
     private Vector2? stickAt;
+    private bool running;
     private bool actionDown;
+    private Vector2 actionAt;
+
+    /// <summary>Touches still to come, one to each following frame: taps and swipes that take more than a frame.</summary>
+    private readonly Queue<Action> gesture = new();
 
     public TouchHands(ScriptedInput devices)
     {
@@ -46,11 +56,17 @@ public sealed class TouchHands : IHands
 
     public string Name => "touch";
 
-    public void Look(Vector2 degrees) => Slide(degrees * PixelsPerDegree);
+    /// <summary>A finger on the view turns it; while the action button is held, that finger slides on and works the hold.</summary>
+    public void Look(Vector2 degrees)
+    {
+        if (actionDown) SlideAction(degrees * HeldPixelsPerDegree);
+        else Slide(degrees * PixelsPerDegree);
+    }
 
-    /// <summary>A thumb on the stick of the hand in use, pushed forward by the share asked; lifted to stand.</summary>
+    /// <summary>A thumb on the stick of the hand in use, pushed forward by the share asked (far out to run); lifted to stand.</summary>
     public void Walk(float forward)
     {
+        if (gesture.Count > 0) return;
         if (forward <= 0)
         {
             if (stickAt != null) devices.TouchUp(StickFinger);
@@ -59,17 +75,20 @@ public sealed class TouchHands : IHands
         }
         if (stickAt is { } at)
         {
-            devices.TouchMove(StickFinger, at + new Vector2(0, StickReach * Math.Clamp(forward, 0f, 1f)));
+            float reach = running ? RunReach : StickReach;
+            devices.TouchMove(StickFinger, at + new Vector2(0, reach * Math.Clamp(forward, 0f, 1f)));
             return;
         }
-        if (Stick()?.Node.GetComponent<UiRect>() is not { } area) return;
-        var landing = area.ScreenRect.Min + StickLanding;
+        if (StickLandingPoint() is not { } landing) return;
         devices.TouchDown(StickFinger, landing);
         stickAt = landing;
     }
 
     /// <summary>Screen pixels the thumb pushes the stick for full speed: past the knob's travel, which clamps it.</summary>
     private const float StickReach = 160f;
+
+    /// <summary>Screen pixels past which a push of the stick runs: beyond the run distance of the settings.</summary>
+    private float RunReach => Game.Foundation.Settings.runTreshold * devices.ScreenHeight * 1.15f;
 
     private static CustomJoystick? Stick()
     {
@@ -78,39 +97,158 @@ public sealed class TouchHands : IHands
             ?? world?.FindAll<CustomJoystick>(includeInactive: false).FirstOrDefault();
     }
 
-    /// <summary>A finger held on the on-screen action button, which takes what the crosshair rests on.</summary>
+    private static Vector2? StickLandingPoint() => Stick()?.Node.GetComponent<UiRect>() is { } area ? area.ScreenRect.Min + StickLanding : null;
+
+    /// <summary>A finger held on the on-screen action button, which takes what the crosshair rests on; the view's finger lifts first.</summary>
     public void Hold(bool down)
     {
         if (down == actionDown) return;
         actionDown = down;
         if (!down)
         {
+            // Taps under way on the stick (a throw) end first: the hand holds on until they are done.
+            if (gesture.Count > 0)
+            {
+                gesture.Enqueue(() => devices.TouchUp(ActionFinger));
+                gesture.Enqueue(() => { });
+                gesture.Enqueue(() => { });
+                return;
+            }
             devices.TouchUp(ActionFinger);
+            // The hand comes off the glass before another finger lands: a lifted touch still counts for its last
+            // frame, and a finger landing then would carry the hold on.
+            gesture.Enqueue(() => { });
+            gesture.Enqueue(() => { });
             return;
         }
-        if (InteractionButton.instance?.Node.GetComponent<UiRect>() is { } rect) devices.TouchDown(ActionFinger, rect.ScreenRect.Center);
+        if (this.down)
+        {
+            devices.TouchUp(ViewFinger);
+            this.down = false;
+            finger = Home;
+        }
+        if (InteractionButton.instance?.Node.GetComponent<UiRect>() is not { } rect) return;
+        actionAt = rect.ScreenRect.Center;
+        devices.TouchDown(ActionFinger, actionAt);
     }
 
-    public void Drag(Vector2 counts) => Slide(counts);
+    /// <summary>The held thing follows the finger on the action button, a mouse count to the pixels that turn the view as far.</summary>
+    public void Drag(Vector2 counts)
+    {
+        var pixels = counts * (Controls.Current?.Screen.Dpi ?? 96f) / InputManager.MouseCountsPerInch;
+        if (actionDown) SlideAction(pixels);
+        else Slide(pixels);
+    }
 
-    public void Throw() { }
+    private void SlideAction(Vector2 pixels)
+    {
+        if (pixels == Vector2.Zero) return;
+        pixels = Vector2.Clamp(pixels, new Vector2(-MaxSlide), new Vector2(MaxSlide));
+        actionAt = Vector2.Clamp(actionAt + pixels, new Vector2(4), new Vector2(devices.ScreenWidth - 4, devices.ScreenHeight - 4));
+        devices.TouchMove(ActionFinger, actionAt);
+    }
 
-    public void Crouch(bool down) { }
+    /// <summary>Two quick taps of the thumb on the stick throw what the hand holds.</summary>
+    public void Throw() => TapStickTwice();
 
-    public void Run(bool down) { }
+    /// <summary>Two quick taps of the thumb on the stick stoop or stand; there is nothing to hold down.</summary>
+    public void Crouch(bool down)
+    {
+        if (down) TapStickTwice();
+    }
 
-    /// <summary>The touch screen has no control of its own for the pause.</summary>
-    public bool Pause() => false;
+    private void TapStickTwice()
+    {
+        if (StickLandingPoint() is not { } at) return;
+        Begin([() => devices.TouchDown(StickFinger, at), () => devices.TouchUp(StickFinger), () => devices.TouchDown(StickFinger, at), () => devices.TouchUp(StickFinger)]);
+    }
 
-    /// <summary>The touch screen has no control of its own for the satchel.</summary>
-    public bool Satchel() => false;
+    public void Run(bool down) => running = down;
+
+    /// <summary>A tap on the pause control at the top of the screen.</summary>
+    public bool Pause() => TapNode("PauseButton");
+
+    /// <summary>
+    /// The satchel's own control when it shows; else, while the swipe stands in for it, a finger drawn up from the
+    /// bottom edge. An open satchel closes with its back button.
+    /// </summary>
+    public bool Satchel()
+    {
+        var inv = Inventory.instance;
+        if (inv.IsAlive() && inv!.isOpen) return TapNode("Close", inv.Node);
+        if (TapNode("SatchelButton")) return true;
+        if (!Game.Foundation.Settings.swipeInventory) return false;
+        SwipeUp();
+        return true;
+    }
+
+    /// <summary>Up from the bottom edge, in the middle where no control lies, a tenth of the screen in a few frames.</summary>
+    private void SwipeUp()
+    {
+        var from = new Vector2(devices.ScreenWidth * 0.6f, devices.ScreenHeight * 0.05f);
+        float h = devices.ScreenHeight;
+        var moves = new List<Action> { () => devices.TouchDown(ButtonFinger, from) };
+        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
+            moves.Add(() => devices.TouchMove(ButtonFinger, from + new Vector2(0, h * share)));
+        moves.Add(LiftButtonFinger);
+        Begin(moves);
+    }
+
+    /// <summary>A one-frame tap on the first active node of that name with a button, under <paramref name="root"/> or the touch layer.</summary>
+    private bool TapNode(string name, Node? root = null)
+    {
+        root ??= PlayerController.instance?.Node.Root.Find("TouchControls") ?? FindHud();
+        UIButton? button = null;
+        root?.Walk(n => button ??= n.Name == name && n.ActiveInHierarchy ? n.GetComponent<UIButton>() : null);
+        if (button?.rectTransform is not { } rect) return false;
+        var at = rect.ScreenRect.Center;
+        Begin([() => devices.TouchDown(ButtonFinger, at), LiftButtonFinger]);
+        return true;
+    }
+
+    /// <summary>
+    /// Starts a gesture of one touch to a frame. A finger still on the glass lifts first and the gesture waits:
+    /// a finger landing as another lifts takes over the lifted one's part, and the game would read it as the same touch.
+    /// </summary>
+    private void Begin(List<Action> moves)
+    {
+        gesture.Clear();
+        bool lifted = down || stickAt != null;
+        if (down) devices.TouchUp(ViewFinger);
+        if (stickAt != null) devices.TouchUp(StickFinger);
+        down = false;
+        stickAt = null;
+        finger = Home;
+        // A lifted touch is still listed, as ended, for the frame after; the glass is bare only the frame after that.
+        if (lifted) gesture.Enqueue(() => { });
+        int first = 0;
+        if (!lifted) moves[first++]();
+        for (int i = first; i < moves.Count; i++) gesture.Enqueue(moves[i]);
+    }
+
+    private static Node? FindHud() => World.Current?.FindFirst<TouchHud>(includeInactive: false)?.Node;
+
+    /// <summary>
+    /// The button finger lands again only once the glass has seen it lift: the same finger put down in the frame
+    /// after it came up would read as one touch sliding across.
+    /// </summary>
+    private bool ButtonFingerBusy => gesture.Count > 0 || buttonRest > 0;
+
+    private int buttonRest;
+
+    private void LiftButtonFinger()
+    {
+        devices.TouchUp(ButtonFinger);
+        buttonRest = 2;
+    }
 
     public bool Point(UIButton button, bool down)
     {
+        if (!pressing && ButtonFingerBusy) return false;
         var at = button.rectTransform?.ScreenRect.Center ?? Vector2.Zero;
         if (down && !pressing) devices.TouchDown(ButtonFinger, at);
         else if (down) devices.TouchMove(ButtonFinger, at);
-        else if (pressing) devices.TouchUp(ButtonFinger);
+        else if (pressing) LiftButtonFinger();
         pressing = down;
         return true;
     }
@@ -126,6 +264,7 @@ public sealed class TouchHands : IHands
             tap = 0;
             return true;
         }
+        if (ButtonFingerBusy) return true;
         devices.TouchDown(ButtonFinger, rect.ScreenRect.Center);
         tap = 1;
         return true;
@@ -140,14 +279,14 @@ public sealed class TouchHands : IHands
         return null;
     }
 
-    /// <summary>Screen pixels the view's finger slides at most in one frame.</summary>
+    /// <summary>Screen pixels a finger slides at most in one frame.</summary>
     private const float MaxSlide = 60f;
 
     private Vector2 Home => new(devices.ScreenWidth * 0.75f, devices.ScreenHeight * ViewHome);
 
     private void Slide(Vector2 pixels)
     {
-        if (pixels == Vector2.Zero) return;
+        if (pixels == Vector2.Zero || gesture.Count > 0) return;
         if (!down)
         {
             devices.TouchDown(ViewFinger, finger);
@@ -172,9 +311,11 @@ public sealed class TouchHands : IHands
 
     public void AfterFrame()
     {
+        if (gesture.TryDequeue(out var next)) next();
+        if (buttonRest > 0) buttonRest--;
         if (tap == 1 && !pressing)
         {
-            devices.TouchUp(ButtonFinger);
+            LiftButtonFinger();
             tap = 2;
         }
         // A finger that slid this frame stays down, so the next frame's slide reads as one drag.
