@@ -136,6 +136,8 @@ public sealed class TeodinsRoomTests : IDisposable
         Assert.True(Entity("crowbar_joint_1").ActiveSelf);
         Assert.False(Level.HasItem("crowbar_1"));
 
+        var leaf = Door.joint!.Node;
+        var shut = leaf.Forward;
         Level.CollideAreaBreakDoor("crowbar_joint_1", "BreakDoor", 1);
         float widest = 0;
         for (int i = 0; i < 12; i++)
@@ -148,6 +150,10 @@ public sealed class TeodinsRoomTests : IDisposable
         Assert.True(Entity("crowbar_dyn_1").ActiveSelf);
         Assert.True(Entity("FlashbackArea_2").ActiveSelf);
         Assert.True(widest > 45, $"the split door swung only {widest:F0} degrees");
+        // The angle the door reports is the one the leaf stands at, measured apart from the door's own reading.
+        float standing = MathF.Acos(Math.Clamp(Vector3.Dot(shut, leaf.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(standing > 80, $"the leaf stands only {standing:F0} degrees open");
+        Assert.InRange(Door.currentAngle, standing - 3, standing + 3);
     }
 
     [Fact]
