@@ -128,6 +128,17 @@ public sealed class TeodinsRoomTests : IDisposable
     }
 
     [Fact]
+    public void The_smoking_heap_sinks_away_once_he_has_looked_at_it_from_close_by()
+    {
+        // Two steps from the heap, with the checkpoint's own look turning him onto it.
+        PlayerController.Teleport(Entity("corpse_pile2_1").Position + new Vector3(2f, 0.05f, 0.8f), Quaternion.Identity);
+        session.Host.RunSeconds(0.3f);
+        Level.CPCall02("check02", 1);
+        session.Host.RunSeconds(5);
+        Assert.False(Entity("corpse_pile2_1").ActiveSelf, "the heap did not sink away");
+    }
+
+    [Fact]
     public void The_crowbar_in_the_gap_splits_the_frame_and_wakes_the_second_memory()
     {
         Level.GiveItemFromFile("crowbar_1", "crowbar");
