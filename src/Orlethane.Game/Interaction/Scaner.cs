@@ -169,7 +169,7 @@ public sealed class Scaner : Component, ITriggerReceiver
             float score = Vector3.Dot(forward, Vec.Normalized(d));
             if (score < best) continue;
             var host = target.host;
-            if (host.IsAlive() && FirstSeen(origin, d)?.AttachedRigidbody == host)
+            if (host.IsAlive() && Sees(origin, d, host!))
             {
                 result = target;
                 best = score;
@@ -187,18 +187,24 @@ public sealed class Scaner : Component, ITriggerReceiver
     private readonly List<RaycastHit> sightHits = new();
 
     /// <summary>
-    /// What the sight ray meets first. Pick-ups lie on the player's own layer, which the mask leaves out, so that
-    /// layer is looked through apart from the player's own body.
+    /// Whether a ray toward the target meets its own body before anything solid. Pick-ups lie on the player's own
+    /// layer, which the mask leaves out, so that layer is looked through apart from the player's own body. A trigger
+    /// area on a layer the ray sees is a thing to look at when it is the target itself, and is looked through
+    /// otherwise: an area never hides what stands inside or behind it.
     /// </summary>
-    private Collider? FirstSeen(Vector3 origin, Vector3 direction)
+    private bool Sees(Vector3 origin, Vector3 direction, Rigidbody host)
     {
         var own = PlayerController.GetBody();
         sightHits.Clear();
-        World.GetSystem<PhysicsSystem>()?.RaycastAll(origin, direction, sightHits, SightReach, layerMask | (1 << PickUpObject.PickLayer));
-        sightHits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        World.GetSystem<PhysicsSystem>()?.RaycastAll(origin, direction, sightHits, SightReach, layerMask | (1 << PickUpObject.PickLayer), includeTriggers: true);
         foreach (var hit in sightHits)
-            if (own == null || hit.Collider.AttachedRigidbody != own) return hit.Collider;
-        return null;
+        {
+            var body = hit.Collider.AttachedRigidbody;
+            if (own != null && body == own) continue;
+            if (hit.Collider.IsTrigger && body != host) continue;
+            return body == host;
+        }
+        return false;
     }
 
     /// <summary>Forgets the focus and the table; the cone is switched off and on, so what is inside enters anew.</summary>

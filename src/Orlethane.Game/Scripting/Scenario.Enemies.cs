@@ -7,6 +7,13 @@ public partial class Scenario
 {
     protected void SetNPCFollowPlayer(string asName, bool abX) { }
 
+    /// <summary>Shows each named character's awake form, or its sleeping one; the effects flag changes nothing.</summary>
+    protected void SetNPCAwake(string asName, bool abAwake, bool abEffects)
+    {
+        foreach (var node in Finder.Find(asName).ToArray())
+            node.GetComponent<NPC>()?.Activate(abAwake);
+    }
+
     protected void SetEnemyMoveType(string enemy, string type) { }
 
     /// <summary>Disabling also stops the monster where it is and forgets its path.</summary>

@@ -80,17 +80,24 @@ public partial class Scenario
         {
             if (string.IsNullOrEmpty(oldTag))
             {
-                node.Tag = tag;
+                Retag(node, tag);
                 any = true;
                 continue;
             }
             node.Walk(n =>
             {
                 if (n.Tag != oldTag) return;
-                n.Tag = tag;
+                Retag(n, tag);
                 any = true;
             });
         }
         return any;
+    }
+
+    /// <summary>A retagged object keeps its new tag with the scene.</summary>
+    private static void Retag(Engine.Scenes.Node node, string tag)
+    {
+        if (node.GetComponent<CustomFocusCrosshairCache>() == null) node.AddComponent<CustomFocusCrosshairCache>();
+        node.Tag = tag;
     }
 }

@@ -1,6 +1,7 @@
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Scripting;
 
@@ -36,9 +37,13 @@ public class Sign : Component, ISave
 
     private bool HasText => !string.IsNullOrEmpty(textCategory) && !string.IsNullOrEmpty(textEntry);
 
+    /// <summary>The focus target the scanner finds the sign by: the object's own, made when it has none.</summary>
+    public CrosshairTarget? crosshairTarget;
+
     protected override void Created()
     {
         if (Node.Layer == Interactable.IgnoreRaycastLayer) Node.Layer = 0;
+        crosshairTarget = Node.GetComponentInChildren<CrosshairTarget>(true) ?? Node.AddComponent<CrosshairTarget>();
     }
 
     protected override void Began()

@@ -48,6 +48,7 @@ public sealed class UseItemCallbackContainer : Component, ISave
     {
         instance = this;
         prepared.Clear();
+        lent.Clear();
         lastPreparedState = false;
     }
 
@@ -97,10 +98,33 @@ public sealed class UseItemCallbackContainer : Component, ISave
                 if (active) node.Layer = 0;
                 else node.SetTagForChildrenAndMe(Node.Untagged);
             }
-            else if (active && node.Layer == Interactable.IgnoreRaycastLayer) node.Layer = 0;
-            else if (!active && node.Layer == 0) node.Layer = Interactable.IgnoreRaycastLayer;
+            else
+            {
+                if (active && node.Layer == Interactable.IgnoreRaycastLayer) node.Layer = 0;
+                else if (!active && node.Layer == 0) node.Layer = Interactable.IgnoreRaycastLayer;
+                LendFocus(node, active);
+            }
         }
         else if (node.Tag == Node.Untagged) node.SetTagForChildrenAndMe(Scenario.AreaTag);
+    }
+
+    /// <summary>Focus targets given to bare areas while an item is held ready; taken away again afterwards.</summary>
+    private static readonly List<CrosshairTarget> lent = new();
+
+    /// <summary>
+    /// A bare area has nothing for the scanner to find it by: while an item is held ready it gets a focus target of
+    /// its own, which goes again when the item is put away. A target the scene or a sign gave it stays.
+    /// </summary>
+    private static void LendFocus(Node node, bool active)
+    {
+        var own = node.GetComponent<CrosshairTarget>();
+        if (active)
+        {
+            if (own == null) lent.Add(node.AddComponent<CrosshairTarget>());
+            return;
+        }
+        if (own == null || !lent.Remove(own)) return;
+        own.Destroy();
     }
 
     /// <summary>
@@ -152,6 +176,7 @@ public sealed class UseItemCallbackContainer : Component, ISave
     {
         instance = null;
         prepared.Clear();
+        lent.Clear();
         lastPreparedState = false;
     }
 }

@@ -18,6 +18,10 @@ public sealed class Scenario_handling : Scenario
     public void LeverMoved(string entity, int state) => Calls.Add(entity + ":" + state.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public void Pressed(string entity) => Calls.Add("pressed:" + entity);
+
+    public void LookedAt(string entity, int state) => Calls.Add("looked:" + entity + ":" + state.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void WatchLooks(string entity) => SetEntityPlayerLookAtCallback(entity, nameof(LookedAt), false);
 }
 #pragma warning restore IDE1006
 

@@ -44,6 +44,22 @@ public sealed class DeviceAndMonsterTests
     }
 
     [Fact]
+    public void ACharacterIsWokenAndPutBackToSleepByName()
+    {
+        var (fx, level, entities) = Room();
+        using var _ = fx;
+        var scene = fx.World.ActiveScene;
+        var npc = scene.Create("npc_1", entities).AddComponent<NPC>();
+        npc.sleepInstance = scene.Create("asleep", npc.Node);
+        npc.wakeInstance = scene.Create("awake", npc.Node);
+        npc.Activate(false);
+        level.SetNPCAwake("npc_1", true, false);
+        Assert.Equal((false, true), (npc.sleepInstance.ActiveSelf, npc.wakeInstance.ActiveSelf));
+        level.SetNPCAwake("npc_1", false, true);
+        Assert.Equal((true, false), (npc.sleepInstance.ActiveSelf, npc.wakeInstance.ActiveSelf));
+    }
+
+    [Fact]
     public void LevelDoorWalksEndAtTheFirstEntityWithoutOne()
     {
         var (fx, level, entities) = Room();

@@ -48,6 +48,7 @@ public sealed class ScriptProbe : Scenario
     public new void SetLampFlickerActive(string name, bool flick) => base.SetLampFlickerActive(name, flick);
     public new void AddEnemyPatrolNode(string name, string node, float wait = 0, string anim = "", bool useless = false) => base.AddEnemyPatrolNode(name, node, wait, anim, useless);
     public new void ClearEnemyPatrolNodes(string name) => base.ClearEnemyPatrolNodes(name);
+    public new void SetNPCAwake(string name, bool awake, bool effects) => base.SetNPCAwake(name, awake, effects);
     public new void SetEnemyDisabled(string name, bool disabled) => base.SetEnemyDisabled(name, disabled);
     public new void SetEnemyIsHallucination(string name, bool x) => base.SetEnemyIsHallucination(name, x);
     public new void AttachBodyToStickyArea(string area, string body) => base.AttachBodyToStickyArea(area, body);

@@ -128,14 +128,16 @@ public sealed class HandStepsTests : IDisposable
     }
 
     [Fact]
-    public void A_thing_is_thrown_up_at_a_mark_above_the_hand()
+    public void A_thing_is_thrown_up_at_a_mark_above_the_hand_and_over_it_by_its_drop()
     {
         Play("wait for 1\nthrow rock_1 at HighMark\n");
         var eye = PlayerController.instance!.Node;
         var to = Finder.Find("HighMark")[0].Position - eye.Position;
-        float wanted = MathF.Atan2(to.Y, new System.Numerics.Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
-        Assert.True(wanted > 30f);
-        Assert.InRange(RoutePlayer.Pitch(eye.Forward), wanted - 8f, wanted + 8f);
+        float straight = MathF.Atan2(to.Y, new System.Numerics.Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        Assert.True(straight > 30f);
+        // The mark is three metres up and four along; at ten metres a second the flatter arc that comes down on it
+        // leaves the hand well over the straight line, beyond the five degrees the turn may stop short.
+        Assert.InRange(RoutePlayer.Pitch(eye.Forward), straight + 6f, straight + 25f);
     }
 
     [Fact]

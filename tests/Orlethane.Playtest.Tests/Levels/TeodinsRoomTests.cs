@@ -104,6 +104,17 @@ public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
     }
 
     [Fact]
+    public void The_smoking_heap_sinks_away_once_he_has_looked_at_it_from_close_by()
+    {
+        // Two steps from the heap, with the checkpoint's own look turning him onto it.
+        PlayerController.Teleport(Entity("corpse_pile2_1").Position + new Vector3(2f, 0.05f, 0.8f), Quaternion.Identity);
+        session.Host.RunSeconds(0.3f);
+        Level.CPCall02("check02", 1);
+        session.Host.RunSeconds(5);
+        Assert.False(Entity("corpse_pile2_1").ActiveSelf, "the heap did not sink away");
+    }
+
+    [Fact]
     public void The_crowbar_in_the_gap_splits_the_frame_and_wakes_the_second_memory()
     {
         Level.GiveItemFromFile("crowbar_1", "crowbar");
@@ -112,6 +123,8 @@ public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
         Assert.True(Entity("crowbar_joint_1").ActiveSelf);
         Assert.False(Level.HasItem("crowbar_1"));
 
+        var leaf = Door.joint!.Node;
+        var shut = leaf.Forward;
         Level.CollideAreaBreakDoor("crowbar_joint_1", "BreakDoor", 1);
         float widest = 0;
         for (int i = 0; i < 12; i++)
@@ -124,6 +137,10 @@ public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
         Assert.True(Entity("crowbar_dyn_1").ActiveSelf);
         Assert.True(Entity("FlashbackArea_2").ActiveSelf);
         Assert.True(widest > 45, $"the split door swung only {widest:F0} degrees");
+        // The angle the door reports is the one the leaf stands at, measured apart from the door's own reading.
+        float standing = MathF.Acos(Math.Clamp(Vector3.Dot(shut, leaf.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(standing > 80, $"the leaf stands only {standing:F0} degrees open");
+        Assert.InRange(Door.currentAngle, standing - 3, standing + 3);
     }
 
     [Fact]
