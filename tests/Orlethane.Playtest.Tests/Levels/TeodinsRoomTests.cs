@@ -3,6 +3,7 @@ using Orlethane.Engine.Physics;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.TeodinsRoom;
+using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Session;
 
