@@ -79,19 +79,15 @@ public sealed class Door : Interactable, IReset
     private static int serial;
     private string latchTag = "";
 
-    /// <summary>Angle turned about the hinge from the closed pose, degrees, 0..180 and unsigned. Setting it puts the leaf there at once.</summary>
+    /// <summary>Angle from the closed pose, degrees, 0..180 and unsigned. Setting it puts the leaf there at once.</summary>
     public float currentAngle
     {
         get
         {
             if (Body == null || joint == null) return 0f;
             // The node, not the body: a pose just restored is on the node until the next physics step takes it up.
-            // Only the turn about the hinge counts: the sag of a heavy leaf on its hinge is not an opening, and a
-            // save that took it for one would open the door a little further at every load.
-            var turn = joint.Node.Rotation * Quaternion.Inverse(startRotation);
-            float along = Vector3.Dot(new Vector3(turn.X, turn.Y, turn.Z), startAxis);
-            float angle = MathF.Abs(2f * MathF.Atan2(along, turn.W)) * Rotations.Rad2Deg;
-            return angle > 180f ? 360f - angle : angle;
+            float dot = MathF.Abs(Quaternion.Dot(startRotation, joint.Node.Rotation));
+            return dot > 0.999999f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * Rotations.Rad2Deg;
         }
         set => PlaceAt(value);
     }

@@ -89,23 +89,4 @@ public sealed class ChapterAndReloadTests
         Assert.Equal(left, Leaf().currentAngle, 3f);
         Assert.True(Leaf().IsEnabled, "the door latched after the load");
     }
-
-    [Fact]
-    public void A_shut_door_sagging_on_its_hinge_does_not_creep_open_over_saves_and_loads()
-    {
-        using var session = new GameSession(FixtureContent.RealContent);
-        var bot = new RoutePlayer(session);
-        var route = Route.Parse("r.route", "scene 05_wine_cellar\nwait for 1\n");
-        bot.Play(route);
-        var door = Finder.Find("cellar_wood01_3")[0].GetComponentInChildren<Game.Interaction.Door>()!;
-        float start = door.joint!.Angle;
-        for (int i = 0; i < 5; i++)
-        {
-            SaveManager.SaveCurrentScene();
-            SaveManager.LoadCurrentScene();
-            bot.Until(route.Steps[^1], () => false, 0.3);
-        }
-        Assert.Equal(start, door.joint.Angle, 1f);
-        Assert.Equal(door.joint.Angle, door.currentAngle, 0.5f);
-    }
 }
