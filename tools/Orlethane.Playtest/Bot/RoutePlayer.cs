@@ -227,11 +227,11 @@ public sealed class RoutePlayer
         return MathF.Abs(yaw) < within && MathF.Abs(pitch) < within;
     }
 
-    /// <summary>Turns the view until the focus rests on <paramref name="target"/> or something beneath it.</summary>
-    public void AimAt(RouteStep step, Node target, double seconds = 5)
+    /// <summary>Turns the view until the focus rests on <paramref name="target"/> or something beneath it, looking at <paramref name="at"/> or its focus point.</summary>
+    public void AimAt(RouteStep step, Node target, double seconds = 5, Vector3? at = null)
     {
         double deadline = session.World.Clock.Time + seconds;
-        var point = FocusPoint(target);
+        var point = at ?? FocusPoint(target);
         while (true)
         {
             var eye = Player(step).Node;
@@ -241,7 +241,7 @@ public sealed class RoutePlayer
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
             if (session.World.Clock.Time > deadline)
-                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)} (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
             Frame(step);
         }

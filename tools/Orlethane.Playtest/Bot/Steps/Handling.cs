@@ -18,11 +18,11 @@ public static class Handling
     /// Walks within <paramref name="reach"/> metres of <paramref name="target"/>, aims at it and holds the take control
     /// until the hand has it.
     /// </summary>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach)
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null)
     {
-        var point = RoutePlayer.FocusPoint(target);
+        var point = at ?? RoutePlayer.FocusPoint(target);
         bot.WalkTo(step, () => point, reach, $"'{name}'");
-        bot.AimAt(step, target);
+        bot.AimAt(step, target, at: point);
         bot.Hands.Hold(true);
         if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
         {
