@@ -1,4 +1,3 @@
-using Orlethane.Art.Recipes;
 using Orlethane.Art.Rooms;
 using Orlethane.Art.Surfaces;
 using Orlethane.Engine.Resources;

@@ -11,9 +11,6 @@ public sealed record LaunchOptions
     /// <summary>The mouse acts as a finger.</summary>
     public bool Touch { get; init; }
 
-    /// <summary>The simulated headset.</summary>
-    public bool Vr { get; init; }
-
     /// <summary>Renders <see cref="ShotFrames"/> frames, writes the last as a PNG here and quits.</summary>
     public string? ShotFile { get; init; }
 

@@ -4,7 +4,6 @@ using Orlethane.Desktop.Display;
 using Orlethane.Desktop.Input;
 using Orlethane.Desktop.Sound;
 using Orlethane.Engine.Diagnostics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Storage;
 
 namespace Orlethane.Desktop;
@@ -17,11 +16,10 @@ public static class Program
         var size = new Option<string>("--size") { Description = "Window size as WxH.", DefaultValueFactory = _ => "1280x720" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen." };
         var touch = new Option<bool>("--touch") { Description = "The mouse acts as a finger." };
-        var vr = new Option<bool>("--vr") { Description = "Play with the simulated headset." };
         var shot = new Option<FileInfo?>("--shot") { Description = "Render a few frames, write the last as a PNG and quit." };
         var frames = new Option<int>("--frames") { Description = "Frames rendered before the picture is taken.", DefaultValueFactory = _ => 3 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the menu." };
-        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, vr, shot, frames, scene };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene };
         root.SetAction(parsed =>
         {
             var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -37,7 +35,6 @@ public static class Program
                 Height = wh.Value.H,
                 Fullscreen = parsed.GetValue(fullscreen),
                 Touch = parsed.GetValue(touch),
-                Vr = parsed.GetValue(vr),
                 ShotFile = parsed.GetValue(shot)?.FullName,
                 ShotFrames = Math.Max(1, parsed.GetValue(frames)),
                 Scene = parsed.GetValue(scene),

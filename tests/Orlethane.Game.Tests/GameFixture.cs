@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Hosting;
 using Orlethane.Engine.Resources;
@@ -37,6 +38,17 @@ public sealed class GameFixture : IDisposable
             Texts["text/" + Path.GetFileNameWithoutExtension(f)] = File.ReadAllText(f);
     }
 
+    /// <summary>
+    /// Scenes by name from the real content. The game's tests do not load the room kit, so the scenes' rooms and
+    /// openings go to the handler given or are read past, and the entities stand in the open.
+    /// </summary>
+    public void UseContentScenes(ISceneSectionHandler? rooms = null)
+    {
+        var source = new ContentSceneSource(ContentRoot);
+        source.AddSectionHandler(rooms ?? new NoRooms());
+        World.SceneSource = source;
+    }
+
     public static string ContentRoot
     {
         get
@@ -52,6 +64,13 @@ public sealed class GameFixture : IDisposable
         CultureInfo.CurrentCulture = culture;
         Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class NoRooms : ISceneSectionHandler
+    {
+        public IReadOnlyCollection<string> Sections { get; } = ["rooms", "openings"];
+
+        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 
     private sealed class TextProvider(Dictionary<string, string> texts) : IResourceProvider

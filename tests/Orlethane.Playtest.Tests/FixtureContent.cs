@@ -10,11 +10,14 @@ public sealed class FixtureContent : IDisposable
     /// <summary>The game's own content, found from the test's folder: starting a game points the content folder at whatever it was given.</summary>
     public static string RealContent { get; } = ContentFolder.Find(AppContext.BaseDirectory) ?? ContentFolder.Root;
 
-    public FixtureContent()
+    /// <param name="withArt">Also the room kit, props, surfaces and figures, for scenes that build rooms.</param>
+    public FixtureContent(bool withArt = false)
     {
         Root = Path.Combine(Path.GetTempPath(), "orlethane-content-" + Guid.NewGuid().ToString("N"));
         var real = RealContent;
         foreach (var folder in new[] { "sounds", "music", "text", "prefabs", "items" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        if (withArt)
+            foreach (var folder in new[] { "rooms", "props", "surfaces", "figures", "particles" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder), recursive: true);
         File.Copy(Path.Combine(real, "fakeDatabase.txt"), Path.Combine(Root, "fakeDatabase.txt"));
     }
 
@@ -32,11 +35,13 @@ public sealed class FixtureContent : IDisposable
         return this;
     }
 
-    private static void Copy(string from, string to)
+    private static void Copy(string from, string to, bool recursive = false)
     {
         if (!Directory.Exists(from)) return;
         Directory.CreateDirectory(to);
         foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        if (recursive)
+            foreach (var d in Directory.GetDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)), recursive);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Orlethane.Art.Pictures;
 
 public static partial class PicturePainter
 {
-    private static readonly SKColor Night = new(10, 12, 18), Stone = new(58, 52, 46), Warm = new(255, 160, 70);
+    private static readonly SKColor Stone = new(58, 52, 46), Warm = new(255, 160, 70);
 
     /// <summary>A room of the house in one-point depth: walls, floor and vault narrowing to a far opening, one light in it.</summary>
     private static void Scene(SKCanvas c, string subject, int w, int h, Brush rng)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orlethane.Art.Shapes;
 using Orlethane.Engine.Rendering;
 

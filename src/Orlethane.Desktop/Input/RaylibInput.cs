@@ -17,6 +17,7 @@ namespace Orlethane.Desktop.Input;
 public sealed class RaylibInput : IInputBackend
 {
     private static readonly (EngineKey Ours, KeyboardKey Theirs)[] KeyTable = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, EngineKey> OursOf = KeyTable.ToDictionary(k => k.Theirs, k => k.Ours);
 
     private readonly GameWindow window;
     private readonly bool mouseIsFinger;
@@ -33,6 +34,10 @@ public sealed class RaylibInput : IInputBackend
         window.Update();
 
         foreach (var (ours, theirs) in KeyTable) readings.SetKey(ours, Raylib.IsKeyDown(theirs));
+        // A tap that goes down and up between two frames leaves no key down here, only an entry in the window's
+        // queue of presses: it counts as held for this frame, so a quick tap on a slow frame is never lost.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (OursOf.TryGetValue((KeyboardKey)key, out var tapped)) readings.SetKey(tapped, true);
 
         int height = window.Height;
         var raw = Raylib.GetMousePosition();

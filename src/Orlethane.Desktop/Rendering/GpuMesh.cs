@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Rendering;
 using Raylib_cs;
-using Material = Orlethane.Engine.Rendering.Material;
 
 namespace Orlethane.Desktop.Rendering;
 

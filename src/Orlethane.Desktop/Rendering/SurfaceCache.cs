@@ -2,7 +2,6 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Resources;
 using Raylib_cs;
-using Material = Orlethane.Engine.Rendering.Material;
 
 namespace Orlethane.Desktop.Rendering;
 

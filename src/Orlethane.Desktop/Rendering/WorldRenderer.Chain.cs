@@ -3,7 +3,6 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 using Raylib_cs;
-using Material = Orlethane.Engine.Rendering.Material;
 
 namespace Orlethane.Desktop.Rendering;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 using Raylib_cs;
-using Material = Orlethane.Engine.Rendering.Material;
 
 namespace Orlethane.Desktop.Rendering;
 
@@ -36,7 +35,6 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Dictionary<MeshData, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly ShadowCube?[] cubes = new ShadowCube?[ShadowSlots];
     private readonly uint screenVao;
-    private readonly uint whiteTexture;
 
     private RenderTarget? scene;
     private RenderTarget? shade;
@@ -48,7 +46,6 @@ public sealed partial class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         screenVao = Rlgl.LoadVertexArray();
-        whiteTexture = surfaces.Plain.Colour;
         foreach (var (name, file) in BuiltInEffects) effectPrograms[name] = new GpuProgram("screen.vs", file);
     }
 

@@ -94,6 +94,19 @@ public sealed partial class InterfaceSystem : WorldSystem
 
     private readonly record struct Frame(Box Rect, Vector2 Scale, float Alpha, bool Blocks, Box Clip, Canvas Canvas);
 
+    /// <summary>A child grid that sizes its parent does so before the parent is placed, so the page never shows at its old size.</summary>
+    private static void FitToGrid(Node node, UiRect rect)
+    {
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.GetComponent<UiGrid>() is not { FitParentHeight: true } grid || !grid.IsEnabled) continue;
+            rect.SizeDelta = rect.SizeDelta with { Y = grid.ParentHeight() };
+            return;
+        }
+    }
+
     private void Visit(Node node, Frame parent, bool isCanvas)
     {
         if (!node.ActiveInHierarchy) return;
@@ -102,6 +115,7 @@ public sealed partial class InterfaceSystem : WorldSystem
         var rect = UiRect.Of(node);
         if (rect != null && !isCanvas)
         {
+            FitToGrid(node, rect);
             rect.Place(parent.Rect, parent.Scale, parent.Canvas);
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is UiGrid grid && grid.IsActiveAndEnabled && grid.Arrange())

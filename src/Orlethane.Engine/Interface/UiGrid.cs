@@ -24,8 +24,28 @@ public sealed class UiGrid : Component
     /// <summary>Sets the grid's own height to its rows, for a list inside a scroll view.</summary>
     public bool FitHeight { get; set; }
 
+    /// <summary>
+    /// Sets the parent's height to the rows in use, from the top padding to <see cref="BottomPadding"/> below the last,
+    /// so a page of choices is as tall as the choices in sight.
+    /// </summary>
+    public bool FitParentHeight { get; set; }
+
+    /// <summary>Canvas units below the last row when the grid sets its parent's height.</summary>
+    public float BottomPadding { get; set; }
+
     /// <summary>Rows in use at the last layout.</summary>
     public int Rows { get; private set; }
+
+    /// <summary>The parent's height that holds the rows of the active children, for <see cref="FitParentHeight"/>.</summary>
+    internal float ParentHeight()
+    {
+        int cells = 0;
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && UiRect.Of(children[i]) != null) cells++;
+        int rows = (cells + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
+        return rows == 0 ? Padding.Y + BottomPadding : Padding.Y + rows * CellSize.Y + (rows - 1) * Spacing.Y + BottomPadding;
+    }
 
     /// <summary>Places the children; true when the grid's own size changed and it must be placed again.</summary>
     internal bool Arrange()

@@ -228,6 +228,9 @@ public sealed partial class NavMesh
 
     internal int Link(int cell, int dir) => links[cell * 8 + dir];
 
+    /// <summary>The middle of a cell's floor, for drawing the data; cells are numbered 0 to <see cref="CellCount"/> − 1.</summary>
+    public Vector3 CellPosition(int cell) => CellCenter(cell);
+
     internal Vector3 CellCenter(int cell)
     {
         int column = cellColumn[cell];

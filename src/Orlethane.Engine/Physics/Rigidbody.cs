@@ -170,6 +170,18 @@ public sealed class Rigidbody : Component
         else AddTorque(Vector3.Cross(arm, amount) * mass, mode == ForceMode.Acceleration ? ForceMode.Force : ForceMode.Impulse);
     }
 
+    /// <summary>
+    /// Puts the node and the body at this pose at once, so that the body, and every joint on it, reads the new pose
+    /// before the next step, while a paused game takes none.
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Node.SetPositionAndRotation(position, rotation);
+        if (Body == null) return;
+        Body.Position = position.ToJ();
+        Body.Orientation = Quaternion.Normalize(rotation).ToJ();
+    }
+
     /// <summary>Moves a kinematic body to this world position over the next step, pushing and carrying what it meets. A dynamic body is placed there.</summary>
     public void MovePosition(Vector3 position)
     {

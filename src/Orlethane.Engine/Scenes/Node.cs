@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Engine.Mathematics;
 
 namespace Orlethane.Engine.Scenes;
 

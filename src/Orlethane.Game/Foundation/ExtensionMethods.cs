@@ -7,23 +7,6 @@ using Orlethane.Engine.Scenes;
 
 namespace Orlethane.Game.Foundation;
 
-/// <summary>The end at which a lever, wheel or slider is held.</summary>
-public enum StuckState
-{
-    None = 0,
-    Max = 1,
-    Min = 2,
-}
-
-/// <summary>The kinds of damage the player takes; the kind chooses the damage picture.</summary>
-public enum eVyrDamageType
-{
-    BloodSplat = 0,
-    Claws = 1,
-    Slash = 2,
-    Empty = 3,
-}
-
 /// <summary>Small operations on text, lists, scene objects, bounds and XML used all over the game.</summary>
 public static partial class ExtensionMethods
 {

@@ -150,16 +150,13 @@ public sealed class InputManager : Component
         CrosshairTapped = false;
         instance = this;
         GamepadSelectionHelper.Ensure(World);
-        joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
-        var buttons = World.FindAll<UIButton>(includeInactive: true).ToArray();
-        escapedButtons = Array.FindAll(buttons, b => b.pressedByEscape || b.pressedByEscapeButtonOnly);
-        enterButtons = Array.FindAll(buttons, b => b.pressedByEnter || b.pressedByEnterButtonOnly);
+        FindControls();
     }
 
     protected override void Began()
     {
-        // Controls made after the hub (a touch layer placed later in the scene) are known by the first frame.
-        joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
+        // Controls made after the hub (a touch layer or the player's screens placed later in the scene) are known by the first frame.
+        FindControls();
         if (InteractionButton.instance.IsAlive()) InteractionButton.instance!.Pressed += OnCrosshairPressed;
     }
 
@@ -350,6 +347,14 @@ public sealed class InputManager : Component
         // A click of the captured mouse is the desktop's view bumper: take hold of what the crosshair shows.
         bool click = MouseCaptured && EngineInput.GetMouseButtonDown(MouseButton.Left);
         if (!acted && (GetViewBamperDown() || click)) ReleaseGesture(Gesture.DoubleClick, "view");
+    }
+
+    private void FindControls()
+    {
+        joysticks = World.FindAll<CustomJoystick>(includeInactive: true).ToArray();
+        var buttons = World.FindAll<UIButton>(includeInactive: true).ToArray();
+        escapedButtons = Array.FindAll(buttons, b => b.pressedByEscape || b.pressedByEscapeButtonOnly);
+        enterButtons = Array.FindAll(buttons, b => b.pressedByEnter || b.pressedByEnterButtonOnly);
     }
 
     private void Cancel()

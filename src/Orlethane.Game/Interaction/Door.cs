@@ -263,7 +263,11 @@ public sealed class Door : Interactable, IReset
         angle = Math.Clamp(angle, lo, hi);
         var turn = Quaternion.CreateFromAxisAngle(startAxis, angle * Rotations.Deg2Rad);
         var node = joint.Node;
-        node.SetPositionAndRotation(startPivot + Vector3.Transform(startPosition - startPivot, turn), Quaternion.Normalize(turn * startRotation));
+        var position = startPivot + Vector3.Transform(startPosition - startPivot, turn);
+        var rotation = Quaternion.Normalize(turn * startRotation);
+        // The body too: a load puts the leaf there while time stands still, and the hinge's angle is read from the body.
+        if (Body != null) Body.Teleport(position, rotation);
+        else node.SetPositionAndRotation(position, rotation);
         if (Body != null)
         {
             Body.Velocity = Vector3.Zero;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;

@@ -282,7 +282,7 @@ public sealed class Lever : Interactable, IState, ILimit
             var pos = rb.Position;
             data.VectorKeys.TryGetValue(p + "_rotation", ref euler);
             data.VectorKeys.TryGetValue(p + "_position", ref pos);
-            rb.Node.SetPositionAndRotation(pos, Rotations.FromEuler(euler));
+            PropPose.Place(rb.Node, pos, Rotations.FromEuler(euler));
             rb.Velocity = rb.AngularVelocity = Vector3.Zero;
         }
         if (joint != null)

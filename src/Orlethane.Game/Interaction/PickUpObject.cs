@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Physics;
 using Orlethane.Game.Audio;

@@ -16,14 +16,30 @@ public static class PropPose
         data.VectorKeys.SetValueSafety(key + "/rotation", Rotations.ToEuler(b?.Rotation ?? node.Rotation));
     }
 
+    /// <summary>
+    /// Puts a node at a pose, and its own body with it at once: a pose restored by a load is read back (by a hinge's
+    /// angle, a wheel's turn) before time runs again, and until then a body would still stand where the scene had it.
+    /// </summary>
+    public static void Place(Node node, Vector3 position, Quaternion rotation)
+    {
+        if (node.GetComponent<Rigidbody>() is { } body) body.Teleport(position, rotation);
+        else node.SetPositionAndRotation(position, rotation);
+    }
+
     /// <summary>Applies whichever of the two keys is present; a missing one leaves that part as the scene has it.</summary>
     public static void Load(DataOutput data, string key, Node node)
     {
         var target = node.GetComponentInChildren<Rigidbody>(true)?.Node ?? node;
         var pos = target.Position;
-        if (data.VectorKeys.TryGetValue(key + "/position", ref pos)) target.Position = pos;
+        var rotation = target.Rotation;
+        bool moved = data.VectorKeys.TryGetValue(key + "/position", ref pos);
         var euler = Vector3.Zero;
-        if (data.VectorKeys.TryGetValue(key + "/rotation", ref euler)) target.Rotation = Rotations.FromEuler(euler);
+        if (data.VectorKeys.TryGetValue(key + "/rotation", ref euler))
+        {
+            rotation = Rotations.FromEuler(euler);
+            moved = true;
+        }
+        if (moved) Place(target, pos, rotation);
         if (target.GetComponent<Rigidbody>() is { IsKinematic: false } body)
         {
             body.Velocity = Vector3.Zero;

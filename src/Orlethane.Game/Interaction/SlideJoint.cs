@@ -187,7 +187,7 @@ public sealed class SlideJoint : Interactable, IState
         OnStateChanged -= Report;
         OnStateChanged += Report;
         var pos = BodyPosition;
-        if (data.VectorKeys.TryGetValue(p, ref pos)) Node.Position = pos;
+        if (data.VectorKeys.TryGetValue(p, ref pos)) PropPose.Place(Node, pos, Node.Rotation);
         else
         {
             SmartInvoke.Invoke(() =>

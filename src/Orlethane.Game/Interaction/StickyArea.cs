@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Routines;

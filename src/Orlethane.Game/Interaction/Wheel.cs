@@ -157,7 +157,7 @@ public sealed class Wheel : Interactable, IState, ILimit
         EngageLimits();
         SetSpringAngle(currentRotation);
         var turn = Quaternion.CreateFromAxisAngle(Vec.Normalized(joint.Axis), joint.SpringTarget * Rotations.Deg2Rad);
-        rb.Node.Rotation = Quaternion.Normalize(initialRotation * turn);
+        PropPose.Place(rb.Node, rb.Node.Position, Quaternion.Normalize(initialRotation * turn));
         rb.AngularVelocity = Vector3.Zero;
     }
 
@@ -326,6 +326,8 @@ public sealed class Wheel : Interactable, IState, ILimit
         data.FloatKeys.SetValueSafety(p, GetState());
         data.BoolKeys.SetValueSafety(p + "_stuck", isStuck);
         data.IntKeys.SetValueSafety(p + "_lastCallback", (int)lastCallback);
+        // Where the spring is taking it: a wheel let go short of its end still turns on to it after a load.
+        if (joint != null) data.FloatKeys.SetValueSafety(p + "_target", joint.SpringTarget);
         base.OnSave(data);
     }
 
@@ -339,6 +341,8 @@ public sealed class Wheel : Interactable, IState, ILimit
         data.FloatKeys.TryGetValue(p, ref s);
         data.BoolKeys.TryGetValue(p + "_stuck", ref isStuck);
         SetState(s);
+        float target = 0f;
+        if (joint != null && data.FloatKeys.TryGetValue(p + "_target", ref target)) SetSpringAngle(target);
         int last = (int)lastCallback;
         data.IntKeys.TryGetValue(p + "_lastCallback", ref last);
         lastCallback = (StuckState)last;

@@ -44,13 +44,22 @@ public sealed partial class PlayerController
         }
     }
 
+    // At the start, not on the first frame: a player disabled from his first frame (the satchel opened at once after a
+    // load) has no frame hooks, and the press that follows his return would reach no one.
+    protected override void Began() => ListenToGestures();
+
+    /// <summary>Takes the gestures of the input hub, once; a hub made after the player is taken up on a later frame.</summary>
+    private void ListenToGestures()
+    {
+        if (gestureSource == InputManager.instance || !InputManager.instance.IsAlive()) return;
+        if (gestureSource.IsAlive()) gestureSource!.OnGesture -= HandleGesture;
+        gestureSource = InputManager.instance;
+        gestureSource!.OnGesture += HandleGesture;
+    }
+
     protected override void Tick()
     {
-        if (!subscribed && InputManager.instance.IsAlive())
-        {
-            InputManager.instance!.OnGesture += HandleGesture;
-            subscribed = true;
-        }
+        ListenToGestures();
 
         position = Node.Position;
         sightDirection = Node.Forward;

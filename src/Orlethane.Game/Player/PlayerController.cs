@@ -80,7 +80,7 @@ public sealed partial class PlayerController : Component, ISave
     private Interactable? _grabObject;
     private CapsuleCollider? myCollider;
     private PhysicsMaterial feetMaterial = new() { Name = "feet" };
-    private bool subscribed;
+    private InputManager? gestureSource;
     private Enemy[] enemies = Array.Empty<Enemy>();
 
     /// <summary>View position and forward, cached at the start of each frame.</summary>

@@ -139,6 +139,8 @@ public partial class Scenario : Component, ISave
         var sceneName = World.ActiveScene.Name;
         FakeDatabase.PreloadVoicesByPrefix("L" + sceneName.Split('_')[0] + "_");
 
+        // Monsters restored from the save plan their paths at once, so the floor plan must exist first.
+        Monsters.WalkableData.BuildIfMonsters(World, World.ActiveScene);
         bool loaded = SaveManager.LoadCurrentScene();
         bool entered = false;
         bool taboo = SaveTabooMaps.Contains(sceneName);

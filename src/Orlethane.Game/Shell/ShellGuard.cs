@@ -1,5 +1,4 @@
 using Orlethane.Engine.Scenes;
-using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Shell;
 

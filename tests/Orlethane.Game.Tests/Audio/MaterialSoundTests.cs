@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Physics.Joints;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 

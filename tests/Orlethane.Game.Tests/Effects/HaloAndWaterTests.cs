@@ -2,7 +2,6 @@ using System.Numerics;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 

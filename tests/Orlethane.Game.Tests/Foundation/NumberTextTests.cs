@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Tests.Foundation;

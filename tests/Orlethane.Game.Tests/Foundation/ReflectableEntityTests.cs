@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Xml;
-using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 

@@ -1,10 +1,8 @@
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.InputHub;
 
@@ -17,10 +15,8 @@ public sealed class GamepadJourneyTests : IDisposable
     public GamepadJourneyTests()
     {
         fx.LoadContentTexts();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
         InterfaceSystem.Install(fx.World, devices);
-        fx.World.SceneSource = source;
+        fx.UseContentScenes();
         devices.Gamepad(0).Connected = true;
         devices.Gamepad(0).Name = "Wireless Controller";
     }
@@ -75,12 +71,5 @@ public sealed class GamepadJourneyTests : IDisposable
         WaitFor("00_rainy_hall");
         Assert.Equal(1, SaveManager.data.IntKeys["difficulty"]);
         Assert.Empty(fx.LogSink.Errors);
-    }
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

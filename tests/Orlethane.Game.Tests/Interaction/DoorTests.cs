@@ -2,7 +2,6 @@ using System.Numerics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Tests.Interaction;
 
@@ -137,6 +136,8 @@ public sealed class DoorTests
         door.currentAngle = 0f;
         h.Run(0.5f);
         SaveManager.LoadCurrentScene();
+        // Straight after the load, before any step: the hinge reads the restored leaf, as whoever looks at it next.
+        Assert.Equal(left, door.joint!.Angle, 2f);
         h.Run(0.1f);
         Assert.Equal(left, door.currentAngle, 2f);
         Assert.True(door.IsEnabled);

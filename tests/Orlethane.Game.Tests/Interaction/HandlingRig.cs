@@ -4,6 +4,7 @@ using Orlethane.Engine.Physics;
 using Orlethane.Engine.Physics.Joints;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Tests.Player;
 
@@ -27,13 +28,13 @@ public sealed class HandlingRig : IDisposable
     public readonly Scenario_handling Level;
     public Node Entities = null!;
 
-    public HandlingRig(Action<HandlingRig, Scene> dress, Vector3 start = default)
+    public HandlingRig(Action<HandlingRig, Scene> dress, Vector3 start = default, Action<PlayerController>? beforeFirstFrame = null)
     {
         Rig = new PlayerRig(start, scene =>
         {
             Entities = scene.World.Spawn("Entities");
             dress(this, scene);
-        });
+        }, beforeFirstFrame);
         var level = Rig.World.Spawn("Level").AddComponent<Scenario_handling>();
         Scenario.currentScenario = level;
         level.BufferizeMethods();

@@ -82,6 +82,38 @@ public sealed class JointedPropTests
     }
 
     [Fact]
+    public void AWheelSavedOnItsWayToAnEndComesBackThereAndTurnsOnToIt()
+    {
+        Wheel wheel = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("burner_1", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f;
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            wheel.axe = FaceAxe.Z;
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 90f;
+            wheel.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
+        });
+        h.Run(0.5f);
+        wheel.SetState(0.5f);
+        h.Run(0.5f);
+        // Let go with the spring still taking it to its end, and saved before it gets there.
+        wheel.SetSpringAngle(90f);
+        SaveManager.SaveCurrentScene();
+        wheel.SetState(0f);
+        h.Run(0.5f);
+        h.Level.Calls.Clear();
+        SaveManager.LoadCurrentScene();
+        // Before any step the hinge reads the restored turn, not where the body stood before the load.
+        Assert.Equal(45f, wheel.joint!.Angle, 1f);
+        h.Run(1.5f);
+        Assert.True(wheel.GetState() > 0.95f, $"state {wheel.GetState()}");
+        Assert.Contains("burner_1:1", h.Level.Calls);
+    }
+
+    [Fact]
     public void AWheelTurnedByMouseCirclesReachesBothEndsOfAThreeQuarterTurn()
     {
         Wheel wheel = null!;

@@ -7,10 +7,13 @@ namespace Orlethane.Game.Tests.Interaction;
 
 public sealed class PickUpFocusTests
 {
-    [Fact]
-    public void AThingLyingInFrontOfHimComesIntoFocusAndIsTaken()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AThingLyingInFrontOfHimComesIntoFocusAndIsTaken(bool disabledFromTheStart)
     {
         PickUpObject pick = null!;
+        // Held still from his first frame (a screen opened at once after a load), he is let go in the frame before the press.
         using var h = new HandlingRig((h, s) =>
         {
             var jar = h.Entity("jar_1", new Vector3(0, 1.4f, 1.0f));
@@ -18,8 +21,9 @@ public sealed class PickUpFocusTests
             jar.AddComponent<Rigidbody>().IsKinematic = true;
             pick = jar.AddComponent<PickUpObject>();
             pick.item = new Item { SubType = Item.EntitySubType.Puzzle, NameInLangFile = "jar", ImageFile = "jar" };
-        });
+        }, beforeFirstFrame: disabledFromTheStart ? p => p.IsEnabled = false : null);
         h.Run(0.5f);
+        PlayerController.Enabled = true;
         Assert.Same(pick.Node, Scaner.mainInstance!.scannedObject);
 
         h.Take();

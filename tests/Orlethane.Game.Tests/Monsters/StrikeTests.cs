@@ -5,7 +5,6 @@ using Orlethane.Game.Interaction;
 using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
-using Xunit.Abstractions;
 
 namespace Orlethane.Game.Tests.Monsters;
 

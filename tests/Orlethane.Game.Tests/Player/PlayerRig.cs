@@ -21,7 +21,8 @@ public sealed class PlayerRig : IDisposable
     public readonly PlayerController Controller;
     public readonly Rigidbody Body;
 
-    public PlayerRig(Vector3 start = default, Action<Scene>? dress = null)
+    /// <param name="beforeFirstFrame">Runs once the player is made, before any of his hooks beyond creation.</param>
+    public PlayerRig(Vector3 start = default, Action<Scene>? dress = null, Action<PlayerController>? beforeFirstFrame = null)
     {
         XR.UseXR = false;
         World.AddSystem(new InputSystem(Devices));
@@ -34,6 +35,7 @@ public sealed class PlayerRig : IDisposable
         Player.Position = start;
         Controller = PlayerController.instance!;
         Body = Player.GetComponent<Rigidbody>()!;
+        beforeFirstFrame?.Invoke(Controller);
         Fixture.Host.Frames(10);
     }
 

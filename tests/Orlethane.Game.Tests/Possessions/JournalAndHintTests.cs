@@ -1,4 +1,3 @@
-using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;

@@ -3,7 +3,6 @@ using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
-using Orlethane.Game.Monsters;
 using Orlethane.Game.Tests.Monsters;
 
 namespace Orlethane.Game.Tests.Scripting;

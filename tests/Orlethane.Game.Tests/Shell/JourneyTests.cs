@@ -1,4 +1,3 @@
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
@@ -18,10 +17,8 @@ public sealed class JourneyTests : IDisposable
     public JourneyTests()
     {
         fx.LoadContentTexts();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
         InterfaceSystem.Install(fx.World, devices);
-        fx.World.SceneSource = source;
+        fx.UseContentScenes();
     }
 
     public void Dispose() => fx.Dispose();
@@ -151,13 +148,12 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
-    public void The_second_campaign_whose_level_is_not_built_leads_back_to_the_menu_and_says_so()
+    public void A_page_that_leads_to_a_level_not_built_goes_back_to_the_menu_and_says_so()
     {
         fx.World.LoadScene("boot");
         WaitFor("menu_bg");
-        Press("Menu/Main/Choices/NewGame");
-        Press("Menu/Campaign/Choices/Selvane");
-        Press("Menu/DifficultySelvane/Choices/Safe");
+        // The second campaign's opening page names a first level that is not in the game yet.
+        fx.World.LoadScene("selvane_opening");
         WaitFor("selvane_opening");
         fx.Host.RunSeconds(1);
         Press("Page/Words");
@@ -166,12 +162,5 @@ public sealed class JourneyTests : IDisposable
         Assert.Contains("not built", Message.Current, StringComparison.Ordinal);
         Assert.Empty(LoadGameMenu.GetSortedContents());
         Assert.Empty(fx.LogSink.Errors);
-    }
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -1,10 +1,7 @@
-using System.Numerics;
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.Shell;
 
@@ -17,10 +14,8 @@ public sealed class MenuSceneTests : IDisposable
     public MenuSceneTests()
     {
         fx.LoadContentTexts();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
         InterfaceSystem.Install(fx.World, devices);
-        fx.World.SceneSource = source;
+        fx.UseContentScenes();
     }
 
     public void Dispose() => fx.Dispose();
@@ -71,6 +66,15 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void ACampaignWhoseFirstLevelIsNotInTheGameIsNotOffered()
+    {
+        Open("menu_bg");
+        Click("Menu/Main/Choices/NewGame");
+        Assert.True(Find("Menu/Campaign/Choices/House").ActiveInHierarchy);
+        Assert.False(Find("Menu/Campaign/Choices/Selvane").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheMenusSettingsButtonOpensTheSettingsScreen()
     {
         Open("menu_bg");
@@ -78,12 +82,5 @@ public sealed class MenuSceneTests : IDisposable
         fx.Host.RunSeconds(1);
         Assert.True(Find("Menu/Settings").ActiveInHierarchy);
         Assert.Empty(fx.LogSink.Errors);
-    }
-
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = new[] { "rooms", "openings" };
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -1,9 +1,7 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Bot;
-using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Bot;

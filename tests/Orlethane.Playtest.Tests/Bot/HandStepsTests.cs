@@ -22,6 +22,7 @@ public sealed class HandStepsTests : IDisposable
           Player: { prefab: player, at: [0, 0, -3] }
         entities:
           door_locked: { prefab: door, at: [0, 0, 1] }
+          door_ajar: { prefab: door, at: [-4, 0, 3] }
           button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
           FarCorner: { at: [4, 0, 6] }
@@ -98,6 +99,21 @@ public sealed class HandStepsTests : IDisposable
         Assert.Equal(1, SaveManager.data.IntKeys["ButtonPresses"]);
         Assert.True(State("lever_1") <= 1 - Handling.EndState);
         Assert.False(CameraAnim.instance!.SetCrouch);
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_door_left_ajar_is_opened_wide_though_it_has_less_than_the_open_share_left_to_go()
+    {
+        Play("wait for 0.5\n");
+        var door = DoorOf("door_ajar");
+        // Held where a gust left it, as a script does that swings a door and keeps it from closing itself.
+        door.SetClosed(false, false);
+        door.AutoClose = false;
+        door.currentAngle = door.maxLimitSetupInEditor * 0.5f;
+        // On in the same scene, without opening it again.
+        bot.Play(new Route("ajar.route", [new OpenStep("ajar.route:1", "door_ajar")]));
+        Assert.True(door.GetState() >= 0.8f, $"state {door.GetState():0.00}");
         Assert.Empty(session.LogSink.Errors);
     }
 

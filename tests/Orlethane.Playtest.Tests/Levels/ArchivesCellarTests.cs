@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.ArchivesCellar;
@@ -7,41 +6,27 @@ using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The archives cellar on the real content: the blackout, the timed gate, the valve's gate, the battered door, the needle.</summary>
-public sealed class ArchivesCellarTests : IDisposable
+public sealed class ArchivesCellarTests : LevelTests<Scenario_07_archives_cellar>
 {
-    private const string SceneName = "07_archives_cellar";
     private const string FirstGate = "castle_portcullis_1";
 
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 7);
-
     public ArchivesCellarTests()
+        : base("07_archives_cellar", seed: 7)
     {
         // A hint panel would hold the game's clock until dismissed; these tests read the script, not the panels.
         Settings.showHints = false;
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
+        Open();
     }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_07_archives_cellar Level => Assert.IsType<Scenario_07_archives_cellar>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name)[0];
-
-    /// <summary>An entity whether it is switched on or not.</summary>
-    private Node Entity(string name) => session.World.ActiveScene.Find("Entities/" + name)!;
 
     private static MovableObject Gate(string name) => One(name).GetComponent<MovableObject>()!;
 
     private static Vector3 Feet => PlayerController.instance!.Node.Parent?.Position ?? PlayerController.instance!.Node.Position;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private void PullLever() => Level.GateLeverPulled("FirstGate", "lever_simple01_1", FirstGate, -1);
 
@@ -161,5 +146,14 @@ public sealed class ArchivesCellarTests : IDisposable
     {
         Level.UseHollowNeedleOnDoor("hollow_needle_1", "level_wood_1");
         Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
+    }
+
+    [Fact]
+    public void Played_by_hand_the_route_raises_both_gates_and_picks_the_lock_of_the_way_out()
+    {
+        PlayRoute("07_archives_cellar");
+        Assert.True(Gate("castle_portcullis_2").GetState() > 0.9f, $"the second gate stands at {Gate("castle_portcullis_2").GetState()}");
+        Assert.False(One("level_wood_1").GetComponent<LevelDoor>()!.locked);
+        Assert.True(Inventory.HasItem("hollow_needle_1"), "the needle is used up");
     }
 }

@@ -1,49 +1,21 @@
 using System.Numerics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.Archives;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The archives on the real content: the scene as the script needs it, and the set pieces that count, time and lock.</summary>
-public sealed class ArchivesTests : IDisposable
+public sealed class ArchivesTests : LevelTests<Scenario_03_archives>
 {
-    private const string SceneName = "03_archives";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-    private readonly RoutePlayer bot;
-
     public ArchivesTests()
-    {
-        bot = new RoutePlayer(session);
-        new SceneStep("test", SceneName).Play(bot);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_03_archives Level => Assert.IsType<Scenario_03_archives>(Scenario.currentScenario);
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
-
-    private static Node One(string name) => Finder.Find(name) is { Count: > 0 } found ? found[0] : throw new Xunit.Sdk.XunitException($"no entity '{name}'");
+        : base("03_archives", seed: 5) => Open();
 
     private static Vector3 Feet => PlayerController.GetFeetPosition();
-
-    /// <summary>Lets the game run, past any hint panel as a player would.</summary>
-    private void Run(float seconds) => new WaitStep("test", seconds).Play(bot);
-
-    private static T In<T>(string name) where T : Component => One(name).GetComponentInChildren<T>() ?? throw new Xunit.Sdk.XunitException($"'{name}' has no {typeof(T).Name}");
 
     /// <summary>Drives a book in to its far end, as a hand on it would.</summary>
     private void PushHome(int book)
@@ -51,10 +23,8 @@ public sealed class ArchivesTests : IDisposable
         var slider = In<SlideJoint>("SecretBook_" + book);
         slider.EnableSpring(true);
         slider.SetState(1);
-        Run(0.4f);
+        Wait(0.4f);
     }
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
 
     [Fact]
     public void The_scene_holds_what_the_script_reaches_with_its_areas_tagged_and_the_waiting_ones_off()
@@ -91,16 +61,16 @@ public sealed class ArchivesTests : IDisposable
         PushHome(1);
         Assert.Equal(1, Local("VarSecretBook_1"));
         Assert.True(In<SlideJoint>("SecretBook_1").isStuck, "a book pushed home catches");
-        Run(20.5f);
+        Wait(20.5f);
         Assert.False(In<SlideJoint>("SecretBook_1").isStuck, "the lone book is let go again");
         Assert.Equal(0, Local("VarSecretBook_1"));
         Assert.Equal(0f, In<MovableObject>("shelf_secret_door_1").GetState());
 
         foreach (int book in new[] { 3, 1, 2 }) PushHome(book);
-        Run(6);
+        Wait(6);
         Assert.Equal(1f, In<MovableObject>("shelf_secret_door_1").GetState());
         Assert.True(Journal.QuestIsCompleted("03Books"));
-        Run(20);
+        Wait(20);
         Assert.All(new[] { 1, 2, 3 }, book => Assert.True(In<SlideJoint>("SecretBook_" + book).isStuck, $"book {book} came loose after the shelf opened"));
     }
 
@@ -109,7 +79,7 @@ public sealed class ArchivesTests : IDisposable
     {
         for (int i = 0; i < 3; i++) Level.PlayerInteractSecretPassage("PassageInteractArea");
         Assert.Equal(3, Local("PassageHitCount"));
-        Run(2.5f);
+        Wait(2.5f);
         Assert.Contains("ThrowHint", Hint.instance!.showedHints);
 
         var stone = One("rock_small_3");
@@ -117,7 +87,7 @@ public sealed class ArchivesTests : IDisposable
         var brick = In<Breakable>("mansionbase_secret_passage_1");
         stone.Position = wall.Position + new Vector3(2, 1.2f, 0);
         stone.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector3(-10, 0, 0);
-        Run(3);
+        Wait(3);
         Assert.True(brick.IsBroken, "the wall stands");
         Assert.False(One("PassageInteractArea").ActiveSelf);
         Assert.True(Journal.QuestIsCompleted("03LockedLibrary"));
@@ -127,7 +97,7 @@ public sealed class ArchivesTests : IDisposable
     public void The_key_sets_off_the_smashed_door_once_and_gives_him_his_legs_back()
     {
         Level.PickKey("key_study_1", "OnPickup");
-        Run(12);
+        Wait(12);
         var door = In<Door>("mansion_1");
         Assert.False(door._locked);
         Assert.True(MathF.Abs(door.currentAngle) >= 70, $"mansion_1 stands at {door.currentAngle:F0} degrees");
@@ -147,7 +117,7 @@ public sealed class ArchivesTests : IDisposable
         Level.PickKey("key_study_1", "OnPickup");
         Level.CollideActivateLiveGrunt("Player", "AreaActivateLiveGrunt_1", 1);
         Level.LookAtGrunt("AreaLookGrunt", 1);
-        Run(4);
+        Wait(4);
         Assert.DoesNotContain("EnemySeen", Hint.instance!.showedHints);
         Assert.All(new[] { "servant_grunt_1", "servant_grunt_2", "servant_grunt_3" }, g => Assert.False(One(g).ActiveSelf, g + " woke"));
     }
@@ -156,7 +126,7 @@ public sealed class ArchivesTests : IDisposable
     public void The_cave_in_jams_the_way_back_and_wakes_the_far_rooms_and_one_grunt_or_the_other()
     {
         Level.CollideCaveIn("Player", "AreaCloudActivate_5", 1);
-        Run(6);
+        Wait(6);
         Assert.True(In<Door>("mansion_2")._locked);
         Assert.All(Enumerable.Range(1, 5), i => Assert.True(One("cave_in_cave_in_" + i).ActiveSelf));
         Assert.All(new[] { "AreaCaveInQuest", "AreaQuestDone", "AreaLookGrunt_1", "AreaGruntSound03" }, a => Assert.True(One(a).ActiveSelf, a));
@@ -202,7 +172,7 @@ public sealed class ArchivesTests : IDisposable
     /// <summary>Runs until the vision's step counter reaches <paramref name="step"/>, at most <paramref name="seconds"/>.</summary>
     private void RunToStep(int step, float seconds)
     {
-        for (float t = 0; t < seconds && Local("TimerFlashBack") < step; t += 0.25f) Run(0.25f);
+        for (float t = 0; t < seconds && Local("TimerFlashBack") < step; t += 0.25f) Wait(0.25f);
         Assert.True(Local("TimerFlashBack") >= step, $"the vision stands at step {Local("TimerFlashBack")}, not {step}");
     }
 
@@ -214,12 +184,12 @@ public sealed class ArchivesTests : IDisposable
         PickThreePages();
         // Step 9 waits for the touch by setting the counter back to 8 twice a second.
         RunToStep(8, 40);
-        Run(2);
+        Wait(2);
         Assert.True(InCave, $"he waits at {Feet}, not in the cave");
         Assert.False(PlayerController.FreezeMovement, "he cannot walk to the orb");
         Assert.True(PlayerController.BlockCrouch && Inventory.instance!.block, "the vision leaves crouching and the satchel free");
         Assert.True(Lantern.instance!.Oil > 10, $"the waiting vision lets the oil sink to {Lantern.instance.Oil}");
-        Run(3);
+        Wait(3);
         Assert.InRange(Local("TimerFlashBack"), 8, 9);
 
         Level.InteractOrb("orb_1");
@@ -228,7 +198,7 @@ public sealed class ArchivesTests : IDisposable
         Assert.False(PlayerController.FreezeMovement || PlayerController.BlockCrouch || Inventory.instance!.block);
         Assert.Equal(0, Local("DiaryFlashbackActive"));
         Level.PickDiary("diary_paper01_4", 0);
-        Run(1);
+        Wait(1);
         Assert.Equal(19, Local("TimerFlashBack"));
     }
 
@@ -238,12 +208,12 @@ public sealed class ArchivesTests : IDisposable
         PickThreePages();
         RunToStep(6, 30);
         Game.Audio.Voice.Stop(0);
-        Run(1);
+        Wait(1);
         Assert.False(InCave, "the vision ran ahead of its six seconds");
         RunToStep(7, 8);
         Assert.True(InCave, $"the move into the cave was skipped; he stands at {Feet}");
         RunToStep(8, 2);
-        Run(4);
+        Wait(4);
         Assert.InRange(Local("TimerFlashBack"), 8, 9);
         Assert.False(PlayerController.FreezeMovement, "he is left frozen in the dark");
     }

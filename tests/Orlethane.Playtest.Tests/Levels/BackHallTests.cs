@@ -1,12 +1,10 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.BackHall;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
@@ -16,52 +14,12 @@ namespace Orlethane.Playtest.Tests.Levels;
 /// The back hall on the real content, arrived at with the global flags the branch levels would have left: the player
 /// is set down inside an area so that the scene's own triggers report him, and the timers run on game time.
 /// </summary>
-public sealed class BackHallTests : IDisposable
+public sealed class BackHallTests() : LevelTests<Scenario_09_back_hall>("09_back_hall", seed: 7)
 {
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 7);
-    private readonly RoutePlayer bot;
-
-    public BackHallTests()
-    {
-        bot = new RoutePlayer(session);
-    }
-
-    public void Dispose() => session.Dispose();
-
     private void Arrive(params (string Name, int Value)[] globals)
     {
         foreach (var (name, value) in globals) SaveManager.data.IntKeys.SetValueSafety(name, value);
-        new SceneStep("test", "09_back_hall").Play(bot);
-    }
-
-    private static Scenario_09_back_hall Level => Assert.IsType<Scenario_09_back_hall>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name)[0];
-
-    private static bool Active(string name) => One(name).ActiveSelf;
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue("09_back_hall/" + name, ref v);
-        return v;
-    }
-
-    private static int Global(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(name, ref v);
-        return v;
-    }
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
-
-    private void StandIn(string area)
-    {
-        var node = One(area);
-        var box = node.GetComponent<BoxCollider>()!;
-        PlayerController.Teleport(node.Position + new Vector3(box.Center.X, 0.05f, box.Center.Z), Quaternion.Identity);
-        Run(0.2f);
+        Open();
     }
 
     private static bool Inside(string area, string place)

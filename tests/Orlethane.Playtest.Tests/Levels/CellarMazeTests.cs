@@ -1,12 +1,11 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Levels.Chapter1.CellarMaze;
 using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
@@ -16,27 +15,13 @@ namespace Orlethane.Playtest.Tests.Levels;
 /// The cellar maze on the real content: the player is set down inside each area in turn, so that the scene's own
 /// triggers report him, and the level's timers run on game time.
 /// </summary>
-public sealed class CellarMazeTests : IDisposable
+public sealed class CellarMazeTests() : LevelTests<Scenario_08_cellar_maze>("08_cellar_maze", seed: 5)
 {
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-    private readonly RoutePlayer bot;
-
-    public CellarMazeTests()
-    {
-        bot = new RoutePlayer(session);
-    }
-
-    public void Dispose() => session.Dispose();
-
     private void Open(int difficulty = 1)
     {
         SaveManager.data.IntKeys.SetValueSafety("difficulty", difficulty);
-        new SceneStep("test", "08_cellar_maze").Play(bot);
+        base.Open();
     }
-
-    private static Node One(string name) => Finder.Find(name)[0];
-
-    private static bool Active(string name) => One(name).ActiveSelf;
 
     private static Door DoorOf(string name) => One(name).GetComponentInChildren<Door>(includeInactive: true)!;
 
@@ -44,17 +29,6 @@ public sealed class CellarMazeTests : IDisposable
 
     /// <summary>Live registrations on an area: a fired one keeps its trigger but loses its callback.</summary>
     private static int Armed(string area) => One(area).GetComponents<SimpleTrigger>().Count(t => t.Callback.Length > 0);
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
-
-    /// <summary>Sets him down in the middle of an area's floor and lets the physics report it.</summary>
-    private void StandIn(string area)
-    {
-        var node = One(area);
-        var box = node.GetComponent<BoxCollider>()!;
-        PlayerController.Teleport(node.Position + new Vector3(box.Center.X, 0.05f, box.Center.Z), Quaternion.Identity);
-        Run(0.2f);
-    }
 
     [Fact]
     public void Every_named_area_is_a_tagged_trigger_the_lurkers_wait_inactive_and_the_doors_can_be_broken()

@@ -1,43 +1,24 @@
-using System.Numerics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.Distillery;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The distillery on the real content: the pulley's wedge, the crank and the hatch, the doors and the howls.</summary>
-public sealed class DistilleryTests : IDisposable
+public sealed class DistilleryTests : LevelTests<Scenario_06_distillery>
 {
-    private const string SceneName = "06_distillery";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public DistilleryTests()
+        : base("06_distillery", seed: 5)
     {
         // A hint panel would hold the game's clock until dismissed; these tests read the script, not the panels.
         Settings.showHints = false;
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_06_distillery Level => Assert.IsType<Scenario_06_distillery>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name)[0];
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
+        Open();
     }
 
     private static Wheel Crank => One("crank_iron_1").GetComponentInChildren<Wheel>()!;
@@ -45,8 +26,6 @@ public sealed class DistilleryTests : IDisposable
     private static Rigidbody Hatch => One("hatch_large_1").GetComponent<Rigidbody>()!;
 
     private static Door DoorOf(string name) => One(name).GetComponentInChildren<Door>()!;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     /// <summary>Turns the crank to its minimum a few degrees at a time, as a hand would, so the handle sweeps past the rope marks.</summary>
     private void WindCrank()

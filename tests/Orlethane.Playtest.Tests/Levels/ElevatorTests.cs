@@ -1,45 +1,26 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Levels.Chapter1.Elevator;
-using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The elevator's ride on the real content, timed from the moment the level is released.</summary>
-public sealed class ElevatorTests : IDisposable
+public sealed class ElevatorTests : LevelTests<Scenario_14_elevator>
 {
-    private const string SceneName = "14_elevator";
-
     /// <summary>Half the height of the shaft wall, metres: its lowest edge lies this far below its entity.</summary>
     private const float HalfWall = 45f;
 
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 7);
-
     public ElevatorTests()
+        : base("14_elevator", seed: 7)
     {
         Settings.showHints = false;
-        session.World.LoadScene(SceneName);
-        Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == SceneName && session.World.ActiveScene.IsLoaded, 20), Errors);
-        Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_14_elevator && !LoadingScreen.Enabled, 20), Errors);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
-
-    private static int Step(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
+        LoadPastCover();
     }
 
     [Fact]
     public void The_ride_takes_37_seconds_with_the_shaft_wall_beside_the_cage_until_the_crash_blacks_it_out()
     {
-        var wall = session.World.ActiveScene.Find("Entities/elevator_wall01_1")!;
+        var wall = Entity("elevator_wall01_1");
         float start = wall.Position.Y;
         float atJolt = 0;
         // Until the fade at the bottom (33.5 s) the wall must reach from below the cage's floor to above its roof.
@@ -47,10 +28,10 @@ public sealed class ElevatorTests : IDisposable
         {
             session.Host.RunSeconds(0.5f);
             Assert.True(wall.Position.Y - HalfWall < -0.2f && wall.Position.Y + HalfWall > 3f, $"at {t + 0.5f:0.0} s the wall stands at {wall.Position.Y:0.0}");
-            if (Step("ElevatorEventState2") == 4 && atJolt == 0) atJolt = wall.Position.Y;
+            if (Local("ElevatorEventState2") == 4 && atJolt == 0) atJolt = wall.Position.Y;
         }
         Assert.InRange(atJolt - start, 18f, 23f);
-        Assert.Equal(5, Step("ElevatorEventState1") + 1);
+        Assert.Equal(5, Local("ElevatorEventState1") + 1);
         session.Host.RunSeconds(3);
         Assert.True(wall.Position.Y - start >= 56, $"the wall moved only {wall.Position.Y - start:0.0} m");
         Assert.Equal("", LoadingScreen.nextMap);

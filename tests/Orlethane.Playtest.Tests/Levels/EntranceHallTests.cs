@@ -1,52 +1,23 @@
 using Orlethane.Engine.Rendering;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.EntranceHall;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The entrance hall on the real content: the milestone events, the screams, the trail, the web and the study door.</summary>
-public sealed class EntranceHallTests : IDisposable
+public sealed class EntranceHallTests : LevelTests<Scenario_02_entrance_hall>
 {
-    private const string SceneName = "02_entrance_hall";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public EntranceHallTests()
+        : base("02_entrance_hall", seed: 5)
     {
         // A hint stands the game still until it is dismissed; these tests watch the clock run.
         Settings.showHints = false;
-        session.World.LoadScene(SceneName);
-        Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == SceneName && session.World.ActiveScene.IsLoaded, 20), Errors);
-        Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_02_entrance_hall && !LoadingScreen.Enabled, 20), "the hall's script did not start: " + Errors);
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
-
-    private static Scenario_02_entrance_hall Level => Assert.IsType<Scenario_02_entrance_hall>(Scenario.currentScenario);
-
-    private Node Entity(string path) => session.World.ActiveScene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
-
-    private static string GlobalString(string name)
-    {
-        string v = "";
-        SaveManager.data.StringKeys.TryGetValue(name, ref v);
-        return v;
-    }
-
-    private static int Int(string key)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(key, ref v);
-        return v;
+        LoadPastCover();
+        Run(0.5f);
     }
 
     private static float MoveMul => Scenario.baseMultiplierProperty.moveSpeedMul;
@@ -60,14 +31,14 @@ public sealed class EntranceHallTests : IDisposable
 
         Level.OnEnter();
         Assert.Equal("", GlobalString("key_study_1"));
-        Assert.Equal(4, Int("ChemJars"));
+        Assert.Equal(4, Global("ChemJars"));
         session.Host.RunSeconds(1.2f);
         Assert.True(Entity("slime_pile_1").ActiveSelf, "the key's slime did not grow");
         Assert.False(Entity("slime_pile2_1").ActiveSelf, "the jars' slime grew with the key's");
-        Assert.Equal(1, Int(SceneName + "/ScaryMusic"));
+        Assert.Equal(1, Local("ScaryMusic"));
 
         Level.OnEnter();
-        Assert.Equal(0, Int("ChemJars"));
+        Assert.Equal(0, Global("ChemJars"));
         Assert.Equal("chemical_container_2", GlobalString("chemical_container_2"));
         Level.OnEnter();
         Assert.Equal("", GlobalString("chemical_container_2"));
@@ -122,13 +93,13 @@ public sealed class EntranceHallTests : IDisposable
         var light = Entity("PointLight_2").GetComponent<Light>()!;
         Level.CollideAreaFlashBack("Player", "AreaCollideFlash", 1);
         session.Host.RunSeconds(2 + 1.5f * 6 + 0.7f);
-        Assert.Equal(7, Int(SceneName + "/Trail"));
+        Assert.Equal(7, Local("Trail"));
         Assert.True(light.Colour.Length() > 0.1f, "the light went out early");
         session.Host.RunSeconds(1.5f + 2.5f);
-        Assert.Equal(8, Int(SceneName + "/Trail"));
+        Assert.Equal(8, Local("Trail"));
         Assert.True(light.Colour.Length() < 0.02f, $"the light still shines {light.Colour}");
         session.Host.RunSeconds(2);
-        Assert.Equal(8, Int(SceneName + "/Trail"));
+        Assert.Equal(8, Local("Trail"));
     }
 
     [Fact]

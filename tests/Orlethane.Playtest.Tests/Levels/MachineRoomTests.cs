@@ -1,4 +1,3 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.MachineRoom;
@@ -12,37 +11,12 @@ using Orlethane.Playtest.Session;
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The machine room on the real content: the pressure levers' sums, the burner, the rods and the start.</summary>
-public sealed class MachineRoomTests : IDisposable
+public sealed class MachineRoomTests : LevelTests<Scenario_13_machine_room>
 {
-    private const string SceneName = "13_machine_room";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public MachineRoomTests()
-    {
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
-        // Hints stop the clock until dismissed; these tests read timers.
-        Settings.showHints = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_13_machine_room Level => Assert.IsType<Scenario_13_machine_room>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
+        : base("13_machine_room", seed: 5) => OpenPastCover();
 
     private static string Said(string entry) => LangAdapter.FindEntry("Ch01Level13", entry)!;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private static Lever LeverOf(string name) => One(name).GetComponentInChildren<Lever>()!;
 
@@ -147,5 +121,17 @@ public sealed class MachineRoomTests : IDisposable
         Assert.True(LeverOf("start_lever").isStuck);
         Run(3);
         Assert.True(One("cogwheel02_mounted").GetComponent<RotatePropHelper>()!.currentSpeed > 0.5f);
+    }
+
+    [Fact]
+    public void Played_by_hand_the_route_mounts_the_cogs_fills_the_burner_and_leaves_the_machine_running()
+    {
+        PlayRoute("13_machine_room");
+        Assert.Equal(3, Local("WheelOK"));
+        Assert.Equal(3, Local("CoalOK"));
+        Assert.All(new[] { "cogwheel01_mounted", "cogwheel02_mounted", "cogwheel03_mounted" }, n => Assert.True(One(n).ActiveSelf, n));
+        Assert.Equal(1, Local("GuideOK"));
+        Assert.True(Local("SticksOK") == 1, "levers " + string.Join(" ", Enumerable.Range(1, 6).Select(n => $"{n}: state {LeverOf("machine_lever_" + n).GetState():0.00}, up {Local("up_machine_lever_" + n)}, down {Local("down_machine_lever_" + n)}")));
+        Assert.Equal(1, Scenario.currentScenario!.GetGlobalVarInt("ElevatorMachineRunning"));
     }
 }

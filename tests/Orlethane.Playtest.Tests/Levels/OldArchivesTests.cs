@@ -1,22 +1,17 @@
-using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.OldArchives;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The old archives as a player reaches them: through the rainy hall's level door, on the real content.</summary>
-public sealed class OldArchivesTests : IDisposable
+public sealed class OldArchivesTests : LevelTests<Scenario_01_old_archives>
 {
-    private const string SceneName = "01_old_archives";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 3);
-
     public OldArchivesTests()
+        : base("01_old_archives", seed: 3)
     {
         session.World.LoadScene("00_rainy_hall");
         Assert.True(ArrivedIn("00_rainy_hall"), Errors);
@@ -26,20 +21,12 @@ public sealed class OldArchivesTests : IDisposable
         Scenario.currentScenario!.ChangeMap(SceneName, "PlayerStartArea_1");
         Assert.True(ArrivedIn(SceneName), "still in " + session.World.ActiveScene.Name + "\n" + Errors);
         // The loading cover lifts by itself once its text has been read; only then does the level run.
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
+        AssertCoverLifts();
         session.Host.RunSeconds(0.5f);
     }
 
-    public void Dispose() => session.Dispose();
-
     private bool ArrivedIn(string scene) =>
         session.Host.RunUntil(() => session.World.ActiveScene.Name == scene && session.World.ActiveScene.IsLoaded, 20);
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
-
-    private Scenario_01_old_archives Level => Assert.IsType<Scenario_01_old_archives>(Scenario.currentScenario);
-
-    private Node Entity(string path) => session.World.ActiveScene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
 
     private Node Player => session.World.ActiveScene.FindRoot("Player")!;
 

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Orlethane.Engine.Rendering;
-using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Levels.Chapter1.RainyHall;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
-using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
@@ -16,34 +14,15 @@ namespace Orlethane.Playtest.Tests.Levels;
 /// A new game in the rainy hall from its first frame, played on injected keys and mouse: the dreams, the waking and
 /// the rising with hands off, then a walk through every area the script listens to.
 /// </summary>
-public sealed class RainyHallPlayTests : IDisposable
+public sealed class RainyHallPlayTests : LevelTests<Scenario_00_rainy_hall>
 {
-    private readonly GameSession session = new(FixtureContent.RealContent);
-    private readonly RoutePlayer bot;
-
     public RainyHallPlayTests()
-    {
-        bot = new RoutePlayer(session);
-        new SceneStep("test", "00_rainy_hall").Play(bot);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue("00_rainy_hall/" + name, ref v);
-        return v;
-    }
-
-    private void Wait(float seconds) => new WaitStep("test", seconds).Play(bot);
+        : base("00_rainy_hall") => Open();
 
     private void Walk(params string[] marks)
     {
         foreach (var mark in marks) new GoToStep("test", mark).Play(bot);
     }
-
-    private static Node One(string name) => Finder.Find(name)[0];
 
     private static Vector3 Feet => PlayerController.instance!.Node.Parent?.Position ?? PlayerController.instance!.Node.Position;
 

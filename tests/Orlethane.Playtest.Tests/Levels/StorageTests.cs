@@ -1,50 +1,21 @@
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.Storage;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The storage cellars on the real content: the epoxy puzzle, the blast, the dark rooms and the grunt room.</summary>
-public sealed class StorageTests : IDisposable
+public sealed class StorageTests : LevelTests<Scenario_12_storage>
 {
-    private const string SceneName = "12_storage";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public StorageTests()
-    {
-        new SceneStep("test", SceneName).Play(new RoutePlayer(session));
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
-        // Hints stop the clock until dismissed; these tests read timers.
-        Settings.showHints = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_12_storage Level => Assert.IsType<Scenario_12_storage>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
-
-    private static bool Active(string name) => One(name).ActiveSelf;
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
+        : base("12_storage", seed: 5) => OpenPastCover();
 
     private static string Said(string entry) => LangAdapter.FindEntry("Ch01Level12", entry)!;
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private static void Give(string item) => Inventory.AddItem(Item.Make(item, "Puzzle", item, item + ".tga")!);
 

@@ -1,46 +1,22 @@
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Levels.Chapter1.Study;
 using Orlethane.Game.Scripting;
-using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The study on the real content: the search that opens the window, the ledge's checkpoints, the forest and the set of items.</summary>
-public sealed class StudyTests : IDisposable
+public sealed class StudyTests : LevelTests<Scenario_11_study>
 {
-    private const string SceneName = "11_study";
-
     private static readonly string[] CollideAreas =
     [
         "AreaRoom1", "AreaRoom2", "AreaRoom3", "AreaCorridorQuest", "AreaBreakWindow", "AreaBreakWindow_1", "AreaBreakWindowOnClose",
         "AreaFallDeath", "AreaCheckSouth", "AreaCheckNorth", "AreaForestThings", "AreaDesk", "FlashbackArea_1", "AreaFadeOut",
     ];
 
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 7);
-
     public StudyTests()
-    {
-        Settings.showHints = false;
-        Assert.True(session.Load(SceneName), Errors);
-        Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_11_study, 5), "the study's script did not start: " + Errors);
-        LoadingScreen.Enabled = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
-
-    private Scenario_11_study Level => Assert.IsType<Scenario_11_study>(Scenario.currentScenario);
-
-    private Node Entity(string path) => session.World.ActiveScene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
-
-    private bool Active(string name) => Entity(name).ActiveSelf;
-
-    private static int Global(string name) => SaveManager.data.IntKeys.TryGetValue(name, out var v) ? v : 0;
+        : base("11_study", seed: 7) => LoadWithoutCover();
 
     private void Room(string area) => Level.CollideAreaRoom("Player", area, 1);
 

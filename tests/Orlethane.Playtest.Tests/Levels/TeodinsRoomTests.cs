@@ -1,50 +1,26 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.TeodinsRoom;
-using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>Teodin's room on the real content: its scene as the script needs it, the grunt's visit, the door and the key.</summary>
-public sealed class TeodinsRoomTests : IDisposable
+public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
 {
-    private const string SceneName = "10_teodins_room";
-
     private static readonly string[] CollideAreas =
     [
         "AreaGrunt", "AreaGrunt_2", "AreaCheckPlayer", "AreaCheckPlayer2", "AreaGruntDeactivate", "AreaGruntInCloset", "BreakDoor",
         "ScriptArea_4", "AreaUseCrowbar", "FlashbackArea_1", "FlashbackArea_2", "FlashbackArea_3",
     ];
 
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-
     public TeodinsRoomTests()
-    {
-        // A hint stops game time until it is dismissed; here nobody is there to dismiss it.
-        Settings.showHints = false;
-        Assert.True(session.Load(SceneName), Errors);
-        Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_10_teodins_room, 5), "the room's script did not start: " + Errors);
-        LoadingScreen.Enabled = false;
-        session.Host.RunSeconds(0.5f);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private string Errors => string.Join("\n", session.LogSink.Errors.Select(e => e.Message));
-
-    private Scenario_10_teodins_room Level => Assert.IsType<Scenario_10_teodins_room>(Scenario.currentScenario);
-
-    private Node Entity(string path) => session.World.ActiveScene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
+        : base("10_teodins_room", seed: 5) => LoadWithoutCover();
 
     private Door Door => Entity("mansion_1").GetComponentInChildren<Door>()!;
-
-    private static int Global(string name) => SaveManager.data.IntKeys.TryGetValue(name, out var v) ? v : 0;
 
     private bool Inside(string area, Vector3 point)
     {

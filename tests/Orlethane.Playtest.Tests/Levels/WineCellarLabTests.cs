@@ -1,50 +1,21 @@
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.WineCellarLab;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
-using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
-using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The laboratory's script on its own scene: the acid machine's count and its runs, the stairs and the climb out.</summary>
-public sealed class WineCellarLabTests : IDisposable
+public sealed class WineCellarLabTests : LevelTests<Scenario_04_wine_cellar_lab>
 {
-    private const string SceneName = "04_wine_cellar_lab";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-    private readonly RoutePlayer bot;
-
     public WineCellarLabTests()
-    {
-        bot = new RoutePlayer(session);
-        new SceneStep("test", SceneName).Play(bot);
-    }
-
-    public void Dispose() => session.Dispose();
-
-    private Scenario_04_wine_cellar_lab Level => Assert.IsType<Scenario_04_wine_cellar_lab>(Scenario.currentScenario);
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
-
-    private static bool Active(string name) => One(name).ActiveSelf;
+        : base("04_wine_cellar_lab", seed: 5) => Open();
 
     private static Wheel WheelOf(string name) => One(name).GetComponentInChildren<Wheel>()!;
-
-    /// <summary>Waits as a player would, past any hint panel that holds the game.</summary>
-    private void Run(float seconds) => new WaitStep("test", seconds).Play(bot);
 
     /// <summary>Uses an item on a thing as the inventory does: through the script's own registrations.</summary>
     private static void Use(string item, string target)
@@ -98,7 +69,7 @@ public sealed class WineCellarLabTests : IDisposable
         Assert.True(Active("cavedx_1") && Active("AreaQuestStairs") && Active("StickLift_1"));
         Assert.True(Active("JarChemical_3") && !Active("JarEmptyChemical_3"));
         Assert.Equal(1, Local("StairsWentDownTheDrain"));
-        Run(8);
+        Wait(8);
         Assert.Equal(1, Scenario.baseMultiplierProperty.moveSpeedMul);
 
         // With the key the stairs' area would break them; broken once, nothing more happens.
@@ -131,7 +102,7 @@ public sealed class WineCellarLabTests : IDisposable
         TurnFully("Valve_4");
         // The fourth valve puts the burner out, and that shuts all four again.
         Assert.Equal(-4, Local("ValvesNrOn"));
-        Run(2.5f);
+        Wait(2.5f);
         Assert.False(Active("chemical_container_2"), "acid appeared with no jar under the spout");
         Assert.Equal(LangAdapter.FindEntry("Ch03Level26", "NoContainerBelowSqueezer"), Message.Current);
 
@@ -139,7 +110,7 @@ public sealed class WineCellarLabTests : IDisposable
         Assert.True(Active("chemical_container_static_1"));
         TurnFully("ValveIgnite");
         foreach (var v in new[] { "Valve_3", "Valve_1", "Valve_4", "Valve_2" }) TurnFully(v);
-        Run(2.5f);
+        Wait(2.5f);
         Assert.True(Active("chemical_container_2") && !Active("chemical_container_static_1"), "the filled jar did not take the empty one's place");
 
         Level.PickFinalAcid("chemical_container_2", "OnPickup");
@@ -191,9 +162,9 @@ public sealed class WineCellarLabTests : IDisposable
         Level.CollideActiveHole("Player", "AreaLookHoleActive", 1);
         Assert.True(Active("AreaLookHole"));
         Level.LookAtHole("AreaLookHole", 1);
-        Run(15);
+        Wait(15);
         Assert.Equal(13, Local("TimerLookHole"));
-        Run(3);
+        Wait(3);
         Assert.Equal(13, Local("TimerLookHole"));
     }
 
@@ -203,20 +174,20 @@ public sealed class WineCellarLabTests : IDisposable
         Level.BreakMyStairs();
         Level.CollideStickLift("StickLift_1", "PlatformDynStickLift_1_Body_1");
         Level.CollideStickLift("StickLift_1", "PlatformDynStickLift_2_Body_1");
-        Run(0.5f);
+        Wait(0.5f);
         Assert.True(Active("PlatformStickLift_1"));
         Assert.False(Active("PlatformDynStickLift_1"));
         Assert.True(Active("PlatformDynStickLift_2"), "the same hole took a second stick");
         Assert.False(Active("LadderArea_2"));
 
         Level.CollideStickLiftExtra("PlatformDynStickLift_2", "StickLift_2_Extra", 1);
-        Run(0.5f);
+        Wait(0.5f);
         Assert.True(Active("PlatformStickLift_2") && Active("LadderArea_2"));
         Assert.False(Active("PlatformDynStickLift_2") || Active("StickLift_2"));
 
         One("LadderArea_2").SetActive(false);
         Level.CollideStickLiftCustomLadder("AreaLadderPlace", "ladder_grab_1_Body_1");
-        Run(0.5f);
+        Wait(0.5f);
         Assert.True(Active("LadderArea_2") && Active("ladder_static_1"));
         Assert.False(Active("ladder_grab_1"));
     }

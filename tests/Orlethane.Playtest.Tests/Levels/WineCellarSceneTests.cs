@@ -1,10 +1,8 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter1.WineCellar;
-using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Bot;
 using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
@@ -15,36 +13,18 @@ namespace Orlethane.Playtest.Tests.Levels;
 /// The wine cellar on its own scene: what its layout must give the script. The cask that holds door 3 has to be movable, the thrown cask has to stay in the press room, and
 /// the cave-in has to roll the right cask at him and pile its stones where door 7 swings.
 /// </summary>
-public sealed class WineCellarSceneTests : IDisposable
+public sealed class WineCellarSceneTests : LevelTests<Scenario_05_wine_cellar>
 {
-    private const string SceneName = "05_wine_cellar";
-
-    private readonly GameSession session = new(FixtureContent.RealContent, seed: 5);
-    private readonly RoutePlayer bot;
-    private readonly bool hintsWere = Settings.showHints;
-
     public WineCellarSceneTests()
+        : base("05_wine_cellar", seed: 5)
     {
         Settings.showHints = false;
-        bot = new RoutePlayer(session);
-        new SceneStep("test", SceneName).Play(bot);
+        Open();
     }
-
-    public void Dispose()
-    {
-        session.Dispose();
-        Settings.showHints = hintsWere;
-    }
-
-    private Scenario_05_wine_cellar Level => Assert.IsType<Scenario_05_wine_cellar>(Scenario.currentScenario);
-
-    private static Node One(string name) => Finder.Find(name).FirstOrDefault() ?? throw new Xunit.Sdk.XunitException($"no entity '{name}'");
 
     private static Door DoorOf(string name) => One(name).GetComponentInChildren<Door>()!;
 
     private static Rigidbody BodyOf(string name) => One(name).GetComponentInChildren<Rigidbody>()!;
-
-    private void Run(float seconds) => new WaitStep("test", seconds).Play(bot);
 
     [Fact]
     public void The_scene_loads_clean_with_its_script_areas_tagged_and_the_escape_and_the_cave_in_waiting()
@@ -66,7 +46,7 @@ public sealed class WineCellarSceneTests : IDisposable
     public void The_cask_pushed_off_door_3_frees_it()
     {
         BodyOf("BarrelBlock").AddForce(new Vector3(-4f, 0, 0), ForceMode.VelocityChange);
-        Run(2);
+        Wait(2);
         Assert.False(DoorOf("cellar_wood01_3")._locked);
     }
 
@@ -74,7 +54,7 @@ public sealed class WineCellarSceneTests : IDisposable
     public void The_cask_thrown_out_by_door_3_comes_to_rest_inside_the_press_room()
     {
         Level.CollideAreaOtherEscape("Player", "AreaOtherEscape", 1);
-        Run(4);
+        Wait(4);
         var at = BodyOf("BarrelBlock").Position;
         Assert.InRange(at.X, -3f, 3f);
         Assert.InRange(at.Z, 19f, 23f);
@@ -89,9 +69,9 @@ public sealed class WineCellarSceneTests : IDisposable
         if (stoodIn != null) Level.CollideBlockDoor("Player", stoodIn, 1);
         Level.PickCoin("Chemical_2", "OnPickup");
         // Step 6 sets it rolling; step 9, a second later, throws every cask back.
-        Run(3.7f);
+        Wait(3.7f);
         Assert.True(BodyOf(rolls).Position.Z < 8.4f, $"{rolls} did not roll into his place, it stopped at {BodyOf(rolls).Position.Z}");
-        Run(2.5f);
+        Wait(2.5f);
         Assert.True(DoorOf("cellar_wood01_7").GetState() == 0f, "door 7 is not shut");
         // The beams come down inside the store, not through its vault.
         foreach (var beam in new[] { "wood_beam_1", "wood_beam_2" })

@@ -2,60 +2,36 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Levels.Chapter1.WineCellar;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
-using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
 /// <summary>The wine cellar's script on a bare room of its own name: the grunt's walk, the cave-in and the door touches.</summary>
-public sealed class WineCellarTests : IDisposable
+public sealed class WineCellarTests : LevelTests<Scenario_05_wine_cellar>
 {
-    private const string SceneName = "05_wine_cellar";
-
-    private readonly FixtureContent content = new FixtureContent().Scene(SceneName, """
-        include: [level_services]
-        nodes:
-          Level: { Scenario: {} }
-          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
-          Player: { prefab: player, at: [0, 0, -3] }
-        entities:
-          PlayerStartArea_1: { at: [0, 0, -3] }
-          AreaOtherEscape: { at: [3, 0, 3], active: false, tag: Area, BoxCollider: { IsTrigger: true, Size: [1, 2, 1], Center: [0, 1, 0] } }
-          AreaHoleEvents: { at: [-3, 0, 3], tag: Area, BoxCollider: { IsTrigger: true, Size: [1, 2, 1], Center: [0, 1, 0] } }
-          wood_box01_19: { at: [0, 0, 5], active: false }
-        """);
-
-    private readonly GameSession session;
-    private readonly bool hintsWere = Settings.showHints;
+    private const string Scene = "05_wine_cellar";
 
     public WineCellarTests()
+        : base(Scene, seed: 5, new FixtureContent().Scene(Scene, """
+            include: [level_services]
+            nodes:
+              Level: { Scenario: {} }
+              Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+              Player: { prefab: player, at: [0, 0, -3] }
+            entities:
+              PlayerStartArea_1: { at: [0, 0, -3] }
+              AreaOtherEscape: { at: [3, 0, 3], active: false, tag: Area, BoxCollider: { IsTrigger: true, Size: [1, 2, 1], Center: [0, 1, 0] } }
+              AreaHoleEvents: { at: [-3, 0, 3], tag: Area, BoxCollider: { IsTrigger: true, Size: [1, 2, 1], Center: [0, 1, 0] } }
+              wood_box01_19: { at: [0, 0, 5], active: false }
+            """))
     {
-        session = new GameSession(content.Root, seed: 5);
         // The room holds only what each test needs, and no hint may hold the game still.
         Settings.showHints = false;
         session.World.LoadScene(SceneName);
         Assert.True(session.Host.RunUntil(() => Scenario.currentScenario is Scenario_05_wine_cellar && session.World.ActiveScene.IsLoaded, 20));
-        Assert.True(session.Host.RunUntil(() => !LoadingScreen.Enabled, 40), "the loading cover never lifted");
-        session.Host.RunSeconds(0.5f);
+        AssertCoverLifts();
+        Run(0.5f);
     }
-
-    public void Dispose()
-    {
-        session.Dispose();
-        content.Dispose();
-        Settings.showHints = hintsWere;
-    }
-
-    private Scenario_05_wine_cellar Level => Assert.IsType<Scenario_05_wine_cellar>(Scenario.currentScenario);
-
-    private static int Local(string name)
-    {
-        int v = 0;
-        SaveManager.data.IntKeys.TryGetValue(SceneName + "/" + name, ref v);
-        return v;
-    }
-
-    private void Run(float seconds) => session.Host.RunSeconds(seconds);
 
     private static (float Move, float Run) Multipliers => (Scenario.baseMultiplierProperty.moveSpeedMul, Scenario.baseMultiplierProperty.runSpeedMul);
 

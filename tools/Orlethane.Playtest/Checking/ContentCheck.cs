@@ -1,6 +1,5 @@
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Content;
-using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Resources;
 using Orlethane.Game.Foundation;
 using Orlethane.Playtest.Checking.Rules;

@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.Diagnostics;
+using Orlethane.Engine.Navigation;
+using Orlethane.Game.Monsters;
 using Orlethane.Playtest.Plan;
 using Orlethane.Playtest.Session;
 
@@ -28,9 +31,22 @@ public static class PlanCommand
         }
         var objects = SceneOpening.Objects(session.World);
         foreach (var node in objects) Console.WriteLine(node.Path);
+        WalkableFigures(session);
         var file = Path.Combine(outDir, sceneName.Replace('/', '_') + "-plan.png");
         PlanPicture.Draw(session.World, file);
         Console.WriteLine($"plan: {objects.Count} objects, picture {file}: passed");
         return Outcome.Passed;
+    }
+
+    /// <summary>What the level's walkable data costs to build: it is built again here, timed, as the level start builds it.</summary>
+    private static void WalkableFigures(GameSession session)
+    {
+        var scene = session.World.ActiveScene;
+        if (!WalkableData.HoldsMonsters(scene)) return;
+        var wall = Stopwatch.StartNew();
+        var input = WalkableData.Input(scene);
+        var gathered = wall.Elapsed;
+        var mesh = NavigationSystem.Of(session.World).Build(scene, input, WalkableData.Walker);
+        Console.WriteLine($"plan: walkable data, {mesh.CellCount} cells from {input.TriangleCount} triangles, gathered in {gathered.TotalMilliseconds:0} ms and built in {(wall.Elapsed - gathered).TotalMilliseconds:0} ms");
     }
 }

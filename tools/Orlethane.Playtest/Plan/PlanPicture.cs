@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Content;
+using Orlethane.Engine.Navigation;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
@@ -9,7 +10,8 @@ namespace Orlethane.Playtest.Plan;
 
 /// <summary>
 /// A scene seen from above, X to the right and Z up the page: floors, walls and other solid shapes, areas, start areas,
-/// patrol nodes, lights and entities, each labelled; and, when given, the trail a run walked.
+/// patrol nodes, lights and entities, each labelled; the monsters' walkable cells where the level has them; and, when
+/// given, the trail a run walked.
 /// </summary>
 public static class PlanPicture
 {
@@ -55,6 +57,19 @@ public static class PlanPicture
             bool solid = r.Node.IsStatic;
             fill.Color = !solid ? new SKColor(120, 90, 60) : h >= WallHeight ? new SKColor(150, 150, 158) : new SKColor(58, 58, 66);
             canvas.DrawRect(Rect(b), fill);
+        }
+        if (NavigationSystem.Of(world).MeshOf(world.ActiveScene) is { } walkable)
+        {
+            // The monsters' floor plan, faint under everything else: where no green is, no monster walks.
+            fill.Color = new SKColor(60, 200, 90, 70);
+            float side = walkable.CellSize * scale;
+            for (int c = 0; c < walkable.CellCount; c++)
+            {
+                var p = walkable.CellPosition(c);
+                if (p.Y > ground + CeilingAbove) continue;
+                var corner = At(p);
+                canvas.DrawRect(corner.X - side / 2, corner.Y - side / 2, side, side, fill);
+            }
         }
         foreach (var node in nodes)
         {

@@ -2,7 +2,6 @@ using Orlethane.Desktop.Boot;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Hosting;
-using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Storage;
 using Orlethane.Game.Foundation;

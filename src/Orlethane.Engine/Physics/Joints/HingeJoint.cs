@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 
 namespace Orlethane.Engine.Physics.Joints;

@@ -1,5 +1,4 @@
 using Orlethane.Game.Audio;
-using Orlethane.Game.Foundation;
 using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Shell.Scenes;

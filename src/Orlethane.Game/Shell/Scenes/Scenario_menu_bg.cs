@@ -1,6 +1,4 @@
-using Orlethane.Engine.Storage;
 using Orlethane.Game.Audio;
-using Orlethane.Game.Foundation;
 using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Shell.Scenes;

@@ -16,14 +16,12 @@ public sealed class GamepadHands : IHands
     private const float PushPerDegree = 0.25f;
     private const float PushPerCount = 0.05f;
 
-    private readonly ScriptedInput devices;
     private readonly GamepadReading pad;
     private Vector2 view;
     private bool confirming, satchel, pushed, pausing;
 
     public GamepadHands(ScriptedInput devices)
     {
-        this.devices = devices;
         devices.MousePresent = false;
         pad = devices.Gamepad(0);
         pad.Connected = true;

@@ -107,7 +107,8 @@ public static class Handling
     /// <summary>Game seconds one hold of a thing being worked to its end may last.</summary>
     private const double HoldSeconds = 3;
 
-    private static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure)
+    /// <summary>Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state before and now, either way round.</summary>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure)
     {
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");

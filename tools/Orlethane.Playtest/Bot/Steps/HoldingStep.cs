@@ -1,6 +1,5 @@
 using System.Globalization;
 using Orlethane.Game.Foundation;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orlethane.Engine.Mathematics;
-using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
 
 namespace Orlethane.Playtest.Bot.Steps;
@@ -32,7 +31,9 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
             return;
         }
         if (StandingPlace(door, bot.Feet(this)) is { } stand) bot.WalkTo(this, () => stand, 0.2f, $"the side of '{Target}'");
-        Handling.Work(bot, this, Target, OpenShare, _ => DragToward(bot.Player(this).Node.Rotation, door.DirectionToMaxOpening) * PullCounts, 3);
+        // A door left ajar is open once it stands wide, though it moved less than the share from where it stood.
+        Handling.Work(bot, this, Target, (before, now) => now >= OpenShare || MathF.Abs(now - before) >= OpenShare,
+            _ => DragToward(bot.Player(this).Node.Rotation, door.DirectionToMaxOpening) * PullCounts, 3, "would not move by hand");
     }
 
     /// <summary>

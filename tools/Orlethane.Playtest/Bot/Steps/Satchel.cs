@@ -1,5 +1,4 @@
 using Orlethane.Engine.Scenes;
-using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Engine.Content;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
@@ -34,23 +33,13 @@ public sealed class EntranceHallSceneTests : IDisposable
         ("mark_cellar_way", "mark_cellar_stair_top"), ("mark_study_way", "PlayerStartArea_4"),
     ];
 
-    private readonly GameFixture fx = new();
+    private readonly LevelScene level = new(SceneName);
 
-    public EntranceHallSceneTests()
-    {
-        RainyHall.PropMesh.Register();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(new NoRooms());
-        fx.World.SceneSource = source;
-        fx.World.LoadScene(SceneName);
-        fx.Host.Frame();
-    }
+    public void Dispose() => level.Dispose();
 
-    public void Dispose() => fx.Dispose();
+    private Scene Scene => level.Scene;
 
-    private Scene Scene => fx.World.ActiveScene;
-
-    private Node Entity(string path) => Scene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
+    private Node Entity(string path) => level.Entity(path);
 
     private static IEnumerable<string> AllSlime =>
         Scenario_02_entrance_hall.SlimeOfEvent1.Concat(Scenario_02_entrance_hall.SlimeOfEvent2).Concat(Scenario_02_entrance_hall.SlimeOfEvent3);
@@ -58,8 +47,7 @@ public sealed class EntranceHallSceneTests : IDisposable
     [Fact]
     public void The_scene_holds_every_name_its_script_reaches_and_what_waits_for_an_event_starts_off()
     {
-        Assert.True(SceneName == Scene.Name, string.Join("\n", fx.LogSink.Errors.Select(e => e.Message)));
-        Assert.Empty(fx.LogSink.Errors);
+        level.AssertLoadedCleanly();
         Assert.All(ScriptNames, name => Entity(name));
         Assert.All(CollideAreas, name =>
         {
@@ -118,13 +106,5 @@ public sealed class EntranceHallSceneTests : IDisposable
         // costs him a second or two: 10 m in a straight line keeps every walk back longer than the slowing.
         float distance = Vector3.Distance(Entity(start).Position, Entity(door).Position);
         Assert.True(distance >= 10, $"{start} stands {distance:F1} m from {door}");
-    }
-
-    /// <summary>The room kit is not loaded here: its sections are read past, and the entities stand in the open.</summary>
-    private sealed class NoRooms : ISceneSectionHandler
-    {
-        public IReadOnlyCollection<string> Sections { get; } = ["rooms", "openings"];
-
-        public void Build(SceneSections sections, Scene scene, Node sceneRoot) { }
     }
 }

@@ -34,30 +34,21 @@ public sealed class RainyHallSceneTests : IDisposable
         "AreaDust1", "AreaDust2", "AreaDust3", "AreaDustEnd", "AreaFaint", "AreaQuest", "AreaQuestLook",
     ];
 
-    private readonly GameFixture fx = new();
     private readonly RoomBoxes rooms = new();
+    private readonly LevelScene level;
 
-    public RainyHallSceneTests()
-    {
-        PropMesh.Register();
-        var source = new ContentSceneSource(GameFixture.ContentRoot);
-        source.AddSectionHandler(rooms);
-        fx.World.SceneSource = source;
-        fx.World.LoadScene(SceneName);
-        fx.Host.Frame();
-    }
+    public RainyHallSceneTests() => level = new LevelScene(SceneName, rooms);
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose() => level.Dispose();
 
-    private Scene Scene => fx.World.ActiveScene;
+    private Scene Scene => level.Scene;
 
-    private Node Entity(string path) => Scene.Find("Entities/" + path) ?? throw new Xunit.Sdk.XunitException($"no entity '{path}'");
+    private Node Entity(string path) => level.Entity(path);
 
     [Fact]
     public void TheSceneLoadsWithEveryNameItsScriptReachesAndEveryAreaAsATaggedTrigger()
     {
-        Assert.True(SceneName == Scene.Name, string.Join("\n", fx.LogSink.Errors.Select(e => e.Message)));
-        Assert.Empty(fx.LogSink.Errors);
+        level.AssertLoadedCleanly();
         Assert.NotNull(Scene.FindRoot("Player"));
         Assert.All(ScriptNames, name => Entity(name));
         Assert.All(CollideAreas, name =>

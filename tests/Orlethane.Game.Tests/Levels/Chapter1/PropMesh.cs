@@ -2,7 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Scenes;
 
-namespace Orlethane.Game.Tests.Levels.Chapter1.RainyHall;
+namespace Orlethane.Game.Tests.Levels.Chapter1;
 
 /// <summary>Takes the place of the art kit's model component, which the game's tests do not load: the scene's props stand as bare bodies.</summary>
 public sealed class PropMesh : Component

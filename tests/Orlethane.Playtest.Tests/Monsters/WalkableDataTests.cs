@@ -1,0 +1,143 @@
+using System.Numerics;
+using Orlethane.Engine.Navigation;
+using Orlethane.Game.Monsters;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Monsters;
+
+#pragma warning disable IDE1006 // A level script is named after its scene.
+/// <summary>The den's script: nothing happens there but the grunt.</summary>
+public sealed class Scenario_den : Scenario { }
+#pragma warning restore IDE1006
+
+/// <summary>
+/// Two cellar rooms from the room kit side by side, a grunt in the west one and the player in the east one, the
+/// wall between them shut but for a doorway off to the north with a plank door in it.
+/// The level's own start must give the grunt a floor to walk on.
+/// </summary>
+public sealed class WalkableDataTests : IDisposable
+{
+    /// <summary>The shared wall's plane, and the doorway's middle along it.</summary>
+    private const float WallX = 3f;
+    private const float DoorwayZ = 1.5f;
+
+    private static readonly Vector3 GruntAt = new(-1.5f, 0, -1.5f);
+    private static readonly Vector3 PlayerAt = new(6.5f, 0, -1.5f);
+
+    private FixtureContent? content;
+    private GameSession? session;
+
+    public void Dispose()
+    {
+        session?.Dispose();
+        content?.Dispose();
+    }
+
+    private static string Den(bool doorway, bool breakable = false) => $$"""
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Player: { prefab: player, at: [{{PlayerAt.X}}, 0, {{PlayerAt.Z}}] }
+        rooms:
+          west: { style: cellar, at: [0, 0, 0], size: [6, 3.2, 6] }
+          east: { style: cellar, at: [6, 0, 0], size: [6, 3.2, 6] }
+        openings:
+        {{(doorway ? $"  - {{ between: [west, east], kind: doorway, at: {DoorwayZ} }}" : "  []")}}
+        entities:
+        {{(doorway ? $"  den_door: {{ prefab: door, at: [{WallX}, 0, {DoorwayZ}], rotation: [0, 90, 0]{(breakable ? BreakableLeaf : "")} }}" : "")}}
+          den_grunt: { prefab: grunt, at: [{{GruntAt.X}}, 0, {{GruntAt.Z}}], active: false }
+        """;
+
+    private const string BreakableLeaf = ", children: { Leaf: { Door: { breakable: true }, Breakable: { maxImpulse: 400, health: 60 } } }";
+
+    private EnemyGrunt Open(bool doorway, bool breakable = false)
+    {
+        content = new FixtureContent(withArt: true).Scene("den", Den(doorway, breakable));
+        session = new GameSession(content.Root, seed: 3);
+        Orlethane.Game.Foundation.Settings.showHints = false;
+        new SceneStep("test", "den").Play(new RoutePlayer(session));
+        var grunt = session.World.ActiveScene.Find("Entities/den_grunt")!;
+        grunt.SetActive(true);
+        var g = grunt.GetComponent<EnemyGrunt>()!;
+        // Deaf and blind for the walk, so that only the path decides where it goes.
+        g.disableTriggers = true;
+        return g;
+    }
+
+    /// <summary>Sends the grunt to the player's feet and keeps its track, a point a frame.</summary>
+    private List<Vector3> WalkToPlayer(EnemyGrunt g, float seconds)
+    {
+        g.SetMoveSpeed(Enemy.EnemySpeedType.Walk);
+        g.MoveTo(PlayerAt, 0);
+        var track = new List<Vector3> { g.Node.Position };
+        for (float t = 0; t < seconds; t += 1f / 60)
+        {
+            session!.Host.RunSeconds(1f / 60);
+            track.Add(g.Node.Position);
+        }
+        return track;
+    }
+
+    [Fact]
+    public void The_grunt_walks_round_the_wall_through_the_shut_door_to_the_player()
+    {
+        var g = Open(doorway: true);
+        Assert.NotNull(NavigationSystem.Of(session!.World).MeshOf(session.World.ActiveScene));
+        var track = WalkToPlayer(g, 14);
+
+        var end = track[^1];
+        Assert.True(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(PlayerAt.X, PlayerAt.Z)) < 0.6f, $"it stopped at {end}");
+        // Where it crossed the wall's plane it was in the doorway, not through the stone.
+        for (int i = 1; i < track.Count; i++)
+        {
+            if ((track[i - 1].X < WallX) == (track[i].X < WallX)) continue;
+            Assert.InRange(track[i].Z, DoorwayZ - 0.65f, DoorwayZ + 0.65f);
+        }
+        // It walked on the floor all the way.
+        Assert.All(track, p => Assert.InRange(p.Y, -0.05f, 0.2f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes(bool breakableDoor)
+    {
+        var g = Open(doorway: true, breakableDoor);
+        g.disableTriggers = false;
+        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
+        Orlethane.Game.Player.Lantern.On(true);
+        session!.Host.RunSeconds(0.5f);
+        g.Notify(1, 30, PlayerAt);
+
+        var track = new List<Vector3> { g.Node.Position };
+        var health = Orlethane.Game.Player.HealthSystem.instance!;
+        bool brokeDoor = false;
+        for (int i = 0; i < 40 * 10 && health.healthAmount >= 100; i++)
+        {
+            session.Host.RunSeconds(0.1f);
+            track.Add(g.Node.Position);
+            brokeDoor |= g.State is BreakDoorState;
+        }
+        Assert.True(health.healthAmount < 100, $"he was not struck; the grunt is {g.currentStateName} at {g.Node.Position}");
+        // A door that can be broken is beaten down on the way; a plain one is no wall to it.
+        Assert.Equal(breakableDoor, brokeDoor);
+        Assert.Contains(track, p => p.X > WallX);
+        for (int i = 1; i < track.Count; i++)
+            if ((track[i - 1].X < WallX) != (track[i].X < WallX))
+                Assert.InRange(track[i].Z, DoorwayZ - 0.65f, DoorwayZ + 0.65f);
+    }
+
+    [Fact]
+    public void Without_a_doorway_the_grunt_gets_no_nearer_than_its_own_side_of_the_wall()
+    {
+        var g = Open(doorway: false);
+        var track = WalkToPlayer(g, 8);
+
+        Assert.All(track, p => Assert.True(p.X < WallX - 0.3f, $"it went through the wall to {p}"));
+        // It still walked, to the wall nearest the player, rather than standing where it woke.
+        Assert.True(track[^1].X > GruntAt.X + 3f, $"it stopped at {track[^1]}");
+    }
+}
