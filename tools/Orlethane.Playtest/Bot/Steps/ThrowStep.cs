@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orlethane.Engine.Physics;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
@@ -6,7 +8,7 @@ namespace Orlethane.Playtest.Bot.Steps;
 /// <summary>"throw NAME at TARGET": takes the thing, turns toward the target with it and throws.</summary>
 public sealed record ThrowStep(string Where, string Thing, string Target) : RouteStep(Where)
 {
-    /// <summary>Metres the thing must fly toward the target, unless it broke on the way.</summary>
+    /// <summary>Metres the thing must fly toward the target, unless it or the target broke on the way.</summary>
     private const float Flown = 1f;
 
     /// <summary>Game seconds it may take to turn with the thing in hand.</summary>
@@ -20,12 +22,14 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         var target = bot.Find(this, Target);
         Handling.Take(bot, this, thing, Thing);
         var aim = RoutePlayer.FocusPoint(target);
-        // A player looks where he throws: up from the floor he took the thing from, and round to the target.
+        float speed = thing.GetComponentInChildren<GrabObject>()?.grabThrowSpeed ?? 10f;
+        // A player looks where he throws: up from the floor he took the thing from, round to the target, and over it by
+        // as much as the thing will drop on its way there.
         Vector2 Off()
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
-            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - RoutePlayer.Pitch(eye.Forward);
+            float pitch = LobPitch(aim - thing.Position, speed) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
         bot.Until(this, () => MathF.Abs(Off().X) < 5f && MathF.Abs(Off().Y) < 5f, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
@@ -34,8 +38,24 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         bot.Frame(this);
         bot.Hands.Hold(false);
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
-        bot.Until(this, () => !thing.IsAlive || before - Vector3.Distance(thing.Position, aim) >= Flown, 2);
-        if (thing.IsAlive && before - Vector3.Distance(thing.Position, aim) < Flown)
-            throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}'");
+        // From close by the hand is already near the mark: half the way there is flight enough.
+        float least = MathF.Min(Flown, before / 2);
+        bool Done() => !thing.IsAlive || Handling.Gone(target) || before - Vector3.Distance(thing.Position, aim) >= least;
+        if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}'");
+    }
+
+    /// <summary>
+    /// Degrees above the level at which a thing let go at <paramref name="speed"/> m/s comes down on a mark
+    /// <paramref name="to"/> away: the flatter of the two arcs, or straight at the mark when it lies out of reach.
+    /// </summary>
+    public static float LobPitch(Vector3 to, float speed)
+    {
+        float g = -PhysicsSystem.DefaultGravity.Y;
+        float x = new Vector2(to.X, to.Z).Length();
+        float v2 = speed * speed;
+        float reach = v2 * v2 - g * (g * x * x + 2f * to.Y * v2);
+        float straight = MathF.Atan2(to.Y, x);
+        float angle = x < 1e-3f || reach < 0 ? straight : MathF.Atan2(v2 - MathF.Sqrt(reach), g * x);
+        return angle * 180f / MathF.PI;
     }
 }
