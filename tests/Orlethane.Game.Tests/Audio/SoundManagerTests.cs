@@ -177,6 +177,36 @@ public class SoundManagerTests
         SaveManager.RestoreSound!("roar", new SoundSave { asSoundFile = "hum", asEntity = "furnace" });
         Assert.True(SoundManager.Instance.sounds["roar"].Single().IsPlaying);
     }
+
+    [Fact]
+    public void AContainersOwnVolumeAndDistancesComeBackWithItsReplayedLoop()
+    {
+        using var fx = Start();
+        var store = new SaveManager.Data();
+        DataOutput Read() => new(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys);
+        var entities = fx.Scene.Create("Entities");
+        SoundPropetyContainer Container() => (SoundPropetyContainer)fx.Scene.Create("furnace", entities)
+            .AddComponent(new SoundPropetyContainer { sntView = "hum", volume = 0.3f, min = 4, max = 20 });
+
+        var first = Container();
+        first.OnLoad(Read());
+        first.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        Assert.Equal((0.3f, 4f, 20f), Settings(SoundManager.Instance.sounds["furnace"].Single()));
+
+        // A later visit: the restore replays the loop at the description's values, then the container reads its key.
+        SoundManager.MyReset();
+        SoundManager.OnSceneWasLoaded();
+        first.Node.Destroy();
+        var again = Container();
+        Game.Scripting.Finder.Bufferize();
+        SaveManager.RestoreSound!("furnace", new SoundSave { asSoundFile = "hum", asEntity = "furnace" });
+        again.OnLoad(Read());
+        var replayed = SoundManager.Instance.sounds["furnace"];
+        Assert.NotEmpty(replayed);
+        Assert.All(replayed, s => Assert.Equal((0.3f, 4f, 20f), Settings(s)));
+    }
+
+    private static (float, float, float) Settings(AudioSource s) => (s.Volume, s.MinDistance, s.MaxDistance);
 }
 
 internal static class NodeTestExtensions
