@@ -7,7 +7,7 @@ using S = Orlethane.Game.Foundation.Settings;
 
 namespace Orlethane.Game.Tests.Shell;
 
-/// <summary>A player's evening from the first launch, through the content's own scenes, with a mouse or a finger.</summary>
+/// <summary>A player's evening from the first launch to leaving the program, through the content's own scenes, with a mouse or a finger.</summary>
 public sealed class JourneyTests : IDisposable
 {
     private readonly GameFixture fx = new();
@@ -104,7 +104,7 @@ public sealed class JourneyTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void From_a_first_launch_a_game_is_started_paused_tuned_saved_left_and_continued(bool touch)
+    public void From_a_first_launch_a_game_is_started_paused_tuned_saved_continued_an_older_save_loaded_and_the_program_left(bool touch)
     {
         byTouch = touch;
         fx.World.LoadScene("boot");
@@ -144,6 +144,30 @@ public sealed class JourneyTests : IDisposable
 
         Press("Menu/Main/Choices/Continue");
         WaitFor("00_rainy_hall");
+
+        // A second save, marked, then the first one is loaded from the list of saves.
+        var first = LoadGameMenu.GetSortedContents().Single().filename;
+        File.SetLastWriteTimeUtc(first, DateTime.UtcNow.AddHours(-1));
+        SaveManager.data.IntKeys["journey_mark"] = 2;
+        fx.Host.RunSeconds(1);
+        Cancel();
+        Press(Screen("Pause/Sheet/Choices/QuitToMenu"));
+        WaitFor("menu_bg");
+        Press("Menu/Main/Choices/LoadGame");
+        Assert.True(Find("Menu/Load/Slots/Slot_01").ActiveInHierarchy);
+        Press(Find("Menu/Load/Slots/Slot_01"));
+        WaitFor("00_rainy_hall");
+        Assert.False(SaveManager.data.IntKeys.ContainsKey("journey_mark"));
+
+        Cancel();
+        Press(Screen("Pause/Sheet/Choices/QuitToMenu"));
+        WaitFor("menu_bg");
+        bool left = false;
+        void Leave() => left = true;
+        UIButton.QuitRequested += Leave;
+        try { Press("Menu/Main/Choices/Quit"); }
+        finally { UIButton.QuitRequested -= Leave; }
+        Assert.True(left);
         Assert.Empty(fx.LogSink.Errors);
     }
 
