@@ -11,16 +11,31 @@ public static class PersistentFolder
 {
     private static string? path;
 
-    /// <summary>The folder; by default the system's usual per-user data folder + "Orlethane". It is created on first use.</summary>
+    private static bool unusableTold;
+
+    /// <summary>
+    /// The folder; by default the system's usual per-user data folder + "Orlethane". It is created on first use. A
+    /// folder that cannot be made (a file in its place, no rights) is told once in the log; reads then find nothing
+    /// and writes report failure, so the game goes on without its files.
+    /// </summary>
     public static string Path
     {
         get
         {
             path ??= DefaultPath();
-            Directory.CreateDirectory(path);
+            try { Directory.CreateDirectory(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                if (!unusableTold) Log.Warning($"The data folder cannot be used: {e.Message}");
+                unusableTold = true;
+            }
             return path;
         }
-        set => path = System.IO.Path.GetFullPath(value);
+        set
+        {
+            path = System.IO.Path.GetFullPath(value);
+            unusableTold = false;
+        }
     }
 
     public static string DefaultPath()
@@ -105,5 +120,9 @@ public static class PersistentFolder
     public static DateTime LastWriteUtc(string fileName) => File.GetLastWriteTimeUtc(FullPathOf(fileName));
 
     [StaticReset]
-    internal static void Reset() => path = null;
+    internal static void Reset()
+    {
+        path = null;
+        unusableTold = false;
+    }
 }

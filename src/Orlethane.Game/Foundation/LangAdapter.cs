@@ -178,10 +178,18 @@ public sealed class LangAdapter : Component
     private static void CreateCustomTranslationDirectory()
     {
         if (Directory.Exists(CustomFolder)) return;
-        Directory.CreateDirectory(CustomFolder);
-        foreach (var file in new[] { "vorel_custom.lang", "base_custom.lang", "main_custom.lang" })
-            File.WriteAllText(Path.Combine(CustomFolder, file), "");
-        File.WriteAllText(Path.Combine(CustomFolder, "HOW_TO_INSTALL_TRANSLATION.txt"), HowToInstall, new UTF8Encoding(false));
+        try
+        {
+            Directory.CreateDirectory(CustomFolder);
+            foreach (var file in new[] { "vorel_custom.lang", "base_custom.lang", "main_custom.lang" })
+                File.WriteAllText(Path.Combine(CustomFolder, file), "");
+            File.WriteAllText(Path.Combine(CustomFolder, "HOW_TO_INSTALL_TRANSLATION.txt"), HowToInstall, new UTF8Encoding(false));
+        }
+        // An unwritable data folder only costs the player the place for his own translation.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No folder for custom translations: {e.Message}");
+        }
     }
 
     /// <summary>Fills the entries from one language file; a later file wins, and an empty entry hides an earlier one.</summary>

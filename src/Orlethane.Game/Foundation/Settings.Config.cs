@@ -78,9 +78,15 @@ public static partial class Settings
     /// <summary>Writes every option; a failed write leaves the previous file in place.</summary>
     public static void WriteConfigFile()
     {
-        if (!PersistentFolder.WriteTextAtomic(ConfigFileName, ConfigToString()))
-            Log.Error("The settings could not be written.");
+        if (PersistentFolder.WriteTextAtomic(ConfigFileName, ConfigToString())) return;
+        Log.Error("The settings could not be written.");
+        // Told once a launch: every change of a setting writes again, and the player needs to hear it only once.
+        if (settingsNotWrittenTold) return;
+        settingsNotWrittenTold = true;
+        Shell.ShellNotice.Show(Shell.ShellNotice.SettingsNotWritten);
     }
+
+    private static bool settingsNotWrittenTold;
 
     /// <summary>Reads the file into the options; without one the system language is chosen and the defaults stay.</summary>
     public static void ReadConfigFile()

@@ -9,6 +9,7 @@ public static class ShellNotice
     public const string Category = "Menu";
     public const string SaveNotWritten = "SaveNotWritten";
     public const string SaveNotRead = "SaveNotRead";
+    public const string SettingsNotWritten = "SettingsNotWritten";
     public const string SceneMissing = "SceneMissing";
     public const string EndOfBuiltGame = "EndOfBuiltGame";
 
