@@ -58,12 +58,13 @@ public static class FigureSurfaces
         // Bruised hollows, grey-violet, and sickly yellow where the skin is stretched: the mottling reads at a distance.
         float bruise = MathF.Max(0f, mottle - 0.5f) * 2f;
         float sallow = MathF.Max(0f, 0.5f - mottle) * 2f;
-        float r = 0.9f + 0.08f * sallow - 0.45f * bruise - 0.12f * vein - 0.3f * blotch - 0.45f * seam - 0.55f * stitch;
-        float g = 0.88f + 0.06f * sallow - 0.55f * bruise - 0.06f * vein - 0.36f * blotch - 0.5f * seam - 0.6f * stitch;
-        float b = 0.82f - 0.06f * sallow - 0.38f * bruise + 0.02f * vein - 0.3f * blotch - 0.48f * seam - 0.62f * stitch;
+        float r = 0.9f + 0.08f * sallow - 0.6f * bruise - 0.12f * vein - 0.3f * blotch - 0.45f * seam - 0.55f * stitch;
+        float g = 0.88f + 0.06f * sallow - 0.7f * bruise - 0.06f * vein - 0.36f * blotch - 0.5f * seam - 0.6f * stitch;
+        float b = 0.82f - 0.06f * sallow - 0.5f * bruise + 0.02f * vein - 0.3f * blotch - 0.48f * seam - 0.62f * stitch;
         float h = 0.5f + 0.15f * fine - 0.12f * vein + 0.25f * stitch - 0.25f * seam - 0.08f * bruise;
-        // Slick all over, wettest in the blotches and hollows, so the lantern leaves a sheen that moves with it.
-        float gloss = 0.55f + 0.2f * fine + 0.25f * blotch + 0.15f * bruise;
+        // Dry and dull where it is stretched, wet in the blotches and hollows: the lantern catches patches, not a
+        // sheen all over, which would read as a painted doll.
+        float gloss = 0.2f + 0.15f * fine + 0.45f * blotch + 0.3f * bruise;
         return (r, g, b, h, gloss);
     }
 

@@ -7,7 +7,10 @@ using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Commands;
 
-/// <summary>"shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit.</summary>
+/// <summary>
+/// "shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit; with
+/// "--of ENTITY", pictures of that entity from near and far instead, woken if the scene keeps it switched off.
+/// </summary>
 public static class ShotsCommand
 {
     /// <summary>Frames drawn before a picture is kept, so that shadows and surfaces have been made.</summary>
@@ -21,8 +24,9 @@ public static class ShotsCommand
         var scene = new Argument<string>("scene") { Description = "A scene of the content, or 'demo-cellar'." };
         var output = new Option<DirectoryInfo>("--out") { Description = "The folder for the pictures.", Required = true };
         var size = new Option<string>("--size") { Description = "Picture size as WxH.", DefaultValueFactory = _ => "1280x720" };
+        var of = new Option<string?>("--of") { Description = "Pictures of this entity from near and far instead of the rooms." };
         var content = ContentOption.Create();
-        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, content };
+        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, content };
         command.SetAction(parsed =>
         {
             var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -31,12 +35,15 @@ public static class ShotsCommand
                 Console.WriteLine("shots: --size wants WxH, for example 1280x720: FAILED");
                 return Outcome.Unusable;
             }
-            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H);
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of));
         });
         return command;
     }
 
-    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height)
+    /// <summary>Metres from which an entity is shown: near enough to touch, across a room, down a corridor.</summary>
+    private static readonly float[] EntityDistances = { 1.6f, 4f, 8f };
+
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null)
     {
         using var screen = VirtualScreen.Ensure(out var screenError);
         if (screen == null)
@@ -72,7 +79,7 @@ public static class ShotsCommand
         // Air scattering from a light this close to the eye would veil the whole picture.
         lantern.Haze = 0.01f;
 
-        var views = RoomViews.Of(world, "room");
+        var views = entity == null ? RoomViews.Of(world, "room") : EntityViews(world, entity);
         int taken = 0;
         foreach (var view in views)
         {
@@ -89,5 +96,20 @@ public static class ShotsCommand
         bool ok = taken > 0 && errors == 0;
         Console.WriteLine($"shots: {taken} rooms, {errors} logged errors: {(ok ? "passed" : "FAILED")}");
         return ok ? Outcome.Passed : Outcome.Failed;
+    }
+
+    /// <summary>Views of the entity from in front at eye height, nearest first; none when the scene has no such entity.</summary>
+    private static List<RoomViews.View> EntityViews(Engine.Scenes.World world, string name)
+    {
+        var views = new List<RoomViews.View>();
+        var node = world.ActiveScene.Find("Entities/" + name) ?? world.ActiveScene.Find(name);
+        if (node == null) return views;
+        node.SetActive(true);
+        var target = node.Position + new Vector3(0, 1.4f, 0);
+        var front = new Vector3(node.Forward.X, 0, node.Forward.Z);
+        front = front.LengthSquared() > 0 ? Vector3.Normalize(front) : Vector3.UnitZ;
+        foreach (var d in EntityDistances)
+            views.Add(new RoomViews.View($"{name}-{d:0.#}m", target + front * d + new Vector3(0, 0.2f, 0), target));
+        return views;
     }
 }
