@@ -39,7 +39,8 @@ public sealed class Reloading(RoutePlayer bot)
     {
         if (!Allowed()) return;
         var scene = bot.Session.World.ActiveScene.Name;
-        if (!bot.Hands.Pause()) throw new RouteFailure(step, $"{bot.Hands.Name} input has no control that pauses the game, so it cannot quit to the menu");
+        if (!bot.UntilReal(step, bot.Hands.Pause, PauseSeconds))
+            throw new RouteFailure(step, $"{bot.Hands.Name} input has no control that pauses the game, so it cannot quit to the menu");
         bot.Frame(step);
         if (!bot.UntilReal(step, () => PauseBackgroundHandler.Frozen, PauseSeconds)) throw new RouteFailure(step, "the game did not pause for the quit to the menu");
         Shell.Press(bot, step, QuitButton);

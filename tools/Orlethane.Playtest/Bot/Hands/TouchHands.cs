@@ -200,7 +200,8 @@ public sealed class TouchHands : IHands
         root ??= PlayerController.instance?.Node.Root.Find("TouchControls") ?? FindHud();
         UIButton? button = null;
         root?.Walk(n => button ??= n.Name == name && n.ActiveInHierarchy ? n.GetComponent<UIButton>() : null);
-        if (button?.rectTransform is not { } rect) return false;
+        // A control not yet laid out (the first frame of a level) has no place on the glass to be tapped.
+        if (button?.rectTransform is not { } rect || rect.ScreenRect.Width <= 0) return false;
         var at = rect.ScreenRect.Center;
         Begin([() => devices.TouchDown(ButtonFinger, at), LiftButtonFinger]);
         return true;
