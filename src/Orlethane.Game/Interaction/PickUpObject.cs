@@ -92,11 +92,16 @@ public class PickUpObject : Interactable, IUniqueCallback
 
     public void SetCallbackFunc(string s) => callbackFunc = s;
 
+    /// <summary>Whether it lies under its own falling body rather than held in place by the scene or a frozen prop.</summary>
+    private bool Loose => Node.GetComponentInChildren<Rigidbody>(true) is { IsKinematic: false };
+
     public override void OnSave(DataInput data)
     {
         string p = this.GetHierarchyPath<PickUpObject>();
         data.StringKeys.SetValueSafety(p, callbackFunc);
         data.BoolKeys.SetValueSafety(p, picked);
+        // A loose one may have fallen or been knocked about; it is found again where it came to rest.
+        if (Loose) PropPose.Save(data, p, Node);
         base.OnSave(data);
     }
 
@@ -105,6 +110,7 @@ public class PickUpObject : Interactable, IUniqueCallback
         string p = this.GetHierarchyPath<PickUpObject>();
         data.StringKeys.TryGetValue(p, ref callbackFunc);
         data.BoolKeys.TryGetValue(p, ref picked);
+        PropPose.Load(data, p, Node);
         base.OnLoad(data);
     }
 }

@@ -27,6 +27,9 @@ public sealed class Hint : Component, ISave
     public readonly List<string> blockedHints = new();
     public readonly List<string> showedHints = new();
 
+    /// <summary>Hints asked for and not yet on the way to the panel: a save keeps them, so a quit does not cut them.</summary>
+    public readonly List<(string Name, string Category, string Entry)> requested = new();
+
     /// <summary>Waiting hints: the picture's object and the text category.</summary>
     public readonly Queue<(Node Anim, string Category)> queue = new();
 
@@ -64,9 +67,14 @@ public sealed class Hint : Component, ISave
     {
         if (!Settings.showHints || !instance.IsAlive()) return;
         var h = instance!;
+        if (!h.requested.Contains((name, messageCat, messageEntry))) h.requested.Add((name, messageCat, messageEntry));
         SmartInvoke.WhenTrue(() => !LoadingScreen.Enabled, () =>
         {
-            if (!h.IsAlive() || h.blockedHints.Contains(name) || h.showedHints.Contains(name)) return;
+            if (!h.IsAlive() || h.blockedHints.Contains(name) || h.showedHints.Contains(name))
+            {
+                h.requested.RemoveAll(r => r.Name == name);
+                return;
+            }
             HintPreparing = true;
             SmartInvoke.Invoke(() => h.Prepared(name, messageCat, messageEntry), PrepareTime, "", scaledTime: true);
         });
@@ -75,6 +83,7 @@ public sealed class Hint : Component, ISave
     private void Prepared(string name, string messageCat, string messageEntry)
     {
         HintPreparing = false;
+        requested.RemoveAll(r => r.Name == name);
         if (!this.IsAlive() || blockedHints.Contains(name) || showedHints.Contains(name)) return;
         showedHints.Add(name);
         string entry = messageEntry;
@@ -188,12 +197,32 @@ public sealed class Hint : Component, ISave
         for (int i = 0; i < blockedHints.Count; i++) data.StringKeys.SetValueSafety("blockedHints_" + i.ToTextInvariant(), blockedHints[i]);
         data.IntKeys.SetValueSafety("showedHints_Count", showedHints.Count);
         for (int i = 0; i < showedHints.Count; i++) data.StringKeys.SetValueSafety("showedHints_" + i.ToTextInvariant(), showedHints[i]);
+        data.IntKeys.SetValueSafety("requestedHints_Count", requested.Count);
+        for (int i = 0; i < requested.Count; i++)
+        {
+            string key = "requestedHints_" + i.ToTextInvariant();
+            data.StringKeys.SetValueSafety(key + "_name", requested[i].Name);
+            data.StringKeys.SetValueSafety(key + "_category", requested[i].Category);
+            data.StringKeys.SetValueSafety(key + "_entry", requested[i].Entry);
+        }
     }
 
     public void OnLoad(DataOutput data)
     {
         Read(data, "blockedHints_", blockedHints);
         Read(data, "showedHints_", showedHints);
+        // A hint asked for just before the save comes once the game runs again, not at some later moment.
+        int count = 0;
+        data.IntKeys.TryGetValue("requestedHints_Count", ref count);
+        requested.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            string key = "requestedHints_" + i.ToTextInvariant(), name = "", category = "", entry = "";
+            data.StringKeys.TryGetValue(key + "_name", ref name);
+            data.StringKeys.TryGetValue(key + "_category", ref category);
+            data.StringKeys.TryGetValue(key + "_entry", ref entry);
+            if (name.Length > 0) ShowHint(name, category, entry);
+        }
     }
 
     private static void Read(DataOutput data, string prefix, List<string> list)

@@ -1,6 +1,7 @@
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
@@ -45,6 +46,12 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
 
     public bool playedAlready;
 
+    /// <summary>Game time the memory under way began at; null when none is under way.</summary>
+    public double? begunAt;
+
+    /// <summary>Set between the walk in and the start, while other voices are still speaking.</summary>
+    public bool waitingForSilence;
+
     private static readonly PlayerController.MultipliersProperty multipliersProperty = new(0.6f, 0.6f);
 
     protected override void Created()
@@ -58,17 +65,42 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
         if (playedAlready) return;
         if (other.Node.Name != "Player" && other.Node.Layer != SimpleTrigger.BodyPartLayer) return;
         playedAlready = true;
-        // The voice queue has one end callback: wait until it is silent and empty, or a script's callback would be lost.
-        SmartInvoke.WhenTrue(() => !Voice.GetEffectVoiceActive() && (Voice.instance?.infos.Count ?? 0) == 0, Begin);
+        AwaitSilence();
     }
 
-    private void Begin()
+    /// <summary>The voice queue has one end callback: wait until it is silent and empty, or a script's callback would be lost.</summary>
+    private void AwaitSilence()
     {
-        SoundManager.ManipulateAudioListener(0.3f, 0.46666667f);
-        SmartInvoke.Invoke(Flash, FlashAt, "", scaledTime: true);
-        SmartInvoke.Invoke(Voices, VoicesAt, "", scaledTime: true);
-        SmartInvoke.Invoke(End, (sfx?.Length ?? 0) + EndAfterClip, "", scaledTime: true);
+        waitingForSilence = true;
+        SmartInvoke.WhenTrue(() => !Voice.GetEffectVoiceActive() && (Voice.instance?.infos.Count ?? 0) == 0, () =>
+        {
+            if (!this.IsAlive()) return;
+            waitingForSilence = false;
+            begunAt = Time.Now;
+            Resume(0);
+        });
     }
+
+    /// <summary>
+    /// Plays the memory on from <paramref name="elapsed"/> seconds after its start: from the start as he walks in, from
+    /// where the save left it after a load. The voices a load finds under way come back with the voice queue, and
+    /// its callback with them; what the memory does to him and the screen is put back at once.
+    /// </summary>
+    private void Resume(float elapsed)
+    {
+        if (elapsed == 0) SoundManager.ManipulateAudioListener(0.3f, 0.46666667f);
+        else SoundManager.ManipulateAudioListener(0.3f, 0);
+        if (elapsed < FlashAt) SmartInvoke.Invoke(Flash, FlashAt - elapsed, "", scaledTime: true);
+        else PlayerController.SetSpeedMultiplier(SpeedRecord, multipliersProperty);
+        if (elapsed < VoicesAt) SmartInvoke.Invoke(Voices, VoicesAt - elapsed, "", scaledTime: true);
+        else VolumeController.SetValue(VolumeController.VolumeType.YellowSepia, 1, 0);
+        SmartInvoke.Invoke(End, MathF.Max(0, Length - elapsed), "", scaledTime: true);
+    }
+
+    private const float Waiting = -1, NotUnderWay = -2;
+
+    /// <summary>Seconds from the start to the world's return.</summary>
+    private float Length => (sfx?.Length ?? 0) + EndAfterClip;
 
     private void Flash()
     {
@@ -90,6 +122,8 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
 
     private void End()
     {
+        if (!this.IsAlive()) return;
+        begunAt = null;
         PlayerController.SetSpeedMultiplier(SpeedRecord, null);
         SoundManager.ManipulateAudioListener(1, 0.25f);
         VolumeController.SetFlash(VolumeController.VolumeType.Flash, 1, 0.1f, 2.5f, 1);
@@ -97,7 +131,27 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
         BlurController.FadeRadialBlurTo(0, 0.09f * 0.25f);
     }
 
-    public void OnSave(DataInput data) => data.BoolKeys.SetValueSafety(this.GetHierarchyPath<Flashback>(), playedAlready);
+    public void OnSave(DataInput data)
+    {
+        string p = this.GetHierarchyPath<Flashback>();
+        data.BoolKeys.SetValueSafety(p, playedAlready);
+        // How far a memory under way had come, in seconds; waiting to start or not under way are told apart below 0.
+        float progress = begunAt is { } at ? (float)(Time.Now - at) : waitingForSilence ? Waiting : NotUnderWay;
+        data.FloatKeys.SetValueSafety(p + "/progress", progress);
+    }
 
-    public void OnLoad(DataOutput data) => data.BoolKeys.TryGetValue(this.GetHierarchyPath<Flashback>(), ref playedAlready);
+    public void OnLoad(DataOutput data)
+    {
+        string p = this.GetHierarchyPath<Flashback>();
+        data.BoolKeys.TryGetValue(p, ref playedAlready);
+        float progress = NotUnderWay;
+        data.FloatKeys.TryGetValue(p + "/progress", ref progress);
+        if (progress < (Waiting + NotUnderWay) / 2) return;
+        if (progress < 0) AwaitSilence();
+        else
+        {
+            begunAt = Time.Now - progress;
+            Resume(progress);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -65,6 +66,25 @@ public sealed class JournalAndHintTests
         p.Run(0.8f);
         Assert.False(p.Hint.Node.ActiveSelf);
         Assert.Equal(new[] { "Inventory" }, p.Hint.showedHints);
+    }
+
+    [Fact]
+    public void AHintAskedForJustBeforeAQuitIsShownOnceTheSaveIsLoaded()
+    {
+        using var p = new PossessionsRig(hints: true);
+        Hint.BlockHint("DarknessDecrease");
+        Hint.ShowHint("Inventory", "Hints", "Inventory");
+        p.Run(0.3f);
+        SaveManager.SaveCurrentScene();
+        // The quit ends the scene, and every call it had waiting with it; the level comes back fresh.
+        foreach (var waiting in p.Rig.World.FindAll<SmartInvoke>(includeInactive: true)) p.Rig.World.DestroyImmediate(waiting);
+        p.Rig.World.Spawn("SmartInvoke").AddComponent<SmartInvoke>();
+        p.Run(1f);
+        Assert.False(p.Hint.Node.ActiveSelf);
+        SaveManager.LoadCurrentScene();
+        p.Run(1f);
+        Assert.True(p.Hint.Node.ActiveSelf && PauseBackgroundHandler.Frozen);
+        Assert.Contains("Inventory", p.Hint.showedHints);
     }
 
     [Fact]

@@ -164,6 +164,27 @@ public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
     }
 
     [Theory]
+    [InlineData(0.2f)] // before the flash
+    [InlineData(1f)] // slowed, before the voices
+    [InlineData(6f)] // the voices under way
+    public void A_memory_cut_by_a_return_from_the_menu_plays_on_to_its_end(float cutAfter)
+    {
+        Entity("FlashbackArea_2").SetActive(true);
+        StandIn("FlashbackArea_2");
+        Run(cutAfter);
+        Assert.Equal(0, Local("VisionOver"));
+        Assert.True(Orlethane.Playtest.Bot.Reloading.Allowed(), "the game would not quit to the menu");
+        var reloading = new Orlethane.Playtest.Bot.Reloading(bot);
+        reloading.Between(new Orlethane.Playtest.Bot.Steps.WaitStep("test", 0));
+        Assert.Equal(1, reloading.Count);
+        Run(30);
+        // Its end: the quest, and his legs and the colours of the world back.
+        Assert.Equal(1, Local("VisionOver"));
+        Assert.False(PlayerController.IsContainSpeedMultiplier(Flashback.SpeedRecord), "he is still slowed by the memory");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(1, 0, 2)]
     [InlineData(1, 1, 1)]

@@ -249,6 +249,24 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void AnItemThatFellIsFoundWhereItLayAfterALoad()
+    {
+        using var rig = new PlayerRig();
+        var jar = rig.World.Spawn("jar_1", rig.World.ActiveScene.FindRoot(Finder.EntitiesRootName) ?? rig.World.Spawn(Finder.EntitiesRootName));
+        jar.Position = new Vector3(0, 1.5f, 1.5f);
+        jar.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.26f, 0.16f);
+        var body = jar.AddComponent<Rigidbody>();
+        jar.AddComponent<PickUpObject>().item = new Item { SubType = Item.EntitySubType.Puzzle, NameInLangFile = "jar" };
+        rig.Fixture.Host.RunSeconds(1.5f);
+        var fallen = body.Position;
+        Assert.True(fallen.Y < 0.5f, $"it did not fall: {fallen}");
+        // The fresh scene of a load has it back where the level put it.
+        SaveAndLoad(() => body.Teleport(new Vector3(0, 1.5f, 1.5f), Quaternion.Identity));
+        Assert.Equal(fallen, body.Position);
+        Assert.Equal(fallen, jar.Position);
+    }
+
+    [Fact]
     public void ACandleIsLitOnlyWithATinderboxAndStaysLit()
     {
         using var rig = new PlayerRig();
