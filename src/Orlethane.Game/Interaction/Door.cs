@@ -92,6 +92,23 @@ public sealed class Door : Interactable, IReset
         set => PlaceAt(value);
     }
 
+    /// <summary>
+    /// Angle turned about the hinge alone from the closed pose, degrees, unsigned: what a save keeps. A heavy leaf sags
+    /// a little on its hinge, and <see cref="currentAngle"/> counts that sag too; saved as opening, it would be turned
+    /// about the hinge at the load, sag again, and stand a little further open after every load.
+    /// </summary>
+    private float HingeAngle
+    {
+        get
+        {
+            if (Body == null || joint == null) return 0f;
+            var turn = joint.Node.Rotation * Quaternion.Inverse(startRotation);
+            float along = Vector3.Dot(new Vector3(turn.X, turn.Y, turn.Z), startAxis);
+            float angle = MathF.Abs(2f * MathF.Atan2(along, turn.W)) * Rotations.Rad2Deg;
+            return angle > 180f ? 360f - angle : angle;
+        }
+    }
+
     private float MinLimit => joint?.MinLimit ?? 0f;
 
     protected override void Created()
@@ -297,7 +314,7 @@ public sealed class Door : Interactable, IReset
         SetUp();
         string p = Key;
         data.BoolKeys.SetValueSafety(p, _locked);
-        data.FloatKeys.SetValueSafety(p, currentAngle);
+        data.FloatKeys.SetValueSafety(p, HingeAngle);
         data.BoolKeys.SetValueSafety(p + "initialLocked", lockedSetupInEditor);
         // A door a script flung open and kept from shutting stays so after a return from the menu.
         data.BoolKeys.SetValueSafety(p + "autoClose", AutoClose);

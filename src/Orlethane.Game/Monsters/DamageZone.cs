@@ -17,7 +17,7 @@ public sealed class DamageZone : Component, ITriggerReceiver
     /// <summary>Sound description of a strike.</summary>
     public string sound = "";
     public bool lethal = true;
-    /// <summary>One entry per entering collider: a thing with two colliders inside is hurt twice.</summary>
+    /// <summary>One entry per entering solid collider: a thing with two bodies inside is hurt twice.</summary>
     public readonly List<IDamageable> targets = new();
 
     public int TargetsCount => targets.Count;
@@ -26,14 +26,16 @@ public sealed class DamageZone : Component, ITriggerReceiver
 
     protected override void TurnedOff() => targets.Clear();
 
+    // Only a body is struck: a sensing volume under it (the player's focus cone reaching ahead) is no second target,
+    // or one strike would hurt him twice whenever he looks into the zone.
     void ITriggerReceiver.TriggerEntered(Collider own, Collider other)
     {
-        if (DamageableOf(other.Node) is { } t) targets.Add(t);
+        if (!other.IsTrigger && DamageableOf(other.Node) is { } t) targets.Add(t);
     }
 
     void ITriggerReceiver.TriggerExited(Collider own, Collider other)
     {
-        if (DamageableOf(other.Node) is { } t) targets.Remove(t);
+        if (!other.IsTrigger && DamageableOf(other.Node) is { } t) targets.Remove(t);
     }
 
     /// <summary>

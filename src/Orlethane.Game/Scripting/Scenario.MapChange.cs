@@ -61,8 +61,9 @@ public partial class Scenario
         Subtitle.ClearSubtitle();
         if (World.SceneSource is { } source && !source.Exists(map))
         {
-            // The way on is written but its level is not made yet: this is where the game ends for now.
-            Log.Info($"The built game ends here; '{map}' is not made yet.");
+            // A way on to a level the game does not hold ends the game there: the player is told so and goes back
+            // to the menu, with his saves as they were.
+            Log.Info($"The game ends here: it holds no level '{map}'.");
             ShellGuard.ReturnToMenu(World, ShellNotice.EndOfBuiltGame);
             return;
         }

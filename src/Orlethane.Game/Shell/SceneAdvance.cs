@@ -50,8 +50,8 @@ public sealed class SceneAdvance : Component
         gone = true;
         if (World.SceneSource is { } source && !source.Exists(nextScene))
         {
-            // A page that opens a part not made yet: no fault of the game's, so the player is told and nothing is logged as one.
-            Engine.Diagnostics.Log.Info($"'{nextScene}' is not made yet; back to the menu.");
+            // A page that leads to a scene the game does not hold: the player is told, and it is not logged as a fault.
+            Engine.Diagnostics.Log.Info($"The game holds no scene '{nextScene}'; back to the menu.");
             ShellGuard.ReturnToMenu(World, ShellNotice.SceneMissing);
             return;
         }

@@ -42,6 +42,20 @@ public sealed class StrikeTests
     }
 
     [Fact]
+    public void AStrikeHurtsThePlayerOnceThoughHeLooksIntoTheZone()
+    {
+        // Facing the grunt, the player's focus cone reaches through the strike zone along with his body.
+        using var rig = new MonsterRig(new Vector3(0, 0, 1.1f));
+        var g = rig.Grunt("Grunt_1", Vector3.Zero);
+        PlayerController.Teleport(new Vector3(0, 0, 1.1f), Engine.Mathematics.Rotations.FromEuler(0, 180, 0));
+        rig.Run(0.2f);
+        Assert.Single(g.damageZone!.targets, t => t is HealthSystem);
+
+        g.DelegateDamage();
+        Assert.InRange(rig.Health.healthAmount, 60, 70);
+    }
+
+    [Fact]
     public void ASlimeSwitchedOffAroundThePlayerDoesNotHurtThemElsewhereWhenSwitchedOnAgain()
     {
         using var rig = new MonsterRig(new Vector3(0, 0, 0));

@@ -89,4 +89,28 @@ public sealed class ChapterAndReloadTests
         Assert.Equal(left, Leaf().currentAngle, 3f);
         Assert.True(Leaf().IsEnabled, "the door latched after the load");
     }
+
+    [Fact]
+    public void An_unlatched_door_sagging_on_its_hinge_does_not_creep_open_over_saves_and_loads()
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session);
+        var route = Route.Parse("r.route", "scene 05_wine_cellar\nwait for 1\n");
+        bot.Play(route);
+        // A heavy leaf free of its spring and latch, where a load turns it to the saved angle and nothing pulls it back.
+        var door = Finder.Find("cellar_wood01_3")[0].GetComponentInChildren<Game.Interaction.Door>()!;
+        door.SetLocked(false, false);
+        door.SetClosed(false, false);
+        door.AutoClose = false;
+        bot.Until(route.Steps[^1], () => false, 1);
+        float start = door.joint!.Angle;
+        Assert.True(door.currentAngle - start > 1f, $"the leaf sags {door.currentAngle - start:F1} degrees on its hinge");
+        for (int i = 0; i < 5; i++)
+        {
+            SaveManager.SaveCurrentScene();
+            SaveManager.LoadCurrentScene();
+            bot.Until(route.Steps[^1], () => false, 0.3);
+        }
+        Assert.Equal(start, door.joint.Angle, 1f);
+    }
 }

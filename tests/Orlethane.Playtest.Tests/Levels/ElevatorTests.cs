@@ -44,7 +44,7 @@ public sealed class ElevatorTests : LevelTests<Scenario_14_elevator>
     [Fact]
     public void The_ride_ends_the_built_game_at_the_menu_saying_so_plainly_with_nothing_logged_as_a_fault()
     {
-        // The level below the shaft is not made yet: the ride's end leads to the menu and its end words.
+        // The game holds no level below the shaft: the ride's end leads to the menu and its end words.
         Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == PauseMenu.MenuScene && session.World.ActiveScene.IsLoaded, 45), Errors);
         session.Host.Frames(2);
         Assert.Equal(LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.EndOfBuiltGame), Message.Current);

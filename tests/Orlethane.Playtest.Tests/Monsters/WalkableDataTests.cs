@@ -36,7 +36,10 @@ public sealed class WalkableDataTests : IDisposable
         content?.Dispose();
     }
 
-    private static string Den(bool doorway, bool breakable = false) => $$"""
+    /// <summary>What stands in the doorway.</summary>
+    public enum DenDoor { None, Open, Shut, Locked, Breakable }
+
+    private static string Den(bool doorway, DenDoor door = DenDoor.Open) => $$"""
         include: [level_services]
         nodes:
           Level: { Scenario: {} }
@@ -47,15 +50,21 @@ public sealed class WalkableDataTests : IDisposable
         openings:
         {{(doorway ? $"  - {{ between: [west, east], kind: doorway, at: {DoorwayZ} }}" : "  []")}}
         entities:
-        {{(doorway ? $"  den_door: {{ prefab: door, at: [{WallX}, 0, {DoorwayZ}], rotation: [0, 90, 0]{(breakable ? BreakableLeaf : "")} }}" : "")}}
+        {{(doorway && door != DenDoor.None ? $"  den_door: {{ prefab: door, at: [{WallX}, 0, {DoorwayZ}], rotation: [0, 90, 0]{Leaf(door)} }}" : "")}}
           den_grunt: { prefab: grunt, at: [{{GruntAt.X}}, 0, {{GruntAt.Z}}], active: false }
         """;
 
-    private const string BreakableLeaf = ", children: { Leaf: { Door: { breakable: true }, Breakable: { maxImpulse: 400, health: 60 } } }";
-
-    private EnemyGrunt Open(bool doorway, bool breakable = false)
+    private static string Leaf(DenDoor door) => door switch
     {
-        content = new FixtureContent(withArt: true).Scene("den", Den(doorway, breakable));
+        DenDoor.Open => ", children: { Leaf: { Door: { openAmount: 1 } } }",
+        DenDoor.Locked => ", children: { Leaf: { Door: { _locked: true } } }",
+        DenDoor.Breakable => ", children: { Leaf: { Door: { breakable: true }, Breakable: { maxImpulse: 400, health: 60 } } }",
+        _ => "",
+    };
+
+    private EnemyGrunt Open(bool doorway, DenDoor door = DenDoor.Open)
+    {
+        content = new FixtureContent(withArt: true).Scene("den", Den(doorway, door));
         session = new GameSession(content.Root, seed: 3);
         Orlethane.Game.Foundation.Settings.showHints = false;
         new SceneStep("test", "den").Play(new RoutePlayer(session));
@@ -81,10 +90,12 @@ public sealed class WalkableDataTests : IDisposable
         return track;
     }
 
-    [Fact]
-    public void The_grunt_walks_round_the_wall_through_the_shut_door_to_the_player()
+    [Theory]
+    [InlineData(DenDoor.None)]
+    [InlineData(DenDoor.Open)]
+    public void The_grunt_walks_round_the_wall_through_the_doorway_to_the_player(DenDoor door)
     {
-        var g = Open(doorway: true);
+        var g = Open(doorway: true, door);
         Assert.NotNull(NavigationSystem.Of(session!.World).MeshOf(session.World.ActiveScene));
         var track = WalkToPlayer(g, 14);
 
@@ -100,12 +111,9 @@ public sealed class WalkableDataTests : IDisposable
         Assert.All(track, p => Assert.InRange(p.Y, -0.05f, 0.2f));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes(bool breakableDoor)
+    /// <summary>Sets a grunt hunting for the lit lantern beyond the wall; the track of its hunt, 0.1 s a point.</summary>
+    private List<Vector3> HuntHim(EnemyGrunt g, out bool brokeDoor)
     {
-        var g = Open(doorway: true, breakableDoor);
         g.disableTriggers = false;
         Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
         Orlethane.Game.Player.Lantern.On(true);
@@ -114,20 +122,49 @@ public sealed class WalkableDataTests : IDisposable
 
         var track = new List<Vector3> { g.Node.Position };
         var health = Orlethane.Game.Player.HealthSystem.instance!;
-        bool brokeDoor = false;
+        brokeDoor = false;
         for (int i = 0; i < 40 * 10 && health.healthAmount >= 100; i++)
         {
             session.Host.RunSeconds(0.1f);
             track.Add(g.Node.Position);
             brokeDoor |= g.State is BreakDoorState;
         }
-        Assert.True(health.healthAmount < 100, $"he was not struck; the grunt is {g.currentStateName} at {g.Node.Position}");
-        // A door that can be broken is beaten down on the way; a plain one is no wall to it.
-        Assert.Equal(breakableDoor, brokeDoor);
+        return track;
+    }
+
+    private float DoorAngle() => session!.World.ActiveScene.Find("Entities/den_door")!.GetComponentInChildren<Orlethane.Game.Interaction.Door>()!.currentAngle;
+
+    [Theory]
+    [InlineData(DenDoor.Open)]
+    [InlineData(DenDoor.Shut)]
+    [InlineData(DenDoor.Breakable)]
+    public void A_grunt_that_hears_him_beyond_the_wall_comes_round_by_the_doorway_sees_the_lantern_and_strikes(DenDoor door)
+    {
+        var g = Open(doorway: true, door);
+        var track = HuntHim(g, out bool brokeDoor);
+
+        Assert.True(Orlethane.Game.Player.HealthSystem.instance!.healthAmount < 100, $"he was not struck; the grunt is {g.currentStateName} at {g.Node.Position}");
+        // A door that can be broken is beaten down on the way; a plain one is pushed open, or no wall to it at all.
+        Assert.Equal(door == DenDoor.Breakable, brokeDoor);
+        if (door == DenDoor.Shut) Assert.True(DoorAngle() > 30f, $"the leaf stands at {DoorAngle():0} degrees");
         Assert.Contains(track, p => p.X > WallX);
         for (int i = 1; i < track.Count; i++)
             if ((track[i - 1].X < WallX) != (track[i].X < WallX))
                 Assert.InRange(track[i].Z, DoorwayZ - 0.65f, DoorwayZ + 0.65f);
+    }
+
+    [Fact]
+    public void A_locked_door_holds_a_hunting_grunt_on_its_own_side()
+    {
+        var g = Open(doorway: true, DenDoor.Locked);
+        var track = HuntHim(g, out bool brokeDoor);
+
+        Assert.Equal(100, Orlethane.Game.Player.HealthSystem.instance!.healthAmount);
+        Assert.False(brokeDoor);
+        Assert.True(DoorAngle() < 5f, $"the leaf stands at {DoorAngle():0} degrees");
+        Assert.All(track, p => Assert.True(p.X < WallX - 0.2f, $"it went through the door to {p}"));
+        // It came to the leaf and was stopped there, not kept off by the plan.
+        Assert.Contains(track, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(WallX, DoorwayZ)) < 0.8f);
     }
 
     [Fact]

@@ -128,19 +128,6 @@ public sealed partial class Scenario_03_archives : Scenario
         SetPlayerRunSpeedMul(mul);
     }
 
-    /// <summary>Adds one to the local counter and answers its new value: the step of a timed sequence.</summary>
-    private int NextStep(string counter)
-    {
-        AddLocalVarInt(counter, 1);
-        return GetLocalVarInt(counter);
-    }
-
-    private void Look(string entity, float speedMul, float maxSpeed) => StartPlayerLookAt(entity, speedMul, maxSpeed, "");
-
-    private void PlayerSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "Player", fade);
-
-    private void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
-
     private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 #pragma warning restore IDE1006

@@ -88,12 +88,5 @@ public sealed partial class Scenario_09_back_hall : Scenario
                 break;
         }
     }
-
-    /// <summary>Adds one to the local counter and answers its new value: the step of a timed sequence.</summary>
-    private int NextStep(string counter)
-    {
-        AddLocalVarInt(counter, 1);
-        return GetLocalVarInt(counter);
-    }
 }
 #pragma warning restore IDE1006

@@ -108,8 +108,6 @@ public sealed partial class Scenario_02_entrance_hall : Scenario
         SetLocalVarInt("ScaryMusic", 1);
     }
 
-    private void Look(string entity, float speedMul, float maxSpeed) => StartPlayerLookAt(entity, speedMul, maxSpeed, "");
-
     private void Speeds(float move, float run)
     {
         SetPlayerMoveSpeedMul(move);

@@ -87,8 +87,6 @@ public sealed partial class Scenario_13_machine_room : Scenario
         if (music != null) PlayMusic(music, false, 0.6f, 0.5f, 10, false);
     }
 
-    private void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
-
     private void Steam(string prefix, string soundPrefix, string area, int count)
     {
         for (int n = 1; n <= count; n++)

@@ -115,13 +115,6 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
         SetPlayerCrouchDisabled(blocked);
     }
 
-    /// <summary>Adds one to the local counter and answers its new value: the step of a timed sequence.</summary>
-    private int NextStep(string counter)
-    {
-        AddLocalVarInt(counter, 1);
-        return GetLocalVarInt(counter);
-    }
-
     /// <summary>The sound of the player pulling himself up, heard whenever his head rises or drops hard.</summary>
     private void Climb() => PlaySoundAtEntity("movement", "player_climb.snt", "Player", 0);
 
@@ -130,9 +123,5 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
         SetPlayerMoveSpeedMul(move);
         SetPlayerLookSpeedMul(look);
     }
-
-    private void Look(string entity, float speedMul, float maxSpeed) => StartPlayerLookAt(entity, speedMul, maxSpeed, "");
-
-    private void PlayerSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "Player", fade);
 }
 #pragma warning restore IDE1006

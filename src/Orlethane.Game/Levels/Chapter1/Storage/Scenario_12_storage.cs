@@ -121,19 +121,6 @@ public sealed partial class Scenario_12_storage : Scenario
         }
     }
 
-    /// <summary>Adds one to the local counter and answers its new value: the step of a timed sequence.</summary>
-    private int NextStep(string counter)
-    {
-        AddLocalVarInt(counter, 1);
-        return GetLocalVarInt(counter);
-    }
-
-    private void Look(string entity, float speedMul, float maxSpeed) => StartPlayerLookAt(entity, speedMul, maxSpeed, "");
-
-    private void PlayerSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "Player", fade);
-
-    private void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
-
     /// <summary>Appends a round to a grunt's path: (node, seconds it waits there, the animation it plays while it waits).</summary>
     private void Patrol(string grunt, params (string Node, float Wait, string Animation)[] nodes)
     {

@@ -102,10 +102,6 @@ public sealed partial class Scenario_05_wine_cellar : Scenario
 
     private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void PlayerSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "Player", fade);
-
-    private void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
-
     private void Speed(float move, float run)
     {
         SetPlayerRunSpeedMul(run);

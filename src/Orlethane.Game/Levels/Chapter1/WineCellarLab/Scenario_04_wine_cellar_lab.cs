@@ -119,10 +119,7 @@ public sealed partial class Scenario_04_wine_cellar_lab : Scenario
 
     private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void PlayerSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "Player", fade);
-
     private void CaveSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "AreaCaveMonster", fade);
 
-    private void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
 }
 #pragma warning restore IDE1006
