@@ -77,8 +77,7 @@ public sealed partial class Scenario_05_wine_cellar
         AddTimer("cellar_wood01_3", 0.1f, pushTimer);
         AddTimer("cellar_wood01_3", 0.2f, pushTimer);
         AddPropImpulse("cellar_wood01_6", 2, 0, 0, "world");
-        // A shove along the floor: flung higher, the cask strikes the low vault and falls back against the door.
-        AddPropImpulse("BarrelBlock", 0, 2, -10, "world");
+        AddPropImpulse("BarrelBlock", 0, 16, -16, "world");
         PlaySoundAtEntity("closedoorsound", "close_door.snt", "cellar_wood01_6", 0);
     }
 
