@@ -178,6 +178,25 @@ public class RoomKitTests
         }
     }
 
+    [Fact]
+    public void A_pits_sides_are_solid_down_to_its_bottom()
+    {
+        // Below the floor's slab a body in the pit meets its sides, not the dark under the room.
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("lab", "cellar", Vector3.Zero, new Vector3(10, 4, 10)));
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Pit, In = "lab", Offset = new Vector2(-2, 1), Width = 1.6f, Depth = 2.4f });
+        var room = StyleRooms.Kit.Build(plan)[0];
+        var sides = new[] { new Vector3(-2.95f, 0, 1), new Vector3(-1.05f, 0, 1), new Vector3(-2, 0, 0.05f), new Vector3(-2, 0, 1.95f) };
+        foreach (var side in sides)
+            foreach (float y in new[] { -0.5f, -1.2f, -2.3f })
+            {
+                var p = side with { Y = y };
+                Assert.True(room.Collision.Any(c => Inside(c, p)), $"nothing stops a man at {p}, beside the pit below the floor");
+            }
+        // The pit itself stays open.
+        Assert.DoesNotContain(room.Collision, c => Inside(c, new Vector3(-2, -1.2f, 1)));
+    }
+
     private static bool Inside(Orlethane.Art.Props.CollisionShape c, Vector3 p)
     {
         var local = Vector3.Transform(p - c.Centre, Quaternion.Inverse(c.Rotation));
