@@ -125,6 +125,13 @@ public sealed partial class RoomBuilder
             walls.AddQuadMetres(P(hole.S1, y1, hole.Y0), P(hole.S1, y1, hole.Top), P(hole.S1, y0, hole.Top), P(hole.S1, y0, hole.Y0), -Vector3.UnitX);
             w.Mesh(w.Style.Floor).AddQuadMetres(P(hole.S0, y1, hole.Y0), P(hole.S1, y1, hole.Y0), P(hole.S1, y1, hole.Top), P(hole.S0, y1, hole.Top), Vector3.UnitY);
             w.Collision.Add(SolidBetween(P(hole.S0, y1 - SolidThickness, hole.Y0), P(hole.S1, y1, hole.Top)));
+            // Its sides, from the bottom up to the floor: the floor's solid is only a slab, and below it a body in
+            // the pit would walk out under the room.
+            float t = SolidThickness;
+            w.Collision.Add(SolidBetween(P(hole.S0 - t, y1 - t, hole.Y0 - t), P(hole.S1 + t, y0, hole.Y0)));
+            w.Collision.Add(SolidBetween(P(hole.S0 - t, y1 - t, hole.Top), P(hole.S1 + t, y0, hole.Top + t)));
+            w.Collision.Add(SolidBetween(P(hole.S0 - t, y1 - t, hole.Y0), P(hole.S0, y0, hole.Top)));
+            w.Collision.Add(SolidBetween(P(hole.S1, y1 - t, hole.Y0), P(hole.S1 + t, y0, hole.Top)));
             // A kerb round the rim, so that the edge reads in the dark.
             var kerb = w.Mesh(w.Style.Trim);
             float k = 0.18f;

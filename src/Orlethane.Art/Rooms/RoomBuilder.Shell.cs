@@ -57,10 +57,7 @@ public sealed partial class RoomBuilder
             float length = w.VaultAlongZ ? w.Planned.Size.Z : w.Planned.Size.X;
             bool rough = style.Roughness > 0;
             var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 16, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
-            var place = w.VaultAlongZ
-                ? Matrix4x4.CreateTranslation(w.Planned.At.X, inside.Min.Y + w.Spring, inside.Min.Z)
-                : Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(inside.Min.X, inside.Min.Y + w.Spring, w.Planned.At.Z);
-            w.Shell(style.Ceiling).Append(vault, place);
+            w.Shell(style.Ceiling).Append(vault, VaultPlace(w));
         }
         else
         {
@@ -70,6 +67,45 @@ public sealed partial class RoomBuilder
         w.Collision.Add(SolidBetween(new Vector3(inside.Min.X, inside.Max.Y, inside.Min.Z), new Vector3(inside.Max.X, inside.Max.Y + SolidThickness, inside.Max.Z)));
 
         if (style.Roughness > 0) Roughen(w);
+    }
+
+    /// <summary>Where the vault's shape, made along Z from its springing, stands in the room.</summary>
+    private static Matrix4x4 VaultPlace(Work w)
+    {
+        var inside = w.Planned.Inside;
+        return w.VaultAlongZ
+            ? Matrix4x4.CreateTranslation(w.Planned.At.X, inside.Min.Y + w.Spring, inside.Min.Z)
+            : Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(inside.Min.X, inside.Min.Y + w.Spring, w.Planned.At.Z);
+    }
+
+    /// <summary>Stones of the vault's collision across its span; more follow the curve more closely.</summary>
+    private const int VaultStones = 12;
+
+    /// <summary>
+    /// The vault's collision: a slab under each chord of its arc, as long as the vault. Above the springing the side
+    /// walls end, and without these nothing would stop a body that climbs up there from leaving through the curve.
+    /// </summary>
+    private static void VaultSolid(Work w)
+    {
+        if (w.Rise <= 0) return;
+        float span = w.VaultAlongZ ? w.Planned.Size.X : w.Planned.Size.Z;
+        float length = w.VaultAlongZ ? w.Planned.Size.Z : w.Planned.Size.X;
+        var place = VaultPlace(w);
+        var turn = Quaternion.CreateFromRotationMatrix(place);
+        float r = span / 2;
+        for (int i = 0; i < VaultStones; i++)
+        {
+            float a0 = i * MathF.PI / VaultStones, a1 = (i + 1) * MathF.PI / VaultStones;
+            var p0 = new Vector2(r * MathF.Cos(a0), w.Rise * MathF.Sin(a0));
+            var p1 = new Vector2(r * MathF.Cos(a1), w.Rise * MathF.Sin(a1));
+            var chord = p1 - p0;
+            // The arc runs over the top from one springing to the other, so the chord turned clockwise points away from the room.
+            var outward = Vector2.Normalize(new Vector2(chord.Y, -chord.X));
+            var mid = (p0 + p1) / 2 + outward * (SolidThickness / 2);
+            var local = new CollisionShape(new Vector3(mid.X, mid.Y, length / 2), new Vector3(chord.Length() + 0.1f, SolidThickness, length),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(chord.Y, chord.X)));
+            w.Collision.Add(local.Transformed(place, turn));
+        }
     }
 
     /// <summary>A flat quad mapped in metres, cut into cells no larger than <paramref name="cell"/> when above zero.</summary>

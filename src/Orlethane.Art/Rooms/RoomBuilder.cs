@@ -102,6 +102,8 @@ public sealed partial class RoomBuilder(RoomKit kit)
         foreach (var extra in w.Extras) extra();
         if (w.Style.Water > 0) BuildWater(w);
         Dress(w);
+        // Last, so that the solids laid before it keep their order.
+        VaultSolid(w);
 
         var shell = new MeshBuilder();
         foreach (var ((surface, _), b) in w.ShellBySurface)

@@ -154,4 +154,52 @@ public class RoomKitTests
                 MathF.Abs(p.Z - c.Centre.Z) <= c.Size.Z / 2 + 0.01f), $"nothing stops a man at {p}, 4 m up the end wall");
         }
     }
+
+    [Theory]
+    [InlineData(10f, 10f)]
+    [InlineData(14f, 8f)]
+    public void A_vault_is_solid_all_along_its_curve(float width, float depth)
+    {
+        // The side walls stop at the springing; above it a body climbing the wall meets the vault, not the dark.
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("bay", "cellar", Vector3.Zero, new Vector3(width, 6, depth)));
+        var room = StyleRooms.Kit.Build(plan)[0];
+        var inside = room.Planned.Inside;
+        bool alongZ = depth >= width;
+        float span = alongZ ? width : depth, half = span / 2;
+        float spring = inside.Max.Y - inside.Min.Y - half;
+        for (int k = 1; k < 12; k++)
+        {
+            float a = k * MathF.PI / 12;
+            // Just beyond the vault's face: a quarter of the way to the far end, 10 cm out from the curve.
+            float across = (half + 0.1f) * MathF.Cos(a), up = inside.Min.Y + MathF.Max(spring, 2.2f) + (inside.Max.Y - inside.Min.Y - MathF.Max(spring, 2.2f) + 0.1f) * MathF.Sin(a);
+            var p = alongZ ? new Vector3(across, up, inside.Min.Z + depth / 4) : new Vector3(inside.Min.X + width / 4, up, across);
+            Assert.True(room.Collision.Any(c => Inside(c, p)), $"nothing stops a man at {p}, beyond the vault");
+        }
+    }
+
+    [Fact]
+    public void A_pits_sides_are_solid_down_to_its_bottom()
+    {
+        // Below the floor's slab a body in the pit meets its sides, not the dark under the room.
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("lab", "cellar", Vector3.Zero, new Vector3(10, 4, 10)));
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Pit, In = "lab", Offset = new Vector2(-2, 1), Width = 1.6f, Depth = 2.4f });
+        var room = StyleRooms.Kit.Build(plan)[0];
+        var sides = new[] { new Vector3(-2.95f, 0, 1), new Vector3(-1.05f, 0, 1), new Vector3(-2, 0, 0.05f), new Vector3(-2, 0, 1.95f) };
+        foreach (var side in sides)
+            foreach (float y in new[] { -0.5f, -1.2f, -2.3f })
+            {
+                var p = side with { Y = y };
+                Assert.True(room.Collision.Any(c => Inside(c, p)), $"nothing stops a man at {p}, beside the pit below the floor");
+            }
+        // The pit itself stays open.
+        Assert.DoesNotContain(room.Collision, c => Inside(c, new Vector3(-2, -1.2f, 1)));
+    }
+
+    private static bool Inside(Orlethane.Art.Props.CollisionShape c, Vector3 p)
+    {
+        var local = Vector3.Transform(p - c.Centre, Quaternion.Inverse(c.Rotation));
+        return MathF.Abs(local.X) <= c.Size.X / 2 && MathF.Abs(local.Y) <= c.Size.Y / 2 && MathF.Abs(local.Z) <= c.Size.Z / 2;
+    }
 }

@@ -50,15 +50,27 @@ public sealed class WineCellarSceneTests : LevelTests<Scenario_05_wine_cellar>
         Assert.False(DoorOf("cellar_wood01_3")._locked);
     }
 
-    [Fact]
-    public void The_cask_thrown_out_by_door_3_comes_to_rest_inside_the_press_room()
+    [Theory]
+    [InlineData(0f, 0f, 0f)] // where the level puts it
+    [InlineData(0f, -0.15f, 0f)] // nudged a hand's breadth off the door
+    [InlineData(0.15f, 0f, 30f)] // shoved aside and turned
+    [InlineData(-0.1f, -0.05f, -60f)]
+    public void The_cask_thrown_out_by_door_3_comes_to_rest_in_the_press_room_clear_of_both_doorways(float dx, float dz, float turn)
     {
+        var cask = BodyOf("BarrelBlock");
+        cask.Teleport(cask.Position + new Vector3(dx, 0, dz), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180));
+        Wait(0.5f);
         Level.CollideAreaOtherEscape("Player", "AreaOtherEscape", 1);
-        Wait(4);
-        var at = BodyOf("BarrelBlock").Position;
+        Wait(5);
+        var at = cask.Position;
         Assert.InRange(at.X, -3f, 3f);
-        Assert.InRange(at.Z, 19f, 23f);
+        Assert.InRange(at.Z, 19f, 25f);
         Assert.InRange(at.Y, -0.1f, 3.2f);
+        Assert.Equal(1, DoorOf("cellar_wood01_3").GetSwingDoorState());
+        // Not in the way in front of door 3, nor in front of the doorway from the hall (x -2 in the south wall).
+        var door = One("cellar_wood01_3").Position;
+        Assert.False(MathF.Abs(at.X - door.X) < 1.3f && door.Z - at.Z < 1.5f, $"the cask lies in door 3's way at {at}");
+        Assert.False(MathF.Abs(at.X + 2) < 1.3f && at.Z < 20.5f, $"the cask lies in the doorway from the hall at {at}");
     }
 
     [Theory]

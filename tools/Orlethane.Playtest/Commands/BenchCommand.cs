@@ -14,7 +14,7 @@ public static class BenchCommand
 {
     public static Command Create()
     {
-        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them.", Hidden = true };
+        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase).", Hidden = true };
         var scene = new Argument<string?>("scene") { Description = "The scene of the 'load' part.", Arity = ArgumentArity.ZeroOrOne, Hidden = true };
         var content = ContentOption.Create();
         var command = new Command("bench", "Measure speed, allocation, scaling, rendering cost, start-up, loading and memory.") { scene, part, content };
@@ -25,11 +25,18 @@ public static class BenchCommand
             {
                 ColdStart.LaunchPart => ColdStart.RunLaunch(root),
                 ColdStart.LoadPart => ColdStart.RunLoad(root, parsed.GetValue(scene) ?? ""),
+                ChaseFrames.Part => Alone(ChaseFrames.Measure(root)),
                 null => Run(root),
                 var other => Unknown(other),
             };
         });
         return command;
+    }
+
+    private static int Alone(Figure figure)
+    {
+        Console.WriteLine(figure);
+        return figure.Value != null ? Outcome.Passed : Outcome.Failed;
     }
 
     private static int Unknown(string part)
@@ -53,7 +60,7 @@ public static class BenchCommand
         Speed(contentRoot).ForEach(Show);
         Standing.Measure(contentRoot, heaviest).ForEach(Show);
         RenderCost.Measure(contentRoot, heaviest).ForEach(Show);
-        Show(Figure.Missing("p99_over_median", "wants the real window with its sound during a chase; the window here draws with software GL on a shared machine, whose frame times say nothing of a player's"));
+        Show(ChaseFrames.Measure(contentRoot));
         Show(ColdStart.Launch(contentRoot));
         Show(ColdStart.LevelLoad(contentRoot));
 
