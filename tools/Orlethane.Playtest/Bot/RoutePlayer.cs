@@ -270,8 +270,6 @@ public sealed class RoutePlayer
         if (focus.IsAlive()) return focus!.Position;
         Collider? shape = null;
         (handled ?? target).Walk(n => shape ??= n.Components.OfType<Collider>().FirstOrDefault(c => !c.IsTrigger));
-        // A look area is a trigger alone: the eye goes to its middle.
-        (handled ?? target).Walk(n => shape ??= n.Components.OfType<BoxCollider>().FirstOrDefault());
         if (shape is BoxCollider box) return box.Node.Position + Vector3.Transform(box.Center, box.Node.Rotation);
         return (shape?.Node ?? handled ?? target).Position;
     }
