@@ -13,6 +13,7 @@ public static class Program
             CheckCommand.Create(),
             PlanCommand.Create(),
             ShotsCommand.Create(),
+            ScreensCommand.Create(),
             PlayCommand.Create(),
             MonkeyCommand.Create(),
             BenchCommand.Create(),

@@ -12,6 +12,11 @@ public static partial class PicturePainter
         c.Save();
         c.Scale(w / 100f, h / 100f);
         using (var halo = Radial(new SKPoint(50, 52), 48, new SKColor(90, 60, 30, 120), new SKColor(90, 60, 30, 0))) c.DrawCircle(50, 52, 48, halo);
+        if (Tool(c, subject))
+        {
+            c.Restore();
+            return;
+        }
         switch (subject)
         {
             case "lantern":

@@ -19,10 +19,11 @@ public static partial class PicturePainter
         [PictureKind.Emblem] = ["lantern"],
         [PictureKind.Title] = ["lettering"],
         [PictureKind.Control] = ["pause", "lantern", "satchel", "book", "jump", "back", "hand", "ring", "knob", "grab", "ignite", "leveldoor", "pick", "push", "ladder"],
+        [PictureKind.Sheet] = ["paper", "metal"],
         [PictureKind.Mark] = ["dot", "grab", "ignite", "leveldoor", "pick", "push", "ladder", "sign", "simple", "blood", "claws", "slash"],
     };
 
-    public static bool Knows(PictureKind kind, string subject) => Subjects[kind].Contains(subject);
+    public static bool Knows(PictureKind kind, string subject) => Subjects[kind].Contains(subject) || (kind == PictureKind.Icon && ToolSubjects.Contains(subject));
 
     public static TextureData Paint(PictureRecipe r)
     {
@@ -39,6 +40,7 @@ public static partial class PicturePainter
             case PictureKind.Emblem: Emblem(c, r.Width, r.Height); break;
             case PictureKind.Mark: Mark(c, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Control: Control(c, r.Subject, r.Width, r.Height, rng); break;
+            case PictureKind.Sheet: Sheet(c, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Title: Title(c, r.Text.Length > 0 ? r.Text : "ORLETHANE", r.Width, r.Height); break;
         }
         using var image = surface.Snapshot();

@@ -29,9 +29,11 @@ public sealed class PictureProvider : IResourceProvider
         resource = null;
         if (!type.IsAssignableFrom(typeof(TextureData))) return false;
         var parts = path.Split('/');
-        if (parts.Length != 2 || parts[0] is not ("pictures" or "Items" or "loadingscreens")) return false;
+        // The item records and their pictures share one folder, asked for as "items" by the records.
+        bool items = parts.Length == 2 && parts[0] is ("Items" or "items");
+        if (parts.Length != 2 || !(items || parts[0] is "pictures" or "loadingscreens")) return false;
         if (!recipes.TryGetValue(parts[1], out var recipe)) return false;
-        if (parts[0] == "Items" && recipe.Kind != PictureKind.Icon) return false;
+        if (items && recipe.Kind != PictureKind.Icon) return false;
         if (parts[0] == "loadingscreens" && recipe.Kind != PictureKind.Loading) return false;
         resource = PicturePainter.Paint(recipe);
         return true;

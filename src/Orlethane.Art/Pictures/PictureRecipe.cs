@@ -3,7 +3,7 @@ using Orlethane.Engine.Content;
 
 namespace Orlethane.Art.Pictures;
 
-public enum PictureKind { Icon, Loading, Painting, Emblem, Title, Mark, Control }
+public enum PictureKind { Icon, Loading, Painting, Emblem, Title, Mark, Control, Sheet }
 
 /// <summary>One picture to draw: what kind, of what, how large in pixels, and the seed of its brushwork.</summary>
 public sealed record PictureRecipe(string Name, PictureKind Kind, string Subject, int Width, int Height, int Seed, string Text)
@@ -39,7 +39,7 @@ public sealed record PictureRecipe(string Name, PictureKind Kind, string Subject
             }
             if (kind == null) throw value.Error($"picture '{name}' has no kind");
             if (!PicturePainter.Knows(kind.Value, subject)) throw value.Error($"no way to draw a {kind.Value.ToString().ToLowerInvariant()} of '{subject}'");
-            if (w == 0) (w, h) = kind switch { PictureKind.Icon => (128, 128), PictureKind.Loading => (1024, 576), PictureKind.Painting => (384, 512), PictureKind.Emblem => (256, 256), PictureKind.Mark => (64, 64), PictureKind.Control => (128, 128), _ => (1024, 256) };
+            if (w == 0) (w, h) = kind switch { PictureKind.Icon => (128, 128), PictureKind.Loading => (1024, 576), PictureKind.Painting => (384, 512), PictureKind.Emblem => (256, 256), PictureKind.Mark => (64, 64), PictureKind.Control => (128, 128), PictureKind.Sheet => (512, 512), _ => (1024, 256) };
             yield return new PictureRecipe(name, kind.Value, subject, w, h, seed, words);
         }
     }

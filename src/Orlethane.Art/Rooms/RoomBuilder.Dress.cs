@@ -10,6 +10,9 @@ public sealed partial class RoomBuilder
     /// <summary>Clutter keeps this far from the corners along a wall, metres.</summary>
     private const float CornerClear = 0.35f;
 
+    /// <summary>Room kept between a piece of dressing's footprint and a thing the scene places, metres.</summary>
+    public const float EntityClear = 0.6f;
+
     /// <summary>Rooms narrower than this (metres) are passages: nothing stands on their floor.</summary>
     private const float PassageWidth = 3.6f;
 
@@ -126,8 +129,27 @@ public sealed partial class RoomBuilder
         }
     }
 
+    /// <summary>
+    /// False when the piece would stand on or against a thing the scene places there itself (a door, a lever, a
+    /// pick-up, a prop the script names), judged across the floor: the scene's things come first.
+    /// </summary>
+    private static bool ClearOfScene(Work w, PropModel model, Vector3 pos)
+    {
+        var size = model.Bounds.Size;
+        float reach = 0.5f * MathF.Sqrt(size.X * size.X + size.Z * size.Z) + EntityClear;
+        float bottom = pos.Y + model.Bounds.Min.Y, top = pos.Y + model.Bounds.Max.Y;
+        foreach (var p in w.Occupied)
+        {
+            // A thing's place is its foot: it stands up to about two metres above it.
+            if (p.Y > top + 0.3f || p.Y < bottom - 2f) continue;
+            if (new Vector2(p.X - pos.X, p.Z - pos.Z).LengthSquared() < reach * reach) return false;
+        }
+        return true;
+    }
+
     private static void Place(Work w, PropModel model, Vector3 pos, Quaternion rotation)
     {
+        if (!ClearOfScene(w, model, pos)) return;
         var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
         model.AppendTo(w.Meshes, m);
         foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));

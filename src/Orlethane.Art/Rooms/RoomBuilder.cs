@@ -27,6 +27,8 @@ public sealed partial class RoomBuilder(RoomKit kit)
     {
         public required PlannedRoom Planned;
         public required RoomStyle Style;
+        /// <summary>The scene's own things that stand in this room, which the dressing keeps clear of.</summary>
+        public IReadOnlyList<Vector3> Occupied = Array.Empty<Vector3>();
         public readonly Dictionary<SurfaceKey, MeshBuilder> Meshes = new();
         /// <summary>The shell by surface; the floor apart, since it stays flat when walls are roughened.</summary>
         public readonly Dictionary<(string Surface, bool Floor), MeshBuilder> ShellBySurface = new();
@@ -69,7 +71,15 @@ public sealed partial class RoomBuilder(RoomKit kit)
         foreach (var planned in plan.Rooms)
         {
             var style = kit.Style(planned.Style) ?? throw new ContentException("rooms", 0, $"Room '{planned.Name}' has an unknown style '{planned.Style}'.");
-            var w = new Work { Planned = planned, Style = style, Bounds = planned.Inside };
+            var inside = planned.Inside;
+            var w = new Work
+            {
+                Planned = planned,
+                Style = style,
+                Bounds = inside,
+                Occupied = plan.Occupied.Where(p => p.Y >= inside.Min.Y - 0.5f && p.Y <= inside.Max.Y + 0.5f
+                    && p.X >= inside.Min.X - 1f && p.X <= inside.Max.X + 1f && p.Z >= inside.Min.Z - 1f && p.Z <= inside.Max.Z + 1f).ToList(),
+            };
             PlanVault(w);
             works[planned.Name] = w;
         }

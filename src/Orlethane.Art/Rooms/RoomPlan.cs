@@ -73,6 +73,9 @@ public sealed class RoomPlan
     public List<PlannedRoom> Rooms { get; } = new();
     public List<PlannedOpening> Openings { get; } = new();
 
+    /// <summary>Where the scene's own things stand; the dressing keeps clear of them.</summary>
+    public List<Vector3> Occupied { get; } = new();
+
     public PlannedRoom Room(string name, ContentValue? where = null) =>
         Rooms.FirstOrDefault(r => r.Name == name) ?? throw (where?.Error($"No room named '{name}'.") ?? new ContentException("rooms", 0, $"No room named '{name}'."));
 

@@ -11,6 +11,7 @@ public sealed class RoomSections(RoomKit kit) : ISceneSectionHandler
     public void Build(SceneSections sections, Scene scene, Node sceneRoot)
     {
         var plan = RoomPlan.FromContent(sections["rooms"], sections["openings"]);
+        plan.Occupied.AddRange(sections.Occupied);
         foreach (var room in plan.Rooms)
             if (kit.Style(room.Style) == null)
                 throw (sections["rooms"]?.Error($"Room '{room.Name}' has an unknown style '{room.Style}'.") ?? new ContentException(sections.SceneName, 0, $"Unknown style '{room.Style}'."));

@@ -80,7 +80,7 @@ public sealed class ContentSceneSource : ISceneSource
         foreach (var spec in plan.Includes.Concat(plan.Nodes)) roots.Add(builder.Build(spec, null));
 
         var level = new Node(LevelRoot);
-        var sections = new SceneSections(sceneName, plan.Sections);
+        var sections = new SceneSections(sceneName, plan.Sections) { Occupied = OccupiedPlaces(plan.Entities) };
         foreach (var handler in sectionHandlers) handler.Build(sections, scene, level);
 
         var entities = new Node(EntitiesRoot);
@@ -106,6 +106,24 @@ public sealed class ContentSceneSource : ISceneSource
         builder.ApplyEntityKeys();
         builder.Resolve(new[] { node }.Concat(scene.Roots).ToArray());
         return scene.Add(node, parent);
+    }
+
+    private static List<System.Numerics.Vector3> OccupiedPlaces(IEnumerable<NodeSpec> entities)
+    {
+        var places = new List<System.Numerics.Vector3>();
+        foreach (var spec in entities)
+            if (TakesRoom(spec))
+                places.Add((spec.At == null ? System.Numerics.Vector3.Zero : (System.Numerics.Vector3)ValueReader.Scalarless(spec.At, typeof(System.Numerics.Vector3))) + spec.RunOffset);
+        return places;
+    }
+
+    /// <summary>A node with a solid collider, or one without colliders that holds more than lights; or a child of it that does.</summary>
+    private static bool TakesRoom(NodeSpec spec)
+    {
+        var colliders = spec.Components.Where(c => typeof(Physics.Collider).IsAssignableFrom(c.Type)).ToList();
+        bool solid = colliders.Any(c => !c.Fields.Any(f => f.Key == "IsTrigger" && f.Value.AsText == "true"));
+        bool seen = colliders.Count == 0 && spec.Components.Any(c => c.Type != typeof(Rendering.Light));
+        return solid || seen || spec.Children.Any(TakesRoom);
     }
 
     private ScenePlan Plan(string sceneName)

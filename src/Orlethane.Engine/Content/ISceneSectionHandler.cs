@@ -44,6 +44,12 @@ public sealed class SceneSections(string sceneName, IReadOnlyDictionary<string, 
     public IReadOnlyDictionary<string, ContentValue> All { get; } = sections;
 
     public ContentValue? this[string key] => All.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>
+    /// Where the scene's entities stand that take up room (anything solid or seen; not bare marks, lights or trigger
+    /// areas), in scene space: what a handler adds must keep clear of them.
+    /// </summary>
+    public IReadOnlyList<System.Numerics.Vector3> Occupied { get; init; } = Array.Empty<System.Numerics.Vector3>();
 }
 
 /// <summary>Malformed content: names the file, the line and the offending word.</summary>

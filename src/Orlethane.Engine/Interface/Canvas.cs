@@ -20,6 +20,12 @@ public enum CanvasScaling
 
     /// <summary>The canvas keeps the proportions of its reference resolution as the screen changes.</summary>
     ScaleWithScreen,
+
+    /// <summary>
+    /// The whole reference resolution stays in sight: the smaller of the two ratios, so a page laid out for 1920 × 1080
+    /// keeps its height on a wide screen and its width on a tall one; the canvas is the larger the other way.
+    /// </summary>
+    ScaleToFit,
 }
 
 /// <summary>
@@ -34,9 +40,9 @@ public sealed class Canvas : Component
     /// <summary>Higher draws later, over lower; ties go by creation.</summary>
     public int SortOrder { get; set; }
 
-    public CanvasScaling Scaling { get; set; } = CanvasScaling.ScaleWithScreen;
+    public CanvasScaling Scaling { get; set; } = CanvasScaling.ScaleToFit;
 
-    /// <summary>Canvas units the layout is designed for, with <see cref="CanvasScaling.ScaleWithScreen"/>.</summary>
+    /// <summary>Canvas units the layout is designed for, with <see cref="CanvasScaling.ScaleWithScreen"/> or <see cref="CanvasScaling.ScaleToFit"/>.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
     /// <summary>0 follows the screen's width, 1 its height, between them a blend in proportion.</summary>
@@ -71,6 +77,7 @@ public sealed class Canvas : Component
         if (Mode == CanvasMode.WorldSpace) return 1f;
         if (Scaling == CanvasScaling.ConstantPixelSize) return ScaleFactor > 0f ? ScaleFactor : 1f;
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+        if (Scaling == CanvasScaling.ScaleToFit) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         // Blending the two ratios in log space keeps the scale the same whichever way the screen is stretched.
         float w = MathF.Log2(screen.X / ReferenceResolution.X);
         float h = MathF.Log2(screen.Y / ReferenceResolution.Y);

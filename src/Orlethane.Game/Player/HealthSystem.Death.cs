@@ -42,6 +42,9 @@ public sealed partial class HealthSystem
         PlayerController.BlockCrouch = true;
         PlayerController.FreezeMovement = true;
         Inventory.SetInventoryDisabled(true);
+        // The crosshair would sit in the middle of the words; it comes back with the player unless a script hid it.
+        bool crosshairShown = Crosshair.instance.IsAlive() && Crosshair.instance!.image is { IsEnabled: true };
+        Crosshair.ShowCrosshair(false);
         Music.PlayMusic(deathMusic, false, 1f, 0.2f, 11, 0f);
         SoundManager.ManipulateAudioListener(0f, 6.6666665f);
         float sinkLimit = CameraAnim.instance is { SetCrouch: true } ? -0.7f : -1.3f;
@@ -105,6 +108,7 @@ public sealed partial class HealthSystem
         if (rb != null) rb.IsKinematic = false;
         damageEffect = true;
         ShowScreen(false);
+        if (crosshairShown) Crosshair.ShowCrosshair(true);
     }
 
     private void ShowDeathText()

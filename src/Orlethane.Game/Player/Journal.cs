@@ -267,6 +267,18 @@ public sealed partial class Journal : Component, ISave
         lastSelectedText = "";
     }
 
+    /// <summary>From a list of diaries or notes back to the journal's first page.</summary>
+    public void ShowMain()
+    {
+        bgShow(bgDiaries, false);
+        bgShow(bgNotes, false);
+        bgShow(slotsRoot, false);
+        bgShow(bgQuestLog, false);
+        bgShow(bgText?.Node, false);
+        bgShow(bgMain, true);
+        lastSelectedText = "";
+    }
+
     [StaticReset]
     internal static void Reset()
     {

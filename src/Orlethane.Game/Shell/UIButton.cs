@@ -104,6 +104,8 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
     {
         Node.LocalPosition = startPosition;
         following = false;
+        // A grid takes the cell back at its next layout.
+        if (rectTransform is { } rect) rect.HeldOutOfGrid = rect.DrawAfterSiblings = false;
         if (Node.GetComponent<UiGraphic>() is { } g) g.RaycastTarget = true;
     }
 
@@ -209,7 +211,11 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
         var d = (pointer - offset) / h;
         if (!following && d.LengthSquared() > DragStart * DragStart) following = true;
         if (following && rectTransform is { } rect)
+        {
+            // Out of its grid, or the layout would put it back in its cell before it is drawn; over the others it passes.
+            rect.HeldOutOfGrid = rect.DrawAfterSiblings = true;
             rect.MoveBy((pointer - rect.ScreenPosition) / (rect.Canvas?.AppliedScale ?? 1));
+        }
     }
 
     [StaticReset]

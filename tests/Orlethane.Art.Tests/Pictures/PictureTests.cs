@@ -19,7 +19,7 @@ public class PictureTests
     public void Every_recipe_draws_a_picture_that_is_neither_empty_nor_flat_and_icons_answer_as_items()
     {
         Assert.True(Provider.Recipes.Count >= 21);
-        Assert.Equal(12, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
+        Assert.Equal(14, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
         foreach (var name in Provider.Recipes.Keys)
         {
             Assert.True(Provider.TryLoad("pictures/" + name, typeof(TextureData), out var made), name);
@@ -45,9 +45,25 @@ public class PictureTests
     }
 
     [Fact]
+    public void Every_item_record_and_every_thing_the_satchel_makes_has_its_icon_where_the_records_ask_for_it()
+    {
+        // The satchel asks for "items/" and the picture's stem; a miss would show the checkered fallback in a slot.
+        var pictures = Directory.GetFiles(Path.Combine(Content(), "items"), "*.txt")
+            .SelectMany(File.ReadAllLines)
+            .Where(l => l.StartsWith("picture:", StringComparison.Ordinal))
+            .Select(l => l["picture:".Length..].Trim())
+            .Concat(["hand_drill", "stone_hammer_chipper", "copper_tube_and_needle", "glass_container_string", "_temp_hand"])
+            .Distinct()
+            .ToList();
+        Assert.True(pictures.Count >= 25);
+        foreach (var name in pictures)
+            Assert.True(Provider.TryLoad("items/" + name, typeof(TextureData), out _), $"no icon for the item picture '{name}'");
+    }
+
+    [Fact]
     public void The_loading_pictures_the_levels_name_are_found_dark_and_each_its_own()
     {
-        string[] named = ["game_loading_rose", "game_loading_catacombs", "game_loading_trunk", "game_loading_water", "game_loading_vaskmoor"];
+        string[] named = ["game_loading_rose", "game_loading_catacombs", "game_loading_trunk", "game_loading_water", "game_loading_vaskmoor", "game_loading_desert", "game_loading_hand"];
         var seen = new HashSet<string>();
         foreach (var name in named)
         {

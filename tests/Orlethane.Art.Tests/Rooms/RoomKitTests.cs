@@ -131,6 +131,30 @@ public class RoomKitTests
     }
 
     [Fact]
+    public void Dressing_keeps_clear_of_what_the_scene_places_itself()
+    {
+        foreach (var style in StyleRooms.Styles)
+        {
+            var bare = StyleRooms.MainRoom(style);
+            // Take the places of the dressing's own floor pieces as the scene's things: each must lose its piece.
+            var taken = bare.Props.Where(p => p.Position.Y < bare.Planned.Inside.Min.Y + 0.5f).Take(4).Select(p => p.Position).ToList();
+            if (taken.Count == 0) continue;
+            var plan = StyleRooms.Plan(style);
+            plan.Occupied.AddRange(taken);
+            // One high up stands clear of everything on the floor.
+            plan.Occupied.Add(bare.Planned.Inside.Center with { Y = bare.Planned.Inside.Max.Y + 5f });
+            var main = StyleRooms.Kit.Build(plan).First(r => r.Name == "main");
+            foreach (var p in main.Props)
+                foreach (var t in taken)
+                    Assert.False(p.Position.Y < t.Y + 2f && new Vector2(p.Position.X - t.X, p.Position.Z - t.Z).Length() < RoomBuilder.EntityClear,
+                        $"{style}: {p.Prop} at {p.Position} stands on a thing of the scene at {t}");
+            Assert.True(main.Props.Count <= bare.Props.Count - taken.Count, style);
+            // What is left stands where it stood: keeping clear moves nothing.
+            Assert.All(main.Props, p => Assert.Contains(p, bare.Props));
+        }
+    }
+
+    [Fact]
     public void Stairs_collide_as_one_slope_between_the_floors()
     {
         var rooms = StyleRooms.Kit.Build(StyleRooms.Plan("cellar"));

@@ -28,7 +28,7 @@ internal sealed class UiScene
         Ui = InterfaceSystem.Install(World, Devices);
         Canvas = World.Spawn("Canvas").AddComponent<Canvas>();
         if (pixels) (Canvas.Scaling, Canvas.ScaleFactor) = (CanvasScaling.ConstantPixelSize, 1f);
-        else Canvas.MatchWidthOrHeight = 1f;
+        else (Canvas.Scaling, Canvas.MatchWidthOrHeight) = (CanvasScaling.ScaleWithScreen, 1f);
     }
 
     /// <summary>A rectangle with its lower-left corner at a point of its parent's lower-left corner.</summary>

@@ -87,8 +87,11 @@ public sealed class RoomSection : ISceneSectionHandler
 
     public List<string> Seen { get; } = new();
 
+    public IReadOnlyList<Vector3> Occupied { get; private set; } = Array.Empty<Vector3>();
+
     public void Build(SceneSections sections, Scene scene, Node sceneRoot)
     {
+        Occupied = sections.Occupied;
         foreach (var (name, _) in sections["rooms"]?.AsMap ?? Array.Empty<KeyValuePair<string, ContentValue>>())
         {
             Seen.Add(name);

@@ -71,6 +71,35 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
+    public void TheRoomsAreToldWhereTheEntitiesThatTakeUpRoomStand()
+    {
+        var own = new TempContent()
+            .With("prefabs/crate.yaml", "children:\n  Body: { BoxCollider: { Size: [0.6, 0.6, 0.6] } }\n")
+            .With("scenes/store.yaml", """
+                rooms:
+                  store: { size: [6, 4, 6] }
+                entities:
+                  mark: { at: [1, 0, 1] }
+                  lamp: { at: [2, 2, 2], Light: { Range: 3 } }
+                  area: { at: [3, 0, 3], BoxCollider: { IsTrigger: true, Size: [2, 2, 2] }, Lamp: {} }
+                  crate_{1..2}: { prefab: crate, at: [-1, 0, 0], step: [0, 0, 1.5] }
+                  valve: { at: [0, 1, -2], Valve: {} }
+                """);
+        try
+        {
+            var source = new ContentSceneSource(own.Root);
+            var seen = new RoomSection();
+            source.AddSectionHandler(seen);
+            host.World.SceneSource = source;
+            host.World.LoadScene("store");
+            host.Frame();
+            // Marks, lights and trigger areas take no room; a body, or a thing that is more than a light, does.
+            Assert.Equal(new[] { new Vector3(-1, 0, 0), new Vector3(-1, 0, 1.5f), new Vector3(0, 1, -2) }, seen.Occupied);
+        }
+        finally { own.Dispose(); }
+    }
+
+    [Fact]
     public void APrefabReachesItsOwnRootByCaretWhateverTheInstanceIsCalled()
     {
         var own = new TempContent()

@@ -13,6 +13,24 @@ public class LayoutTests
         Assert.Equal(expected.Size.Y, actual.Size.Y, 2);
     }
 
+    // The default scaling keeps the whole 1920 × 1080 reference in sight, a narrow screen taking its width and a wide one its height.
+    [Theory]
+    [InlineData(1024, 768, 1024 / 1920f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1080, 1920, 1080 / 1920f)]
+    public void A_page_laid_out_for_the_reference_stays_on_any_screen(int width, int height, float scale)
+    {
+        using var f = new InterfaceFixture(width, height);
+        var page = f.Element("Page", Vector2.Zero, new Vector2(1900, 1060), anchor: new Vector2(0.5f));
+        page.Pivot = new Vector2(0.5f);
+        f.Host.Frame();
+
+        Assert.Equal(scale, f.Canvas.AppliedScale, 4);
+        var r = page.ScreenRect;
+        Assert.True(r.Min.X >= 0 && r.Min.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{r.Min} to {r.Max} on {width} x {height}");
+    }
+
     // A 1920 × 1080 reference matched on height: the canvas is always 1080 units high, and as wide as the screen allows.
     [Theory]
     [InlineData(1440, 1080)]
@@ -22,7 +40,7 @@ public class LayoutTests
     public void Anchored_rectangles_hold_to_their_corners_and_stretch_with_the_screen(int width, int height)
     {
         using var f = new InterfaceFixture(width, height);
-        f.Canvas.MatchWidthOrHeight = 1f;
+        (f.Canvas.Scaling, f.Canvas.MatchWidthOrHeight) = (CanvasScaling.ScaleWithScreen, 1f);
         float scale = height / 1080f;
         float canvasWidth = width / scale;
 

@@ -5,7 +5,7 @@ using Orlethane.Game.Tests.Player;
 
 namespace Orlethane.Game.Tests.Possessions;
 
-/// <summary>The shipped journal's page of what is left to do.</summary>
+/// <summary>The shipped journal's pages: what is left to do, and the lists of notes and diaries.</summary>
 public sealed class QuestLogTests
 {
     [Fact]
@@ -36,5 +36,35 @@ public sealed class QuestLogTests
         Assert.True(Journal.isOpen);
         Assert.True(journal.bgMain.ActiveInHierarchy);
         Assert.Empty(rig.Fixture.LogSink.Errors);
+    }
+
+    [Theory]
+    [InlineData("Notes", "NotesHead")]
+    [InlineData("Diaries", "DiariesHead")]
+    public void A_list_goes_back_to_the_main_page_by_its_back_button_and_by_escape(string choice, string head)
+    {
+        using var rig = new PlayerRig(dress: s => InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend));
+        rig.Fixture.Host.Frames(2);
+        var journal = Journal.instance!;
+        journal.Toggle();
+        rig.Fixture.Host.Frames(2);
+        foreach (bool byEscape in new[] { false, true })
+        {
+            journal.bgMain!.Find(choice)!.GetComponent<UIButton>()!.Invoke();
+            rig.Fixture.Host.Frames(2);
+            Assert.True(journal.slotsRoot!.ActiveInHierarchy);
+            Assert.False(journal.bgMain.ActiveInHierarchy);
+            if (byEscape)
+            {
+                rig.Devices.Press(Orlethane.Engine.Input.Key.Escape);
+                rig.Fixture.Host.Frame();
+                rig.Devices.Release(Orlethane.Engine.Input.Key.Escape);
+            }
+            else journal.Node.Find("Book/" + head + "/Back")!.GetComponent<UIButton>()!.Invoke();
+            rig.Fixture.Host.Frames(2);
+            Assert.True(journal.bgMain.ActiveInHierarchy, $"{choice}, by escape {byEscape}");
+            Assert.False(journal.slotsRoot.ActiveInHierarchy);
+            Assert.True(Journal.isOpen);
+        }
     }
 }

@@ -8,7 +8,8 @@ namespace Orlethane.Playtest.Bot;
 /// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
-/// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME", "climb NAME",
+/// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
+/// "glance at NAME" (only turned to), "climb NAME",
 /// "crouch", "stand", "hide SECONDS", "wait for SECONDS". "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
@@ -37,6 +38,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("use ", (w, rest) => Pair(rest, " on ") is { } p ? new UseStep(w, p.A, p.B) : null),
         ("combine ", (w, rest) => Pair(rest, " with ") is { } p ? new CombineStep(w, p.A, p.B) : null),
         ("look at ", (w, rest) => new LookAtStep(w, rest)),
+        ("glance at ", (w, rest) => new LookAtStep(w, rest, MustFocus: false)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
         ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
         ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),

@@ -1,22 +1,28 @@
 using System.Numerics;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
-/// <summary>"look at NAME": turns the view onto the thing where the player stands and keeps it there a moment.</summary>
-public sealed record LookAtStep(string Where, string Target) : RouteStep(Where)
+/// <summary>
+/// "look at NAME": turns the view onto the thing where the player stands and keeps it there a moment. A thing that
+/// answers a look (it carries a sign) must really come into focus, or the level's look would never fire.
+/// "glance at NAME" only turns and holds, for a look the level does not answer yet: the route says so.
+/// </summary>
+public sealed record LookAtStep(string Where, string Target, bool MustFocus = true) : RouteStep(Where)
 {
     /// <summary>Degrees off the thing that count as looking at it; game seconds to turn, and to hold the look.</summary>
     private const float OnIt = 3f;
     private const double TurnSeconds = 5;
     private const double HoldSeconds = 1;
 
-    public override string Text => "look at " + Target;
+    public override string Text => (MustFocus ? "look at " : "glance at ") + Target;
 
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
         Vector3 Point() => RoutePlayer.FocusPoint(target);
-        if (!bot.Face(this, Point, OnIt, TurnSeconds)) throw new RouteFailure(this, $"the view would not turn onto '{Target}'");
+        if (MustFocus && target.GetComponentInChildren<Sign>(true) != null) bot.AimAt(this, target, TurnSeconds, Point());
+        else if (!bot.Face(this, Point, OnIt, TurnSeconds)) throw new RouteFailure(this, $"the view would not turn onto '{Target}'");
         double until = bot.Session.World.Clock.Time + HoldSeconds;
         bot.Until(this, () => bot.Session.World.Clock.Time >= until, HoldSeconds + 1, () => bot.LookToward(this, Point(), OnIt));
     }
