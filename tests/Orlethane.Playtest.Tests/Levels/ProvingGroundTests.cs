@@ -3,6 +3,7 @@ using Orlethane.Game.Levels.ProvingGround;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
@@ -84,5 +85,27 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         reloading.Between(steps[^1]);
         Assert.Equal(1, reloading.Count);
         AssertAsLeft(visit: 3);
+    }
+}
+
+/// <summary>The proving ground's route with the pad alone: the crate leaves the hand by a throw, not by being let go.</summary>
+public sealed class ProvingGroundPadTests : IDisposable
+{
+    private readonly GameSession session = new(FixtureContent.RealContent, seed: 1);
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void The_pad_throws_the_crate_at_the_chest_and_plays_the_route_to_its_end()
+    {
+        var pad = new RoutePlayer(session, "gamepad");
+        var route = Route.Parse("proving-ground.route", File.ReadAllText(Path.Combine(Commands.PlayCommand.RoutesFolder, "proving-ground.route")));
+        int throwAt = route.Steps.ToList().FindIndex(s => s is Orlethane.Playtest.Bot.Steps.ThrowStep);
+        pad.Play(route with { Steps = route.Steps.Take(throwAt).ToList() });
+        double before = PlayerController.instance!.lastThrowTime;
+        pad.Play(route with { Steps = route.Steps.Skip(throwAt).Take(1).ToList() });
+        Assert.True(PlayerController.instance!.lastThrowTime > before, "the crate was let go, not thrown");
+        pad.Play(route with { Steps = route.Steps.Skip(throwAt + 1).ToList() });
+        Assert.Equal("proving_ground", session.World.ActiveScene.Name);
     }
 }
