@@ -82,10 +82,12 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
         if (other == null || other.IsKinematic) impulse = a * contact.RelativeVelocity.Length();
         else
         {
+            // Two moving bodies knock as hard as the momentum one passes the other: their reduced mass times the
+            // speed at which they meet. Adding up each body's own momentum made a crate carried beside the walking
+            // player (both moving, barely touching) break in the hand.
             float b = other.Mass;
-            impulse = hasDynamicPhysic
-                ? a * myRigidbody!.Velocity.Length() + b * other.Velocity.Length()
-                : b * contact.RelativeVelocity.Length();
+            float mass = hasDynamicPhysic ? (a + b > 0f ? a * b / (a + b) : 0f) : b;
+            impulse = mass * contact.RelativeVelocity.Length();
         }
         TryToBreakByCollision(impulse);
     }

@@ -180,8 +180,9 @@ public abstract partial class AIState
     protected bool DoorCheck()
     {
         if (!host.IsStuckByDoor(out var door)) return false;
+        var goal = host.tempPos;
         host.tempPos = door;
-        ChangeState(new BreakDoorState());
+        ChangeState(new BreakDoorState { goal = goal });
         return true;
     }
 

@@ -5,6 +5,12 @@ public sealed class BreakDoorState : AIState
 {
     public bool animOverFlag;
 
+    /// <summary>
+    /// Where the state that met the door was going. The door's position takes its place while he strikes; left
+    /// there, a search or an investigation taken up again beyond the broken door walks to the door and ends.
+    /// </summary>
+    public System.Numerics.Vector3? goal;
+
     protected override void OnEnterExtra()
     {
         host.StopToMove();
@@ -25,5 +31,9 @@ public sealed class BreakDoorState : AIState
         else ReturnToPrevious();
     }
 
-    public override void OnExit() => host.fovMul = 1;
+    public override void OnExit()
+    {
+        host.fovMul = 1;
+        if (goal is { } g) host.tempPos = g;
+    }
 }

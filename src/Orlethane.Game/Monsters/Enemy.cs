@@ -56,6 +56,9 @@ public abstract partial class Enemy : Component, ISave, IUniqueCallback
     /// <summary>Metres within which a door can block the way.</summary>
     private const float DoorReach = 2f;
 
+    /// <summary>Radius of the ball swept ahead to find a door in the way, and how far ahead of the middle it goes, metres.</summary>
+    private const float DoorProbeRadius = 0.125f, DoorProbeReach = 1f;
+
     /// <summary>Above this facing (cosine) the player is in front for a strike: about 29.5°.</summary>
     private const float FrontCosine = 0.87f;
 
@@ -300,7 +303,11 @@ public abstract partial class Enemy : Component, ISave, IUniqueCallback
             if (!door.IsAlive() || !door.breakable || !door.Node.ActiveInHierarchy) continue;
             doorPosition = door.Node.Position;
             if (Vector3.Distance(Node.Position, doorPosition) > DoorReach) continue;
-            if (Physics.SphereCast(Node.Position + Vector3.UnitY, 0.125f, Node.Forward, out var hit, 1f, doorMask, includeTriggers: false)
+            // The probe reaches 1 m ahead of the monster's middle, but starts at the front of its own body: begun
+            // inside it, the body is the first thing it meets.
+            float ahead = MathF.Min(DoorProbeReach, (Node.GetComponent<CapsuleCollider>()?.Radius ?? 0f) + DoorProbeRadius + 0.01f);
+            var start = Node.Position + Vector3.UnitY + Node.Forward * ahead;
+            if (Physics.SphereCast(start, DoorProbeRadius, Node.Forward, out var hit, DoorProbeReach - ahead, doorMask, includeTriggers: false)
                 && hit.Collider.Node.GetComponentInParent<Door>(includeInactive: true) != null)
                 return true;
         }

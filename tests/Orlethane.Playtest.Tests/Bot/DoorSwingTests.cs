@@ -29,6 +29,8 @@ public sealed class DoorSwingTests : IDisposable
         var step = new WaitStep("test", 0);
         var target = Finder.Find("door_1")[0];
         var door = target.GetComponentInChildren<Door>(true)!;
+        // The level keeps it locked until its lever is thrown.
+        door.SetLocked(false, false);
         bot.WalkTo(step, () => OpenStep.StandingPlace(door, bot.Feet(step))!.Value, 0.2f, "the door's side");
         Handling.Take(bot, step, target, "door_1");
         bot.Until(step, () => door.GetState() >= 0.8f, 3,

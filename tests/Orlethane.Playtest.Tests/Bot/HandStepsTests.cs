@@ -153,7 +153,7 @@ public sealed class HandStepsTests : IDisposable
 
     public static TheoryData<string, string> Failures => new()
     {
-        { "touch door_locked\nopen door_locked\n", "'open door_locked': 'door_locked' would not move by hand" },
+        { "touch door_locked\nopen door_locked\n", "'open door_locked': 'door_locked' would not move by hand: it is locked" },
         { "use rod_a on door_locked\n", "the game refused 'rod_a' on 'door_locked'" },
         { "use lantern on door_locked\n", "'lantern' is not carried (carried: key_1, rod_a, rod_b)" },
         { "combine key_1 with rod_a\n", "'key_1' and 'rod_a' do not combine" },

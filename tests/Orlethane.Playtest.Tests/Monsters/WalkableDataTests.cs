@@ -153,6 +153,20 @@ public sealed class WalkableDataTests : IDisposable
                 Assert.InRange(track[i].Z, DoorwayZ - 0.65f, DoorwayZ + 0.65f);
     }
 
+    [Theory]
+    [InlineData(2.1f, 0f, true)] // a stride short of the leaf, facing it: the probe starts clear of his own body
+    [InlineData(1.5f, 0f, false)] // beyond the probe's metre
+    [InlineData(2.1f, 180f, false)] // his back to it
+    public void A_grunt_finds_a_breakable_door_a_stride_ahead_of_him(float x, float turn, bool found)
+    {
+        var g = Open(doorway: true, DenDoor.Breakable);
+        g.Node.Position = new Vector3(x, 0, DoorwayZ);
+        g.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (90f + turn) * MathF.PI / 180f);
+        session!.Host.Frames(2);
+        Assert.Equal(found, g.IsStuckByDoor(out var door));
+        if (found) Assert.Equal(WallX, door.X, 0.01f);
+    }
+
     [Fact]
     public void A_locked_door_holds_a_hunting_grunt_on_its_own_side()
     {

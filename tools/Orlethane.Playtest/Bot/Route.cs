@@ -9,8 +9,9 @@ namespace Orlethane.Playtest.Bot;
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
-/// "glance at NAME" (only turned to), "climb NAME",
-/// "crouch", "stand", "hide SECONDS", "wait for SECONDS". "#" starts a comment.
+/// "glance at NAME" (only turned to), "climb NAME", "crouch", "stand", "hide SECONDS", "wait for SECONDS",
+/// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
+/// and come back). "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
@@ -25,6 +26,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("scene ", (w, rest) => new SceneStep(w, rest)),
         ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
         ("global ", (w, rest) => Pair(rest, " is ") is { } p ? new GlobalStep(w, p.A, p.B) : null),
+        ("arrive in ", (w, rest) => new ArriveStep(w, rest)),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
         ("run to ", (w, rest) => new RunToStep(w, rest)),
         ("wait for ", (w, rest) => Seconds(rest) is { } s ? new WaitStep(w, s) : null),

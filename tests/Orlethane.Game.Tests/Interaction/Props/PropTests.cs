@@ -97,6 +97,28 @@ public sealed class PropTests
         Assert.Equal(breaks, b.IsBroken);
     }
 
+    [Theory]
+    [InlineData(0f, 1.5f, false)] // a man's weight walking into a crate at rest
+    [InlineData(5f, 5.5f, false)] // both moving fast, the heavy one barely catching up: a carried crate's case
+    [InlineData(0f, 8f, true)]
+    public void TwoMovingBodiesKnockAsHardAsTheSpeedAtWhichTheyMeet(float crateSpeed, float heavySpeed, bool breaks)
+    {
+        using var rig = new PlayerRig(new Vector3(10, 0, -10));
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 2, 0));
+        var heavy = PlayerRig.Box(rig.World.ActiveScene, "heavy", new Vector3(0, 2.3f, -1f), new Vector3(0.8f));
+        var heavyBody = heavy.AddComponent<Rigidbody>();
+        heavyBody.Mass = 70f;
+        heavyBody.UseGravity = false;
+        var crateBody = crate.GetComponent<Rigidbody>()!;
+        crateBody.UseGravity = false;
+        rig.Fixture.Host.Frame();
+        crateBody.Velocity = new Vector3(0, 0, crateSpeed);
+        heavyBody.Velocity = new Vector3(0, 0, heavySpeed);
+        rig.Fixture.Host.RunSeconds(1.2f);
+        Assert.True(heavyBody.Position.Z + 0.4f >= crateBody.Position.Z - 0.31f, "the two met");
+        Assert.Equal(breaks, crate.GetComponent<Breakable>()!.IsBroken);
+    }
+
     [Fact]
     public void ASmashedCrateLeavesItsPiecesUnderItsNameAndComesBackOnReset()
     {

@@ -7,8 +7,9 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the left bumper runs, the right
-/// bumper takes, east crouches, north opens the satchel. A pad has no throw of its own: letting go of a swung thing is
-/// how it flies. On a screen the cross moves the selection one button a push, and south presses it.
+/// bumper takes, east crouches, north opens the satchel. A throw is two quick presses of the left bumper, the walking
+/// hand's, with the right one held: the game reads them as a double tap of the walking touch. On a screen the cross
+/// moves the selection one button a push, and south presses it.
 /// </summary>
 public sealed class GamepadHands : IHands
 {
@@ -19,6 +20,9 @@ public sealed class GamepadHands : IHands
     private readonly GamepadReading pad;
     private Vector2 view;
     private bool confirming, satchel, pushed, pausing;
+
+    /// <summary>Presses still to come, one a frame: a throw's taps of the left bumper, and the take let go after them.</summary>
+    private readonly Queue<Action> presses = new();
 
     public GamepadHands(ScriptedInput devices)
     {
@@ -34,11 +38,22 @@ public sealed class GamepadHands : IHands
 
     public void Walk(float forward) => pad.Set(GamepadAxis.LeftY, Math.Clamp(forward, 0f, 1f));
 
-    public void Hold(bool down) => pad.Set(GamepadButton.RightBumper, down);
+    public void Hold(bool down)
+    {
+        // A throw under way ends first: the hand holds on until its taps are done.
+        if (!down && presses.Count > 0) presses.Enqueue(() => pad.Set(GamepadButton.RightBumper, false));
+        else pad.Set(GamepadButton.RightBumper, down);
+    }
 
     public void Drag(Vector2 counts) => view += counts * PushPerCount;
 
-    public void Throw() => pad.Set(GamepadButton.RightBumper, false);
+    public void Throw()
+    {
+        pad.Set(GamepadButton.LeftBumper, true);
+        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, false));
+        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, true));
+        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, false));
+    }
 
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
 
@@ -104,5 +119,6 @@ public sealed class GamepadHands : IHands
         if (pausing) pad.Set(GamepadButton.Start, false);
         pausing = false;
         foreach (var cross in new[] { GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadDown }) pad.Set(cross, false);
+        if (presses.TryDequeue(out var next)) next();
     }
 }
