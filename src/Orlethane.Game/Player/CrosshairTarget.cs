@@ -37,7 +37,8 @@ public sealed class CrosshairTarget : Component
 
     private System.Numerics.Vector3 FocusPoint()
     {
-        var colliders = Node.GetComponentsInChildren<Collider>();
+        // Colliders of a switched-off entity count too: a look area made before it is shown still wants its middle.
+        var colliders = Node.GetComponentsInChildren<Collider>(includeInactive: true);
         if (host!.IsKinematic && colliders.Count > 0)
         {
             var min = new System.Numerics.Vector3(float.MaxValue);

@@ -227,8 +227,11 @@ public sealed class RoutePlayer
         return MathF.Abs(yaw) < within && MathF.Abs(pitch) < within;
     }
 
-    /// <summary>Turns the view until the focus rests on <paramref name="target"/> or something beneath it, looking at <paramref name="at"/> or its focus point.</summary>
-    public void AimAt(RouteStep step, Node target, double seconds = 5, Vector3? at = null)
+    /// <summary>
+    /// Turns the view until the focus rests on <paramref name="target"/> or something beneath it, looking at
+    /// <paramref name="at"/> or its focus point, or until <paramref name="answered"/> says the focus has done its work.
+    /// </summary>
+    public void AimAt(RouteStep step, Node target, double seconds = 5, Vector3? at = null, Func<bool>? answered = null)
     {
         double deadline = session.World.Clock.Time + seconds;
         var point = at ?? FocusPoint(target);
@@ -237,6 +240,7 @@ public sealed class RoutePlayer
             var eye = Player(step).Node;
             var focus = Scaner.mainInstance?.scannedObject;
             if (focus != null && (focus == target || focus.IsChildOf(target))) return;
+            if (answered?.Invoke() == true) return;
             var to = point - eye.Position;
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
@@ -266,7 +270,8 @@ public sealed class RoutePlayer
     {
         Node? handled = null;
         target.Walk(n => handled ??= n.Components.OfType<Interactable>().Any() ? n : null);
-        var focus = handled?.GetComponent<Interactable>()?.crosshairTarget?.target;
+        // A look area has a focus point of its own, at the middle of its box, though nothing handles it.
+        var focus = handled?.GetComponent<Interactable>()?.crosshairTarget?.target ?? target.GetComponentInChildren<CrosshairTarget>(true)?.target;
         if (focus.IsAlive()) return focus!.Position;
         Collider? shape = null;
         (handled ?? target).Walk(n => shape ??= n.Components.OfType<Collider>().FirstOrDefault(c => !c.IsTrigger));
