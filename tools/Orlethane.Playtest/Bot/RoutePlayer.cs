@@ -241,7 +241,7 @@ public sealed class RoutePlayer
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
             if (session.World.Clock.Time > deadline)
-                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)} (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)}, the eye {eye.Position.Y - Feet(step).Y:0.00} m over them (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
             Frame(step);
         }

@@ -32,7 +32,24 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             float pitch = LobPitch(aim - thing.Position, speed) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
-        bot.Until(this, () => MathF.Abs(Off().X) < 5f && MathF.Abs(Off().Y) < 5f, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        // He throws once the view rests on the aim: a view still swinging carries the thing off with it.
+        var last = new Vector2(float.NaN);
+        bool Aimed()
+        {
+            var off = Off();
+            bool steady = Vector2.Distance(off, last) < 0.5f;
+            last = off;
+            return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f;
+        }
+        bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
+        for (int tries = 0; tries < 2 && !PlayerController.IsInteracting && thing.IsAlive; tries++)
+        {
+            bot.Hands.Hold(false);
+            bot.Frame(this);
+            Handling.Take(bot, this, thing, Thing);
+            bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        }
         float before = Vector3.Distance(thing.Position, aim);
         bot.Hands.Throw();
         bot.Frame(this);
@@ -41,7 +58,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         // From close by the hand is already near the mark: half the way there is flight enough.
         float least = MathF.Min(Flown, before / 2);
         bool Done() => !thing.IsAlive || Handling.Gone(target) || before - Vector3.Distance(thing.Position, aim) >= least;
-        if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}'");
+        if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}' ({before:0.0} m from it when thrown, {Vector3.Distance(thing.Position, aim):0.0} m after, at {thing.Position})");
     }
 
     /// <summary>
