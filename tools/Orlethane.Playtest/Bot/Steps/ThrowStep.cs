@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Physics;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
@@ -20,7 +21,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
     {
         var thing = bot.Find(this, Thing);
         var target = bot.Find(this, Target);
-        Handling.Take(bot, this, thing, Thing);
+        Handling.Take(bot, this, thing, Thing, readHint: true);
         var aim = RoutePlayer.FocusPoint(target);
         float speed = thing.GetComponentInChildren<GrabObject>()?.grabThrowSpeed ?? 10f;
         // A player looks where he throws: up from the floor he took the thing from, round to the target, and over it by
@@ -37,7 +38,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         bool Aimed()
         {
             var off = Off();
-            bool steady = Vector2.Distance(off, last) < 0.5f;
+            bool steady = Vector2.Distance(off, last) < 1.5f;
             last = off;
             return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f;
         }
@@ -47,7 +48,10 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         {
             bot.Hands.Hold(false);
             bot.Frame(this);
-            Handling.Take(bot, this, thing, Thing);
+            // The hand reaches out again only once the hint is read and the game runs: a press made under it is lost.
+            bot.UntilReal(this, () => !PauseBackgroundHandler.Frozen, 10);
+            bot.Frame(this);
+            Handling.Take(bot, this, thing, Thing, readHint: true);
             bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
         }
         float before = Vector3.Distance(thing.Position, aim);
@@ -57,7 +61,9 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
         // From close by the hand is already near the mark: half the way there is flight enough.
         float least = MathF.Min(Flown, before / 2);
-        bool Done() => !thing.IsAlive || Handling.Gone(target) || before - Vector3.Distance(thing.Position, aim) >= least;
+        // A mark the blow breaks stands on for a while as it fades: broken is hit.
+        var breakable = target.GetComponentInChildren<Breakable>(true);
+        bool Done() => !thing.IsAlive || Handling.Gone(target) || breakable?.IsBroken == true || before - Vector3.Distance(thing.Position, aim) >= least;
         if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}' ({before:0.0} m from it when thrown, {Vector3.Distance(thing.Position, aim):0.0} m after, at {thing.Position})");
     }
 
