@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
+using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -33,12 +34,13 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             float pitch = LobPitch(aim - thing.Position, speed) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
-        // He throws once the view rests on the aim: a view still swinging carries the thing off with it.
+        // He throws once the view rests on the aim: a view still swinging carries the thing off with it. The captured
+        // mouse turns the view without lag, so there it rests as soon as it is aimed.
         var last = new Vector2(float.NaN);
         bool Aimed()
         {
             var off = Off();
-            bool steady = Vector2.Distance(off, last) < 1.5f;
+            bool steady = InputManager.instance?.MouseCaptured == true || Vector2.Distance(off, last) < 1.5f;
             last = off;
             return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f;
         }
