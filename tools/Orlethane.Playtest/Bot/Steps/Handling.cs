@@ -25,13 +25,17 @@ public static class Handling
         var point = at ?? RoutePlayer.FocusPoint(target);
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target, at: point);
-        if (readHint) bot.Frame(step);
-        if (readHint && (Hint.HintPreparing || PauseBackgroundHandler.Frozen))
+        if (readHint)
         {
-            bot.UntilReal(step, () => !Hint.HintPreparing && !PauseBackgroundHandler.Frozen, 10);
-            // The view takes a frame to settle in the hand again once the game runs.
             bot.Frame(step);
-            bot.Frame(step);
+            if (Hint.HintPreparing || PauseBackgroundHandler.Frozen)
+            {
+                bot.UntilReal(step, () => !Hint.HintPreparing && !PauseBackgroundHandler.Frozen, 10);
+                // The view takes a frame to settle in the hand again once the game runs.
+                bot.Frame(step);
+                bot.Frame(step);
+            }
+            // The focus may have slid onto something beside it meanwhile.
             bot.AimAt(step, target, at: point);
         }
         bot.Hands.Hold(true);
