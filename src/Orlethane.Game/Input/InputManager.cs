@@ -99,6 +99,9 @@ public sealed class InputManager : Component
 
     public static bool GetViewBamper() => EngineInput.GetButton(ViewBumper);
 
+    /// <summary>The game stood paused when this frame's input was read: a press of it may have closed a screen.</summary>
+    public static bool FrameBeganFrozen => instance.IsAlive() && instance!.frameBeganFrozen;
+
     /// <summary>This frame's submit: the named button, or the left mouse button (went down, or up).</summary>
     public static bool GetSubmitButton(bool down, out bool submitByButton)
     {

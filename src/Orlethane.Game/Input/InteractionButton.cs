@@ -26,8 +26,8 @@ public sealed class InteractionButton : Component, IPointerDown
 
     private bool _pressed;
 
-    /// <summary>Rest position of the button, screen pixels; set by the touch layout.</summary>
-    public static Vector2 rawPosition;
+    /// <summary>Where the button rests between presses, as its anchored position; the touch layout moves it for a left hand.</summary>
+    public Vector2 RestPosition { get; set; }
 
     public int FingerId { get; private set; } = -1;
 
@@ -45,6 +45,7 @@ public sealed class InteractionButton : Component, IPointerDown
 
     protected override void Began()
     {
+        if (GetComponent<UiRect>() is { } rect) RestPosition = rect.AnchoredPosition;
         if (Crosshair.instance.IsAlive()) Crosshair.instance!.TagApplied += ApplyTag;
         Show(false);
     }
@@ -123,7 +124,9 @@ public sealed class InteractionButton : Component, IPointerDown
     public void Cancel()
     {
         FingerId = -1;
-        if (image != null && rawPosition != Vector2.Zero) image.Rect.ScreenPosition = rawPosition;
+        // A held press drags the picture along under the finger; it goes back to rest when the press ends.
+        // Moved with its laid-out rectangle, so a finger that lands before the next layout finds it where it shows.
+        if (image != null) image.Rect.MoveBy((RestPosition - image.Rect.AnchoredPosition) * image.Rect.ParentScale);
         _pressed = false;
     }
 
@@ -149,6 +152,5 @@ public sealed class InteractionButton : Component, IPointerDown
     internal static void Reset()
     {
         instance = null;
-        rawPosition = Vector2.Zero;
     }
 }

@@ -19,6 +19,11 @@ public sealed class TouchHud : Component
     /// <summary>The jump control; pressed while a finger is on it.</summary>
     public UIButton? jump;
 
+    /// <summary>The controls under the thumbs, laid out for a right hand and mirrored across for a left one.</summary>
+    public UiRect[] mirrored = Array.Empty<UiRect>();
+
+    private bool laidOutForLeftHand;
+
     private UiGroup? group;
     private PlayerController? linked;
 
@@ -36,9 +41,10 @@ public sealed class TouchHud : Component
         Link();
     }
 
-    /// <summary>Settings hook: the handedness picks the stick, the swipe and shake settings hide the controls they replace.</summary>
+    /// <summary>Settings hook: the handedness picks the stick and the side of the controls under the thumbs, the swipe and shake settings hide the controls they replace.</summary>
     public void ApplySettings()
     {
+        MosaicController.ApplyLefty(mirrored, ref laidOutForLeftHand);
         foreach (var j in joysticks) if (j.IsAlive()) j.ApplySettings();
         MosaicController.Apply(World);
         Fade();

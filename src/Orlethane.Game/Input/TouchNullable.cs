@@ -28,6 +28,9 @@ public sealed class TouchNullable
 
     private const float Disarmed = -1000000f;
 
+    /// <summary>The last tap time that no tap can pair with: a tap in the game's first quarter second is no second tap.</summary>
+    private const float NoTap = -1000000f;
+
     public enum ScreenPos
     {
         Bottom = 0,
@@ -39,8 +42,8 @@ public sealed class TouchNullable
 
     private static int lastTapCountView;
     private static int lastTapCountMove;
-    private static float lastTimeView;
-    private static float lastTimeMove;
+    private static float lastTimeView = NoTap;
+    private static float lastTimeMove = NoTap;
 
     private Touch _touch;
     public float existTime;
@@ -204,10 +207,11 @@ public sealed class TouchNullable
         if (now - lastTimeView < Settings.doubleTapRegistrationTime && Time.Scale > 0f)
         {
             if (Settings.interaction != Settings.Interaction.TapOnCrosshair) InputManager.ReleaseGesture(Gesture.DoubleClick, "view");
-            lastTimeView = 0f;
+            lastTimeView = NoTap;
             return true;
         }
-        lastTimeView = now * Time.Scale;
+        // A tap made while paused starts no pair.
+        lastTimeView = Time.Scale > 0f ? now * Time.Scale : NoTap;
         return false;
     }
 
@@ -218,10 +222,10 @@ public sealed class TouchNullable
         if (now - lastTimeMove < Settings.doubleTapRegistrationTime && Time.Scale > 0f)
         {
             InputManager.ReleaseGesture(Gesture.DoubleClick, "move");
-            lastTimeMove = 0f;
+            lastTimeMove = NoTap;
             return true;
         }
-        lastTimeMove = now * Time.Scale;
+        lastTimeMove = Time.Scale > 0f ? now * Time.Scale : NoTap;
         return false;
     }
 
@@ -239,6 +243,6 @@ public sealed class TouchNullable
     internal static void Reset()
     {
         lastTapCountView = lastTapCountMove = 0;
-        lastTimeView = lastTimeMove = 0f;
+        lastTimeView = lastTimeMove = NoTap;
     }
 }

@@ -156,7 +156,8 @@ public sealed class Hint : Component, ISave
     /// <summary>
     /// Replaces each control written as &lt;name&gt; by that control's name on the device in use, from the entries
     /// "Keys_name", "Pad_name", "Touch_name" and "XR_name" of "Controls"; an unknown control keeps its bare name.
-    /// On a touch screen the settings may put a gesture in a control's place, named by "Touch_name_variant".
+    /// On a touch screen the settings may put a gesture in a control's place, and a pad set for a left hand swaps its
+    /// sticks and bumpers: those are named by "Touch_name_variant" and "Pad_name_lefty".
     /// </summary>
     public static string NameControls(string text)
     {
@@ -175,12 +176,16 @@ public sealed class Hint : Component, ISave
             sb.Append(text, i, open - i);
             string control = text[(open + 1)..close];
             string prefix = DevicePrefix;
-            string? named = prefix == "Touch_" && TouchVariant(control) is { } variant ? LangAdapter.FindEntry("Controls", prefix + control + variant) : null;
+            string? variant = prefix switch { "Touch_" => TouchVariant(control), "Pad_" => PadVariant(control), _ => null };
+            string? named = variant != null ? LangAdapter.FindEntry("Controls", prefix + control + variant) : null;
             sb.Append(named ?? LangAdapter.FindEntry("Controls", prefix + control) ?? control);
             i = close + 1;
         }
         return sb.ToString();
     }
+
+    /// <summary>A pad set for a left hand swaps its sticks and its bumpers.</summary>
+    private static string? PadVariant(string control) => Settings.leftHandControl && control is "move" or "look" or "use" or "throw" or "run" ? "_lefty" : null;
 
     /// <summary>What stands in for a touch control under the current settings: a swipe, a shake, the other hand's stick.</summary>
     private static string? TouchVariant(string control) => control switch

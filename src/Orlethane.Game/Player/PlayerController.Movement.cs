@@ -30,6 +30,9 @@ public sealed partial class PlayerController
     /// <summary>Seconds after a throw during which a double tap does not crouch.</summary>
     private const float ThrowCrouchGuard = 1f;
 
+    /// <summary>The jump control or the submit button is held since it went past a paused screen.</summary>
+    private bool jumpSpent;
+
     /// <summary>
     /// On, from the movement finger, the move bumper or the left Shift key.
     /// </summary>
@@ -66,8 +69,12 @@ public sealed partial class PlayerController
 
         if (XR.UseXR) return;
 
-        // Jump: the on-screen control, or the submit button (Space and Enter on the desktop, south on the pad).
-        if (jumpButtonPressingNow || EngineInput.GetButton("Submit")) TryToJump();
+        // Jump: the on-screen control, or the submit button (Space and Enter on the desktop, south on the pad). A press
+        // made while paused went past a screen (a hint's Continue): it jumps only once let go and pressed again.
+        bool jump = jumpButtonPressingNow || EngineInput.GetButton("Submit");
+        if (!jump) jumpSpent = false;
+        else if (PauseBackgroundHandler.Frozen || InputManager.FrameBeganFrozen) jumpSpent = true;
+        if (jump && !jumpSpent) TryToJump();
         else jumpingNow = false;
 
         feetMaterial.FrictionCombine = !GroundChecker.OnGround || jumpingNow ? PhysicsCombine.Minimum : PhysicsCombine.Average;

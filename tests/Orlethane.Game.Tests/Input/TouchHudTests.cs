@@ -65,6 +65,87 @@ public sealed class TouchHudTests
     }
 
     [Fact]
+    public void Each_hand_has_its_stick_clear_of_the_controls_and_a_left_hand_layout_mirrors_back()
+    {
+        using var rig = Rig(out var hud);
+        var touch = hud.GetComponent<TouchHud>()!;
+        string[] controls = ["Jump", "LanternButton", "Action", "PauseButton", "JournalButton"];
+        var screen = new Box(Vector2.Zero, new Vector2(rig.Devices.ScreenWidth, rig.Devices.ScreenHeight));
+        Dictionary<string, Box> Layout()
+        {
+            // The action button shows only while the crosshair rests on something; a hidden one is not laid out.
+            hud.Find("Action")!.SetActive(true);
+            rig.Fixture.Host.Frame();
+            return controls.ToDictionary(c => c, c => hud.Find(c)!.GetComponent<UiRect>()!.ScreenRect);
+        }
+        var right = Layout();
+
+        foreach (bool lefty in new[] { true, false })
+        {
+            Orlethane.Game.Foundation.Settings.leftHandControl = lefty;
+            touch.ApplySettings();
+            var layout = Layout();
+            var stick = hud.Find(lefty ? "StickLefty" : "Stick")!;
+            Assert.True(stick.ActiveSelf);
+            var area = stick.GetComponent<UiRect>()!.ScreenRect;
+            foreach (var (name, rect) in layout)
+            {
+                Assert.True(rect.Intersect(area).Width <= 0 || rect.Intersect(area).Height <= 0, $"{(lefty ? "left" : "right")} hand: {name} {rect} lies on the stick's area {area}");
+                Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max - Vector2.One), $"{name} {rect} is off the screen");
+            }
+            // Mirrored: the same height, the other side; back for the right hand exactly where it began.
+            foreach (var (name, was) in right)
+            {
+                bool moves = name is "Jump" or "LanternButton" or "Action";
+                var expected = lefty && moves ? was with { Min = new Vector2(screen.Max.X - was.Max.X, was.Min.Y) } : was;
+                Assert.True(Vector2.Distance(expected.Min, layout[name].Min) < 1f, $"{(lefty ? "left" : "right")} hand: {name} at {layout[name].Min}, not {expected.Min}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_action_button_dragged_by_a_held_press_goes_back_to_its_rest_on_either_side()
+    {
+        using var rig = Rig(out var hud);
+        var action = hud.Find("Action")!.GetComponent<InteractionButton>()!;
+        var rect = action.Node.GetComponent<UiRect>()!;
+        foreach (bool lefty in new[] { false, true })
+        {
+            Orlethane.Game.Foundation.Settings.leftHandControl = lefty;
+            hud.GetComponent<TouchHud>()!.ApplySettings();
+            action.Node.SetActive(true);
+            rig.Fixture.Host.Frame();
+            var rest = rect.ScreenRect.Center;
+            Assert.True(lefty ? rest.X < rig.Devices.ScreenWidth / 2f : rest.X > rig.Devices.ScreenWidth / 2f, $"rest {rest}");
+            rect.ScreenPosition += new Vector2(150, 90);
+            action.Cancel();
+            rig.Fixture.Host.Frame();
+            Assert.Equal(rest, rect.ScreenRect.Center);
+        }
+    }
+
+    [Fact]
+    public void One_tap_on_the_stick_just_after_the_start_walks_and_two_quick_taps_crouch()
+    {
+        // The level is a fifth of a second old: the first tap has no earlier one to pair with.
+        using var rig = Rig(out _);
+        var anim = Orlethane.Game.Player.CameraAnim.instance!;
+        void TapStick()
+        {
+            rig.Devices.TouchDown(1, new Vector2(300, 300));
+            rig.Fixture.Host.Frame();
+            rig.Devices.TouchUp(1);
+            rig.Fixture.Host.Frames(2);
+        }
+        TapStick();
+        Assert.False(anim.SetCrouch);
+        rig.Fixture.Host.RunSeconds(1);
+        TapStick();
+        TapStick();
+        Assert.True(anim.SetCrouch);
+    }
+
+    [Fact]
     public void A_pad_in_use_fades_the_layer_and_leaves_its_controls_on()
     {
         using var rig = Rig(out var hud);
@@ -219,11 +300,20 @@ public sealed class TouchHudTests
         rig.Fixture.Host.Frame();
         Assert.Equal("a shake of the device", Orlethane.Game.Player.Hint.NameControls("<lantern>"));
 
+        // Words that belong to one device only: a hint read on another names the wrong hand.
+        var foreign = new Dictionary<string, string[]>
+        {
+            ["touch"] = ["mouse", "bumper", "Tab", "Shift", "Esc", "face button"],
+            ["keys"] = ["bumper", "stick", "tap", "swipe", "face button"],
+            ["pad"] = ["mouse", "Tab", "Shift", "Esc", "tap", "swipe", "finger"],
+        };
         void Read(string device)
         {
             foreach (var hint in hints)
             {
                 string text = Orlethane.Game.Player.Hint.NameControls(hint);
+                foreach (var word in foreign[device.Split(',')[0]])
+                    Assert.False(System.Text.RegularExpressions.Regex.IsMatch(text, $@"\b{word}\b"), $"{device}: \"{word}\" in {text}");
                 Assert.DoesNotContain("<", text);
                 Assert.DoesNotContain("hold hold", text, StringComparison.OrdinalIgnoreCase);
                 Assert.DoesNotContain("press two", text, StringComparison.OrdinalIgnoreCase);
@@ -241,5 +331,20 @@ public sealed class TouchHudTests
         rig.Fixture.Host.Frames(2);
         Assert.Equal("the top face button", Orlethane.Game.Player.Hint.NameControls("<inventory>"));
         Read("pad");
+
+        // Set for a left hand, the pad's bumpers and sticks change sides, and so do their names.
+        Orlethane.Game.Foundation.Settings.leftHandControl = true;
+        Assert.Equal("the left bumper, the left stick, two quick presses of the right bumper, the right stick",
+            Orlethane.Game.Player.Hint.NameControls("<use>, <look>, <throw>, <move>"));
+        Read("pad, left hand");
+        rig.Devices.Gamepad(0).Connected = false;
+        rig.Devices.Gamepad(0).Set(Orlethane.Engine.Input.GamepadAxis.LeftX, 0f);
+        rig.Devices.MousePresent = false;
+        rig.Devices.TouchDown(7, new Vector2(1500, 400));
+        rig.Fixture.Host.Frames(2);
+        rig.Devices.TouchUp(7);
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal("the stick at the lower right", Orlethane.Game.Player.Hint.NameControls("<move>"));
+        Read("touch, left hand");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.Tests.Player;
 
@@ -64,6 +65,38 @@ public sealed class MovementTests
         Assert.InRange(heights.Max(), 0.85f, 1.0f);
         Assert.Equal(0f, heights[^1], 0.02f);
         Assert.True(GroundChecker.OnGround);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void TheSubmitPressThatGoesPastAPausedScreenDoesNotJump(string device)
+    {
+        using var rig = new PlayerRig();
+        var pad = rig.Devices.Gamepad(0);
+        pad.Connected = true;
+        void Submit(bool down)
+        {
+            if (device == "pad") pad.Set(GamepadButton.South, down);
+            else if (down) rig.Devices.Press(Key.Space);
+            else rig.Devices.Release(Key.Space);
+        }
+        float floor = rig.Body.Position.Y;
+        float Rise(float seconds) => rig.Track(seconds).Max(p => p.Y - floor);
+
+        // Pressed on a paused screen, which closes at it; held on after the game runs again.
+        PauseBackgroundHandler.Freeze(false, 1f, 0f, false);
+        Submit(true);
+        rig.Fixture.Host.Frame();
+        PauseBackgroundHandler.Run(0f);
+        Assert.True(Rise(0.8f) < 0.05f, $"{device}: the press that closed the screen jumped");
+
+        Submit(false);
+        rig.Fixture.Host.Frame();
+        Submit(true);
+        rig.Fixture.Host.Frame();
+        Submit(false);
+        Assert.True(Rise(1f) > 0.8f, $"{device}: the next press did not jump");
     }
 
     [Fact]

@@ -140,6 +140,19 @@ public sealed class HandStepsTests : IDisposable
         Assert.InRange(RoutePlayer.Pitch(eye.Forward), straight + 6f, straight + 25f);
     }
 
+    [Theory]
+    [InlineData("desktop")]
+    [InlineData("gamepad")]
+    [InlineData("touch")]
+    public void A_throw_is_a_throw_on_every_device_not_a_drop(string input)
+    {
+        session.Dispose();
+        using var deviceSession = new GameSession(content.Root, seed: 5);
+        new RoutePlayer(deviceSession, input).Play(Route.Parse("workshop.route", "scene workshop\nwait for 1\nthrow rock_1 at HighMark\n"));
+        // A thrown thing leaves the hand with the throw's time stamped; one merely let go would leave it unset.
+        Assert.True(PlayerController.instance!.lastThrowTime > 0f, $"{input}: the rock was let go, not thrown");
+    }
+
     [Fact]
     public void The_satchel_works_with_the_pad_alone()
     {

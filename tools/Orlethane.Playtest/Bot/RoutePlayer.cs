@@ -196,7 +196,7 @@ public sealed class RoutePlayer
                 }
                 float off = SignedYaw(eye.Forward, d);
                 if (session.World.Clock.Time > deadline)
-                    throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it");
+                    throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it, the feet at {feet}, the eye {eye.Position.Y - feet.Y:0.00} m over them");
                 Hands.Look(new Vector2(off * AimGain, (pitch - Pitch(eye.Forward)) * AimGain));
                 Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
                 Frame(step);
@@ -245,7 +245,7 @@ public sealed class RoutePlayer
             float yaw = SignedYaw(eye.Forward, to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
             if (session.World.Clock.Time > deadline)
-                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)} (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
+                throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)}, the eye {eye.Position.Y - Feet(step).Y:0.00} m over them (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
             Frame(step);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Timing;
 using Orlethane.Game.Input;
 using Orlethane.Game.Shell;
 
@@ -7,9 +8,8 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the left bumper runs, the right
-/// bumper takes, east crouches, north opens the satchel. A throw is two quick presses of the left bumper, the walking
-/// hand's, with the right one held: the game reads them as a double tap of the walking touch. On a screen the cross
-/// moves the selection one button a push, and south presses it.
+/// bumper takes, east crouches, north opens the satchel. Two quick presses of the left bumper throw what the right
+/// bumper holds. On a screen the cross moves the selection one button a push, and south presses it.
 /// </summary>
 public sealed class GamepadHands : IHands
 {
@@ -19,9 +19,9 @@ public sealed class GamepadHands : IHands
 
     private readonly GamepadReading pad;
     private Vector2 view;
-    private bool confirming, satchel, pushed, pausing;
+    private bool confirming, satchel, pushed, pausing, running;
 
-    /// <summary>Presses still to come, one a frame: a throw's taps of the left bumper, and the take let go after them.</summary>
+    /// <summary>Presses still to come, one to each following frame: the two taps of a throw and what waits on them.</summary>
     private readonly Queue<Action> presses = new();
 
     public GamepadHands(ScriptedInput devices)
@@ -38,26 +38,52 @@ public sealed class GamepadHands : IHands
 
     public void Walk(float forward) => pad.Set(GamepadAxis.LeftY, Math.Clamp(forward, 0f, 1f));
 
+    /// <summary>The right bumper held or let go; let go only once a throw's presses are done, or the thing drops instead.</summary>
     public void Hold(bool down)
     {
-        // A throw under way ends first: the hand holds on until its taps are done.
         if (!down && presses.Count > 0) presses.Enqueue(() => pad.Set(GamepadButton.RightBumper, false));
         else pad.Set(GamepadButton.RightBumper, down);
     }
 
     public void Drag(Vector2 counts) => view += counts * PushPerCount;
 
+    /// <summary>Two presses of the left bumper, a frame apart, the right one still held; a bumper held to run lifts first.</summary>
     public void Throw()
     {
-        pad.Set(GamepadButton.LeftBumper, true);
-        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, false));
-        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, true));
-        presses.Enqueue(() => pad.Set(GamepadButton.LeftBumper, false));
+        presses.Clear();
+        // A bumper held to run lifts for a frame first, or the first press would not be one.
+        if (bumper)
+        {
+            Bumper(false);
+            presses.Enqueue(() => Bumper(true));
+        }
+        else Bumper(true);
+        presses.Enqueue(() => Bumper(false));
+        presses.Enqueue(() => Bumper(true));
+        presses.Enqueue(() => Bumper(false));
+    }
+
+    /// <summary>Real seconds between presses of the left bumper to run: two closer together are a double press, which crouches.</summary>
+    private static double DoubleTapGuard => Game.Foundation.Settings.doubleTapRegistrationTime + 0.05;
+
+    private bool bumper;
+    private double lastBumperPress = double.NegativeInfinity;
+
+    private void Bumper(bool down)
+    {
+        if (down && !bumper) lastBumperPress = Time.RealNow;
+        bumper = down;
+        pad.Set(GamepadButton.LeftBumper, down);
     }
 
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
 
-    public void Run(bool down) => pad.Set(GamepadButton.LeftBumper, down);
+    /// <summary>The left bumper held to run; pressed again so soon after its last press that it would crouch, it waits.</summary>
+    public void Run(bool down)
+    {
+        running = down;
+        if (presses.Count == 0 && (!down || Time.RealNow - lastBumperPress >= DoubleTapGuard)) Bumper(down);
+    }
 
     public bool Pause()
     {
@@ -108,6 +134,8 @@ public sealed class GamepadHands : IHands
 
     public void AfterFrame()
     {
+        if (presses.TryDequeue(out var next)) next();
+        else if (running != bumper) Run(running);
         var v = Vector2.Clamp(view, new Vector2(-1), new Vector2(1));
         pad.Set(GamepadAxis.RightX, v.X);
         pad.Set(GamepadAxis.RightY, v.Y);
@@ -119,6 +147,5 @@ public sealed class GamepadHands : IHands
         if (pausing) pad.Set(GamepadButton.Start, false);
         pausing = false;
         foreach (var cross in new[] { GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadDown }) pad.Set(cross, false);
-        if (presses.TryDequeue(out var next)) next();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
 using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -80,8 +81,25 @@ public sealed class TouchHands : IHands
             return;
         }
         if (StickLandingPoint() is not { } landing) return;
-        devices.TouchDown(StickFinger, landing);
+        // A thumb that means to walk does not land again on the heels of its last landing: the game reads two
+        // landings that close together as a double tap, which crouches or throws.
+        if (Time.RealNow - lastStickLanding < DoubleTapGuard) return;
+        LandStick(landing);
         stickAt = landing;
+    }
+
+    /// <summary>Real seconds the stick is left bare after a landing before a thumb lands again to walk.</summary>
+    private static double DoubleTapGuard => Game.Foundation.Settings.doubleTapRegistrationTime + 0.05;
+
+    private double lastStickLanding = double.NegativeInfinity;
+
+    /// <summary>Real time before which the gesture under way waits.</summary>
+    private double gestureNotBefore = double.NegativeInfinity;
+
+    private void LandStick(Vector2 at)
+    {
+        devices.TouchDown(StickFinger, at);
+        lastStickLanding = Time.RealNow;
     }
 
     /// <summary>Screen pixels the thumb pushes the stick for full speed: past the knob's travel, which clamps it.</summary>
@@ -160,7 +178,10 @@ public sealed class TouchHands : IHands
     private void TapStickTwice()
     {
         if (StickLandingPoint() is not { } at) return;
-        Begin([() => devices.TouchDown(StickFinger, at), () => devices.TouchUp(StickFinger), () => devices.TouchDown(StickFinger, at), () => devices.TouchUp(StickFinger)]);
+        // Two taps the game counts as a pair, not the first one as the second of a pair begun by the last landing to
+        // walk: they wait until that landing is old.
+        Begin([() => { }, () => LandStick(at), () => devices.TouchUp(StickFinger), () => LandStick(at), () => devices.TouchUp(StickFinger)]);
+        gestureNotBefore = lastStickLanding + DoubleTapGuard;
     }
 
     public void Run(bool down) => running = down;
@@ -312,7 +333,7 @@ public sealed class TouchHands : IHands
 
     public void AfterFrame()
     {
-        if (gesture.TryDequeue(out var next)) next();
+        if (Time.RealNow >= gestureNotBefore && gesture.TryDequeue(out var next)) next();
         if (buttonRest > 0) buttonRest--;
         if (tap == 1 && !pressing)
         {

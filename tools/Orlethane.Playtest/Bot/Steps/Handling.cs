@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
@@ -18,17 +19,46 @@ public static class Handling
     /// Walks within <paramref name="reach"/> metres of <paramref name="target"/>, aims at it and holds the take control
     /// until the hand has it.
     /// </summary>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null)
+    /// <param name="readHint">Wait for a hint the sight of the thing brings before taking hold: one that comes up while it is held takes it out of the hand.</param>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
         bot.WalkTo(step, () => point, reach, $"'{name}'");
         bot.AimAt(step, target, at: point);
-        bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
+        if (readHint)
         {
-            bot.Hands.Hold(false);
-            throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
+            bot.Frame(step);
+            if (Hint.HintPreparing || PauseBackgroundHandler.Frozen)
+            {
+                bot.UntilReal(step, () => !Hint.HintPreparing && !PauseBackgroundHandler.Frozen, 10);
+                // The view takes a frame to settle in the hand again once the game runs.
+                bot.Frame(step);
+                bot.Frame(step);
+            }
+            // The focus may have slid onto something beside it meanwhile.
+            bot.AimAt(step, target, at: point);
         }
+        bot.Hands.Hold(true);
+        bool hinted = false;
+        bool Closed()
+        {
+            hinted |= PauseBackgroundHandler.Frozen;
+            return PlayerController.IsInteracting || Gone(target);
+        }
+        if (bot.Until(step, Closed, TakeSeconds)) return;
+        bot.Hands.Hold(false);
+        // A hint that came up as he reached out took the press; once it is read he reaches out again.
+        if (hinted)
+        {
+            bot.UntilReal(step, () => !PauseBackgroundHandler.Frozen, 10);
+            bot.Frame(step);
+            bot.Frame(step);
+            bot.AimAt(step, target, at: point);
+            bot.Hands.Hold(true);
+            if (bot.Until(step, Closed, TakeSeconds)) return;
+            bot.Hands.Hold(false);
+        }
+        throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
     }
 
     /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>

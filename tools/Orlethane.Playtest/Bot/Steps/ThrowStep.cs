@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
+using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
@@ -20,7 +22,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
     {
         var thing = bot.Find(this, Thing);
         var target = bot.Find(this, Target);
-        Handling.Take(bot, this, thing, Thing);
+        Handling.Take(bot, this, thing, Thing, readHint: true);
         var aim = RoutePlayer.FocusPoint(target);
         float speed = thing.GetComponentInChildren<GrabObject>()?.grabThrowSpeed ?? 10f;
         // A player looks where he throws: up from the floor he took the thing from, round to the target, and over it by
@@ -32,7 +34,28 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             float pitch = LobPitch(aim - thing.Position, speed) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
-        bot.Until(this, () => MathF.Abs(Off().X) < 5f && MathF.Abs(Off().Y) < 5f, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        // He throws once the view rests on the aim: a view still swinging carries the thing off with it. The captured
+        // mouse turns the view without lag, so there it rests as soon as it is aimed.
+        var last = new Vector2(float.NaN);
+        bool Aimed()
+        {
+            var off = Off();
+            bool steady = InputManager.instance?.MouseCaptured == true || Vector2.Distance(off, last) < 1.5f;
+            last = off;
+            return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f;
+        }
+        bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
+        for (int tries = 0; tries < 2 && !PlayerController.IsInteracting && thing.IsAlive; tries++)
+        {
+            bot.Hands.Hold(false);
+            bot.Frame(this);
+            // The hand reaches out again only once the hint is read and the game runs: a press made under it is lost.
+            bot.UntilReal(this, () => !PauseBackgroundHandler.Frozen, 10);
+            bot.Frame(this);
+            Handling.Take(bot, this, thing, Thing, readHint: true);
+            bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        }
         float before = Vector3.Distance(thing.Position, aim);
         bot.Hands.Throw();
         bot.Frame(this);
@@ -40,8 +63,10 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
         // From close by the hand is already near the mark: half the way there is flight enough.
         float least = MathF.Min(Flown, before / 2);
-        bool Done() => !thing.IsAlive || Handling.Gone(target) || before - Vector3.Distance(thing.Position, aim) >= least;
-        if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}'");
+        // A mark the blow breaks stands on for a while as it fades: broken is hit.
+        var breakable = target.GetComponentInChildren<Breakable>(true);
+        bool Done() => !thing.IsAlive || Handling.Gone(target) || breakable?.IsBroken == true || before - Vector3.Distance(thing.Position, aim) >= least;
+        if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}' ({before:0.0} m from it when thrown, {Vector3.Distance(thing.Position, aim):0.0} m after, at {thing.Position})");
     }
 
     /// <summary>
