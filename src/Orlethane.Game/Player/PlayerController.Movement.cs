@@ -309,6 +309,7 @@ public sealed partial class PlayerController
     {
         if (!instance.IsAlive()) return;
         var p = instance!;
+        if (XR.UseXR) VR.XRHands.ReleaseAll(p.World, grabBody);
         if (p._grabObject != null && (grabBody == null || grabBody == p._grabObject))
         {
             p.deniedByForce |= lockRotation;
