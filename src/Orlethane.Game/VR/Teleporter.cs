@@ -3,7 +3,7 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Events;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
-using Orlethane.Engine.Timing;
+using Orlethane.Engine.XR;
 
 namespace Orlethane.Game.VR;
 
@@ -42,7 +42,7 @@ public sealed class Teleporter : Component
     public bool aiming;
     public bool hitting;
     public RaycastHit aimHit;
-    public List<XRTeleportGuardLink> teleportGuards = [];
+    public List<TeleportGuard> teleportGuards = [];
     public XRTeleport? playerBody;
     public bool left;
 
@@ -57,7 +57,7 @@ public sealed class Teleporter : Component
         playerBody = World.FindFirst<XRTeleport>();
         if (teleportObject != null && playerBody != null && teleportObject == playerBody.Node) teleportObject = null;
         lineArr = new Vector3[Math.Max(lineSegments, 0)];
-        teleportGuards = XRTeleportGuardLink.FindAll(World);
+        teleportGuards = World.FindAll<TeleportGuard>(includeInactive: true);
         aimer ??= Node;
     }
 
@@ -135,7 +135,7 @@ public sealed class Teleporter : Component
     public void Teleport()
     {
         fromPos.Clear();
-        foreach (var g in teleportGuards) if (g.IsActive) fromPos.Add(g.Position);
+        foreach (var g in teleportGuards) if (g.IsActiveAndEnabled) fromPos.Add(g.Node.Position);
         if (hitting)
         {
             if (teleportObject != null)
@@ -148,7 +148,7 @@ public sealed class Teleporter : Component
             OnTeleport.Invoke();
             int k = 0;
             foreach (var g in teleportGuards)
-                if (g.IsActive && k < fromPos.Count) g.Moved(fromPos[k++], g.Position);
+                if (g.IsActiveAndEnabled && k < fromPos.Count) g.Teleported(fromPos[k++], g.Node.Position);
         }
         CancelTeleport();
     }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
+
 namespace Orlethane.Game.VR;
 
 public sealed partial class XRHandPlayerControllerLink
@@ -31,7 +35,19 @@ public interface IXRControllerReader
 {
     bool IsLeftHand { get; }
 
-    bool IsPressed(XRButtonId button);
+    bool IsPressed(XRButton button);
 
-    System.Numerics.Vector2 Axis(XRAxisId axis);
+    Vector2 Axis(XRAxis2D axis);
+}
+
+/// <summary>A hand's controller link as the headset link reads it.</summary>
+public sealed class ControllerLinkReader(ControllerLink link) : IXRControllerReader
+{
+    public ControllerLink Link => link;
+
+    public bool IsLeftHand => link.IsLeft;
+
+    public bool IsPressed(XRButton button) => link.IsAlive() && link.ButtonPressed(button);
+
+    public Vector2 Axis(XRAxis2D axis) => link.IsAlive() ? link.Axis2D(axis) : Vector2.Zero;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -18,7 +19,11 @@ public sealed partial class XRHandPlayerControllerLink : Component, ISettingsDep
     public IXRControllerReader? turnController;
 
     /// <summary>The body that takes the turn every frame (snap or smooth as it is set).</summary>
-    public Action<float>? player;
+    public PlayerBody? player;
+
+    /// <summary>Scene data: the hands whose controllers walk and turn (swapped by the settings as needed).</summary>
+    public ControllerLink? moveLink;
+    public ControllerLink? turnLink;
 
     public XRInput inputMap = new();
 
@@ -40,12 +45,18 @@ public sealed partial class XRHandPlayerControllerLink : Component, ISettingsDep
 
     public static void ResetRunInput() => RunInput = false;
 
-    protected override void Created() => ApplySettings();
+    protected override void Created()
+    {
+        if (moveLink != null) moveController ??= new ControllerLinkReader(moveLink);
+        if (turnLink != null) turnController ??= new ControllerLinkReader(turnLink);
+        player ??= World.FindFirst<PlayerBody>();
+        ApplySettings();
+    }
 
     protected override void Tick()
     {
         if (moveController == null || turnController == null) return;
-        Step(moveController, turnController, inputMap, player);
+        Step(moveController, turnController, inputMap, player.IsAlive() ? player!.Turn : null);
     }
 
     /// <summary>One frame of the link, for any pair of controllers.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Game.Foundation;
+using Orlethane.Engine.XR;
 using Orlethane.Game.VR;
 using static Orlethane.Game.VR.XRHandPlayerControllerLink;
 
@@ -51,7 +52,7 @@ public sealed class ControllerLinkTests : IDisposable
     {
         Settings.xrMovementType = Settings.XRMovementType.ShiftOnly;
         Settings.xrSnapTurn = false;
-        map.runButton = XRButtonId.GripButton; // apart from the teleport button, which stops the turn
+        map.runButton = XRButton.GripButton; // apart from the teleport button, which stops the turn
         move.Sticks[map.moveAxis] = new Vector2(0.5f, 0.8f);
         move.Down.Add(map.runButton);
         turn.Sticks[map.turnAxis] = new Vector2(0.25f, 0f);
