@@ -30,4 +30,7 @@ public sealed class JournalOpenHelper : Component
         }
         OnQuestOpenIntent.Invoke();
     }
+
+    /// <summary>What the rig binds the intent to.</summary>
+    public void OpenJournal() => Journal.Open(false);
 }

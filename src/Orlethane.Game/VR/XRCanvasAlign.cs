@@ -66,6 +66,8 @@ public sealed class XRCanvasAlign : Component, ISettingsDependent
         {
             canvas.Mode = CanvasMode.WorldSpace;
             canvas.PixelsPerMetre = 1f;
+            canvas.Rect.SizeDelta = canvas.ReferenceResolution;
+            canvas.Rect.Pivot = new Vector2(0.5f);
             canvas.EventCamera = World.FindFirst<Camera>();
         }
         allInstances.Add(this);

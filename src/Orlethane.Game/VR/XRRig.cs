@@ -8,8 +8,8 @@ namespace Orlethane.Game.VR;
 
 /// <summary>
 /// Puts the player into the headset rig: the rig (authored switched off) comes on, the eyes move into its
-/// tracking container under the head's pose, and the player's screens become panels before the eyes. In flat mode
-/// the rig stays off and nothing changes.
+/// tracking container under the head's pose, the lantern goes to the hip, and the screens become panels before the
+/// eyes. In flat mode the rig stays off and nothing changes.
 /// </summary>
 public sealed class XRRig : Component
 {
@@ -19,8 +19,20 @@ public sealed class XRRig : Component
     /// <summary>The player's eyes: the camera, with the player's controller and camera motion on it.</summary>
     public Node? head;
 
-    /// <summary>Canvases that become panels before the eyes.</summary>
-    public List<Canvas> panels = [];
+    /// <summary>The player's lantern, which the rig hangs on its lantern model.</summary>
+    public Node? lantern;
+
+    /// <summary>Where the lantern hangs in the headset.</summary>
+    public Node? lanternMount;
+
+    /// <summary>Parts of the rig that move on their own (hands, satchel): they leave the body once it is on.</summary>
+    public List<Node> detach = [];
+
+    /// <summary>Parts of the rig that go with the head (the place before the mouth).</summary>
+    public List<Node> headParts = [];
+
+    /// <summary>Flat-only parts of the player (the touch controls), switched off in the headset.</summary>
+    public List<Node> flatOnly = [];
 
     protected override void Created()
     {
@@ -32,13 +44,31 @@ public sealed class XRRig : Component
             head.LocalRotation = Quaternion.Identity;
             if (head.GetComponent<TrackedPoseDriver>() == null) head.AddComponent<VertigoTrackedPoseDriver>();
         }
+        if (lantern != null && lanternMount != null)
+        {
+            lantern.SetParent(lanternMount, keepWorldPose: false);
+            lantern.LocalPosition = Vector3.Zero;
+            lantern.LocalRotation = Quaternion.Identity;
+        }
         if (Node.GetComponent<PlayerBody>() is { } body)
         {
             body.TrackingContainer = rig;
             body.Head = head;
         }
-        foreach (var c in panels)
-            if (c.IsAlive() && c.Node.GetComponent<XRCanvasAlign>() == null) c.Node.AddComponent<XRCanvasAlign>();
+        foreach (var n in flatOnly) n.SetActive(false);
+        if (head != null) foreach (var n in headParts) n.SetParent(head, keepWorldPose: false);
         rig.SetActive(true);
+        foreach (var n in detach) n.SetParent(null, keepWorldPose: true);
+    }
+
+    /// <summary>Every screen of the scene, the level's own included, becomes a panel once all exist.</summary>
+    protected override void Began()
+    {
+        if (!XR.UseXR) return;
+        foreach (var c in World.FindAll<Canvas>(includeInactive: true))
+        {
+            if (!c.IsAlive() || c.Node.GetComponentInParent<TouchHud>(true) != null || c.Node.Parent?.GetComponentInParent<Canvas>(true) != null) continue;
+            if (c.Node.GetComponent<XRCanvasAlign>() == null) c.Node.AddComponent<XRCanvasAlign>();
+        }
     }
 }
