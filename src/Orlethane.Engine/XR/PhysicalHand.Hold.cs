@@ -21,7 +21,15 @@ public sealed partial class PhysicalHand
     private readonly List<(Collider Collider, PhysicsMaterial? Material)> frictionRestore = new();
     private readonly List<Collider> ignoredRestore = new();
     private bool releasing;
-    private Vector3 lastPosition;
+
+    /// <summary>Seconds a carried body may lag beyond the follow distance before the hold gives.</summary>
+    private const float StretchedFor = 0.25f;
+    private float stretched;
+
+    // The hand's travel over its last few steps: a throw takes the speed of the swing, not of one step.
+    private const int SpeedSteps = 5;
+    private readonly Vector3[] travel = new Vector3[SpeedSteps];
+    private int travelAt;
 
     /// <summary>Takes the nearest grabbable within reach that lets this hand take it; false when there is none.</summary>
     public bool TryGrab()
@@ -44,6 +52,7 @@ public sealed partial class PhysicalHand
         Raise(Grabbed, grabbable);
         if (!grabbable.IsAlive() || Held != null) return false;
         Attach(grabbable);
+        stretched = 0f;
         grabbable.AddHolder(this);
         Held = grabbable;
         foreach (var f in fingers) f.Bend = 0.5f;
@@ -98,8 +107,11 @@ public sealed partial class PhysicalHand
         var next = here + step;
         Body!.MovePosition(next);
         Body.MoveRotation(target.Rotation);
-        Velocity = step / Clock.FixedDelta;
-        lastPosition = next;
+        travel[travelAt] = step;
+        travelAt = (travelAt + 1) % SpeedSteps;
+        var sum = Vector3.Zero;
+        foreach (var t in travel) sum += t;
+        Velocity = sum / (SpeedSteps * Clock.FixedDelta);
         if (Held != null) Pull(Held, next, target.Rotation);
     }
 
@@ -241,7 +253,11 @@ public sealed partial class PhysicalHand
         body.AngularVelocity = Vec.ClampLength(TurnRate(body.Node.Rotation, wantedRotation) * share, MaxHeldTurn);
     }
 
-    /// <summary>Lets go when the hand is held too far from its controller, or the pull exceeds the hold's strength.</summary>
+    /// <summary>
+    /// Lets go when the hold is stretched: a hand kept on an object it may not move lies farther than
+    /// <see cref="MaxFollowDistance"/> from its controller, or a carried body lags that far behind the hand (caught on
+    /// something), or pulls harder than the hold's break force. A controller that merely moves fast breaks nothing.
+    /// </summary>
     private void CheckBreak()
     {
         if (Held is not { } g) return;
@@ -250,16 +266,18 @@ public sealed partial class PhysicalHand
             Release();
             return;
         }
-        if (Follow.IsAlive() && Vector3.Distance(Follow!.Position, Node.Position) > MaxFollowDistance)
+        if (!Drives(g))
         {
-            Release();
+            if (Follow.IsAlive() && Vector3.Distance(Follow!.Position, Node.Position) > MaxFollowDistance) Release();
             return;
         }
-        if (!float.IsFinite(g.JointBreakForce) || !Drives(g) || Driver(g) is not { IsKinematic: false } body) return;
+        if (Driver(g) is not { IsKinematic: false } body) return;
         var wanted = Node.Position - Vector3.Transform(handInObject, Node.Rotation * Quaternion.Inverse(handInObjectRotation));
+        float lag = Vector3.Distance(wanted, body.Node.Position);
+        // A swing outruns a body for a moment; one held back for a while is caught on something.
+        stretched = lag > MaxFollowDistance ? stretched + World.Clock.FrameDelta : 0f;
         // A stiff spring's pull on the body: its mass over the distance it lags behind.
-        float pull = body.Mass * Vector3.Distance(wanted, body.Node.Position) * 100f;
-        if (pull > g.JointBreakForce) Release();
+        if (stretched > StretchedFor || body.Mass * lag * 100f > g.JointBreakForce) Release();
     }
 
     private (Vector3 Position, Quaternion Rotation) TargetPose()
@@ -275,6 +293,7 @@ public sealed partial class PhysicalHand
     private void FollowDirectly()
     {
         var target = TargetPose();
+        Array.Clear(travel);
         Velocity = Vector3.Zero;
         Node.SetPositionAndRotation(target.Position, target.Rotation);
         if (Held is { IsAlive: true } g && Drives(g))
@@ -290,7 +309,7 @@ public sealed partial class PhysicalHand
     {
         if (!Follow.IsAlive()) return;
         Node.SetPositionAndRotation(Follow!.Position, Follow.Rotation);
-        lastPosition = Follow.Position;
+        Array.Clear(travel);
     }
 
     /// <summary>The controller's pose is read anew before the hand steps toward it, so the hand never lags a step.</summary>
