@@ -48,7 +48,7 @@ public sealed class VrHands : IHands
     private Vector3? holdAt;
     private Vector3 dragged;
     private int swing;
-    private bool menuPulse, submitPulse, cancelPulse;
+    private bool menuPulse, submitPulse, cancelPulse, confirmed;
     private UIButton? pointed;
     private bool pointDown;
     private int aimed, sincePoint;
@@ -143,18 +143,24 @@ public sealed class VrHands : IHands
         sincePoint = 0;
         aimed++;
         Write();
-        return aimed > AimFrames;
+        return aimed > AimFrames && PointerOn(button);
     }
 
+    /// <summary>The game's pointer has the right hand's ray resting on the button.</summary>
+    private static bool PointerOn(UIButton button)
+    {
+        if (Game.VR.XRUIPointer.instance is not { } pointer) return false;
+        foreach (var e in pointer._hands) if (e.hand is { IsLeft: false } && e.triggeredButton == button) return true;
+        return false;
+    }
+
+    /// <summary>The submit button, which goes past a panel that waits for it, as on the other controls.</summary>
     public bool Confirm()
     {
-        UIButton? button = null;
-        Hint.instance?.planeWithButtons?.Walk(n => button ??= n.ActiveInHierarchy ? n.GetComponent<UIButton>() : null);
-        if (button == null) return false;
-        // Aim, then pull the trigger for a frame, then let it go; the hint goes once the press lands.
-        bool resting = Point(button, false);
-        if (resting && aimed == AimFrames + 1) Point(button, true);
-        else if (aimed > AimFrames + 2) aimed = 0;
+        // Pressed every other frame: asked on each frame, the button must come up between presses.
+        confirmed = !confirmed;
+        submitPulse = confirmed;
+        Write();
         return true;
     }
 
@@ -221,9 +227,12 @@ public sealed class VrHands : IHands
 
         if (pointed?.rectTransform is { } rect && rect.Canvas is { Mode: Engine.Interface.CanvasMode.WorldSpace })
         {
+            // The ray leaves from the hand, which sits off the controller by the rig's offset.
             var at = head + Vector3.Transform(PointingHand, yawOnly);
             var target = container.InverseTransformPoint((rect.WorldCorner(0) + rect.WorldCorner(2)) * 0.5f);
-            return (at, Rotations.LookRotation(target - at));
+            var offset = FollowOffset(hand);
+            var local = Vector3.Transform(offset, Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+            return (at, Rotations.LookRotation(target - (at + local)));
         }
 
         if (gripping)
@@ -237,8 +246,7 @@ public sealed class VrHands : IHands
         {
             // The palm goes onto the point: the controller sits behind it by the hand's own offsets.
             var palmOffset = hand.PalmPosition - hand.Node.Position;
-            var followOffset = hand.Follow is { } follow && ControllerNode(hand) is { } controller ? follow.Position - controller.Position : Vector3.Zero;
-            var local = LocalOf(container, point - palmOffset - followOffset);
+            var local = LocalOf(container, point - palmOffset - FollowOffset(hand));
             if (Vector3.Distance(local, head) <= ArmReach) return (local, headRotation);
         }
         return (rest, headRotation);
@@ -251,6 +259,10 @@ public sealed class VrHands : IHands
         if (!target.IsAlive()) return null;
         return target!.target.IsAlive() ? target.target!.Position : RoutePlayer.FocusPoint(target.Node);
     }
+
+    /// <summary>World offset from the tracked controller to the pose its hand follows.</summary>
+    private static Vector3 FollowOffset(PhysicalHand hand) =>
+        hand.Follow is { } follow && ControllerNode(hand) is { } controller ? follow.Position - controller.Position : Vector3.Zero;
 
     private static Node? ControllerNode(PhysicalHand hand)
     {
