@@ -119,7 +119,7 @@ public sealed partial class XRUIPointer : Component
         {
             var panel = Panel();
             if (panel == null) return;
-            foreach (var e in _hands) PointWith(e, panel);
+            foreach (var e in _hands) PointWith(e, PanelUnder(e) ?? panel);
             return;
         }
         foreach (var e in _hands)
@@ -179,6 +179,36 @@ public sealed partial class XRUIPointer : Component
         if (meets && MathF.Abs(along) < 690f * panel.Node.LossyScale.Y && Vector3.Distance(origin, point) <= CAST_LENGTH_IN_REAL_METERS * (cameraTransform?.LossyScale.Y ?? 1f))
             target = ButtonAt(point);
         if (target != e.triggeredButton) Refocus(e, target);
+    }
+
+    /// <summary>
+    /// With several panels shown at once (the level's and the player's), the nearest one whose button the hand's ray
+    /// meets; null when its ray meets no button.
+    /// </summary>
+    private static Canvas? PanelUnder(HandInfo e)
+    {
+        if (e.hand == null) return null;
+        var origin = e.hand.Node.Position;
+        var direction = e.hand.Node.Forward;
+        Canvas? best = null;
+        float nearest = float.MaxValue;
+        foreach (var a in XRCanvasAlign.allInstances)
+        {
+            if (!a.IsAlive() || !a.Node.ActiveInHierarchy || a.Node.GetComponent<Canvas>() is not { Mode: CanvasMode.WorldSpace } c) continue;
+            float facing = Vector3.Dot(direction, c.Node.Forward);
+            if (MathF.Abs(facing) < 1e-6f) continue;
+            float t = Vector3.Dot(c.Node.Position - origin, c.Node.Forward) / facing;
+            if (t < 0f || t >= nearest) continue;
+            var p = c.WorldToCanvas(origin + direction * t);
+            foreach (var b in a.Node.GetComponentsInChildren<UIButton>())
+            {
+                if (!b.IsActiveAndEnabled || b.ignoreXRHand || b.rectTransform is not { } r || !r.Rect.Contains(p)) continue;
+                best = c;
+                nearest = t;
+                break;
+            }
+        }
+        return best;
     }
 
     /// <summary>The topmost shown button of any panel under a world point on the panels' plane.</summary>

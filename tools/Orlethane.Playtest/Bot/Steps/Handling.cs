@@ -21,7 +21,7 @@ public static class Handling
     public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, reach, $"'{name}'");
+        bot.WalkTo(step, () => point, MathF.Min(reach, bot.Hands.Reach), $"'{name}'");
         bot.AimAt(step, target, at: point);
         bot.Hands.Hold(true);
         if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
