@@ -55,7 +55,7 @@ public sealed class PlayerBody : Component
     /// <summary>A stick pushed less than this does not walk, when the dead zone is asked for.</summary>
     public float DeadZone { get; set; } = 0.2f;
 
-    /// <summary>Walking follows this node's horizontal forward (the head or a hand); without one, the body's own.</summary>
+    /// <summary>Walking follows this node's horizontal forward (the head or a hand); without one, the head's.</summary>
     public Node? ForwardFollow { get; set; }
 
     public TurnMode TurnMode { get; set; } = TurnMode.Snap;
@@ -130,7 +130,7 @@ public sealed class PlayerBody : Component
         var input = moveInput;
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         if (moveUseDeadZone && input.Length() < DeadZone) return Vector3.Zero;
-        var frame = moveRelative || !ForwardFollow.IsAlive() ? Node : ForwardFollow!;
+        var frame = moveRelative ? Node : ForwardFollow.IsAlive() ? ForwardFollow! : HeadNode() ?? Node;
         var forward = Flat(frame.Forward);
         var right = Flat(frame.Right);
         return right * input.X + forward * input.Y;

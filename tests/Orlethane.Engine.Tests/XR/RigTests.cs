@@ -125,9 +125,9 @@ public class RigTests
     public void The_body_walks_along_the_forward_it_follows_and_stands_while_frozen()
     {
         using var rig = new XRRig();
-        // The head looks to the right (+X); the body itself faces +Z.
+        // The head looks to the right (+X); the body itself faces +Z. Without a forward to follow, walking goes the head's way.
         XRRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f), Rotations.AngleAxis(90f, Vector3.UnitY));
-        rig.Player.ForwardFollow = rig.Head;
+        Assert.Null(rig.Player.ForwardFollow);
         rig.Player.MaxMoveSpeed = 2f;
         rig.Host.Frame();
 
