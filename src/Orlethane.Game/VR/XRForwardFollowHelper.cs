@@ -13,6 +13,13 @@ public sealed class XRForwardFollowHelper : Component
     public PlayerBody? xrPlayer;
     public XRTeleport? xrTeleport;
 
+    protected override void Created()
+    {
+        xrPlayer ??= World.FindFirst<PlayerBody>();
+        xrTeleport ??= World.FindFirst<XRTeleport>();
+        cameraTransform ??= World.FindFirst<Orlethane.Engine.Rendering.Camera>()?.Node;
+    }
+
     protected override void Tick()
     {
         if (xrPlayer == null) return;
