@@ -142,9 +142,13 @@ public sealed class PlayerBody : Component
         ApplyHeight();
     }
 
+    /// <summary>The rig is on: its tracking container is shown (in a flat scene it stays off and the body is left alone).</summary>
+    public bool RigActive => TrackingContainer is { ActiveInHierarchy: true };
+
     protected internal override void PhysicsTick()
     {
-        if (Body is not { } body || body.IsKinematic) return;
+        if (Body is not { } body || body.IsKinematic || !RigActive) return;
+        KeepUpright(body);
         var v = body.Velocity;
         if (Frozen)
         {
@@ -167,6 +171,17 @@ public sealed class PlayerBody : Component
     }
 
     protected internal override void LateTick() => ApplyHeight();
+
+    /// <summary>
+    /// Contacts must not tip or spin the body: the head and hands ride on it, and only <see cref="Turn"/> and
+    /// <see cref="SetRotation"/> turn it.
+    /// </summary>
+    private void KeepUpright(Rigidbody body)
+    {
+        if (body.AngularVelocity != Vector3.Zero) body.AngularVelocity = Vector3.Zero;
+        var up = Vector3.Transform(Vector3.UnitY, Node.Rotation);
+        if (up.Y < 0.99999f) body.Teleport(Node.Position, Upright(Node.Rotation));
+    }
 
     private void ApplyHeight()
     {

@@ -154,6 +154,13 @@ public class RigTests
         at = rig.Player.Node.Position;
         rig.Host.RunSeconds(0.3f);
         Assert.True(Vector3.Distance(at, rig.Player.Node.Position) < 0.01f, "a released stick stops the body");
+
+        // Knocked, the body neither tips nor spins: the head rides on it.
+        var heading = rig.Player.Node.Rotation;
+        rig.Player.Body!.FrozenAxes = FrozenAxes.None;
+        rig.Player.Body.AngularVelocity = new Vector3(4f, 3f, 4f);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(Rotations.Angle(heading, rig.Player.Node.Rotation) < 1f, $"turned {Rotations.Angle(heading, rig.Player.Node.Rotation):0.0} degrees");
     }
 
     [Fact]
