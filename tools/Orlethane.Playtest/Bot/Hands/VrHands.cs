@@ -80,7 +80,8 @@ public sealed class VrHands : IHands
 
     public void Hold(bool down)
     {
-        if (!down && swing > 0)
+        // A swing under way, or a hand still on its way to close, lets go once that is done.
+        if (!down && (swing > 0 || (gripping && closing < CloseWait)))
         {
             releaseAfterSwing = true;
             return;
@@ -179,12 +180,14 @@ public sealed class VrHands : IHands
         if (swing > 0)
         {
             dragged += SwingStep;
-            if (--swing == 0 && releaseAfterSwing)
-            {
-                releaseAfterSwing = false;
-                gripping = false;
-            }
+            swing--;
         }
+        else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
+        {
+            releaseAfterSwing = false;
+            gripping = false;
+        }
+        closedFrames = gripping && closing >= CloseWait ? closedFrames + 1 : 0;
         if (pointed != null && ++sincePoint > PointKept)
         {
             pointed = null;
@@ -261,7 +264,7 @@ public sealed class VrHands : IHands
     private const int CloseWait = 20;
     private const float ArrivedWithin = 0.06f;
 
-    private int closing;
+    private int closing, closedFrames;
 
     private static bool Arrived()
     {

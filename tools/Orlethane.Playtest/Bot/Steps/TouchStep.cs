@@ -9,6 +9,9 @@ namespace Orlethane.Playtest.Bot.Steps;
 /// </summary>
 public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
 {
+    /// <summary>Game seconds a press may take to land.</summary>
+    private const double PressSeconds = 0.5;
+
     public override string Text => "touch " + Target;
 
     public override void Play(RoutePlayer bot)
@@ -25,7 +28,12 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
         var hands = XRSystem.Of(bot.Session.World).Hands.ToList();
         player.InteractableChanged += Taken;
         foreach (var h in hands) h.Grabbed += Gripped;
-        try { Handling.Press(bot, this); }
+        try
+        {
+            Handling.Press(bot, this);
+            // A hand that had still to reach the thing closes on it a moment later.
+            if (!taken) bot.Until(this, () => taken || !target.IsAlive, PressSeconds);
+        }
         finally
         {
             player.InteractableChanged -= Taken;
