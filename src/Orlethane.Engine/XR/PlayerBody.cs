@@ -174,11 +174,14 @@ public sealed class PlayerBody : Component
 
     /// <summary>
     /// Contacts must not tip or spin the body: the head and hands ride on it, and only <see cref="Turn"/> and
-    /// <see cref="SetRotation"/> turn it.
+    /// <see cref="SetRotation"/> turn it. Its turning is locked once, and a tilt it came with is taken out once.
     /// </summary>
     private void KeepUpright(Rigidbody body)
     {
-        if (body.AngularVelocity != Vector3.Zero) body.AngularVelocity = Vector3.Zero;
+        const FrozenAxes tipping = FrozenAxes.RotationX | FrozenAxes.RotationZ;
+        if ((body.FrozenAxes & tipping) == tipping) return;
+        body.FrozenAxes |= tipping;
+        body.AngularVelocity = Vector3.Zero;
         var up = Vector3.Transform(Vector3.UnitY, Node.Rotation);
         if (up.Y < 0.99999f) body.Teleport(Node.Position, Upright(Node.Rotation));
     }
