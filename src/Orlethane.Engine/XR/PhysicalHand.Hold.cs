@@ -22,6 +22,10 @@ public sealed partial class PhysicalHand
     private readonly List<Collider> ignoredRestore = new();
     private bool releasing;
 
+    /// <summary>Seconds after the grip closes in which the empty hand still takes what comes within its reach.</summary>
+    private const float CatchSeconds = 0.15f;
+    private float closingFor = CatchSeconds;
+
     /// <summary>Seconds a carried body may lag beyond the follow distance before the hold gives.</summary>
     private const float StretchedFor = 0.25f;
     private float stretched;
@@ -93,6 +97,12 @@ public sealed partial class PhysicalHand
     protected internal override void Tick()
     {
         ReadInput();
+        // A closing hand still takes what it comes upon in the moment it closes.
+        if (IsGrabbing && Held == null && closingFor < CatchSeconds)
+        {
+            closingFor += World.Clock.RealDelta;
+            TryGrab();
+        }
         // Game time stands (a hint, a frozen menu): no step moves the hand, so it follows here.
         if (World.Clock.FrameDelta <= 0f) FollowDirectly();
         CheckBreak();
@@ -136,6 +146,7 @@ public sealed partial class PhysicalHand
         if (!IsGrabbing && grab > CloseAbove)
         {
             IsGrabbing = true;
+            closingFor = 0f;
             Raise(TriggerGrab, Held);
             foreach (var area in XRSystem.Of(World).Areas.ToArray()) if (area.IsActiveAndEnabled && area.Contains(PalmPosition)) area.OnHandGrab.Invoke(this);
             if (Held == null && IsActiveAndEnabled) TryGrab();
@@ -151,23 +162,33 @@ public sealed partial class PhysicalHand
         }
     }
 
+    /// <summary>
+    /// The grabbable whose collider comes nearest the palm; among those the palm is inside or on (a padlock on its door),
+    /// the one whose middle lies nearest.
+    /// </summary>
     private Grabbable? Nearest()
     {
         Grabbable? best = null;
-        float bestDistance = float.MaxValue;
+        float bestDistance = float.MaxValue, bestMiddle = float.MaxValue;
         var from = PalmPosition;
         foreach (var c in Physics.Physics.OverlapSphere(from, ReachDistance, GrabLayers, includeTriggers: true))
         {
             if (c.Node.IsChildOf(Node) || c.Node == Node) continue;
             var g = c.Node.GetComponentInParent<Grabbable>();
             if (g == null || !g.CanBeGrabbedBy(this)) continue;
-            float d = Vector3.DistanceSquared(c.ClosestPoint(from), from);
-            if (d >= bestDistance) continue;
+            float d = Vector3.Distance(c.ClosestPoint(from), from);
+            float middle = Vector3.Distance(c.Bounds.Center, from);
+            bool nearer = d < bestDistance - TouchingWithin || (d < bestDistance + TouchingWithin && middle < bestMiddle);
+            if (!nearer) continue;
             bestDistance = d;
+            bestMiddle = middle;
             best = g;
         }
         return best;
     }
+
+    /// <summary>Colliders this close to the palm count as touched alike.</summary>
+    private const float TouchingWithin = 0.01f;
 
     private void Attach(Grabbable g)
     {

@@ -178,9 +178,8 @@ public sealed class PlayerBody : Component
     /// </summary>
     private void KeepUpright(Rigidbody body)
     {
-        const FrozenAxes tipping = FrozenAxes.RotationX | FrozenAxes.RotationZ;
-        if ((body.FrozenAxes & tipping) == tipping) return;
-        body.FrozenAxes |= tipping;
+        if ((body.FrozenAxes & FrozenAxes.Rotation) == FrozenAxes.Rotation) return;
+        body.FrozenAxes |= FrozenAxes.Rotation;
         body.AngularVelocity = Vector3.Zero;
         var up = Vector3.Transform(Vector3.UnitY, Node.Rotation);
         if (up.Y < 0.99999f) body.Teleport(Node.Position, Upright(Node.Rotation));

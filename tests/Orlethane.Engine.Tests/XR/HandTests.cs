@@ -190,6 +190,20 @@ public class HandTests
         Assert.True(box.Node.Position.Z < 1.9f, "the box stayed on its side of the wall");
     }
 
+    [Fact]
+    public void A_closing_hand_takes_the_small_thing_it_is_on_before_the_big_one_around_it()
+    {
+        using var rig = new XRRig();
+        var palm = rig.Right.PalmPosition;
+        // Fixed in place, without bodies: nothing pushes them apart.
+        var door = rig.Host.Box("door", palm + new Vector3(0f, 0f, 0.02f), new Vector3(1f)).With(new Grabbable());
+        var padlock = rig.Host.Box("padlock", palm, new Vector3(0.06f)).With(new Grabbable());
+        rig.Host.Frame();
+        rig.Grip(rig.Right, true);
+        Assert.Same(padlock, rig.Right.Held);
+        Assert.NotSame(door, rig.Right.Held);
+    }
+
     [Theory]
     [InlineData(HandType.Both, true, true)]
     [InlineData(HandType.Right, false, true)]

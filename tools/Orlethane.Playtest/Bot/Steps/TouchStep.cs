@@ -14,6 +14,10 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
 
     public override string Text => "touch " + Target;
 
+    /// <summary>For a failure's message: how far each headset hand's palm stayed from the point, and what it held.</summary>
+    private static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
+        string.Concat(hands.Select(h => $"; the {(h.IsLeft ? "left" : "right")} palm {System.Numerics.Vector3.Distance(h.PalmPosition, point):0.00} m from it, holding '{h.Held?.Name ?? "nothing"}'{(h.IsGrabbing ? ", closed" : "")}"));
+
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
@@ -23,7 +27,12 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
         bool taken = false;
         void Taken(bool holding) => taken |= holding;
         // A headset's hand lays hold of the thing itself: that counts as well.
-        void Gripped(PhysicalHand hand, Grabbable? g) => taken |= g != null && (g.Node == target || g.Node.IsChildOf(target));
+        var gripped = new List<string>();
+        void Gripped(PhysicalHand hand, Grabbable? g)
+        {
+            taken |= g != null && (g.Node == target || g.Node.IsChildOf(target));
+            if (g != null) gripped.Add(g.Name);
+        }
         var player = bot.Player(this);
         var hands = XRSystem.Of(bot.Session.World).Hands.ToList();
         player.InteractableChanged += Taken;
@@ -40,6 +49,6 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
             foreach (var h in hands) h.Grabbed -= Gripped;
         }
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
-        if (!taken && target.IsAlive) throw new RouteFailure(this, $"'{Target}' is in focus but the press did not reach it");
+        if (!taken && target.IsAlive) throw new RouteFailure(this, $"'{Target}' is in focus but the press did not reach it{HandsOff(hands, point)}{(gripped.Count > 0 ? $"; the hands took '{string.Join("', '", gripped)}'" : "")}");
     }
 }
