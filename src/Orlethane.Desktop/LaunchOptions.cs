@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>The mouse acts as a finger.</summary>
     public bool Touch { get; init; }
 
+    /// <summary>Plays in the headset: the desktop stands in for it, both eyes side by side.</summary>
+    public bool Headset { get; init; }
+
     /// <summary>Renders <see cref="ShotFrames"/> frames, writes the last as a PNG here and quits.</summary>
     public string? ShotFile { get; init; }
 

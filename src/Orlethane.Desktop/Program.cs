@@ -4,6 +4,7 @@ using Orlethane.Desktop.Display;
 using Orlethane.Desktop.Input;
 using Orlethane.Desktop.Sound;
 using Orlethane.Engine.Diagnostics;
+using Orlethane.Engine.Input;
 using Orlethane.Engine.Storage;
 
 namespace Orlethane.Desktop;
@@ -19,7 +20,8 @@ public static class Program
         var shot = new Option<FileInfo?>("--shot") { Description = "Render a few frames, write the last as a PNG and quit." };
         var frames = new Option<int>("--frames") { Description = "Frames rendered before the picture is taken.", DefaultValueFactory = _ => 3 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the menu." };
-        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene };
+        var vr = new Option<bool>("--vr") { Description = "Play as in a headset: both eyes side by side, the keyboard and mouse as head and hands:" + HeadsetHelp() };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene, vr };
         root.SetAction(parsed =>
         {
             var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -38,6 +40,7 @@ public static class Program
                 ShotFile = parsed.GetValue(shot)?.FullName,
                 ShotFrames = Math.Max(1, parsed.GetValue(frames)),
                 Scene = parsed.GetValue(scene),
+                Headset = parsed.GetValue(vr),
             });
         });
         return root.Parse(args).Invoke();
@@ -58,7 +61,10 @@ public static class Program
             return 3;
         }
         using var host = new DesktopHost(window);
-        var world = GameSetup.CreateWorld(new RaylibInput(window, options.Touch));
+        HeadsetSetup.Start(options.Headset);
+        IInputBackend devices = new RaylibInput(window, options.Touch, holdCursor: options.Headset);
+        if (options.Headset) devices = new HeadsetInput(devices);
+        var world = GameSetup.CreateWorld(devices);
         using var sound = SoundOutput.Start(world);
         // A phone's preset would greet a first launch on a desktop with half resolution; a settings file still wins.
         Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.Ultra;
@@ -87,4 +93,7 @@ public static class Program
         world.Shutdown();
         return 0;
     }
+
+    private static string HeadsetHelp() =>
+        string.Concat(DesktopHeadset.Controls.Select(c => $"\n  {c.Control,-28} {c.Action}"));
 }

@@ -21,16 +21,19 @@ public sealed class RaylibInput : IInputBackend
 
     private readonly GameWindow window;
     private readonly bool mouseIsFinger;
+    private readonly bool holdCursor;
 
-    public RaylibInput(GameWindow window, bool mouseIsFinger)
+    /// <param name="holdCursor">Keep the cursor held whatever the game asks (the desktop headset turns the head by mouse).</param>
+    public RaylibInput(GameWindow window, bool mouseIsFinger, bool holdCursor = false)
     {
         this.window = window;
         this.mouseIsFinger = mouseIsFinger;
+        this.holdCursor = holdCursor;
     }
 
     public void Poll(InputReadings readings)
     {
-        window.HoldCursor = readings.CursorLockRequested && !mouseIsFinger;
+        window.HoldCursor = (holdCursor || readings.CursorLockRequested) && !mouseIsFinger;
         window.Update();
 
         foreach (var (ours, theirs) in KeyTable) readings.SetKey(ours, Raylib.IsKeyDown(theirs));

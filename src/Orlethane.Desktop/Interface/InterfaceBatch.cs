@@ -47,11 +47,12 @@ internal sealed unsafe class InterfaceBatch : IDisposable
         uniform int depthTest;
         uniform float depthBias;
         uniform vec2 screenSize;
+        uniform float areaLeft;
         out vec4 fragColor;
         void main()
         {
             // The scene's depth is the renderer's own, at its render scale; the panel is drawn at the window's.
-            if (depthTest == 1 && gl_FragCoord.z > texture(sceneDepth, gl_FragCoord.xy / screenSize).r + depthBias) discard;
+            if (depthTest == 1 && gl_FragCoord.z > texture(sceneDepth, (gl_FragCoord.xy - vec2(areaLeft, 0.0)) / screenSize).r + depthBias) discard;
             fragColor = texture(picture, vUv) * vColour;
         }
         """;
@@ -90,13 +91,14 @@ internal sealed unsafe class InterfaceBatch : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(WindowArea.Left, 0, width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         program.Use();
         program.Set("screenSize", new Vector2(width, height));
+        program.Set("areaLeft", (float)WindowArea.Left);
         program.Set("depthBias", DepthBias);
         program.Set("depthTest", 0);
         count = 0;

@@ -73,7 +73,7 @@ public sealed partial class WorldRenderer
         FullScreen();
 
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(WindowArea.Left, 0, width, height);
         smoothProgram.Use();
         smoothProgram.Texture("source", 0, finished.Colour);
         smoothProgram.Set("texel", new Vector2(1f / finished.Width, 1f / finished.Height));

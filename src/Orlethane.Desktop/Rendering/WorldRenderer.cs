@@ -64,6 +64,12 @@ public sealed partial class WorldRenderer : IDisposable
     /// <summary>The depth of the last frame's opaque surfaces, at the render scale; 0 before the first frame.</summary>
     internal uint SceneDepth => scene?.Depth ?? 0;
 
+    /// <summary>
+    /// Metres of the eye to the right of the camera (negative: to the left), for one eye of a headset's pair; the
+    /// camera itself stays where it is.
+    /// </summary>
+    public float EyeOffset { get; set; }
+
     /// <summary>What the last frame drew, for the playtest tool and the cost tests.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -91,11 +97,12 @@ public sealed partial class WorldRenderer : IDisposable
         if (camera != null)
         {
             camera.Aspect = w / (float)h;
-            var view = camera.ViewMatrix;
+            // Our view space has the camera's right along +X, so an eye to the right sees the world moved left.
+            var view = EyeOffset == 0f ? camera.ViewMatrix : camera.ViewMatrix * Matrix4x4.CreateTranslation(-EyeOffset, 0f, 0f);
             var proj = Projection.GlPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.Near, camera.Far, leftHanded: true);
             var viewProj = view * proj;
             DrawnViewProjection = viewProj;
-            var eye = camera.Node.Position;
+            var eye = camera.Node.Position + camera.Node.Right * EyeOffset;
 
             SelectVisible(camera);
             var shadowed = quality.Shadows && !quality.Unlit ? UpdateShadows(eye, quality) : 0;

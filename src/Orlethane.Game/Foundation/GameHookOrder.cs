@@ -12,6 +12,9 @@ namespace Orlethane.Game.Foundation;
 public static class GameHookOrder
 {
     public const int Scheduler = -1000;
+
+    /// <summary>The headset rig comes on before the player looks for its body and hands.</summary>
+    public const int HeadsetRig = -200;
     public const int TouchControls = -120;
     public const int InputHub = -110;
     public const int Player = -100;
@@ -24,6 +27,8 @@ public static class GameHookOrder
     public static void Declare()
     {
         HookOrder.Set<SmartInvoke>(Scheduler);
+        HookOrder.Set<VR.XRRig>(HeadsetRig);
+        HookOrder.Set<VR.XRHandPlayerControllerLink>(InputHub);
         HookOrder.Set<Input.CustomJoystick>(TouchControls);
         HookOrder.Set<Input.InteractionButton>(TouchControls);
         HookOrder.Set<Input.InputManager>(InputHub);

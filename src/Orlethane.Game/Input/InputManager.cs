@@ -105,6 +105,12 @@ public sealed class InputManager : Component
     /// <summary>This frame's submit: the named button, or the left mouse button (went down, or up).</summary>
     public static bool GetSubmitButton(bool down, out bool submitByButton)
     {
+        if (XR.UseXR)
+        {
+            var state = VR.XRHandPlayerControllerLink.Submit.State;
+            submitByButton = state == (down ? VR.XRHandPlayerControllerLink.ButtonState.Clicked : VR.XRHandPlayerControllerLink.ButtonState.Released);
+            return submitByButton;
+        }
         submitByButton = down ? EngineInput.GetButtonDown("Submit") : EngineInput.GetButtonUp("Submit");
         bool mouse = down ? EngineInput.GetMouseButtonDown(MouseButton.Left) : EngineInput.GetMouseButtonUp(MouseButton.Left);
         return mouse || submitByButton;
@@ -156,8 +162,20 @@ public sealed class InputManager : Component
         FindControls();
     }
 
+    /// <summary>A tracked hand pulled its trigger this frame: an enter button on show acts, as the submit button makes it.</summary>
+    private bool anyXRTriggerDown;
+
+    private readonly List<Engine.XR.PhysicalHand> xrHands = new();
+
+    private void OnXRTriggerGrab(Engine.XR.PhysicalHand hand, Engine.XR.Grabbable? grabbable) => anyXRTriggerDown = true;
+
     protected override void Began()
     {
+        foreach (var h in World.FindAll<Engine.XR.PhysicalHand>(includeInactive: true))
+        {
+            h.TriggerGrab += OnXRTriggerGrab;
+            xrHands.Add(h);
+        }
         // Controls made after the hub (a touch layer or the player's screens placed later in the scene) are known by the first frame.
         FindControls();
         if (InteractionButton.instance.IsAlive()) InteractionButton.instance!.Pressed += OnCrosshairPressed;
@@ -171,6 +189,8 @@ public sealed class InputManager : Component
 
     protected override void Destroying()
     {
+        foreach (var h in xrHands) h.TriggerGrab -= OnXRTriggerGrab;
+        xrHands.Clear();
         if (instance == this) instance = null;
     }
 
@@ -183,7 +203,12 @@ public sealed class InputManager : Component
         Crouch();
         if (EngineInput.GetButtonDown(MoveBumper)) MovementTouch = new TouchNullable(default, "move");
         MouseButtons();
-        if (EngineInput.GetButtonDown("Jump") && Inventory.instance.IsAlive()) Inventory.instance!.TryToOpen();
+        if (XR.UseXR)
+        {
+            if (VR.XRHandPlayerControllerLink.Journal.Down) OnGesture?.Invoke(Gesture.AnyButton, null);
+        }
+        else if (EngineInput.GetButtonDown("Jump") && Inventory.instance.IsAlive()) Inventory.instance!.TryToOpen();
+        anyXRTriggerDown = false;
     }
 
     // The pointer's focus is found anew each frame; a button under it raises the flag again before the next input.
@@ -331,7 +356,7 @@ public sealed class InputManager : Component
     {
         bool acted = false;
         bool submit = GetSubmitButton(true, out bool byButton);
-        if (!doubleEnterFix && (submit || GetViewBamperDown()))
+        if (!doubleEnterFix && (submit || GetViewBamperDown() || anyXRTriggerDown))
         {
             foreach (var b in enterButtons)
             {
@@ -362,7 +387,7 @@ public sealed class InputManager : Component
 
     private void Cancel()
     {
-        if (!EngineInput.GetButtonDown("Cancel")) return;
+        if (!(XR.UseXR ? VR.XRHandPlayerControllerLink.Cancel.Down : EngineInput.GetButtonDown("Cancel"))) return;
         OnCancelButtonDown?.Invoke();
         WalkEscaped(skipButtonOnly: false);
         OnGesture?.Invoke(Gesture.AnyButton, null);
@@ -370,7 +395,7 @@ public sealed class InputManager : Component
 
     private void Crouch()
     {
-        if (!EngineInput.GetButtonDown("Fire3")) return;
+        if (!(XR.UseXR ? VR.XRHandPlayerControllerLink.Crouch.Down : EngineInput.GetButtonDown("Fire3"))) return;
         OnGesture?.Invoke(Gesture.Down, "view");
         WalkEscaped(skipButtonOnly: false);
     }

@@ -77,11 +77,16 @@ public abstract class Interactable : Component, ISave
     /// <summary>The entity's focus target, through which the scanner finds this interactable.</summary>
     public CrosshairTarget? crosshairTarget { get; set; }
 
+    /// <summary>The hand adapter in the headset; buttons and ladders let theirs go at once.</summary>
+    public VR.XRInteractableWrapper? xrInteractableWrapper;
+
     protected override void Created()
     {
         cam = PlayerController.instance?.GetComponent<Camera>() ?? World.FindFirst<Camera>() ?? cam;
         crosshairTarget = Node.GetComponentInChildren<CrosshairTarget>(true) ?? Node.AddComponent<CrosshairTarget>();
         crosshairTarget.InjectInteractable(this);
+        if (Input.XR.UseXR)
+            xrInteractableWrapper = Node.GetComponentInChildren<VR.XRInteractableWrapper>(true) ?? Node.AddComponent<VR.XRInteractableWrapper>();
     }
 
     /// <summary>A hand takes the entity; ignored while held.</summary>
@@ -142,6 +147,9 @@ public abstract class Interactable : Component, ISave
     {
         if (IsInteractNow) PlayerController.DenyHandByForce(false, true, this);
         IsEnabled = !abDisabled;
+        // A button's or a ladder's adapter is gone by now: they are taken another way.
+        if (Input.XR.UseXR && xrInteractableWrapper.IsAlive() && xrInteractableWrapper!.xrGrabbable.IsAlive())
+            xrInteractableWrapper.xrGrabbable!.IsEnabled = !abDisabled;
     }
 
     /// <summary>Tracked-hand motion becomes a finger delta, scaled to match the look touch.</summary>

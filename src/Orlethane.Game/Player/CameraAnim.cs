@@ -110,6 +110,7 @@ public sealed class CameraAnim : Component, ISave
     /// <summary>Crouches or stands; unless forced, refused while crouching is blocked or inside a no-stand area.</summary>
     public void Crouch(bool b, bool forced)
     {
+        if (!b && VR.XRCrouchHeight.CrouchedXRManually) return;
         if (setCrouch == b) return;
         if (!forced && (PlayerController.BlockCrouch || NonStandArea.PlayerInside)) return;
         SetCrouch = b;
@@ -134,6 +135,7 @@ public sealed class CameraAnim : Component, ISave
     /// <summary>Shakes the camera: rise over the fade-in, hold, fall over the fade-out; amplitude in metres.</summary>
     public static void StartScreenShake(float afAmount, float afTime, float afFadeInTime, float afFadeOutTime)
     {
+        VR.XRHaptics.PlayShakeHaptics(afFadeInTime + afFadeOutTime + afTime, afAmount * 0.25f);
         if (!instance.IsAlive()) return;
         instance!.StartRoutine(instance.Shake(afAmount, afTime, afFadeInTime, afFadeOutTime));
     }
@@ -244,12 +246,32 @@ public sealed class CameraAnim : Component, ISave
             handOffset += 0.85f * ShakeOffset;
         }
 
-        if (XR.UseXR || playerCollider == null) return;
+        if (XR.UseXR)
+        {
+            HeadsetHeights();
+            return;
+        }
+        if (playerCollider == null) return;
         // The drawn body position, so the camera glides between physics steps instead of stepping with them.
         var body = playerCollider.AttachedRigidbody;
         var p = body != null ? body.InterpolatedPosition : playerCollider.Node.Position;
         Node.Position = p + cameraOffset;
         if (handObject != null) handObject.Position = p + handOffset;
+    }
+
+    private bool prevCrouchedXRManually;
+
+    /// <summary>In the headset the head is real: the rig takes the script's head height and the crouch blend instead.</summary>
+    private void HeadsetHeights()
+    {
+        VR.XRCrouchHeight.ConstantOffsetInLocalSpace = Settings.xrUseCameraHeight ? constantOffset.Y : 0f;
+        VR.XRCrouchHeight.IsNotCrouch = isNotCrouch;
+        bool manual = VR.XRCrouchHeight.CrouchedXRManually;
+        if (manual != prevCrouchedXRManually)
+        {
+            prevCrouchedXRManually = manual;
+            Crouch(manual, false);
+        }
     }
 
     public void OnSave(DataInput data) => data.BoolKeys.SetValueSafety("CROUCHBOOL", setCrouch);

@@ -44,8 +44,11 @@ public sealed class Item
     /// <summary>The item's identity for scripts, removal and combining.</summary>
     public string InternalName = "";
 
-    /// <summary>The model a tracked hand takes out of the satchel; empty when none.</summary>
+    /// <summary>The model a tracked hand takes out of the satchel: a prefab name; empty when none.</summary>
     public string xrPreviewModel = "";
+
+    /// <summary>The model of an item a level script hands over without one of its own, so it can still be used by hand.</summary>
+    public const string DefaultPreviewModel = "item_copies/parcel";
 
     /// <summary>World scale of the thing it was picked from.</summary>
     public Vector3 LossyScale;
@@ -131,7 +134,7 @@ public sealed class Item
         {
             var copy = asset.Copy();
             copy.InternalName = asName;
-            return copy;
+            return copy.WithPreviewModel();
         }
         if (asType != nameof(EntitySubType.Puzzle))
         {
@@ -144,7 +147,15 @@ public sealed class Item
             InternalName = asName,
             NameInLangFile = nameInLangFile + MadeInPlay,
             ImageFile = stem,
+            xrPreviewModel = DefaultPreviewModel,
         };
+    }
+
+    /// <summary>This item, given the default preview model when it has none.</summary>
+    public Item WithPreviewModel()
+    {
+        if (string.IsNullOrEmpty(xrPreviewModel)) xrPreviewModel = DefaultPreviewModel;
+        return this;
     }
 
     [StaticReset]

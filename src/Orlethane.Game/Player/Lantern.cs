@@ -195,7 +195,8 @@ public sealed class Lantern : Component, ISave
     /// <summary>The model hangs behind the view's turns: it faces back along the camera and catches up.</summary>
     protected override void LateTick()
     {
-        if (cameraTransform == null || visuals == null) return;
+        // In the headset the lantern hangs from the hip or swings in the hand on its own.
+        if (XR.UseXR || cameraTransform == null || visuals == null) return;
         var goal = cameraTransform.Rotation * Rotations.AngleAxis(180f, Vector3.UnitY);
         visuals.Rotation = Quaternion.Slerp(visuals.Rotation, goal, Math.Clamp(reactSpeed * Time.Delta, 0f, 1f));
     }

@@ -67,7 +67,11 @@ public sealed partial class PlayerController
         position = Node.Position;
         sightDirection = Node.Forward;
 
-        if (XR.UseXR) return;
+        if (XR.UseXR)
+        {
+            HeadsetTick();
+            return;
+        }
 
         // Jump: the on-screen control, or the submit button (Space and Enter on the desktop, south on the pad). A press
         // made while paused went past a screen (a hint's Continue): it jumps only once let go and pressed again.
@@ -142,7 +146,7 @@ public sealed partial class PlayerController
 
     protected override void PhysicsTick()
     {
-        if (playerBody == null || XR.UseXR) return;
+        if (playerBody == null) return;
         CalculateMultipliers(out float R, out float W);
         var anim = CameraAnim.instance;
         bool crouched = anim.IsAlive() && anim!.SetCrouch;
@@ -155,6 +159,8 @@ public sealed partial class PlayerController
             if (crouched) v *= 0.65f;
             if (!GroundChecker.OnGround && playerBody.Velocity.Y <= 0f && !jumpingNow) v *= 0.75f;
         }
+        HeadsetPhysicsTick(v);
+        if (XR.UseXR) return;
         var f = Vec.Normalized(new Vector3(Node.Forward.X, 0f, Node.Forward.Z));
         var r = Vec.Normalized(new Vector3(Node.Right.X, 0f, Node.Right.Z));
         var wanted = v * (r * input.X + f * input.Y);
@@ -316,6 +322,7 @@ public sealed partial class PlayerController
     {
         if (!instance.IsAlive()) return;
         var p = instance!;
+        if (XR.UseXR) VR.XRHands.ReleaseAll(p.World, grabBody);
         if (p._grabObject != null && (grabBody == null || grabBody == p._grabObject))
         {
             p.deniedByForce |= lockRotation;

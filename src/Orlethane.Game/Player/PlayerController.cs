@@ -213,6 +213,13 @@ public sealed partial class PlayerController : Component, ISave
     {
         if (!instance.IsAlive()) return;
         var p = instance!;
+        if (XR.UseXR && p.xrPlayer.IsAlive())
+        {
+            if (p.playerBody != null) p.playerBody.Velocity = Vector3.Zero;
+            p.xrPlayer!.SetPositionAndRotation(newPosition, newRotation);
+            p.deniedByForce = false;
+            return;
+        }
         if (p.playerBody != null)
         {
             p.playerBody.Velocity = Vector3.Zero;
@@ -236,6 +243,7 @@ public sealed partial class PlayerController : Component, ISave
             myCollider.Material = feetMaterial;
         }
         mainScaner ??= Node.GetComponentInChildren<Scaner>(true);
+        FindHeadsetBody();
         enemies = World.FindAll<Enemy>(includeInactive: true).ToArray();
         if (jumpButton != null)
         {

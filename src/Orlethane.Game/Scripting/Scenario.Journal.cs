@@ -73,7 +73,7 @@ public partial class Scenario
         var file = asFileName.ClearEmptyChars().ToLowerInvariant().Replace(".ent", "", StringComparison.Ordinal);
         var asset = Item.Load(file);
         if (asset == null) return null;
-        var item = asset.Copy();
+        var item = asset.Copy().WithPreviewModel();
         item.InternalName = asName;
         Inventory.AddItem(item);
         return item;
@@ -96,6 +96,7 @@ public partial class Scenario
             InternalName = asName,
             NameInLangFile = nameInLangFile + Item.MadeInPlay,
             ImageFile = Item.Stem(asImageName),
+            xrPreviewModel = Item.DefaultPreviewModel,
         };
         Inventory.AddItem(item);
         return item;

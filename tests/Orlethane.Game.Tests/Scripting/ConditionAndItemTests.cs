@@ -168,6 +168,20 @@ public sealed class ConditionAndItemTests
     }
 
     [Fact]
+    public void AnItemAScriptHandsOverCanAlwaysBeTakenInHand()
+    {
+        var (p, level) = Level();
+        using var _ = p;
+        p.Rig.Fixture.Texts["items/chisel"] = "kind: Puzzle\ntext: chisel";
+        p.Rig.Fixture.Texts["items/drill"] = "kind: Puzzle\ntext: drill\nmodel: item_copies/drill";
+        Assert.Equal(Item.DefaultPreviewModel, level.GiveItem("made", "Puzzle", "made", "made.tga")!.xrPreviewModel);
+        Assert.Equal(Item.DefaultPreviewModel, level.GiveItem("chisel", "Puzzle", "chisel", "chisel.tga")!.xrPreviewModel);
+        Assert.Equal("item_copies/drill", level.GiveItemFromFile("drill", "drill")!.xrPreviewModel);
+        // The record itself keeps no model: an item picked up from the world has only what its record gives.
+        Assert.Equal("", Item.Load("chisel")!.xrPreviewModel);
+    }
+
+    [Fact]
     public void QuestsAndLocks()
     {
         var (p, level) = Level();

@@ -60,7 +60,8 @@ public sealed class RoutePlayer
             "desktop" => new DesktopHands(Devices),
             "gamepad" => new GamepadHands(Devices),
             "touch" => new TouchHands(Devices),
-            _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch)", nameof(inputKind)),
+            "vr" => new VrHands(Devices),
+            _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch, vr)", nameof(inputKind)),
         };
         Finder.NothingFound += name => nothingFound.Add(name);
     }

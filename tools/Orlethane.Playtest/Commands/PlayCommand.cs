@@ -21,8 +21,8 @@ public static class PlayCommand
         var route = new Argument<string>("route") { Description = "A route name from the Routes folder, or a route file." };
         var seed = new Option<ulong>("--seed") { Description = "The world's random seed.", DefaultValueFactory = _ => 1 };
         var output = new Option<DirectoryInfo?>("--out") { Description = "Where the plan of a failed run is drawn." };
-        var inputKind = new Option<string>("--input") { Description = "The controls the bot plays with: desktop, gamepad or touch.", DefaultValueFactory = _ => "desktop" };
-        inputKind.AcceptOnlyFromAmong("desktop", "gamepad", "touch");
+        var inputKind = new Option<string>("--input") { Description = "The controls the bot plays with: desktop, gamepad, touch or vr (a headset and two controllers).", DefaultValueFactory = _ => "desktop" };
+        inputKind.AcceptOnlyFromAmong("desktop", "gamepad", "touch", "vr");
         var difficulty = new Option<string>("--difficulty") { Description = "The difficulty played: safe, normal or hard.", DefaultValueFactory = _ => "normal" };
         difficulty.AcceptOnlyFromAmong(Difficulties);
         var reload = new Option<bool>("--reload") { Description = "Save, quit to the menu and continue between two steps, wherever the game allows." };

@@ -12,6 +12,9 @@ public interface IHands
 {
     string Name { get; }
 
+    /// <summary>Horizontal metres from the eye to a thing at which the bot stops to lay hands on it.</summary>
+    float Reach => Steps.Handling.Reach;
+
     /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
     void Look(Vector2 degrees);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -23,7 +24,7 @@ public static class Handling
     public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, reach, $"'{name}'");
+        bot.WalkTo(step, () => point, MathF.Min(reach, bot.Hands.Reach), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
@@ -43,7 +44,7 @@ public static class Handling
         bool Closed()
         {
             hinted |= PauseBackgroundHandler.Frozen;
-            return PlayerController.IsInteracting || Gone(target);
+            return Holding(target) || Gone(target);
         }
         if (bot.Until(step, Closed, TakeSeconds)) return;
         bot.Hands.Hold(false);
@@ -59,6 +60,16 @@ public static class Handling
             bot.Hands.Hold(false);
         }
         throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
+    }
+
+    /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
+    public static bool Holding(Node target)
+    {
+        if (PlayerController.IsInteracting) return true;
+        if (World.Current is not { } world) return false;
+        foreach (var hand in XRSystem.Of(world).Hands)
+            if (hand.Held is { IsAlive: true } g && (g.Node == target || g.Node.IsChildOf(target))) return true;
+        return false;
     }
 
     /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Orlethane.Engine.Input;
+using Orlethane.Engine.XR;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Game.Shell;
+using Orlethane.Game.VR;
+
+namespace Orlethane.Game.Tests.VR;
+
+public sealed class HeadsetMovementTests
+{
+    [Fact]
+    public void TheMoveStickWalksTheBodyAlongTheHead()
+    {
+        using var rig = new HeadsetRig();
+        var start = rig.Feet;
+        rig.Stick(rig.Left, new Vector2(0f, 1f));
+        rig.Fixture.Host.RunSeconds(1.5f);
+        var d = rig.Feet - start;
+        Assert.InRange(d.Z, 1.5f, 3.5f);
+        Assert.InRange(MathF.Abs(d.X), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void PausedTheBodyStandsStillWhateverTheStick()
+    {
+        using var rig = new HeadsetRig();
+        PauseBackgroundHandler.Frozen = true;
+        var start = rig.Feet;
+        rig.Stick(rig.Left, new Vector2(0f, 1f));
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(start with { Y = 0 }, rig.Feet with { Y = 0 }) < 0.02f);
+    }
+
+    [Fact]
+    public void ATeleportFadesThenWalksToTheMarkAndStops()
+    {
+        using var rig = new HeadsetRig();
+        var teleport = XRTeleport.instance!;
+        teleport.TryToTeleport(new Vector3(0f, 0f, 4f));
+        Assert.False(teleport.Teleporting);
+        rig.Fixture.Host.RunSeconds(0.2f);
+        Assert.True(teleport.Teleporting);
+        Assert.True(rig.Fixture.Host.RunUntil(() => !teleport.Teleporting, 3f));
+        Assert.InRange(rig.Feet.Z, 3.5f, 4.2f);
+    }
+
+    [Fact]
+    public void AnAreaThatCallsBackWithThePlayerStopsTheWalkAtOnce()
+    {
+        using var rig = new HeadsetRig();
+        var teleport = XRTeleport.instance!;
+        teleport.TryToTeleport(new Vector3(0f, 0f, 8f));
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.True(teleport.Teleporting);
+        SimpleTriggerEvents.Raise("Player", "AreaOnTheWay");
+        Assert.False(teleport.Teleporting);
+    }
+
+    [Fact]
+    public void TheCrouchButtonLowersTheEyesToTheCrouchHeightAndBack()
+    {
+        using var rig = new HeadsetRig();
+        float Eyes() => rig.Camera.Position.Y - rig.Feet.Y;
+        Assert.Equal(1.7f * 1.2f, Eyes(), 0.05f);
+        rig.Press(rig.Right, TrackedButton.Secondary);
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.True(CameraAnim.instance!.SetCrouch);
+        Assert.Equal(XRCrouchHeight.TEODIN_CROUCH_CAMERA_HEIGHT, Eyes(), 0.05f);
+        rig.Press(rig.Right, TrackedButton.Secondary);
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.Equal(1.7f * 1.2f, Eyes(), 0.05f);
+    }
+
+    [Fact]
+    public void DuckingBelowTheThresholdCrouchesTheGameAndTheViewFollowsTheHead()
+    {
+        using var rig = new HeadsetRig();
+        HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.0f, 0f));
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.True(XRCrouchHeight.CrouchedXRManually);
+        Assert.True(CameraAnim.instance!.SetCrouch);
+        // Already below the crouch eye height when it crossed: no shift, the real head is the view.
+        Assert.Equal(1.2f, rig.Camera.Position.Y - rig.Feet.Y, 0.05f);
+        HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f));
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.False(CameraAnim.instance.SetCrouch);
+        Assert.Equal(1.7f * 1.2f, rig.Camera.Position.Y - rig.Feet.Y, 0.05f);
+    }
+}
+
+/// <summary>Raises the collide callback event as an area does when the player walks into it.</summary>
+internal static class SimpleTriggerEvents
+{
+    public static void Raise(string a, string b)
+    {
+        var field = typeof(SimpleTrigger).GetField("OnTriggered", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+        var del = (Action<string, string, int>?)field?.GetValue(null);
+        del?.Invoke(a, b, 1);
+    }
+}
