@@ -68,4 +68,34 @@ public sealed class ItemCopyTests
         rig.Fixture.Host.Frames(3);
         Assert.Null(rig.Right.Held);
     }
+
+    [Fact]
+    public void OilsCopyBroughtToTheLanternsCapFillsItAndIsGone()
+    {
+        using var rig = new HeadsetRig();
+        Inventory.instance!.HasLantern = true;
+        Lantern.instance!.Oil = 40f;
+        var oil = new Item { SubType = Item.EntitySubType.LampOil, InternalName = "lamp_oil", NameInLangFile = "lamp_oil", xrPreviewModel = "item_copies/lamp_oil" };
+        Inventory.AddItem(oil);
+        Inventory.Open(false);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        AimAtSlot(rig, oil);
+        rig.Reading(rig.Right).Set(TrackedAxis.Trigger, 1f);
+        rig.Fixture.Host.Frames(3);
+        var copy = rig.Right.Held?.Node;
+        Assert.Equal(XRSatchelUse.OilCopyName, copy?.Name);
+
+        // Carry the copy to the cap of the lantern on the left hip.
+        var cap = rig.World.FindFirst<XRLantern>()!.defaultPlacePoint!.Node;
+        var container = rig.Body.TrackingContainer!;
+        for (int i = 0; i < 60 && copy!.IsAlive; i++)
+        {
+            var step = container.InverseTransformDirection(cap.Position - copy.Position) / container.LossyScale.X;
+            rig.Reading(rig.Right).Position += step * 0.5f;
+            rig.Fixture.Host.Frame();
+        }
+        Assert.False(copy!.IsAlive);
+        Assert.Equal(40f + Inventory.OilPerFlask, Lantern.instance.Oil, 0.5f);
+        Assert.False(Inventory.HasItem("lamp_oil"));
+    }
 }
