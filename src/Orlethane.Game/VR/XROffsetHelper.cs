@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orlethane.Engine.Storage;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Storage;
 using Orlethane.Engine.XR;
 using Orlethane.Game.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orlethane.Game.Foundation;
 using Orlethane.Engine.XR;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.VR;
 using static Orlethane.Game.VR.XRHandPlayerControllerLink;
 
