@@ -15,7 +15,9 @@ public sealed class FixtureContent : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "orlethane-content-" + Guid.NewGuid().ToString("N"));
         var real = RealContent;
-        foreach (var folder in new[] { "sounds", "music", "text", "prefabs", "items" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        foreach (var folder in new[] { "sounds", "music", "text", "items" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder));
+        // Prefabs nest (the headset rig's parts live in a folder of their own).
+        Copy(Path.Combine(real, "prefabs"), Path.Combine(Root, "prefabs"), recursive: true);
         if (withArt)
             foreach (var folder in new[] { "rooms", "props", "surfaces", "figures", "particles" }) Copy(Path.Combine(real, folder), Path.Combine(Root, folder), recursive: true);
         File.Copy(Path.Combine(real, "fakeDatabase.txt"), Path.Combine(Root, "fakeDatabase.txt"));

@@ -55,7 +55,7 @@ public sealed class PlayerBody : Component
     /// <summary>A stick pushed less than this does not walk, when the dead zone is asked for.</summary>
     public float DeadZone { get; set; } = 0.2f;
 
-    /// <summary>Walking follows this node's horizontal forward (the head or a hand); without one, the body's own.</summary>
+    /// <summary>Walking follows this node's horizontal forward (the head or a hand); without one, the head's.</summary>
     public Node? ForwardFollow { get; set; }
 
     public TurnMode TurnMode { get; set; } = TurnMode.Snap;
@@ -130,7 +130,7 @@ public sealed class PlayerBody : Component
         var input = moveInput;
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         if (moveUseDeadZone && input.Length() < DeadZone) return Vector3.Zero;
-        var frame = moveRelative || !ForwardFollow.IsAlive() ? Node : ForwardFollow!;
+        var frame = moveRelative ? Node : ForwardFollow.IsAlive() ? ForwardFollow! : HeadNode() ?? Node;
         var forward = Flat(frame.Forward);
         var right = Flat(frame.Right);
         return right * input.X + forward * input.Y;
@@ -142,9 +142,13 @@ public sealed class PlayerBody : Component
         ApplyHeight();
     }
 
+    /// <summary>The rig is on: its tracking container is shown (in a flat scene it stays off and the body is left alone).</summary>
+    public bool RigActive => TrackingContainer is { ActiveInHierarchy: true };
+
     protected internal override void PhysicsTick()
     {
-        if (Body is not { } body || body.IsKinematic) return;
+        if (Body is not { } body || body.IsKinematic || !RigActive) return;
+        KeepUpright(body);
         var v = body.Velocity;
         if (Frozen)
         {
@@ -167,6 +171,20 @@ public sealed class PlayerBody : Component
     }
 
     protected internal override void LateTick() => ApplyHeight();
+
+    /// <summary>
+    /// Contacts must not tip or spin the body: the head and hands ride on it, and only <see cref="Turn"/> and
+    /// <see cref="SetRotation"/> turn it. Its turning is locked once, and a tilt it came with is taken out once.
+    /// </summary>
+    private void KeepUpright(Rigidbody body)
+    {
+        const FrozenAxes tipping = FrozenAxes.RotationX | FrozenAxes.RotationZ;
+        if ((body.FrozenAxes & tipping) == tipping) return;
+        body.FrozenAxes |= tipping;
+        body.AngularVelocity = Vector3.Zero;
+        var up = Vector3.Transform(Vector3.UnitY, Node.Rotation);
+        if (up.Y < 0.99999f) body.Teleport(Node.Position, Upright(Node.Rotation));
+    }
 
     private void ApplyHeight()
     {

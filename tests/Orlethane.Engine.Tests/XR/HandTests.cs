@@ -169,6 +169,27 @@ public class HandTests
         Assert.InRange(box.Body!.Velocity.Z, speed * 1.5f * 0.8f, speed * 1.5f * 1.2f);
     }
 
+    [Fact]
+    public void A_carried_box_caught_behind_a_wall_is_let_go_but_a_fast_swing_keeps_it()
+    {
+        using var rig = new XRRig();
+        var box = rig.Box("box", rig.Right.PalmPosition + new Vector3(0f, 0f, 0.08f));
+        rig.Grip(rig.Right, true);
+
+        // A swing of a metre in one frame outruns the box for a moment, and it stays in the hand.
+        rig.MoveController(rig.Right, new Vector3(0.25f, 1.2f, 1.5f));
+        rig.Host.RunSeconds(0.5f);
+        Assert.Same(box, rig.Right.Held);
+
+        // A wall between box and hand holds it back for good: the hand lets go.
+        rig.Host.Box("wall", new Vector3(0.25f, 1.2f, 1.9f), new Vector3(2f, 2f, 0.1f));
+        rig.Host.Frame();
+        rig.MoveController(rig.Right, new Vector3(0.25f, 1.2f, 2.8f));
+        rig.Host.RunSeconds(1f);
+        Assert.Null(rig.Right.Held);
+        Assert.True(box.Node.Position.Z < 1.9f, "the box stayed on its side of the wall");
+    }
+
     [Theory]
     [InlineData(HandType.Both, true, true)]
     [InlineData(HandType.Right, false, true)]

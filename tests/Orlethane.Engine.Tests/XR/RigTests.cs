@@ -125,9 +125,9 @@ public class RigTests
     public void The_body_walks_along_the_forward_it_follows_and_stands_while_frozen()
     {
         using var rig = new XRRig();
-        // The head looks to the right (+X); the body itself faces +Z.
+        // The head looks to the right (+X); the body itself faces +Z. Without a forward to follow, walking goes the head's way.
         XRRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f), Rotations.AngleAxis(90f, Vector3.UnitY));
-        rig.Player.ForwardFollow = rig.Head;
+        Assert.Null(rig.Player.ForwardFollow);
         rig.Player.MaxMoveSpeed = 2f;
         rig.Host.Frame();
 
@@ -154,6 +154,13 @@ public class RigTests
         at = rig.Player.Node.Position;
         rig.Host.RunSeconds(0.3f);
         Assert.True(Vector3.Distance(at, rig.Player.Node.Position) < 0.01f, "a released stick stops the body");
+
+        // Knocked, the body neither tips nor spins: the head rides on it.
+        var heading = rig.Player.Node.Rotation;
+        rig.Player.Body!.FrozenAxes = FrozenAxes.None;
+        rig.Player.Body.AngularVelocity = new Vector3(4f, 3f, 4f);
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(Rotations.Angle(heading, rig.Player.Node.Rotation) < 1f, $"turned {Rotations.Angle(heading, rig.Player.Node.Rotation):0.0} degrees");
     }
 
     [Fact]

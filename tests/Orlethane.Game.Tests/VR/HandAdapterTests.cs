@@ -59,7 +59,7 @@ public sealed class HandAdapterTests
         // Drawing the controller back toward the body pulls the door open toward the player.
         for (int i = 0; i < 40; i++)
         {
-            rig.Reading(rig.Right).Position += new Vector3(0f, 0f, -0.01f);
+            rig.Reading(rig.Right).Position += new Vector3(0f, 0f, -0.02f);
             rig.Fixture.Host.Frame();
         }
         rig.Fixture.Host.RunSeconds(0.5f);

@@ -19,10 +19,10 @@ namespace Orlethane.Playtest.Bot.Hands;
 public sealed class VrHands : IHands
 {
     /// <summary>Metres from the head a hand may be: an arm's length.</summary>
-    private const float ArmReach = 0.85f;
+    private const float ArmReach = 1f;
 
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to reach for it.</summary>
-    private const float StandOff = 0.6f;
+    private const float StandOff = 0.65f;
 
     private const float StandingHeight = 1.7f;
     private const float DuckedHeight = 0.95f;
@@ -80,7 +80,8 @@ public sealed class VrHands : IHands
 
     public void Hold(bool down)
     {
-        if (!down && swing > 0)
+        // A swing under way, or a hand still on its way to close, lets go once that is done.
+        if (!down && (swing > 0 || (gripping && closing < CloseWait)))
         {
             releaseAfterSwing = true;
             return;
@@ -179,12 +180,14 @@ public sealed class VrHands : IHands
         if (swing > 0)
         {
             dragged += SwingStep;
-            if (--swing == 0 && releaseAfterSwing)
-            {
-                releaseAfterSwing = false;
-                gripping = false;
-            }
+            swing--;
         }
+        else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
+        {
+            releaseAfterSwing = false;
+            gripping = false;
+        }
+        closedFrames = gripping && closing >= CloseWait ? closedFrames + 1 : 0;
         if (pointed != null && ++sincePoint > PointKept)
         {
             pointed = null;
@@ -200,14 +203,19 @@ public sealed class VrHands : IHands
         var headRotation = Rotations.AngleAxis(yaw, Vector3.UnitY) * Rotations.AngleAxis(-pitch, Vector3.UnitX);
         var yawOnly = Rotations.AngleAxis(yaw, Vector3.UnitY);
         var head = new Vector3(0f, ducked ? DuckedHeight : StandingHeight, 0f);
+        // A thing on the floor is reached by bending down to it.
+        if (LowFocus() is { } low && low < head.Y - BendBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, low + BendBelow);
         Track(devices.Head, head, headRotation);
         Track(devices.LeftHand, head + Vector3.Transform(LeftRest, yawOnly), headRotation);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
         Track(devices.RightHand, head + Vec.ClampLength(right - head, ArmReach), rightRotation);
 
-        float grip = gripping ? 1f : 0f;
-        devices.RightHand.Set(TrackedAxis.Grip, grip);
-        devices.RightHand.Set(TrackedButton.Grip, gripping);
+        // The hand closes once it is on the thing (or has had its time to get there), as a player's does.
+        if (!gripping) closing = 0;
+        else if (closing < CloseWait && (Arrived() || ++closing >= CloseWait)) closing = CloseWait;
+        bool closed = gripping && closing >= CloseWait;
+        devices.RightHand.Set(TrackedAxis.Grip, closed ? 1f : 0f);
+        devices.RightHand.Set(TrackedButton.Grip, closed);
         bool trigger = pointed != null && pointDown;
         devices.RightHand.Set(TrackedAxis.Trigger, trigger ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Trigger, trigger);
@@ -250,6 +258,31 @@ public sealed class VrHands : IHands
             if (Vector3.Distance(local, head) <= ArmReach) return (local, headRotation);
         }
         return (rest, headRotation);
+    }
+
+    /// <summary>Frames a hand asked to close may still travel toward the thing; metres from it at which it has arrived.</summary>
+    private const int CloseWait = 20;
+    private const float ArrivedWithin = 0.06f;
+
+    private int closing, closedFrames;
+
+    private static bool Arrived()
+    {
+        var world = World.Current;
+        if (world == null || RightHand(world) is not { } hand || Focus() is not { } point) return true;
+        return Vector3.Distance(hand.PalmPosition, point) <= ArrivedWithin;
+    }
+
+    /// <summary>Metres below the head a hand reaches without bending.</summary>
+    private const float BendBelow = 0.75f;
+
+    /// <summary>The height in the play area of what the eyes rest on, when it lies near enough to reach down for.</summary>
+    private static float? LowFocus()
+    {
+        var world = World.Current;
+        if (Focus() is not { } point || world?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return null;
+        var local = container.InverseTransformPoint(point);
+        return new Vector2(local.X, local.Z).Length() <= StandOff + 0.6f ? local.Y : null;
     }
 
     /// <summary>The point of what the eyes rest on, where the hand reaches.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 
@@ -24,11 +25,21 @@ public static class Handling
         bot.WalkTo(step, () => point, MathF.Min(reach, bot.Hands.Reach), $"'{name}'");
         bot.AimAt(step, target, at: point);
         bot.Hands.Hold(true);
-        if (!bot.Until(step, () => PlayerController.IsInteracting || Gone(target), TakeSeconds))
+        if (!bot.Until(step, () => Holding(target) || Gone(target), TakeSeconds))
         {
             bot.Hands.Hold(false);
             throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
         }
+    }
+
+    /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
+    public static bool Holding(Node target)
+    {
+        if (PlayerController.IsInteracting) return true;
+        if (World.Current is not { } world) return false;
+        foreach (var hand in XRSystem.Of(world).Hands)
+            if (hand.Held is { IsAlive: true } g && (g.Node == target || g.Node.IsChildOf(target))) return true;
+        return false;
     }
 
     /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>

@@ -13,7 +13,7 @@ public sealed record TakeStep(string Where, string Target) : RouteStep(Where)
         var target = bot.Find(this, Target);
         bool reading = target.GetComponentInChildren<PickUpObject>()?.item?.SubType is Item.EntitySubType.Note or Item.EntitySubType.Diary;
         Handling.Take(bot, this, target, Target);
-        bool held = PlayerController.IsInteracting;
+        bool held = Handling.Holding(target);
         Handling.LetGo(bot, this);
         if (!held && !Handling.Gone(target)) throw new RouteFailure(this, $"'{Target}' was neither held nor taken");
         if (reading) Reading.CloseJournal(bot, this);

@@ -1,3 +1,4 @@
+using Orlethane.Engine.XR;
 using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
@@ -8,6 +9,9 @@ namespace Orlethane.Playtest.Bot.Steps;
 /// </summary>
 public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
 {
+    /// <summary>Game seconds a press may take to land.</summary>
+    private const double PressSeconds = 0.5;
+
     public override string Text => "touch " + Target;
 
     public override void Play(RoutePlayer bot)
@@ -18,10 +22,23 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
         bot.AimAt(this, target);
         bool taken = false;
         void Taken(bool holding) => taken |= holding;
+        // A headset's hand lays hold of the thing itself: that counts as well.
+        void Gripped(PhysicalHand hand, Grabbable? g) => taken |= g != null && (g.Node == target || g.Node.IsChildOf(target));
         var player = bot.Player(this);
+        var hands = XRSystem.Of(bot.Session.World).Hands.ToList();
         player.InteractableChanged += Taken;
-        try { Handling.Press(bot, this); }
-        finally { player.InteractableChanged -= Taken; }
+        foreach (var h in hands) h.Grabbed += Gripped;
+        try
+        {
+            Handling.Press(bot, this);
+            // A hand that had still to reach the thing closes on it a moment later.
+            if (!taken) bot.Until(this, () => taken || !target.IsAlive, PressSeconds);
+        }
+        finally
+        {
+            player.InteractableChanged -= Taken;
+            foreach (var h in hands) h.Grabbed -= Gripped;
+        }
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
         if (!taken && target.IsAlive) throw new RouteFailure(this, $"'{Target}' is in focus but the press did not reach it");
     }

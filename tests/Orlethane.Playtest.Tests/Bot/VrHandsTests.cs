@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orlethane.Engine.XR;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Tests.Bot;
+
+/// <summary>The bot in the headset: it walks by stick and lays its hand on things, touching nothing but the tracked devices.</summary>
+public sealed class VrHandsTests : IDisposable
+{
+    private readonly FixtureContent content = new FixtureContent().Scene("vrshop", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, -3] }
+        entities:
+          FarCorner: { at: [4, 0, 4] }
+          rock_1: { at: [-1, 0, 1], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
+        """);
+
+    private readonly GameSession session;
+    private readonly RoutePlayer bot;
+
+    public VrHandsTests()
+    {
+        session = new GameSession(content.Root, seed: 5);
+        bot = new RoutePlayer(session, "vr");
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        content.Dispose();
+    }
+
+    [Fact]
+    public void The_headset_walks_by_stick_and_takes_with_the_hand_bending_to_the_floor()
+    {
+        var devices = bot.Devices;
+        bot.Play(Route.Parse("vrshop.route", "scene vrshop\ngo to FarCorner\ntake rock_1\n"));
+        Assert.Contains(bot.Trail, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(4f, 4f)) < 1f);
+        Assert.Equal(0f, devices.Gamepad(0).Axes.Sum());
+        Assert.False(devices.MousePresent);
+        var right = session.World.FindAll<PhysicalHand>().Single(h => !h.IsLeft);
+        Assert.Null(right.Held);
+        // The rock was in the hand and is let go of near where it lay.
+        Assert.True(Vector3.Distance(Finder.Find("rock_1")[0].Position, new Vector3(-1f, 0f, 1f)) < 1.5f);
+        Assert.Empty(session.LogSink.Errors);
+        Assert.False(PlayerController.IsInteracting);
+    }
+}
+
+#pragma warning disable IDE1006 // A level script is named after its scene.
+/// <summary>The headset workshop asks nothing of its script.</summary>
+public sealed class Scenario_vrshop : Scenario
+{
+}
