@@ -65,6 +65,9 @@ public class PickUpObject : Interactable, IUniqueCallback
             // A copy under the entity's name, keeping the record's name so that a save can rebuild it.
             pickedItem = item.Copy();
             pickedItem.InternalName = root.Name;
+            // A thing in the world names its record; the record says what a hand draws out of the satchel.
+            if (string.IsNullOrEmpty(pickedItem.xrPreviewModel))
+                pickedItem.xrPreviewModel = Item.Load(string.IsNullOrEmpty(item.AssetName) ? item.ImageFile : item.AssetName)?.xrPreviewModel ?? "";
             Inventory.AddItem(pickedItem);
             int tinderboxes = Inventory.instance is { IsAlive: true } inv ? inv.TotalTinderboxes : 0;
             if (PickedUpMessage(pickedItem, tinderboxes, ShowPleasuresOnTinderboxes, (c, e) => LangAdapter.FindEntry(c, e) ?? "") is { } message)

@@ -128,6 +128,7 @@ public sealed partial class XRHandPlayerControllerLink : Component, ISettingsDep
 
     public void ApplySettings()
     {
+        if (player.IsAlive()) player!.TurnMode = Settings.xrSnapTurn ? TurnMode.Snap : TurnMode.Smooth;
         if (moveController == null) return;
         if (moveController.IsLeftHand == Settings.leftHandControl) (moveController, turnController) = (turnController, moveController);
     }

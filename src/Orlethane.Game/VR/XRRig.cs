@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Interface;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
 using Orlethane.Game.Input;
@@ -54,6 +55,8 @@ public sealed class XRRig : Component
         {
             body.TrackingContainer = rig;
             body.Head = head;
+            // The body turns only by the stick's turn; a knock on the stairs must not tip the head over with it.
+            if (body.Body is { } rb) rb.FrozenAxes |= FrozenAxes.Rotation;
         }
         foreach (var n in flatOnly) n.SetActive(false);
         if (head != null) foreach (var n in headParts) n.SetParent(head, keepWorldPose: false);

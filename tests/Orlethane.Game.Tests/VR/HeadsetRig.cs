@@ -25,6 +25,7 @@ public sealed class HeadsetRig : IDisposable
     public HeadsetRig(Action<Scene>? dress = null)
     {
         XR.UseXR = true;
+        Fixture.UseContentScenes();
         Orlethane.Engine.Interface.InterfaceSystem.Install(World, Devices);
         var scene = World.ActiveScene;
         PlayerRig.Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));

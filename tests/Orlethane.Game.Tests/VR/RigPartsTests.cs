@@ -1,0 +1,134 @@
+using System.Numerics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
+using Orlethane.Game.Foundation;
+using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
+using Orlethane.Game.VR;
+
+namespace Orlethane.Game.Tests.VR;
+
+public sealed class RigPartsTests
+{
+    [Fact]
+    public void TheTriggerBuzzesOncePerPressAndReleaseAndATakeBuzzesHarder()
+    {
+        using var rig = new HeadsetRig();
+        var controller = XRSystem.Of(rig.World).RightController;
+        var box = rig.World.Spawn("Box");
+        box.Position = rig.Right.PalmPosition;
+        box.AddComponent<Orlethane.Engine.Physics.BoxCollider>().Size = new Vector3(0.1f);
+        var g = box.AddComponent<Grabbable>();
+        rig.Fixture.Host.Frame();
+
+        rig.Right.ForceGrab(g);
+        Assert.Equal(0.2f, controller.VibrationAmplitude, 1e-4f);
+        rig.Fixture.Host.RunSeconds(0.3f);
+        rig.Right.Release();
+        Assert.Equal(0.1f, controller.VibrationAmplitude, 1e-4f);
+        rig.World.Destroy(box);
+
+        // The trigger's own pulses with an empty hand: one faint one for the press, a fainter one for the release.
+        rig.Fixture.Host.RunSeconds(0.3f);
+        rig.Reading(rig.Right).Set(Orlethane.Engine.Input.TrackedAxis.Trigger, 1f);
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal(0.01f, controller.VibrationAmplitude, 1e-4f);
+        rig.Fixture.Host.RunSeconds(0.3f);
+        rig.Reading(rig.Right).Set(Orlethane.Engine.Input.TrackedAxis.Trigger, 0f);
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal(0.005f, controller.VibrationAmplitude, 1e-4f);
+    }
+
+    [Fact]
+    public void AShakeBuzzesBothControllersForItsWholeLength()
+    {
+        using var rig = new HeadsetRig();
+        CameraAnim.StartScreenShake(1f, 1f, 0.5f, 0.5f);
+        var xr = XRSystem.Of(rig.World);
+        Assert.Equal(0.25f, xr.LeftController.VibrationAmplitude, 1e-4f);
+        Assert.Equal(2f, xr.RightController.VibrationRemaining, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]   // both: the handle lights it, a quick release puts out the one lit before
+    [InlineData(3, false, false)] // none: neither part can be taken
+    public void TheLanternSwitchesByTheHandleAsItsModeSays(int mode, bool lights, bool handleTakeable)
+    {
+        using var rig = new HeadsetRig();
+        Settings.xrLanternSwitchMode = mode;
+        Inventory.instance!.HasLantern = true;
+        rig.Fixture.Host.Frames(2);
+        var lantern = rig.World.FindFirst<XRLantern>()!;
+        var handle = lantern.defaultLanternHand!;
+        Assert.Equal(handleTakeable ? HandType.Left : HandType.None, handle.AllowedHand);
+        lantern.OnLanternGrab(rig.Left);
+        Assert.Equal(lights, Lantern.IsLitNow);
+        if (!lights) return;
+        // Holding it keeps it lit; taken again while lit and let go at once, it goes out.
+        rig.Fixture.Host.RunSeconds(1f);
+        lantern.OnLanternRelease(rig.Left);
+        Assert.True(Lantern.IsLitNow);
+        lantern.OnLanternGrab(rig.Left);
+        rig.Fixture.Host.RunSeconds(0.2f);
+        lantern.OnLanternRelease(rig.Left);
+        Assert.False(Lantern.IsLitNow);
+    }
+
+    [Fact]
+    public void WithoutTheLanternNoModelShowsAndAFullLanternTakesNoOil()
+    {
+        using var rig = new HeadsetRig();
+        var lantern = rig.World.FindFirst<XRLantern>()!;
+        Assert.Equal(HandType.None, lantern.lastAppliedHandType);
+        Assert.All(lantern.defaultLantern!.GetComponentsInChildren<Orlethane.Engine.Physics.Collider>(true), c => Assert.False(c.IsEnabled));
+        Inventory.instance!.HasLantern = true;
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal(HandType.Left, lantern.lastAppliedHandType);
+        Assert.Equal(0, lantern.defaultPlacePoint!.AcceptedLayers);
+        Lantern.instance!.Oil = 40f;
+        rig.Fixture.Host.Frames(2);
+        Assert.Equal(lantern.oilMask, lantern.defaultPlacePoint.AcceptedLayers);
+    }
+
+    [Fact]
+    public void TheJournalButtonHandsTheSatchelOverToTheJournalButNotThePauseMenu()
+    {
+        using var rig = new HeadsetRig();
+        var helper = rig.World.FindFirst<JournalOpenHelper>()!;
+        int intents = 0;
+        helper.OnQuestOpenIntent.AddHandler(() => intents++);
+        PauseBackgroundHandler.Frozen = true;
+        helper.Intent();
+        Assert.Equal(0, intents);
+        Inventory.Open(false);
+        helper.Intent();
+        Assert.Equal(1, intents);
+        Assert.False(Inventory.instance!.isOpen);
+    }
+
+    [Fact]
+    public void AStaticPanelSitsAtTheWorldPointAndAFollowedOneGlidesBackPastFiftyDegrees()
+    {
+        using var rig = new HeadsetRig();
+        var still = rig.World.Spawn("Still");
+        still.AddComponent<Orlethane.Engine.Interface.Canvas>();
+        still.AddComponent<XRCanvasAlign>().type = XRCanvasAlign.CanvasType.Static;
+        XRCanvasAlign.Align(true, false);
+        var follow = rig.World.Spawn("Follow");
+        follow.AddComponent<Orlethane.Engine.Interface.Canvas>();
+        follow.AddComponent<XRCanvasAlign>();
+        rig.Fixture.Host.Frames(3);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.9f, 0.72f), still.Position) < 1e-3f, still.Position.ToString());
+        Assert.Equal(Settings.XrCanvasScale, still.LocalScale.X, 1e-6f);
+
+        var rest = follow.Position;
+        HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * MathF.PI / 180f));
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(rest, follow.Position) < 1e-3f);
+        HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 55f * MathF.PI / 180f));
+        rig.Fixture.Host.RunSeconds(2f);
+        var cam = rig.Camera;
+        Assert.True(Vector3.Dot(follow.Forward, cam.Forward) > 0.999f);
+        Assert.Equal(XRCanvasAlign.MoveToCameraType.None, follow.GetComponent<XRCanvasAlign>()!.moveToCamera);
+    }
+}
