@@ -23,5 +23,10 @@ public sealed class Findings
         all.Add(new Finding(rule, place, message, subject));
     }
 
-    public void Add(string rule, string place, string message) => all.Add(new Finding(rule, place, message));
+    /// <summary>Reports a fault once: a broken prefab that others are made from is met again through each of them.</summary>
+    public void Add(string rule, string place, string message)
+    {
+        var finding = new Finding(rule, place, message);
+        if (!all.Contains(finding)) all.Add(finding);
+    }
 }
