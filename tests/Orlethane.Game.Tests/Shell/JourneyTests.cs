@@ -2,17 +2,20 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
 using Orlethane.Game.Shell;
 using S = Orlethane.Game.Foundation.Settings;
 
 namespace Orlethane.Game.Tests.Shell;
 
-/// <summary>A player's evening from the first launch to leaving the program, through the content's own scenes, with a mouse or a finger.</summary>
+/// <summary>A player's evening from the first launch to leaving the program, through the content's own scenes, with a mouse, a finger or a gamepad alone.</summary>
 public sealed class JourneyTests : IDisposable
 {
     private readonly GameFixture fx = new();
     private readonly ScriptedInput devices = new();
-    private bool byTouch;
+    private bool byTouch, byPad;
+
+    private GamepadReading Pad => devices.Gamepad(0);
 
     public JourneyTests()
     {
@@ -46,6 +49,12 @@ public sealed class JourneyTests : IDisposable
     {
         Assert.True(node.ActiveInHierarchy, node.Path + " is hidden");
         var at = node.GetComponent<UiRect>()!.Rect.Center;
+        if (byPad)
+        {
+            // A page that is no button (the opening words) goes by at any press of south.
+            PressByPad(node.GetComponent<UIButton>());
+            return;
+        }
         if (byTouch)
         {
             devices.TouchDown(1, at);
@@ -62,6 +71,28 @@ public sealed class JourneyTests : IDisposable
             devices.Release(MouseButton.Left);
         }
         fx.Host.Frame();
+    }
+
+    /// <summary>Pushes the cross toward the button, one step a push, until it is the selection, then presses south.</summary>
+    private void PressByPad(UIButton? button)
+    {
+        for (int step = 0; button != null && GamepadSelectionHelper.Selected != button; step++)
+        {
+            Assert.True(step < 40, $"the cross could not bring the selection to {button.Node.Path} (it rests on {GamepadSelectionHelper.Selected?.Node.Path ?? "nothing"})");
+            var from = GamepadSelectionHelper.Selected?.rectTransform?.Rect.Center;
+            var d = from is { } f ? button.rectTransform!.Rect.Center - f : -System.Numerics.Vector2.UnitY;
+            var cross = MathF.Abs(d.X) >= MathF.Abs(d.Y)
+                ? (d.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft)
+                : (d.Y > 0 ? GamepadButton.DpadUp : GamepadButton.DpadDown);
+            Pad.Set(cross, true);
+            fx.Host.Frame();
+            Pad.Set(cross, false);
+            fx.Host.Frames(2);
+        }
+        Pad.Set(GamepadButton.South, true);
+        fx.Host.Frame();
+        Pad.Set(GamepadButton.South, false);
+        fx.Host.Frames(2);
     }
 
     /// <summary>Drags the list up (a finger) or turns the wheel (a mouse) until the element lies well inside the page.</summary>
@@ -95,6 +126,14 @@ public sealed class JourneyTests : IDisposable
 
     private void Cancel()
     {
+        if (byPad)
+        {
+            Pad.Set(GamepadButton.Start, true);
+            fx.Host.Frame();
+            Pad.Set(GamepadButton.Start, false);
+            fx.Host.Frames(3);
+            return;
+        }
         devices.Press(Key.Escape);
         fx.Host.Frame();
         devices.Release(Key.Escape);
@@ -102,11 +141,19 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void From_a_first_launch_a_game_is_started_paused_tuned_saved_continued_an_older_save_loaded_and_the_program_left(bool touch)
+    [InlineData("mouse")]
+    [InlineData("touch")]
+    [InlineData("pad")]
+    public void From_a_first_launch_a_game_is_started_paused_tuned_saved_continued_an_older_save_loaded_and_the_program_left(string device)
     {
-        byTouch = touch;
+        byTouch = device == "touch";
+        byPad = device == "pad";
+        if (byPad)
+        {
+            devices.MousePresent = false;
+            Pad.Connected = true;
+            Pad.Name = "test pad";
+        }
         fx.World.LoadScene("boot");
         WaitFor("menu_bg");
         Assert.False(Find("Menu/Main/Choices/Continue").ActiveSelf);
@@ -129,8 +176,8 @@ public sealed class JourneyTests : IDisposable
         Press(Screen("Pause/Sheet/Choices/SettingsButton"));
         Node? row = null;
         Screen("Settings").Walk(n => row ??= n.Name == "Row_subtitles" ? n : null);
-        ScrollIntoView(row!.Find("Switch")!, Screen("Settings"));
-        Press(row.Find("Switch")!);
+        if (!byPad) ScrollIntoView(row!.Find("Switch")!, Screen("Settings"));
+        Press(row!.Find("Switch")!);
         Assert.NotEqual(subtitles, S.showSubtitles);
         Assert.True(S.IsFileExist());
         Press(Screen("Settings/Close"));
