@@ -184,6 +184,20 @@ public sealed class TouchHudTests
         Assert.Empty(rig.Fixture.LogSink.Errors);
     }
 
+    /// <summary>A finger drawn up from the bottom edge, a sixth of the screen in a few frames, where no control lies.</summary>
+    private static void SwipeUp(PlayerRig rig)
+    {
+        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
+        rig.Devices.TouchDown(5, from);
+        rig.Fixture.Host.Frame();
+        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
+        {
+            rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * share));
+            rig.Fixture.Host.Frame();
+        }
+        rig.Devices.TouchUp(5);
+    }
+
     private static void Tap(PlayerRig rig, Node control)
     {
         rig.Devices.TouchDown(5, control.GetComponent<UiRect>()!.ScreenRect.Center);
@@ -200,15 +214,7 @@ public sealed class TouchHudTests
         var satchel = hud.Find("SatchelButton")!;
         // As shipped the swipe stands in for the control, which is hidden.
         Assert.False(satchel.ActiveSelf);
-        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
-        rig.Devices.TouchDown(5, from);
-        rig.Fixture.Host.Frame();
-        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
-        {
-            rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * share));
-            rig.Fixture.Host.Frame();
-        }
-        rig.Devices.TouchUp(5);
+        SwipeUp(rig);
         rig.Fixture.Host.Frames(2);
         Assert.True(inv.isOpen);
 
@@ -218,6 +224,7 @@ public sealed class TouchHudTests
         Assert.False(inv.isOpen);
 
         // A swipe that starts above the bottom edge is a look, not the satchel.
+        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
         rig.Devices.TouchDown(5, from + new Vector2(0, rig.Devices.ScreenHeight * 0.3f));
         rig.Fixture.Host.Frame();
         rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * 0.5f));
@@ -264,15 +271,7 @@ public sealed class TouchHudTests
         var inv = Orlethane.Game.Player.Inventory.instance!;
         var key = new Orlethane.Game.Player.Item { SubType = Orlethane.Game.Player.Item.EntitySubType.Puzzle, InternalName = "key", NameInLangFile = "key", AssetName = "key" };
         Orlethane.Game.Player.Inventory.AddItem(key);
-        var from = new Vector2(rig.Devices.ScreenWidth * 0.6f, rig.Devices.ScreenHeight * 0.05f);
-        rig.Devices.TouchDown(5, from);
-        rig.Fixture.Host.Frame();
-        foreach (float share in new[] { 0.05f, 0.1f, 0.16f })
-        {
-            rig.Devices.TouchMove(5, from + new Vector2(0, rig.Devices.ScreenHeight * share));
-            rig.Fixture.Host.Frame();
-        }
-        rig.Devices.TouchUp(5);
+        SwipeUp(rig);
         rig.Fixture.Host.RunSeconds(1);
         Assert.True(inv.isOpen);
 

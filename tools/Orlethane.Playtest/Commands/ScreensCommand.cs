@@ -50,21 +50,14 @@ public static class ScreensCommand
 
     public static int Run(string sceneName, string outDir, string contentRoot, int width, int height)
     {
-        using var screen = VirtualScreen.Ensure(out var screenError);
-        if (screen == null)
-        {
-            Console.WriteLine($"screens: {screenError}: FAILED");
-            return Outcome.Unusable;
-        }
-        using var window = GameWindow.TryOpen(width, height, false, hidden: false, out var windowError);
-        if (window == null)
+        using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
+        if (opened == null)
         {
             Console.WriteLine($"screens: {windowError}: FAILED");
             return Outcome.Unusable;
         }
         Directory.CreateDirectory(outDir);
-        using var host = new DesktopHost(window);
-        using var session = new GameSession(contentRoot);
+        var (host, session) = (opened.Host, opened.Session);
         var devices = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
         InterfaceSystem.Install(session.World, devices);
         var problems = new List<string>();

@@ -16,9 +16,6 @@ public static class ShotsCommand
     /// <summary>Frames drawn before a picture is kept, so that shadows and surfaces have been made.</summary>
     private const int SettleFrames = 4;
 
-    /// <summary>The lantern as the player carries it: low and to the right of the eye, metres.</summary>
-    private static readonly Vector3 LanternOffset = new(0.28f, -0.45f, 0.35f);
-
     public static Command Create()
     {
         var scene = new Argument<string>("scene") { Description = "A scene of the content, or 'demo-cellar'." };
@@ -45,20 +42,13 @@ public static class ShotsCommand
 
     public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null)
     {
-        using var screen = VirtualScreen.Ensure(out var screenError);
-        if (screen == null)
-        {
-            Console.WriteLine($"shots: {screenError}: FAILED");
-            return Outcome.Unusable;
-        }
-        using var window = GameWindow.TryOpen(width, height, false, hidden: false, out var windowError);
-        if (window == null)
+        using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
+        if (opened == null)
         {
             Console.WriteLine($"shots: {windowError}: FAILED");
             return Outcome.Unusable;
         }
-        using var host = new DesktopHost(window);
-        using var session = new GameSession(contentRoot);
+        var (host, session) = (opened.Host, opened.Session);
         var problem = SceneOpening.Open(session, sceneName);
         if (problem != null)
         {
@@ -66,18 +56,7 @@ public static class ShotsCommand
             return Outcome.Failed;
         }
         var world = session.World;
-        var eye = world.Spawn("ShotEye");
-        var camera = eye.AddComponent<Camera>();
-        camera.Depth = 1000;
-        camera.Aspect = (float)width / height;
-        var lantern = eye.CreateChild("ShotLantern").AddComponent<Light>();
-        lantern.Node.LocalPosition = LanternOffset;
-        lantern.Colour = new Vector3(1f, 0.7f, 0.4f);
-        lantern.Intensity = 1.8f;
-        lantern.Range = 9f;
-        lantern.Shadows = ShadowMode.Soft;
-        // Air scattering from a light this close to the eye would veil the whole picture.
-        lantern.Haze = 0.01f;
+        var eye = LanternEye.Spawn(world, "ShotEye", (float)width / height);
 
         var views = entity == null ? RoomViews.Of(world, "room") : EntityViews(world, entity);
         int taken = 0;

@@ -31,12 +31,9 @@ public static class ChaseFrames
 
     public static Figure Measure(string contentRoot)
     {
-        using var screen = VirtualScreen.Ensure(out var screenError);
-        if (screen == null) return Missing(screenError);
-        using var window = GameWindow.TryOpen(Width, Height, false, hidden: false, out var windowError);
-        if (window == null) return Missing(windowError);
-        using var host = new DesktopHost(window);
-        using var session = new GameSession(contentRoot);
+        using var opened = WindowSession.Open(Width, Height, contentRoot, out var windowError);
+        if (opened == null) return Missing(windowError);
+        var (host, session) = (opened.Host, opened.Session);
         var bot = new RoutePlayer(session);
         S.showHints = false;
         try { bot.Open(new SceneStep("bench", Scene), Scene); }

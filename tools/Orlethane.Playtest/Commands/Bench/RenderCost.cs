@@ -19,26 +19,14 @@ public static class RenderCost
 
     public static List<Figure> Measure(string contentRoot, string scene)
     {
-        using var screen = VirtualScreen.Ensure(out var screenError);
-        if (screen == null) return Missing(screenError);
-        using var window = GameWindow.TryOpen(Width, Height, false, hidden: false, out var windowError);
-        if (window == null) return Missing(windowError);
-        using var host = new DesktopHost(window);
-        using var session = new GameSession(contentRoot);
+        using var opened = WindowSession.Open(Width, Height, contentRoot, out var windowError);
+        if (opened == null) return Missing(windowError);
+        var (host, session) = (opened.Host, opened.Session);
         var problem = SceneOpening.Open(session, scene);
         if (problem != null) return Missing(problem);
 
         var world = session.World;
-        var eye = world.Spawn("BenchEye");
-        var camera = eye.AddComponent<Camera>();
-        camera.Depth = 1000;
-        camera.Aspect = (float)Width / Height;
-        var lantern = eye.CreateChild("BenchLantern").AddComponent<Light>();
-        lantern.Node.LocalPosition = new Vector3(0.28f, -0.45f, 0.35f);
-        lantern.Colour = new Vector3(1f, 0.7f, 0.4f);
-        lantern.Intensity = 1.8f;
-        lantern.Range = 9f;
-        lantern.Shadows = ShadowMode.Soft;
+        var eye = LanternEye.Spawn(world, "BenchEye", (float)Width / Height);
 
         var quality = RenderQuality.Of(world);
         double Cost(S.Option preset, bool unlit, int frames)
