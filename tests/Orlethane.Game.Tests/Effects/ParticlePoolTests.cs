@@ -65,6 +65,33 @@ public sealed class ParticlePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_comes_back_from_a_save_burning_or_out_as_it_was_left()
+    {
+        ResourceStore.AddProvider(new OneTemplate(Steam));
+        var store = new SaveManager.Data();
+        ParticleHandler Handler(bool disabled) =>
+            (ParticleHandler)game.World.Spawn("Torch").AddComponent(new ParticleHandler { particleName = "steam", disabled = disabled });
+
+        var lit = Handler(disabled: true);
+        lit.StartParticle();
+        lit.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        lit.Node.Destroy();
+        game.Host.Frame();
+        var restored = Handler(disabled: true);
+        restored.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        Assert.True(restored.particleInstance?.ActiveInHierarchy);
+
+        restored.StopParticle();
+        restored.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        restored.Node.Destroy();
+        game.Host.Frame();
+        var dark = Handler(disabled: false);
+        Assert.NotNull(dark.particleInstance);
+        dark.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        Assert.Null(dark.particleInstance);
+    }
+
+    [Fact]
     public void Skipping_the_fades_switches_a_stopping_instance_off_in_the_same_frame_and_destroyed_ones_leave_the_pool()
     {
         var a = ParticleManager.CreateParticle(Steam, Vector3.Zero);
