@@ -19,6 +19,12 @@ public sealed record LaunchOptions
 
     public int ShotFrames { get; init; } = 3;
 
+    /// <summary>Shows the frame and memory readouts.</summary>
+    public bool Meters { get; init; }
+
+    /// <summary>Repetitions of the processor load a frame; 0 for none.</summary>
+    public int Load { get; init; }
+
     /// <summary>The scene to start in; the game's first scene when not given.</summary>
     public string? Scene { get; init; }
 

@@ -21,7 +21,9 @@ public static class Program
         var frames = new Option<int>("--frames") { Description = "Frames rendered before the picture is taken.", DefaultValueFactory = _ => 3 };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the menu." };
         var vr = new Option<bool>("--vr") { Description = "Play as in a headset: both eyes side by side, the keyboard and mouse as head and hands:" + HeadsetHelp() };
-        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene, vr };
+        var meters = new Option<bool>("--meters") { Description = "Show the frames drawn each second and the system's memory in the top left corner." };
+        var load = new Option<int>("--load") { Description = "Repeat a piece of arithmetic this many times a frame, to try the game on a slower processor." };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene, vr, meters, load };
         root.SetAction(parsed =>
         {
             var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -41,6 +43,8 @@ public static class Program
                 ShotFrames = Math.Max(1, parsed.GetValue(frames)),
                 Scene = parsed.GetValue(scene),
                 Headset = parsed.GetValue(vr),
+                Meters = parsed.GetValue(meters),
+                Load = Math.Max(0, parsed.GetValue(load)),
             });
         });
         return root.Parse(args).Invoke();
@@ -69,6 +73,7 @@ public static class Program
         // A phone's preset would greet a first launch on a desktop with half resolution; a settings file still wins.
         Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.Ultra;
         world.LoadScene(options.Scene ?? LaunchOptions.FirstScene);
+        Game.Shell.Diagnostics.Install(world, options.Meters, options.Load);
 
         if (options.ShotFile != null)
         {

@@ -19,6 +19,9 @@ public sealed class RaylibInput : IInputBackend
     private static readonly (EngineKey Ours, KeyboardKey Theirs)[] KeyTable = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, EngineKey> OursOf = KeyTable.ToDictionary(k => k.Theirs, k => k.Ours);
 
+    /// <summary>The memory the process may use: the machine's, or less where a limit is set on it.</summary>
+    private static readonly long SystemMemory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+
     private readonly GameWindow window;
     private readonly bool mouseIsFinger;
     private readonly bool holdCursor;
@@ -71,6 +74,7 @@ public sealed class RaylibInput : IInputBackend
         if (refresh > 0) readings.RefreshRate = refresh;
         var scale = Raylib.GetWindowScaleDPI();
         readings.ScreenDpi = 96f * MathF.Max(scale.X, 1f);
+        readings.SystemMemory = SystemMemory;
     }
 
     private static void ReadGamepad(int slot, GamepadReading pad)

@@ -31,6 +31,9 @@ public sealed class ScriptedInput : IInputBackend
     public int RefreshRate { get; set; } = 60;
     public string Language { get; set; } = "en";
 
+    /// <summary>Bytes of memory the system reports; 0 for unknown.</summary>
+    public long SystemMemory { get; set; }
+
     public bool GyroPresent { get; set; }
     public Quaternion GyroAttitude { get; set; } = Quaternion.Identity;
     public Vector3 GyroRate { get; set; }
@@ -125,6 +128,7 @@ public sealed class ScriptedInput : IInputBackend
         readings.ScreenDpi = ScreenDpi;
         readings.RefreshRate = RefreshRate;
         readings.Language = Language;
+        readings.SystemMemory = SystemMemory;
 
         CursorLocked = readings.CursorLockRequested;
         CursorVisible = readings.CursorVisibleRequested;

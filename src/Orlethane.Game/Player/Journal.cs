@@ -82,6 +82,23 @@ public sealed partial class Journal : Component, ISave
         if (instance == this) instance = null;
     }
 
+    /// <summary>Room left under the last line of a page, canvas units.</summary>
+    public const float PageFoot = 24f;
+
+    protected override void LateTick() => FitPageToWords();
+
+    /// <summary>
+    /// Makes the scrolling page as tall as its words, and no shorter than the window onto it: a short note stays
+    /// put, and a long one scrolls to its last line and no further into bare paper.
+    /// </summary>
+    private void FitPageToWords()
+    {
+        if (entryText == null || scrollRect?.Content is not { } page || scrollRect.ViewRect is not { } view || !page.Node.ActiveInHierarchy) return;
+        float height = MathF.Max(view.LocalSize.Y, entryText.MeasuredSize.Y + PageFoot);
+        if (MathF.Abs(page.LocalSize.Y - height) < 0.5f) return;
+        page.SetSize(new System.Numerics.Vector2(page.LocalSize.X, height));
+    }
+
     public static void SetJournalDisabled(bool abX)
     {
         if (instance.IsAlive()) instance!.block = abX;

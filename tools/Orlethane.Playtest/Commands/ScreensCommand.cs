@@ -143,6 +143,22 @@ public static class ScreensCommand
         s.Take("journal-text", s.RunUntil(() => Journal.isOpen, ScreenWait), problems);
         Journal.Close();
         s.Settle();
+        // A page longer than the book (the longest note twice over, as a wordier language can make it), scrolled
+        // towards its end by a push down on the pad's stick.
+        Journal.AddNote("note_lorquin_elevator", "");
+        s.RunUntil(() => Journal.isOpen, ScreenWait);
+        if (journal!.entryText is { } words) words.Text += "\n\n" + words.Text;
+        s.Run(0.1f);
+        var pad = s.Devices.Gamepad(0);
+        pad.Connected = true;
+        pad.Set(GamepadAxis.LeftY, -1f);
+        s.Run(0.5f);
+        pad.Set(GamepadAxis.LeftY, 0f);
+        s.Run(0.1f);
+        s.Take("journal-note-scrolled", Journal.isOpen, problems);
+        pad.Connected = false;
+        Journal.Close();
+        s.Settle();
         Journal.AddNote("note_cellar_maze", "");
         s.RunUntil(() => Journal.isOpen, ScreenWait);
         Journal.Close();
