@@ -35,9 +35,10 @@ public sealed class PreloadText : Component, ISettingsDependent
 
     protected override void Began()
     {
-        SetupText();
+        // The texts are loaded with the scene's adapter, which the first label of a scene without one makes.
         subscribed = LangAdapter.instance;
         subscribed.OnLanguageChanged += SetupText;
+        SetupText();
     }
 
     protected override void Destroying()

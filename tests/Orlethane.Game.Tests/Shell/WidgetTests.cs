@@ -207,14 +207,17 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_memory_readout_shows_the_systems_memory_in_megabytes()
+    public void The_readouts_show_the_systems_memory_in_megabytes_and_name_both_rows_in_a_scene_without_texts_yet()
     {
-        var node = fx.World.Spawn("Memory");
-        node.AddComponent<UiRect>();
-        var text = node.AddComponent<UiText>();
-        node.AddComponent<RAMMonitor>();
+        fx.LoadContentTexts();
+        fx.UseContentScenes();
+        var meters = Prefabs.Instantiate(Diagnostics.MetersPrefab);
         fx.Host.Frames(2);
-        Assert.Equal("16384", text.Text);
+        string Shown(string path) => meters.Find("Tab/" + path)!.GetComponent<UiText>()!.Text;
+        Assert.Equal("16384", Shown("Memory"));
+        Assert.Equal(LangAdapter.FindEntry("Meters", "Frames"), Shown("FramesLabel"));
+        Assert.Equal(LangAdapter.FindEntry("Meters", "Memory"), Shown("MemoryLabel"));
+        Assert.NotEqual("", Shown("FramesLabel"));
     }
 
     [Fact]
