@@ -83,4 +83,21 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(Find("Menu/Settings").ActiveInHierarchy);
         Assert.Empty(fx.LogSink.Errors);
     }
+
+    [Fact]
+    public void A_saved_game_that_starts_from_the_menu_is_drawn_under_its_loading_picture_before_its_scene_loads()
+    {
+        Open("menu_bg");
+        SaveManager.data.locationFlags.Add("00_rainy_hall");
+        var screen = Find("Menu/Settings").GetComponent<Orlethane.Game.Shell.SettingsScreen>()!;
+        screen.LoadGame();
+        var picture = screen.loadingPic!;
+        var words = screen.loadingText!;
+        bool drawn = false;
+        for (int i = 0; i < 600 && fx.World.ActiveScene.Name == "menu_bg"; i++)
+            fx.World.Frame(1f / 60f, () => drawn |= picture.IsAlive() && picture.ActiveInHierarchy && words.ActiveInHierarchy
+                && picture.GetComponent<UiRect>()!.Rect.Width >= 1919 && picture.GetComponent<UiRect>()!.Rect.Height >= 1079);
+        Assert.Equal("00_rainy_hall", fx.World.ActiveScene.Name);
+        Assert.True(drawn, "the loading picture never covered the screen while the menu was drawn");
+    }
 }
