@@ -128,7 +128,30 @@ public sealed class GamepadSelectionHelper : Component
         self.selectedButton = button;
         if (button == null) return;
         button.PointerDown(null);
+        KeepInView(button);
         if (self.movableButton.IsAlive() && self.movableButton != button) HangBelow(self.movableButton!, button);
+    }
+
+    /// <summary>Canvas units kept between a selection scrolled into sight and the edge of its list.</summary>
+    public const float InViewMargin = 12f;
+
+    /// <summary>
+    /// Scrolls the list a selected button lies in until the button is in sight, so a pad can walk down a list longer
+    /// than its page (the settings) and see where it is.
+    /// </summary>
+    public static void KeepInView(UIButton button)
+    {
+        var scroll = button.Node.GetComponentInParent<UiScrollView>();
+        if (scroll?.Content is not { } content || scroll.ViewRect is not { } viewRect || button.rectTransform is not { } rect) return;
+        var view = viewRect.Rect;
+        var r = rect.Rect;
+        float move = 0f;
+        if (r.Max.Y > view.Max.Y - InViewMargin) move = view.Max.Y - InViewMargin - r.Max.Y;
+        else if (r.Min.Y < view.Min.Y + InViewMargin) move = view.Min.Y + InViewMargin - r.Min.Y;
+        if (move == 0f) return;
+        content.MoveBy(new Vector2(0f, move));
+        // Setting the position again keeps the list within its ends.
+        scroll.VerticalNormalizedPosition = scroll.VerticalNormalizedPosition;
     }
 
     protected override void Tick()

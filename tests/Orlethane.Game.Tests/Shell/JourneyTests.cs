@@ -89,6 +89,13 @@ public sealed class JourneyTests : IDisposable
             Pad.Set(cross, false);
             fx.Host.Frames(2);
         }
+        // What the pad is about to press is in sight, even down a list longer than its page.
+        if (button?.Node.GetComponentInParent<UiScrollView>() is { } list)
+        {
+            var view = list.ViewRect!.Rect;
+            var at = button.rectTransform!.Rect;
+            Assert.True(at.Min.Y >= view.Min.Y - 0.5f && at.Max.Y <= view.Max.Y + 0.5f, $"{button.Node.Path} is selected out of sight");
+        }
         Pad.Set(GamepadButton.South, true);
         fx.Host.Frame();
         Pad.Set(GamepadButton.South, false);
