@@ -5,6 +5,7 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Interface;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 using Orlethane.Playtest.Session;
@@ -208,6 +209,21 @@ public static class ScreensCommand
             scroll.VerticalNormalizedPosition = 0f;
             s.Run(0.1f);
             s.Take("settings-3", true, problems);
+            // From the top, a pad walks twenty rows down the list, which follows its selection.
+            scroll.VerticalNormalizedPosition = 1f;
+            var pad = s.Devices.Gamepad(0);
+            pad.Connected = true;
+            s.Run(0.2f);
+            for (int i = 0; i < 20; i++)
+            {
+                pad.Set(GamepadButton.DpadDown, true);
+                s.Run(0.05f);
+                pad.Set(GamepadButton.DpadDown, false);
+                s.Run(0.05f);
+            }
+            s.Take("settings-pad", GamepadSelectionHelper.Selected != null, problems);
+            pad.Connected = false;
+            s.Run(0.2f);
         }
         if (settings != null) s.Press(settings.Node, "Close");
         pause.Resume();
