@@ -113,11 +113,13 @@ public static partial class SaveManager
     internal static Data StringToData(string text)
     {
         var d = new Data();
+        bool anySection = false;
         foreach (var part in text.Split('$'))
         {
             var pieces = part.Split('\n');
             var name = pieces[0];
             if (Array.IndexOf(SectionNames, name) < 0) continue;
+            anySection = true;
             if (name == "locationFlags")
             {
                 for (int i = 1; i < pieces.Length; i++) d.locationFlags.Add(pieces[i]);
@@ -127,6 +129,8 @@ public static partial class SaveManager
             for (int i = 1; i + 1 < pieces.Length; i += 2)
                 ReadEntry(d, name, pieces[i], pieces[i + 1]);
         }
+        // A file with none of a save's sections is no save: read as one, it would start a new game in its place.
+        if (!anySection) throw new FormatException("The file holds no part of a save.");
         return d;
     }
 

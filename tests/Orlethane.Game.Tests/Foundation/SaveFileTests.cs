@@ -47,7 +47,7 @@ public class SaveFileTests
     {
         using var fx = new GameFixture();
         SaveManager.data.IntKeys.SetValueSafety("difficulty", 2);
-        string[] bad = { "IntKeys\nkey", "FloatKeys\nk\n1.2.3", "VectorKeys\nv\n1f 2f", "soundSaves\ns\nonly two", "IntKeys\nk\n99999999999" };
+        string[] bad = { "IntKeys\nkey", "FloatKeys\nk\n1.2.3", "VectorKeys\nv\n1f 2f", "soundSaves\ns\nonly two", "IntKeys\nk\n99999999999", "not a save at all", "" };
         foreach (var text in bad)
         {
             File.WriteAllText(Path.Combine(PersistentFolder.Path, "bad.orlethanesave"), text);
