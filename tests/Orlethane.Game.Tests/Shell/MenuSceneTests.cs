@@ -100,4 +100,18 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("00_rainy_hall", fx.World.ActiveScene.Name);
         Assert.True(drawn, "the loading picture never covered the screen while the menu was drawn");
     }
+
+    [Fact]
+    public void Continue_on_a_save_that_cannot_be_read_tells_the_player_and_stays_in_the_menu()
+    {
+        Directory.CreateDirectory(fx.DataFolder);
+        File.WriteAllText(Path.Combine(fx.DataFolder, "RainyHall_1.orlethanesave"), "not a save at all\0\u0001");
+        Open("menu_bg");
+        Click("Menu/Main/Choices/Continue");
+        fx.Host.RunSeconds(6);
+        Assert.Equal("menu_bg", fx.World.ActiveScene.Name);
+        Assert.True(Find("Menu/Main").ActiveInHierarchy, "the menu's choices should stay to be pressed");
+        Assert.Equal(LangAdapter.FindEntry(Orlethane.Game.Shell.ShellNotice.Category, Orlethane.Game.Shell.ShellNotice.SaveNotRead), Orlethane.Game.Shell.ShellNotice.Last);
+        Assert.NotEmpty(fx.LogSink.Errors);
+    }
 }
