@@ -108,7 +108,12 @@ public sealed class MenuSceneTests : IDisposable
         File.WriteAllText(Path.Combine(fx.DataFolder, "RainyHall_1.orlethanesave"), "not a save at all\0\u0001");
         Open("menu_bg");
         Click("Menu/Main/Choices/Continue");
-        fx.Host.RunSeconds(6);
+        // The menu's own line says so.
+        fx.Host.RunSeconds(1.5f);
+        var line = Find("Menu/Notice").GetComponent<UiText>()!;
+        Assert.Equal(Orlethane.Game.Shell.ShellNotice.Last, line.Text);
+        Assert.True(line.IsEnabled && line.Color.W > 0.9f, $"the notice is not shown (alpha {line.Color.W}, enabled {line.IsEnabled})");
+        fx.Host.RunSeconds(4.5f);
         Assert.Equal("menu_bg", fx.World.ActiveScene.Name);
         Assert.True(Find("Menu/Main").ActiveInHierarchy, "the menu's choices should stay to be pressed");
         Assert.Equal(LangAdapter.FindEntry(Orlethane.Game.Shell.ShellNotice.Category, Orlethane.Game.Shell.ShellNotice.SaveNotRead), Orlethane.Game.Shell.ShellNotice.Last);
