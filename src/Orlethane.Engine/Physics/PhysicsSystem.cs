@@ -444,7 +444,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         if (body.IsActive || node.PoseVersion != rb.SeenPoseVersion)
         {
-            node.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            var position = body.Position.ToV();
+            var rotation = body.Orientation.ToQ();
+            // A kinematic body stays awake while it rests (every area a script listens to has one): its node, and
+            // all under it, are not marked moved when it has not.
+            if (node.PoseVersion != rb.SeenPoseVersion || position != node.Position || rotation != node.Rotation)
+                node.SetPositionAndRotation(position, rotation);
             rb.SeenPoseVersion = node.PoseVersion;
             foreach (var c in rb.Colliders) c.SeenPoseVersion = c.Node.PoseVersion;
         }
