@@ -58,14 +58,22 @@ internal sealed class HeightField
         {
             // Cut a strip for the row first, then each cell from the strip.
             float zLo = MinZ + z * cs, zHi = zLo + cs;
-            int n = Clip(tri, rowTmp, 2, zLo, true);
-            n = Clip(rowTmp[..n], row, 2, zHi, false);
+            int n = Clip<AcrossZ>(tri, rowTmp, zLo, 1f);
+            n = Clip<AcrossZ>(rowTmp[..n], row, zHi, -1f);
             if (n < 3) continue;
+            // A slanting triangle's strip covers only part of its box; a cell wholly beside the strip comes out empty.
+            float stripLo = row[0].X, stripHi = row[0].X;
+            for (int i = 1; i < n; i++)
+            {
+                stripLo = MathF.Min(stripLo, row[i].X);
+                stripHi = MathF.Max(stripHi, row[i].X);
+            }
             for (int x = x0; x <= x1; x++)
             {
                 float xLo = MinX + x * cs, xHi = xLo + cs;
-                int m = Clip(row[..n], cellTmp, 0, xLo, true);
-                m = Clip(cellTmp[..m], cell, 0, xHi, false);
+                if (xLo > stripHi || xHi < stripLo) continue;
+                int m = Clip<AcrossX>(row[..n], cellTmp, xLo, 1f);
+                m = Clip<AcrossX>(cellTmp[..m], cell, xHi, -1f);
                 if (m < 3) continue;
                 float lo = cell[0].Y, hi = cell[0].Y;
                 for (int i = 1; i < m; i++)
@@ -78,22 +86,39 @@ internal sealed class HeightField
         }
     }
 
-    /// <summary>Keeps the part of a convex polygon on one side of an axis plane (axis 0: x, 2: z).</summary>
-    private static int Clip(ReadOnlySpan<Vector3> poly, Span<Vector3> output, int axis, float plane, bool keepAbove)
+    /// <summary>The coordinate a clip plane lies across; a type, so that each axis gets a loop of its own.</summary>
+    private interface IAxis
+    {
+        static abstract float Of(Vector3 v);
+    }
+
+    private readonly struct AcrossX : IAxis
+    {
+        public static float Of(Vector3 v) => v.X;
+    }
+
+    private readonly struct AcrossZ : IAxis
+    {
+        public static float Of(Vector3 v) => v.Z;
+    }
+
+    /// <summary>Keeps the part of a convex polygon on one side of an axis plane: above it for side 1, below for −1.</summary>
+    private static int Clip<TAxis>(ReadOnlySpan<Vector3> poly, Span<Vector3> output, float plane, float side) where TAxis : struct, IAxis
     {
         int count = 0;
         int n = poly.Length;
         if (n == 0) return 0;
+        var p = poly[0];
+        float dp = (TAxis.Of(p) - plane) * side;
         for (int i = 0; i < n; i++)
         {
-            var p = poly[i];
-            var q = poly[(i + 1) % n];
-            float dp = (axis == 0 ? p.X : p.Z) - plane;
-            float dq = (axis == 0 ? q.X : q.Z) - plane;
-            if (!keepAbove) { dp = -dp; dq = -dq; }
+            var q = i + 1 < n ? poly[i + 1] : poly[0];
+            float dq = (TAxis.Of(q) - plane) * side;
             bool pin = dp >= 0, qin = dq >= 0;
             if (pin && count < output.Length) output[count++] = p;
             if (pin != qin && count < output.Length) output[count++] = p + (q - p) * (dp / (dp - dq));
+            p = q;
+            dp = dq;
         }
         return count;
     }

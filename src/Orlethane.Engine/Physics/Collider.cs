@@ -31,6 +31,14 @@ public abstract class Collider : Component
     internal Quaternion RotationInBody = Quaternion.Identity;
     internal int SeenPoseVersion = -1;
 
+    /// <summary>
+    /// For a trigger: where its body stood, and the scenery's version, when it last tested the scenery shape by
+    /// shape; -1 when it must test again.
+    /// </summary>
+    internal JVector SceneryTestedAt;
+    internal JQuaternion SceneryTestedTurn;
+    internal int SceneryTestedVersion = -1;
+
     /// <summary>A trigger reports what enters and leaves it and stops nothing.</summary>
     public bool IsTrigger
     {

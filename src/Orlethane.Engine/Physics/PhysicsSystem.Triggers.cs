@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
@@ -29,6 +30,12 @@ public sealed partial class PhysicsSystem
     private int triggerStamp;
 
     /// <summary>
+    /// Rises whenever a static collider comes, goes or moves, or what may meet what changes: a trigger that has not
+    /// moved since it last tested the scenery at this version overlaps the same scenery as then.
+    /// </summary>
+    private int sceneryVersion, seenLayersVersion;
+
+    /// <summary>
     /// Every trigger looks for what overlaps it now, sleeping bodies and static colliders included,
     /// and the difference from the last step becomes enter and exit reports. The poses are those the nodes
     /// already show, so an overlap test inside a report agrees with it.
@@ -36,11 +43,26 @@ public sealed partial class PhysicsSystem
     private void ReportTriggers()
     {
         triggerStamp++;
+        if (seenLayersVersion != PhysicsLayers.Version)
+        {
+            seenLayersVersion = PhysicsLayers.Version;
+            sceneryVersion++;
+        }
         enteredTriggers.Clear();
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            if (trigger.Owner is { DetectCollisions: false }) continue;
+            if (trigger.Owner is { DetectCollisions: false })
+            {
+                // Its pairs lapse meanwhile, so it must look at the scenery afresh when it counts again.
+                trigger.SceneryTestedVersion = -1;
+                continue;
+            }
+            bool standing = trigger.Owner == null;
+            var body = trigger.Body!;
+            // Areas that scripts listen to carry a body of their own and mostly never move: their overlaps with
+            // the scenery, triangle by triangle, are tested again only once something has moved.
+            bool resting = trigger.SceneryTestedVersion == sceneryVersion && SamePlace(body, trigger.SceneryTestedAt, trigger.SceneryTestedTurn);
             for (int s = 0; s < trigger.Shapes.Count; s++)
             {
                 var shape = trigger.Shapes[s];
@@ -50,15 +72,25 @@ public sealed partial class PhysicsSystem
                 for (int f = 0; f < found.Count; f++)
                 {
                     if (found[f] is not RigidBodyShape otherShape || otherShape == shape) continue;
-                    if (!colliderOfShape.TryGetValue(otherShape, out var other) || other == trigger) continue;
+                    // A static body names its own collider: the scenery needs no lookup.
+                    bool scenery = otherShape.RigidBody is { MotionType: MotionType.Static, Tag: Collider { IsTrigger: false } };
+                    // Standing scenery inside a standing area is not news.
+                    if (scenery && standing) continue;
+                    Collider? other;
+                    if (scenery) other = (Collider)otherShape.RigidBody!.Tag!;
+                    else if (!colliderOfShape.TryGetValue(otherShape, out other)) continue;
+                    if (other == trigger) continue;
                     // Two triggers meet once, from the one made first.
                     if (other.IsTrigger && other.Id < trigger.Id) continue;
-                    // Standing scenery inside a standing area is not news.
-                    if (trigger.Owner == null && other.Owner == null && !other.IsTrigger) continue;
                     if (!MayMeet(trigger, other)) continue;
                     long key = PairKey(trigger.Id, other.Id);
                     if (triggerPairs.TryGetValue(key, out var pair) && pair.Stamp == triggerStamp) continue;
-                    if (!ShapesOverlap(shape, trigger.Body!, otherShape, other.Body!)) continue;
+                    if (scenery && resting)
+                    {
+                        if (pair != null) pair.Stamp = triggerStamp;
+                        continue;
+                    }
+                    if (!ShapesOverlap(shape, body, otherShape, other.Body!)) continue;
                     if (pair != null) { pair.Stamp = triggerStamp; continue; }
                     pair = freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair();
                     pair.A = trigger;
@@ -68,6 +100,9 @@ public sealed partial class PhysicsSystem
                     enteredTriggers.Add(pair);
                 }
             }
+            trigger.SceneryTestedAt = body.Position;
+            trigger.SceneryTestedTurn = body.Orientation;
+            trigger.SceneryTestedVersion = sceneryVersion;
         }
         found.Clear();
 
@@ -96,6 +131,7 @@ public sealed partial class PhysicsSystem
 
     private void ForgetTriggerPairsOf(Collider c)
     {
+        sceneryVersion++;
         forgottenTriggers.Clear();
         foreach (var (key, pair) in triggerPairs) if (pair.A == c || pair.B == c) forgottenTriggers.Add(key);
         foreach (var key in forgottenTriggers)
@@ -105,6 +141,14 @@ public sealed partial class PhysicsSystem
             pair.A = pair.B = null!;
             freeTriggerPairs.Push(pair);
         }
+    }
+
+    private static bool SamePlace(JBody body, in JVector position, in JQuaternion orientation)
+    {
+        var p = body.Position;
+        var q = body.Orientation;
+        return p.X == position.X && p.Y == position.Y && p.Z == position.Z
+            && q.X == orientation.X && q.Y == orientation.Y && q.Z == orientation.Z && q.W == orientation.W;
     }
 
     /// <summary>True while the two colliders overlap as the triggers see it.</summary>

@@ -83,6 +83,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         long key = PairKey(a.Id, b.Id);
         if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
         {
+            sceneryVersion++;
             a.Body?.ClearContactCache();
             b.Body?.ClearContactCache();
         }
@@ -106,6 +107,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     public override void LayerChanged(Node node)
     {
+        sceneryVersion++;
         var collider = node.GetComponent<Collider>();
         collider?.Body?.ClearContactCache();
     }
@@ -247,10 +249,12 @@ public sealed partial class PhysicsSystem : WorldSystem
             c.RotationInBody = Quaternion.Identity;
             c.OffsetInBody = Vector3.Zero;
             staticColliders.Add(c);
+            sceneryVersion++;
         }
         c.Owner = owner;
         c.Body = body;
         c.SeenPoseVersion = c.Node.PoseVersion;
+        c.SceneryTestedVersion = -1;
 
         buildBuffer.Clear();
         c.BuildShapes(c.AbsScale, buildBuffer);
@@ -294,6 +298,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             {
                 staticColliders.Remove(c);
                 world.Remove(c.Body);
+                sceneryVersion++;
             }
         }
         c.Shapes.Clear();
@@ -335,13 +340,17 @@ public sealed partial class PhysicsSystem : WorldSystem
     }
 
     /// <summary>A static collider whose node was moved by code goes with it.</summary>
-    private static void FollowNode(Collider c)
+    private void FollowNode(Collider c)
     {
         var node = c.Node;
         if (node.PoseVersion == c.SeenPoseVersion || c.Body == null) return;
         c.SeenPoseVersion = node.PoseVersion;
-        c.Body.Position = node.Position.ToJ();
-        c.Body.Orientation = node.Rotation.ToJ();
+        var position = node.Position.ToJ();
+        var orientation = node.Rotation.ToJ();
+        if (SamePlace(c.Body, position, orientation)) return;
+        c.Body.Position = position;
+        c.Body.Orientation = orientation;
+        sceneryVersion++;
     }
 
     /// <summary>
@@ -435,7 +444,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         if (body.IsActive || node.PoseVersion != rb.SeenPoseVersion)
         {
-            node.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            var position = body.Position.ToV();
+            var rotation = body.Orientation.ToQ();
+            // A kinematic body stays awake while it rests (every area a script listens to has one): its node, and
+            // all under it, are not marked moved when it has not.
+            if (node.PoseVersion != rb.SeenPoseVersion || position != node.Position || rotation != node.Rotation)
+                node.SetPositionAndRotation(position, rotation);
             rb.SeenPoseVersion = node.PoseVersion;
             foreach (var c in rb.Colliders) c.SeenPoseVersion = c.Node.PoseVersion;
         }

@@ -84,7 +84,8 @@ public sealed partial class Node
             RecomputeActive(parent?.ActiveInHierarchy ?? true, null);
             return;
         }
-        world.ChangeActivation(this, () => RecomputeActive(parent?.ActiveInHierarchy ?? true, world));
+        RecomputeActive(parent?.ActiveInHierarchy ?? true, world);
+        world.ActivationChanged(this);
     }
 
     internal void RecomputeActive(bool parentActive, World? world)
@@ -126,7 +127,11 @@ public sealed partial class Node
         MarkPoseDirty();
 
         var world = WorldOrNull;
-        if (world != null) world.ChangeActivation(this, () => RecomputeActive(parent?.ActiveInHierarchy ?? true, world));
+        if (world != null)
+        {
+            RecomputeActive(parent?.ActiveInHierarchy ?? true, world);
+            world.ActivationChanged(this);
+        }
         else RecomputeActive(parent?.ActiveInHierarchy ?? true, null);
     }
 

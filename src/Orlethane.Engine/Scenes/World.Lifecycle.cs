@@ -46,9 +46,9 @@ public sealed partial class World
         using (HoldHooks()) RefreshComponent(c);
     }
 
-    internal void ChangeActivation(Node node, Action change)
+    /// <summary>Turns the components under <paramref name="node"/> on or off after its activity changed.</summary>
+    internal void ActivationChanged(Node node)
     {
-        change();
         using (HoldHooks()) Refresh(node);
     }
 
@@ -141,6 +141,18 @@ public sealed partial class World
 
     private static void StableSortByOrder(Component[] batch)
     {
+        // A few components, as a spawned object brings, are put in order in place, with nothing allocated.
+        if (batch.Length <= 16)
+        {
+            for (int i = 1; i < batch.Length; i++)
+            {
+                var c = batch[i];
+                int key = HookOrder.Of(c.GetType()), j = i - 1;
+                for (; j >= 0 && HookOrder.Of(batch[j].GetType()) > key; j--) batch[j + 1] = batch[j];
+                batch[j + 1] = c;
+            }
+            return;
+        }
         var keys = new int[batch.Length];
         var index = new int[batch.Length];
         for (int i = 0; i < batch.Length; i++) { keys[i] = HookOrder.Of(batch[i].GetType()); index[i] = i; }

@@ -15,6 +15,7 @@ public partial class Scenario
     public void BufferizeMethods()
     {
         methods.Clear();
+        resolved.Clear();
         for (var t = GetType(); t != null && typeof(Scenario).IsAssignableFrom(t); t = t.BaseType)
         {
             const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -38,9 +39,7 @@ public partial class Scenario
         {
             if (string.IsNullOrEmpty(callback)) return;
             foreach (var o in objects) if (o == null) return;
-            callbackKeyBuffer.Clear().Append(callback);
-            foreach (var o in objects) callbackKeyBuffer.Append(o.GetType().FullName);
-            if (methods.TryGetValue(callbackKeyBuffer.ToString(), out var method))
+            if (Resolve(callback, objects) is { } method)
             {
                 try { method.Invoke(method.IsStatic ? null : this, objects.Length == 0 ? null : objects); }
                 catch (TargetInvocationException e) when (e.InnerException != null)
@@ -52,6 +51,28 @@ public partial class Scenario
             if (objects.Length is < 1 or > 4) return;
             objects = objects[..^1];
         }
+    }
+
+    /// <summary>A call as the table sees it: the name and the argument types, up to four.</summary>
+    private readonly record struct CallShape(string Name, int Count, Type? A, Type? B, Type? C, Type? D);
+
+    /// <summary>Calls already looked up, so that a timer or an area firing again builds no key to find its operation.</summary>
+    private readonly Dictionary<CallShape, MethodInfo?> resolved = new();
+
+    private MethodInfo? Resolve(string callback, object[] objects)
+    {
+        if (objects.Length > 4) return LookUp(callback, objects);
+        Type? TypeAt(int i) => i < objects.Length ? objects[i].GetType() : null;
+        var shape = new CallShape(callback, objects.Length, TypeAt(0), TypeAt(1), TypeAt(2), TypeAt(3));
+        if (!resolved.TryGetValue(shape, out var method)) resolved[shape] = method = LookUp(callback, objects);
+        return method;
+    }
+
+    private MethodInfo? LookUp(string callback, object[] objects)
+    {
+        callbackKeyBuffer.Clear().Append(callback);
+        foreach (var o in objects) callbackKeyBuffer.Append(o.GetType().FullName);
+        return methods.GetValueOrDefault(callbackKeyBuffer.ToString());
     }
 
     /// <summary>Whether the table holds an operation of that name and parameter types.</summary>

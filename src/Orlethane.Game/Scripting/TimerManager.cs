@@ -16,6 +16,7 @@ public sealed class TimerManager : Component, ISave
 
     private readonly List<Info> timers = new();
     private readonly List<Info> pass = new();
+    private readonly object[] timerName = new object[1];
 
     /// <summary>One timer. Names may repeat.</summary>
     public sealed class Info
@@ -82,7 +83,12 @@ public sealed class TimerManager : Component, ISave
             {
                 t.TimeLeft = 0;
                 RemoveTimer(t);
-                if (Scenario.currentScenario.IsAlive()) Scenario.currentScenario!.InvokeCallback(t.Callback, t.Key);
+                if (Scenario.currentScenario.IsAlive())
+                {
+                    // One array for every firing: the callback gets the name, not the array.
+                    timerName[0] = t.Key;
+                    Scenario.currentScenario!.InvokeCallback(t.Callback, timerName);
+                }
             }
             // The fire test comes first, so a timer with under a frame left still fires in a frozen frame.
             if (PauseBackgroundHandler.Frozen) t.TimeLeft += dt;

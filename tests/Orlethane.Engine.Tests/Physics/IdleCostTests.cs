@@ -24,4 +24,24 @@ public class IdleCostTests
 
         Assert.Equal(0, perFrame);
     }
+    [Fact]
+    public void ARestingKinematicBodyLeavesItsNodeUnmovedUntilItIsMoved()
+    {
+        // Areas that scripts listen to carry such a body: marking them, and all under them, moved every step was
+        // work for nothing.
+        using var host = new HeadlessHost();
+        var area = host.Box("area", new Vector3(1, 2, 3), Vector3.One, trigger: true);
+        var body = new Engine.Physics.Rigidbody { IsKinematic = true, UseGravity = false };
+        area.AddComponent(body);
+        var child = area.CreateChild("mark");
+        host.Frames(3);
+        int version = child.PoseVersion;
+        host.Frames(10);
+        Assert.Equal(version, child.PoseVersion);
+
+        body.MovePosition(new Vector3(1, 2, 4));
+        host.Frames(3);
+        Assert.NotEqual(version, child.PoseVersion);
+        Assert.Equal(new Vector3(1, 2, 4), area.Position);
+    }
 }

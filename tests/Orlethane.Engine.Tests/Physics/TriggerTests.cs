@@ -147,4 +147,38 @@ public class TriggerTests
         host.Frames(3);
         Assert.Equal(new[] { "enter cone|post", "exit cone|post" }, log.Lines);
     }
+    [Fact]
+    public void AnAreaOnABodyOfItsOwnKeepsTheSceneryItRestsOnAndSeesSceneryComeMoveAndGo()
+    {
+        // A script's area carries a kinematic body and mostly stands still; the scenery under it must still be
+        // reported as it changes, whether the scenery or the area is what moves.
+        using var host = new HeadlessHost();
+        var area = host.Box("area", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        area.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var log = area.AddComponent<Reports>();
+        host.Box("slab", new Vector3(0, 0.1f, 0), new Vector3(1, 0.2f, 1));
+        host.Frames(30);
+        Assert.Equal(new[] { "enter area|slab" }, log.Lines);
+
+        var post = host.Box("post", new Vector3(5, 1, 0), new Vector3(0.3f, 2, 0.3f));
+        var stool = host.Box("stool", new Vector3(0.5f, 1, -0.5f), new Vector3(0.3f, 0.3f, 0.3f));
+        var crate = host.Box("crate", new Vector3(8, 1, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        host.Frames(3);
+        crate.Position = new Vector3(0.5f, 1, 0.5f);
+        host.Frames(3);
+        crate.Position = new Vector3(8, 1, 0);
+        stool.Destroy();
+        host.Frames(3);
+        area.Position = new Vector3(5, 1, 0);
+        host.Frames(3);
+        post.GetComponent<BoxCollider>()!.IsEnabled = false;
+        host.Frames(3);
+        post.GetComponent<BoxCollider>()!.IsEnabled = true;
+        host.Frames(3);
+
+        Assert.Equal(new[]
+        {
+            "enter area|slab", "enter area|stool", "enter area|crate", "exit area|crate", "exit area|slab", "enter area|post", "enter area|post",
+        }, log.Lines);
+    }
 }

@@ -148,12 +148,16 @@ public class LevelStartTests
         var s = Scenario.currentScenario!;
         var calls = Scenario_07_hall.Calls;
         calls.Clear();
-        s.InvokeCallback("TimerLate", "x", "y", 1, true);
-        s.InvokeCallback("Pair", "a", 1);
-        s.InvokeCallback("Pair", "a", "b", -1);
-        s.InvokeCallback("pair", "a", 1);
-        s.InvokeCallback("Pair", 1, 1);
-        Assert.Equal(new[] { "late:1", "pair", "strings" }, calls);
+        // Twice: the second time the calls are found from what the first looked up.
+        for (int round = 0; round < 2; round++)
+        {
+            s.InvokeCallback("TimerLate", "x", "y", 1, true);
+            s.InvokeCallback("Pair", "a", 1);
+            s.InvokeCallback("Pair", "a", "b", -1);
+            s.InvokeCallback("pair", "a", 1);
+            s.InvokeCallback("Pair", 1, 1);
+        }
+        Assert.Equal(new[] { "late:1", "pair", "strings", "late:1", "pair", "strings" }, calls);
 
         foreach (var name in new[] { "Destroy", "ToString", "GetType", "StopAllRoutines", "GetHashCode" })
             Assert.Null(s.FindCallbackByName(name));

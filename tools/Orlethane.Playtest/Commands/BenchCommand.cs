@@ -75,13 +75,15 @@ public static class BenchCommand
         var tried = new List<string>();
         foreach (var name in new[] { "chapter1" }.Concat(RouteRun.LevelRoutesLongestFirst()))
         {
+            var processor = Process.GetCurrentProcess().TotalProcessorTime;
             var run = RouteRun.Play(contentRoot, name, out var problem);
+            processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
             if (run == null)
             {
                 tried.Add($"{name} failed: {problem}");
                 continue;
             }
-            var note = $"route {name}, headless at 60 frames a second, game {run.GameSeconds:0.0} s in wall {run.WallSeconds:0.0} s";
+            var note = $"route {name}, headless at 60 frames a second, game {run.GameSeconds:0.0} s in wall {run.WallSeconds:0.0} s, processor {processor.TotalSeconds:0.0} s";
             if (tried.Count > 0) note += "; " + string.Join("; ", tried);
             var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             return new List<Figure>

@@ -28,8 +28,9 @@ public static class ColdStart
             Console.WriteLine("failed: " + failure.Message);
             return Outcome.Failed;
         }
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(since.TotalSeconds.ToString("R", CultureInfo.InvariantCulture));
+        var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        PrintSeconds(since.TotalSeconds, self.TotalProcessorTime.TotalSeconds);
         return Outcome.Passed;
     }
 
@@ -37,6 +38,7 @@ public static class ColdStart
     public static int RunLoad(string contentRoot, string scene)
     {
         using var session = new GameSession(contentRoot);
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var problem = SceneOpening.Open(session, scene);
         if (problem != null)
@@ -44,34 +46,45 @@ public static class ColdStart
             Console.WriteLine("failed: " + problem);
             return Outcome.Failed;
         }
-        Console.WriteLine(watch.Elapsed.TotalSeconds.ToString("R", CultureInfo.InvariantCulture));
+        PrintSeconds(watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds);
         return Outcome.Passed;
     }
 
+    /// <summary>The child's last line: wall seconds, then the processor seconds of all its threads.</summary>
+    private static void PrintSeconds(double wall, double processor) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{wall:R} {processor:R}"));
+
     public static Figure Launch(string contentRoot)
     {
-        var (seconds, problem) = Child(contentRoot, LaunchPart);
-        return seconds is { } s ? Figure.Of("launch_s", s, "process start to the menu standing, headless, in a fresh process") : Figure.Missing("launch_s", problem);
+        var (seconds, processor, problem) = Child(contentRoot, LaunchPart);
+        return seconds is { } s
+            ? Figure.Of("launch_s", s, string.Create(CultureInfo.InvariantCulture, $"process start to the menu standing, headless, in a fresh process; processor {processor:0.00} s"))
+            : Figure.Missing("launch_s", problem);
     }
 
     public static Figure LevelLoad(string contentRoot)
     {
-        string slowest = "";
-        double most = 0;
+        string slowest = "", busiest = "";
+        double most = 0, mostProcessor = 0, slowestProcessor = 0;
         var failed = new List<string>();
         foreach (var scene in GameSession.SceneNames(contentRoot).Where(Standing.IsLevel))
         {
-            var (seconds, problem) = Child(contentRoot, LoadPart, scene);
+            var (seconds, processor, problem) = Child(contentRoot, LoadPart, scene);
             if (seconds is not { } s) failed.Add($"{scene}: {problem}");
-            else if (s > most) (slowest, most) = (scene, s);
+            else
+            {
+                if (s > most) (slowest, most, slowestProcessor) = (scene, s, processor);
+                if (processor > mostProcessor) (busiest, mostProcessor) = (scene, processor);
+            }
         }
         if (slowest.Length == 0) return Figure.Missing("level_load_s", string.Join("; ", failed));
-        var note = $"{slowest}, the slowest level, each loaded in a fresh process, headless";
+        var note = string.Create(CultureInfo.InvariantCulture,
+            $"{slowest}, the slowest level, each loaded in a fresh process, headless; processor {slowestProcessor:0.00} s, the most any level took {mostProcessor:0.00} s ({busiest})");
         return Figure.Of("level_load_s", most, failed.Count == 0 ? note : note + "; not loaded: " + string.Join("; ", failed));
     }
 
-    /// <summary>Runs "bench --part PART [SCENE]" in a new process and reads the seconds it prints.</summary>
-    private static (double? Seconds, string Problem) Child(string contentRoot, string part, string? scene = null)
+    /// <summary>Runs "bench --part PART [SCENE]" in a new process and reads the wall and processor seconds it prints.</summary>
+    private static (double? Seconds, double Processor, string Problem) Child(string contentRoot, string part, string? scene = null)
     {
         var self = Environment.ProcessPath!;
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -83,7 +96,10 @@ public static class ColdStart
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-        return process.ExitCode == 0 && double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-            ? (s, "") : (null, last.Length > 0 ? last : "the child process printed nothing");
+        var words = last.Split(' ');
+        return process.ExitCode == 0 && words.Length == 2
+            && double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+            && double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var processor)
+            ? (s, processor, "") : (null, 0, last.Length > 0 ? last : "the child process printed nothing");
     }
 }
