@@ -116,6 +116,28 @@ public static class SurfaceBaker
                     gloss += (0.3f - gloss) * 0.4f * m;
                     break;
                 }
+            case OverlayKind.Rivets:
+                {
+                    // Domed heads in a line just inside each plate's rim, Scale of them to a side. The piece's own
+                    // coordinates place them, so only laid-out surfaces (plates, boards) have any.
+                    if (r.Layout.Kind is not (LayoutKind.Bricks or LayoutKind.Planks)) break;
+                    float w = 1f / Math.Max(1, r.Layout.Kind == LayoutKind.Bricks ? r.Layout.Columns : r.Layout.Rows);
+                    float h = 1f / Math.Max(1, r.Layout.Kind == LayoutKind.Bricks ? r.Layout.Rows : r.Layout.Columns);
+                    float px = s.Local.X / w, py = s.Local.Y / h;
+                    const float inset = 0.03f, radius = 0.009f;
+                    int n = Math.Max(1, o.Scale);
+                    float side = MathF.Min(MathF.Abs(px * w - inset), MathF.Abs((1 - px) * w - inset));
+                    float alongY = MathF.Abs(py * n - MathF.Floor(py * n) - 0.5f) * h / n;
+                    float ends = MathF.Min(MathF.Abs(py * h - inset), MathF.Abs((1 - py) * h - inset));
+                    float alongX = MathF.Abs(px * n - MathF.Floor(px * n) - 0.5f) * w / n;
+                    float d = MathF.Min(MathF.Sqrt(side * side + alongY * alongY), MathF.Sqrt(ends * ends + alongX * alongX));
+                    if (d >= radius) break;
+                    float dome = MathF.Sqrt(1 - d * d / (radius * radius)) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, 0.6f * dome);
+                    height += 0.35f * dome;
+                    gloss += (0.7f - gloss) * dome;
+                    break;
+                }
             case OverlayKind.Cracks:
                 {
                     // Hairline cracks: the borders of warped cells, drawn only where a second noise lets them run, so
