@@ -102,7 +102,8 @@ public sealed class QuestLogTests
         Assert.Equal("Written in the journal", notice.Find("Words")!.GetComponent<UiText>()!.Text);
         var rect = notice.GetComponent<UiRect>()!;
         Assert.Equal(new System.Numerics.Vector2(1, 1), rect.AnchorMin);
-        Assert.True(rect.SizeDelta.X <= 360 && rect.SizeDelta.Y <= 90, $"the plate is {rect.SizeDelta}");
+        // Modest: a fifth of the width the interface is laid out for, at most, and a line high.
+        Assert.True(rect.SizeDelta.X <= 400 && rect.SizeDelta.Y <= 100, $"the plate is {rect.SizeDelta}");
 
         // A second quest before the first plate is gone gives it its whole time again.
         Journal.AddQuest("09StartElevator", "09StartElevator");
