@@ -35,6 +35,9 @@ public sealed record PropPart
     {
         var m = new RecipeMap(v);
         m.OnlyKeys(Keys);
+        // A letter the builder does not mirror across would leave the part's twin out without a word.
+        var mirror = m.Text("mirror", "");
+        if (mirror.Any(c => c is not ('x' or 'z'))) throw (m["mirror"] ?? v).Error($"Unknown mirror '{mirror}' (x, z or xz).");
         return new PropPart
         {
             Shape = m.RequireText("shape"),
@@ -47,7 +50,7 @@ public sealed record PropPart
             Solid = m.Bool("solid", true),
             Count = m.Int("count", 1),
             Step = m.Vec3("step", Vector3.Zero),
-            Mirror = m.Text("mirror", ""),
+            Mirror = mirror,
         };
     }
 

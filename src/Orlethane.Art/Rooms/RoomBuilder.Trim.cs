@@ -102,6 +102,35 @@ public sealed partial class RoomBuilder
         }
     }
 
+    /// <summary>
+    /// Joists of a flat ceiling: lighter timbers laid across the main beams, one bay to the next, at a steady spacing
+    /// across the room, so that a plain ceiling has a grain of its own.
+    /// </summary>
+    private static void BuildJoists(Work w)
+    {
+        var s = w.Style;
+        if (w.Rise > 0 || s.JoistSpacing <= 0 || s.Ribs == RibKind.None) return;
+        var size = w.Planned.Size;
+        var inside = w.Planned.Inside;
+        bool alongZ = size.Z >= size.X;
+        float length = alongZ ? size.Z : size.X, span = alongZ ? size.X : size.Z;
+        int count = (int)MathF.Floor(span / s.JoistSpacing);
+        if (count < 1) return;
+        var joists = w.Mesh(s.JoistSurface);
+        // Laid along the room over its whole length; the main beams, deeper, hang below them.
+        var box = Shape.Box(alongZ ? new Vector3(JoistWidth, JoistDepth, length) : new Vector3(length, JoistDepth, JoistWidth), 0.01f);
+        float gap = span / count;
+        for (int k = 0; k < count; k++)
+        {
+            float across = -span / 2 + gap * (k + 0.5f);
+            var mid = new Vector3(w.Planned.At.X, inside.Min.Y + size.Y - JoistDepth / 2 + 0.005f, w.Planned.At.Z) + (alongZ ? Vector3.UnitX : Vector3.UnitZ) * across;
+            joists.Append(box, Matrix4x4.CreateTranslation(mid));
+        }
+    }
+
+    /// <summary>Width and depth of a ceiling joist, metres.</summary>
+    private const float JoistWidth = 0.12f, JoistDepth = 0.14f;
+
     /// <summary>A column's outline: plinth, torus, tapering shaft, necking, capital and abacus.</summary>
     private static List<Vector2> ColumnProfile(float r, float height)
     {

@@ -109,6 +109,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
         BuildShell(w);
         BuildTrim(w);
         BuildRibs(w);
+        BuildJoists(w);
         foreach (var extra in w.Extras) extra();
         if (w.Style.Water > 0) BuildWater(w);
         Dress(w);

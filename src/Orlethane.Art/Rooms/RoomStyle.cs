@@ -29,6 +29,10 @@ public sealed record RoomStyle
     public float RibWidth { get; init; } = 0.35f;
     public float RibDepth { get; init; } = 0.2f;
 
+    /// <summary>Metres between the joists of a flat ceiling (0: none), and their surface.</summary>
+    public float JoistSpacing { get; init; }
+    public string JoistSurface { get; init; } = "dark_wood";
+
     /// <summary>Skirting and cornice heights, metres (0: none).</summary>
     public float Skirting { get; init; } = 0.22f;
     public float Cornice { get; init; } = 0.2f;
@@ -49,7 +53,7 @@ public sealed record RoomStyle
     {
         var m = new RecipeMap(value);
         m.OnlyKeys("walls", "floor", "ceiling", "trim", "dado", "dado_height", "vaulted", "ribs", "rib_surface", "rib_spacing", "rib_width", "rib_depth",
-            "skirting", "cornice", "roughness", "water", "dress", "light", "floor_material");
+            "joists", "joist_surface", "skirting", "cornice", "roughness", "water", "dress", "light", "floor_material");
         var ribs = m.Text("ribs", "pilaster");
         if (!Enum.TryParse<RibKind>(ribs, true, out var rk)) throw (m["ribs"] ?? value).Error($"Unknown ribs '{ribs}'.");
         return new RoomStyle
@@ -67,6 +71,8 @@ public sealed record RoomStyle
             RibSpacing = MathF.Max(1f, m.Float("rib_spacing", 3f)),
             RibWidth = m.Float("rib_width", 0.35f),
             RibDepth = m.Float("rib_depth", 0.2f),
+            JoistSpacing = m.Float("joists", 0f),
+            JoistSurface = m.Text("joist_surface", "dark_wood"),
             Skirting = m.Float("skirting", 0.22f),
             Cornice = m.Float("cornice", 0.2f),
             Roughness = m.Float("roughness", 0f),

@@ -97,12 +97,60 @@ public static class SurfaceBaker
                 }
             case OverlayKind.Drips:
                 {
-                    // Streaks that run down from the top of the repeat (v grows downward on walls).
-                    float column = TileNoise.Value(u, 0.5f, o.Scale * 8, seed);
-                    float length = TileNoise.Hash01((int)(u * o.Scale * 8) % (o.Scale * 8), 3, seed);
-                    float along = v - MathF.Floor(v);
-                    float m = SmoothStep(0.55f, 0.8f, column) * (1 - SmoothStep(length * 0.6f, length * 0.6f + 0.3f, along)) * o.Amount;
+                    // Thin streaks that run down from the top of the repeat (v grows downward on walls), each from its
+                    // own height and narrowing as it goes, wavering a little from side to side.
+                    int n = Math.Max(1, o.Scale * 8);
+                    float x = (u - MathF.Floor(u)) * n;
+                    int col = Math.Min((int)x, n - 1);
+                    if (TileNoise.Hash01(col, 1, seed) < 0.45f) break;
+                    float start = TileNoise.Hash01(col, 5, seed) * 0.35f;
+                    float length = 0.2f + 0.6f * TileNoise.Hash01(col, 3, seed);
+                    float t = (v - MathF.Floor(v) - start) / length;
+                    if (t is < 0 or > 1) break;
+                    float wander = (TileNoise.Value((col + 0.5f) / n, v, n, 6, seed ^ 13u) - 0.5f) * 0.3f;
+                    float centre = 0.5f + (TileNoise.Hash01(col, 7, seed) - 0.5f) * 0.4f + wander;
+                    float half = (0.08f + 0.22f * TileNoise.Hash01(col, 9, seed)) * (1 - 0.7f * t);
+                    float across = MathF.Abs(x - col - centre);
+                    float m = (1 - SmoothStep(half * 0.4f, half, across)) * SmoothStep(0f, 0.08f, t) * (1 - t) * o.Amount;
                     colour = Vector3.Lerp(colour, o.Colour, m);
+                    gloss += (0.3f - gloss) * 0.4f * m;
+                    break;
+                }
+            case OverlayKind.Rivets:
+                {
+                    // Domed heads in a line just inside each plate's rim, Scale of them to a side. The piece's own
+                    // coordinates place them, so only laid-out surfaces (plates, boards) have any.
+                    if (r.Layout.Kind is not (LayoutKind.Bricks or LayoutKind.Planks)) break;
+                    float w = 1f / Math.Max(1, r.Layout.Kind == LayoutKind.Bricks ? r.Layout.Columns : r.Layout.Rows);
+                    float h = 1f / Math.Max(1, r.Layout.Kind == LayoutKind.Bricks ? r.Layout.Rows : r.Layout.Columns);
+                    float px = s.Local.X / w, py = s.Local.Y / h;
+                    const float inset = 0.03f, radius = 0.009f;
+                    int n = Math.Max(1, o.Scale);
+                    float side = MathF.Min(MathF.Abs(px * w - inset), MathF.Abs((1 - px) * w - inset));
+                    float alongY = MathF.Abs(py * n - MathF.Floor(py * n) - 0.5f) * h / n;
+                    float ends = MathF.Min(MathF.Abs(py * h - inset), MathF.Abs((1 - py) * h - inset));
+                    float alongX = MathF.Abs(px * n - MathF.Floor(px * n) - 0.5f) * w / n;
+                    float d = MathF.Min(MathF.Sqrt(side * side + alongY * alongY), MathF.Sqrt(ends * ends + alongX * alongX));
+                    if (d >= radius) break;
+                    float dome = MathF.Sqrt(1 - d * d / (radius * radius)) * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, 0.6f * dome);
+                    height += 0.35f * dome;
+                    gloss += (0.7f - gloss) * dome;
+                    break;
+                }
+            case OverlayKind.Cracks:
+                {
+                    // Hairline cracks: the borders of warped cells, drawn only where a second noise lets them run, so
+                    // they wander and break off instead of closing into a net.
+                    float wu = (TileNoise.Fbm(u, v, 4, 3, seed) - 0.5f) * 1.2f / o.Scale;
+                    float wv = (TileNoise.Fbm(u, v, 4, 3, seed ^ 3u) - 0.5f) * 1.2f / o.Scale;
+                    var c = TileNoise.Cells(u + wu, v + wv, Math.Max(1, o.Scale), 1f, seed ^ 7u);
+                    float line = 1 - SmoothStep(0.002f, 0.014f, c.Border);
+                    float run = SmoothStep(0.55f, 0.63f, TileNoise.Fbm(u, v, Math.Max(1, o.Scale * 2), 3, seed ^ 11u));
+                    float m = line * run * o.Amount;
+                    colour = Vector3.Lerp(colour, o.Colour, m);
+                    height -= m * 0.35f;
+                    gloss *= 1 - m;
                     break;
                 }
             case OverlayKind.Ripples:

@@ -4,8 +4,8 @@ using Orlethane.Engine.Content;
 
 namespace Orlethane.Art.Surfaces;
 
-/// <summary>An overlay over the layout: wood grain, stains, flaking, rust, wet patches, drips, ripples or speckles.</summary>
-public enum OverlayKind { Grain, Stains, Flake, Rust, Wet, Drips, Ripples, Speckle }
+/// <summary>An overlay over the layout: wood grain, stains, flaking, rust, wet patches, drips, ripples, speckles, cracks or rivets.</summary>
+public enum OverlayKind { Grain, Stains, Flake, Rust, Wet, Drips, Ripples, Speckle, Cracks, Rivets }
 
 public sealed record Overlay(OverlayKind Kind, Vector3 Colour, float Amount, int Scale);
 

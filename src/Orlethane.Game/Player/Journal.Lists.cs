@@ -1,5 +1,6 @@
 using System.Text;
 using Orlethane.Engine.Interface;
+using Orlethane.Engine.Routines;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Scripting;
@@ -13,6 +14,11 @@ public sealed partial class Journal
 
     /// <summary>Objects flashed when a quest is added.</summary>
     public List<Node> questAddedUINotifications = new();
+
+    /// <summary>Game seconds a quest-added notice stays whole, then the seconds over which it fades away.</summary>
+    private const float NoticeHold = 4f, NoticeFade = 1f;
+
+    private const string NoticeTag = "JournalQuestNotice";
 
     public UiText?[] slotTexts = new UiText?[SlotCount];
     public UiImage?[] slotPictures = new UiImage?[SlotCount];
@@ -122,12 +128,33 @@ public sealed partial class Journal
         Hint.ShowHint("QuestAdded", "Hints", "QuestAdded");
         j.quests.Add((asName, asNameAndTextEntry));
         Audio.SoundManager.PlayClip(j.questSound, false, 1f, 0f, true, "");
+        // A second quest soon after the first shows the notice afresh rather than cutting its time short.
+        SmartInvoke.CancelInvoke(NoticeTag);
         foreach (var n in j.questAddedUINotifications)
         {
             if (!n.IsAlive()) continue;
             n.SetActive(true);
-            SmartInvoke.Invoke(() => { if (n.IsAlive()) n.SetActive(false); }, 5f, "", scaledTime: true);
+            if (n.GetComponent<UiGroup>() is { } group)
+            {
+                group.Alpha = 1f;
+                group.StopAllRoutines();
+                group.StartRoutine(FadingNotice(group));
+            }
+            SmartInvoke.Invoke(() => { if (n.IsAlive()) n.SetActive(false); }, NoticeHold + NoticeFade, NoticeTag, scaledTime: true);
         }
+    }
+
+    private static IEnumerator<object?> FadingNotice(UiGroup group)
+    {
+        yield return Wait.Seconds(NoticeHold);
+        var clock = group.Node.World.Clock;
+        double start = clock.Time;
+        for (double t = 0; t < NoticeFade; t = clock.Time - start)
+        {
+            group.Alpha = 1f - (float)t / NoticeFade;
+            yield return Wait.Frame;
+        }
+        group.Alpha = 0f;
     }
 
     public static void CompleteQuest(string asName)

@@ -73,6 +73,7 @@ public class PropTests
     [InlineData("parts:\n  - { shape: box, sise: [1, 1, 1] }", "Unknown key 'sise'", 2)]
     [InlineData("parts:\n  - { shape: lathe, profile: [[0, 1]] }", "profile of two points", 2)]
     [InlineData("points: {}", "has no parts", 1)]
+    [InlineData("parts:\n  - { shape: box, at: [0, 1, 0], mirror: y }", "Unknown mirror 'y'", 2)]
     public void Bad_props_name_the_file_and_line(string text, string message, int line)
     {
         var e = Assert.Throws<ContentException>(() => PropBuilder.Build(PropRecipe.FromContent("bad", RecipeReader.Parse(text, "bad.yaml"))));

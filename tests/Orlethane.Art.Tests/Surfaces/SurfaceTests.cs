@@ -26,8 +26,8 @@ public class SurfaceTests
             float u = i * 0.0731f % 1f, v = i * 0.377f % 1f;
             var a = SurfaceBaker.Sample(r, u, v);
             var b = SurfaceBaker.Sample(r, u + 1, v + 2);
-            Assert.Equal(a.Colour.X, b.Colour.X, 3);
-            Assert.Equal(a.Height, b.Height, 3);
+            Assert.Equal(a.Colour.X, b.Colour.X, 0.001f);
+            Assert.Equal(a.Height, b.Height, 0.001f);
         }
         const float eps = 1f / 512;
         float seam = 0, inner = 0;

@@ -67,4 +67,53 @@ public sealed class QuestLogTests
             Assert.True(Journal.isOpen);
         }
     }
+
+    [Fact]
+    public void A_new_quest_shows_a_small_plate_in_a_corner_that_fades_and_starts_again_for_the_next()
+    {
+        using var rig = new PlayerRig(dress: s => InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend));
+        rig.Fixture.LoadContentTexts();
+        Orlethane.Game.Foundation.LangAdapter.SetLanguage((int)Orlethane.Game.Foundation.LangAdapter.Language.English);
+        // A hint (the first quest brings one, the dark room another) holds game time still; the plate is what is
+        // watched here.
+        bool hints = Orlethane.Game.Foundation.Settings.showHints;
+        Orlethane.Game.Foundation.Settings.showHints = false;
+        try
+        {
+            ShowsAndFades(rig);
+        }
+        finally
+        {
+            Orlethane.Game.Foundation.Settings.showHints = hints;
+        }
+    }
+
+    private static void ShowsAndFades(PlayerRig rig)
+    {
+        rig.Fixture.Host.Frames(2);
+        var notice = Assert.Single(Journal.instance!.questAddedUINotifications);
+        var group = notice.GetComponent<UiGroup>()!;
+        Assert.False(notice.ActiveInHierarchy);
+
+        Journal.AddQuest("00Trail", "00Trail");
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal("Written in the journal", notice.Find("Words")!.GetComponent<UiText>()!.Text);
+        var rect = notice.GetComponent<UiRect>()!;
+        Assert.Equal(new System.Numerics.Vector2(1, 1), rect.AnchorMin);
+        // Modest: a fifth of the width the interface is laid out for, at most, and a line high.
+        Assert.True(rect.SizeDelta.X <= 400 && rect.SizeDelta.Y <= 100, $"the plate is {rect.SizeDelta}");
+
+        // A second quest before the first plate is gone gives it its whole time again.
+        Journal.AddQuest("09StartElevator", "09StartElevator");
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(1f, group.Alpha);
+        rig.Fixture.Host.RunSeconds(1.5f);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        rig.Fixture.Host.RunSeconds(0.7f);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Empty(rig.Fixture.LogSink.Errors);
+    }
 }

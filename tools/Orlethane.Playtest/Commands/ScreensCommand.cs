@@ -166,6 +166,8 @@ public static class ScreensCommand
         Journal.AddQuest("00Trail", "00Trail");
         Journal.AddQuest("09StartElevator", "09StartElevator");
         s.Settle();
+        // The plate that says a quest went into the journal, once the hint it brought is out of the way.
+        s.Take("quest-notice", journal!.questAddedUINotifications.Exists(n => n.ActiveInHierarchy), problems);
         journal!.Toggle();
         s.Run(0.5f);
         s.Take("journal", Journal.isOpen, problems);
