@@ -41,6 +41,7 @@ public sealed class RoutePlayer
     private readonly GameSession session;
     private readonly List<Vector3> trail = new();
     private readonly List<string> nothingFound = new();
+    private readonly List<(string Scene, string Name)> misses = new();
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
     private Scene? mapped;
@@ -73,6 +74,12 @@ public sealed class RoutePlayer
     public IHands Hands { get; }
 
     public IReadOnlyList<Vector3> Trail => trail;
+
+    /// <summary>
+    /// Every name the game looked for in vain that its scene lists as meant to be missing, with the scene, in the
+    /// order they came: the player is told nothing of them, so the run reports them.
+    /// </summary>
+    public IReadOnlyList<(string Scene, string Name)> Misses => misses;
 
     /// <summary>Called between two steps when the run plays with saves and returns; null plays straight through.</summary>
     public Action<RouteStep>? BetweenSteps { get; set; }
@@ -171,10 +178,14 @@ public sealed class RoutePlayer
         double deadline = session.World.Clock.Time + StepTimeout;
         double replan = double.NegativeInfinity;
         IReadOnlyList<Vector3> corners = Array.Empty<Vector3>();
+        var scene = session.World.ActiveScene;
         try
         {
             while (true)
             {
+                // A map change met on the way takes him out of the scene: the walk is over, and an "arrive in" step
+                // says where he must come.
+                if (session.World.ActiveScene != scene) return;
                 var eye = Player(step).Node;
                 var goal = to();
                 var d = goal - eye.Position;
@@ -335,8 +346,12 @@ public sealed class RoutePlayer
         var error = session.LogSink.Errors.FirstOrDefault();
         if (error.Message != null) throw new RouteFailure(step, "the game logged an error: " + error.Message.Split('\n')[0]);
         foreach (var name in nothingFound)
-            if (!session.Exemptions.Excuses(session.World.ActiveScene.Name, name))
+        {
+            var scene = session.World.ActiveScene.Name;
+            if (!session.Exemptions.Excuses(scene, name))
                 throw new RouteFailure(step, $"the game looked for '{name}' and found nothing");
+            if (!misses.Contains((scene, name))) misses.Add((scene, name));
+        }
         nothingFound.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;

@@ -42,6 +42,9 @@ public interface IHands
     /// <summary>One press of the control that opens and closes the satchel; false when this kind of control has none.</summary>
     bool Satchel();
 
+    /// <summary>One press of the control that lights and puts out the lantern; false when this kind of control has none.</summary>
+    bool Lantern();
+
     /// <summary>
     /// Brings the pointer (or the pad's selection) onto a button of a screen, with the press control held down or
     /// not; called frame after frame, true once it rests on the button. Held down, it carries what it pressed along.

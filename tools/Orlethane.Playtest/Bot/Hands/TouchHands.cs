@@ -186,6 +186,9 @@ public sealed class TouchHands : IHands
 
     public void Run(bool down) => running = down;
 
+    /// <summary>A tap on the lantern control beside the hand's.</summary>
+    public bool Lantern() => TapNode("LanternButton");
+
     /// <summary>A tap on the pause control at the top of the screen.</summary>
     public bool Pause() => TapNode("PauseButton");
 
