@@ -12,7 +12,11 @@ namespace Orlethane.Playtest.Bot;
 /// "glance at NAME" (only turned to), "climb NAME", "crouch", "stand", "hide SECONDS", "hide SECONDS from MONSTER"
 /// (fails if the monster turns on him meanwhile), "wait for SECONDS", "light lantern", "put out lantern",
 /// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
-/// and come back). Monsters: "expect MONSTER is [not] STATE" (now) and "wait until MONSTER is [not] STATE" (hands
+/// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
+/// to "return from death" and fails nothing), "expect death within SECONDS" (the bot stands until the death, which must
+/// come in that time), "return from death" (goes past the death screen with the device's own press, once its words
+/// show, and checks the player is back at the checkpoint; every "expect death" has one after it).
+/// Monsters: "expect MONSTER is [not] STATE" (now) and "wait until MONSTER is [not] STATE" (hands
 /// still, up to a minute), the states listed in <see cref="MonsterStep"/>. "expect a miss of NAME": the game has
 /// looked for NAME and found nothing, as the scene's "meant_missing" allows; such misses are also listed at the end
 /// of a run. "#" starts a comment.
@@ -55,6 +59,9 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("expect a miss of ", (w, rest) => rest.Length > 0 ? new MissStep(w, rest) : null),
         ("expect ", (w, rest) => MonsterStep.Read(w, rest, waits: false)),
         ("wait until ", (w, rest) => MonsterStep.Read(w, rest, waits: true)),
+        ("expect death", (w, rest) => rest.Length == 0 ? new ExpectDeathStep(w, null)
+            : rest.StartsWith("within ", StringComparison.Ordinal) && Seconds(rest[7..]) is { } s ? new ExpectDeathStep(w, s) : null),
+        ("return from death", (w, rest) => rest.Length == 0 ? new ReturnFromDeathStep(w) : null),
     };
 
     /// <summary>The line that starts a chapter route, and the line that adds a level's route to it.</summary>
@@ -85,7 +92,28 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             steps.Add(step);
         }
         if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
+        PairDeaths(steps);
         return new Route(name, steps);
+    }
+
+    /// <summary>Every "expect death" is answered by one "return from death" before the next, and none comes unasked.</summary>
+    private static void PairDeaths(List<RouteStep> steps)
+    {
+        RouteStep? open = null;
+        foreach (var step in steps)
+        {
+            if (step is ExpectDeathStep)
+            {
+                if (open != null) throw new FormatException($"{step.Where}: '{step.Text}' comes before the last one was returned from");
+                open = step;
+            }
+            else if (step is ReturnFromDeathStep)
+            {
+                if (open == null) throw new FormatException($"{step.Where}: '{step.Text}' follows no 'expect death'");
+                open = null;
+            }
+        }
+        if (open != null) throw new FormatException($"{open.Where}: '{open.Text}' has no 'return from death' after it");
     }
 
     /// <summary>The lines that say something, comments cut, with their numbers from 1.</summary>
