@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Monsters;
+using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
+using Orlethane.Playtest.Session;
+
+namespace Orlethane.Playtest.Commands.Bench;
+
+/// <summary>
+/// What eleven awake monsters cost a frame, headless: the proving ground's yard with every monster switched off,
+/// then with eleven grunts, brutes and suitors walking their rounds in its court, each looking for the player and
+/// listening, against the same frames without them.
+/// </summary>
+public static class Crowd
+{
+    public const string Part = "crowd";
+
+    private const string Scene = "proving_ground_yard";
+
+    /// <summary>The most monsters a level holds.</summary>
+    public const int Count = 11;
+
+    private const int SettleFrames = 600, MeasuredFrames = 2400;
+
+    private static readonly string[] Looks = { "grunt", "brute", "suitor" };
+
+    public static Figure Measure(string contentRoot)
+    {
+        using var session = new GameSession(contentRoot);
+        var bot = new RoutePlayer(session);
+        try { bot.Open(new SceneStep("bench", Scene), Scene); }
+        catch (RouteFailure failure) { return Figure.Missing("monsters_11_ms", failure.Message); }
+        foreach (var e in session.World.FindAll<Enemy>()) e.Node.SetActive(false);
+        for (int i = 0; i < SettleFrames; i++) session.Host.Frame();
+        double none = FrameMilliseconds(session);
+
+        var scene = session.World.ActiveScene;
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < Count; i++)
+        {
+            var node = session.Source.Instantiate(Looks[i % Looks.Length], scene);
+            node.Name = $"crowd_{i}";
+            // Two rows down the court, each walking to the far side and back.
+            float x = -4.5f + (i % 6) * 1.8f, z = i < 6 ? 12f : 17f;
+            node.Position = new Vector3(x, 0, z);
+            var enemy = node.GetComponent<Enemy>()!;
+            enemy.AddEnemyPatrolNode(new Vector3(x, 0, z - 6), 0.5f, true);
+            enemy.AddEnemyPatrolNode(new Vector3(-x, 0, z + 4), 0.5f, true);
+            crowd.Add(enemy);
+        }
+        for (int i = 0; i < SettleFrames; i++) session.Host.Frame();
+        int awake = crowd.Count(e => e.Node.ActiveInHierarchy && e is EnemyGrunt { State: not (null or IdleState) });
+        double eleven = FrameMilliseconds(session);
+        int still = crowd.Count(e => e.Node.ActiveInHierarchy && e is EnemyGrunt { State: not (null or IdleState) });
+        return Figure.Of("monsters_11_ms", eleven - none,
+            $"{Scene}, headless, median {none:0.000} ms a frame with no monster awake, {eleven:0.000} ms with {Count} walking their rounds " +
+            $"({awake} awake before the measure, {still} after); wall clock");
+    }
+
+    /// <summary>The median wall time of a frame over the measured frames.</summary>
+    private static double FrameMilliseconds(GameSession session)
+    {
+        var times = new double[MeasuredFrames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            watch.Restart();
+            session.Host.Frame();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[MeasuredFrames / 2];
+    }
+}
