@@ -124,11 +124,14 @@ public sealed class Scenario_proving_ground_yard : Scenario
         PenKin();
     }
 
-    /// <summary>The hatch by the pool: out to the proving ground, whose level door leads back here.</summary>
+    /// <summary>Where the hatch comes up in the proving ground: in its store, before the plaque, by the level door back.</summary>
+    public const string HatchComesUpAt = "mark_plaque";
+
+    /// <summary>The hatch by the pool: out to the proving ground's store, whose level door leads back here.</summary>
     public void CollideWayOut(string asParent, string asChild, int alState)
     {
         AddLocalVarInt("left_by_hatch", 1);
-        ChangeMap("proving_ground.map", "PlayerStartArea_1", "", "");
+        ChangeMap("proving_ground.map", HatchComesUpAt, "", "");
     }
 }
 #pragma warning restore IDE1006
