@@ -29,6 +29,8 @@ public static class Crowd
     public static Figure Measure(string contentRoot)
     {
         using var session = new GameSession(contentRoot);
+        // A hint stops the game until it is read, and a stopped frame costs next to nothing.
+        Game.Foundation.Settings.showHints = false;
         var bot = new RoutePlayer(session);
         try { bot.Open(new SceneStep("bench", Scene), Scene); }
         catch (RouteFailure failure) { return Figure.Missing("monsters_11_ms", failure.Message); }
@@ -46,6 +48,8 @@ public static class Crowd
             float x = -4.5f + (i % 6) * 1.8f, z = i < 6 ? 12f : 17f;
             node.Position = new Vector3(x, 0, z);
             var enemy = node.GetComponent<Enemy>()!;
+            // Far from the player and unseen, a grunt slips away at the end of his round: these keep walking.
+            if (enemy is EnemyGrunt grunt) grunt.autoRemoveAtPathEnd = false;
             enemy.AddEnemyPatrolNode(new Vector3(x, 0, z - 6), 0.5f, true);
             enemy.AddEnemyPatrolNode(new Vector3(-x, 0, z + 4), 0.5f, true);
             crowd.Add(enemy);
@@ -54,9 +58,14 @@ public static class Crowd
         int awake = crowd.Count(e => e.Node.ActiveInHierarchy && e is EnemyGrunt { State: not (null or IdleState) });
         double eleven = FrameMilliseconds(session);
         int still = crowd.Count(e => e.Node.ActiveInHierarchy && e is EnemyGrunt { State: not (null or IdleState) });
-        return Figure.Of("monsters_11_ms", eleven - none,
-            $"{Scene}, headless, median {none:0.000} ms a frame with no monster awake, {eleven:0.000} ms with {Count} walking their rounds " +
-            $"({awake} awake before the measure, {still} after); wall clock");
+        // None again, so that a change in the machine's load between the two shows as a spread.
+        foreach (var e in crowd) e.Node.SetActive(false);
+        for (int i = 0; i < SettleFrames; i++) session.Host.Frame();
+        double after = FrameMilliseconds(session);
+        double baseline = (none + after) / 2;
+        return Figure.Of("monsters_11_ms", eleven - baseline,
+            $"{Scene}, headless, median {none:0.000} and {after:0.000} ms a frame with no monster awake, before and after, {eleven:0.000} ms with " +
+            $"{Count} walking their rounds ({awake} awake before the measure, {still} after); wall clock");
     }
 
     /// <summary>The median wall time of a frame over the measured frames.</summary>
