@@ -10,8 +10,8 @@ namespace Orlethane.Playtest.Commands.Bench;
 
 /// <summary>
 /// What eleven awake monsters cost a frame, headless: the proving ground's yard with every monster switched off,
-/// then with eleven grunts, brutes and suitors walking their rounds in its court, each looking for the player and
-/// listening, against the same frames without them.
+/// then with eleven grunts, brutes and suitors walking their rounds in its court, each looking for the player all the
+/// while, against the same frames without them before and after.
 /// </summary>
 public static class Crowd
 {
@@ -22,7 +22,8 @@ public static class Crowd
     /// <summary>The most monsters a level holds.</summary>
     public const int Count = 11;
 
-    private const int SettleFrames = 600, MeasuredFrames = 2400;
+    /// <summary>Frames to let the level and the runtime settle first (its first minute costs more), between, and measured.</summary>
+    private const int FirstSettleFrames = 3600, SettleFrames = 600, MeasuredFrames = 2400;
 
     private static readonly string[] Looks = { "grunt", "brute", "suitor" };
 
@@ -35,7 +36,7 @@ public static class Crowd
         try { bot.Open(new SceneStep("bench", Scene), Scene); }
         catch (RouteFailure failure) { return Figure.Missing("monsters_11_ms", failure.Message); }
         foreach (var e in session.World.FindAll<Enemy>()) e.Node.SetActive(false);
-        for (int i = 0; i < SettleFrames; i++) session.Host.Frame();
+        for (int i = 0; i < FirstSettleFrames; i++) session.Host.Frame();
         double none = FrameMilliseconds(session);
 
         var scene = session.World.ActiveScene;
@@ -48,8 +49,11 @@ public static class Crowd
             float x = -4.5f + (i % 6) * 1.8f, z = i < 6 ? 12f : 17f;
             node.Position = new Vector3(x, 0, z);
             var enemy = node.GetComponent<Enemy>()!;
-            // Far from the player and unseen, a grunt slips away at the end of his round: these keep walking.
+            // Far from the player and unseen, a grunt slips away at the end of his round: these keep walking. They look
+            // and listen all the while, but let nothing turn them from the round: eleven on the player would kill
+            // him, and his death switches every monster off.
             if (enemy is EnemyGrunt grunt) grunt.autoRemoveAtPathEnd = false;
+            enemy.disableTriggers = true;
             enemy.AddEnemyPatrolNode(new Vector3(x, 0, z - 6), 0.5f, true);
             enemy.AddEnemyPatrolNode(new Vector3(-x, 0, z + 4), 0.5f, true);
             crowd.Add(enemy);
