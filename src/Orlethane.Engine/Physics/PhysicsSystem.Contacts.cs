@@ -46,6 +46,8 @@ public sealed partial class PhysicsSystem
             if (bodyContacts.Count > 1) bodyContacts.Sort(ByPair);
             foreach (var arbiter in bodyContacts)
             {
+                // A receiver earlier in this pass may have switched a body off, which frees its contacts.
+                if (arbiter.Handle.IsZero) continue;
                 ref var data = ref arbiter.Handle.Data;
                 if (data.UsageMask == 0) continue;
                 var key = data.Key;

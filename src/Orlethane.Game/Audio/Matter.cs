@@ -169,7 +169,9 @@ public sealed partial class Matter : Component, IContactReceiver, ITriggerReceiv
     {
         if (material == Material.Silent || Ignored(contact.Node)) return;
         var normal = AverageNormal(contact);
-        float speed = MathF.Abs(Vector3.Dot(contact.RelativeVelocity, normal));
+        // A first touch can be reported before the solver has placed its points: with no normal to take the closing
+        // speed along, the whole speed of the meeting is the knock.
+        float speed = normal == Vector3.Zero ? contact.RelativeVelocity.Length() : MathF.Abs(Vector3.Dot(contact.RelativeVelocity, normal));
         var at = contact.Points.Count > 0 ? contact.Points[0].Point : Node.Position;
         PlayImpactSound(speed, at, isTakenByPlayer);
         isTakenByPlayer = false;

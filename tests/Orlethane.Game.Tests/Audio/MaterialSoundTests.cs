@@ -47,6 +47,24 @@ public class MaterialSoundTests
         Assert.Equal(heard == null ? Array.Empty<string>() : new[] { heard }, Heard());
     }
 
+    /// <summary>A crate let fall onto the floor knocks as it lands: its first touch is heard at the speed it meets the floor.</summary>
+    [Fact]
+    public void ACrateThatFallsOntoTheFloorKnocks()
+    {
+        using var fx = Start();
+        var floor = fx.Scene.Create("floor");
+        floor.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var m = Prop(fx, "wood");
+        m.Node.Position = new Vector3(0, 30, 0);
+        m.Node.GetComponent<Rigidbody>()!.IsKinematic = true;
+        fx.Seconds(1.1f);
+        m.Node.Position = new Vector3(0, 1.2f, 0);
+        m.Node.GetComponent<Rigidbody>()!.IsKinematic = false;
+        for (int i = 0; i < 60 && Heard().Length == 0; i++) fx.Frame();
+        Assert.NotEmpty(Heard());
+    }
+
     [Fact]
     public void ImpactsCloseTogetherOrJustAfterTheLevelStartsAreOneOrNone()
     {

@@ -61,9 +61,13 @@ public sealed class ContentCheck
 
         var scenes = new Dictionary<string, CheckedScene>(StringComparer.Ordinal);
         var names = GameSession.SceneNames(contentRoot);
+        // A script's lookup that finds nothing in the scene's first frame uses its "meant_missing" entry.
+        string? loading = null;
+        Game.Scripting.Finder.NothingFound += missed => { if (loading != null) session.Exemptions.Excuses(loading, missed); };
         foreach (var name in names)
         {
             progress?.Invoke(name);
+            loading = name;
             try { session.Source.Prepare(name); }
             catch (ContentException e)
             {

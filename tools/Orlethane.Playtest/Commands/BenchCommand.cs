@@ -14,7 +14,7 @@ public static class BenchCommand
 {
     public static Command Create()
     {
-        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase).", Hidden = true };
+        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase, crowd).", Hidden = true };
         var scene = new Argument<string?>("scene") { Description = "The scene of the 'load' part.", Arity = ArgumentArity.ZeroOrOne, Hidden = true };
         var content = ContentOption.Create();
         var command = new Command("bench", "Measure speed, allocation, scaling, rendering cost, start-up, loading and memory.") { scene, part, content };
@@ -26,6 +26,7 @@ public static class BenchCommand
                 ColdStart.LaunchPart => ColdStart.RunLaunch(root),
                 ColdStart.LoadPart => ColdStart.RunLoad(root, parsed.GetValue(scene) ?? ""),
                 ChaseFrames.Part => Alone(ChaseFrames.Measure(root)),
+                Crowd.Part => Alone(Crowd.Measure(root)),
                 null => Run(root),
                 var other => Unknown(other),
             };
@@ -61,6 +62,7 @@ public static class BenchCommand
         Standing.Measure(contentRoot, heaviest).ForEach(Show);
         RenderCost.Measure(contentRoot, heaviest).ForEach(Show);
         Show(ChaseFrames.Measure(contentRoot));
+        Show(Crowd.Measure(contentRoot));
         Show(ColdStart.Launch(contentRoot));
         Show(ColdStart.LevelLoad(contentRoot));
 

@@ -67,6 +67,8 @@ public static class PlayCommand
         try
         {
             var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
+            if (player.Misses.Count > 0)
+                Console.WriteLine("  looked for in vain, as meant: " + string.Join(", ", player.Misses.Select(m => $"'{m.Name}' in {m.Scene}")));
             var returns = reload ? $", {reloading.Count} returns from the menu" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"play {routeName} ({inputKind}, {difficulty}{returns}): passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));

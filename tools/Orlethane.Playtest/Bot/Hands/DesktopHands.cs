@@ -6,7 +6,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// Keyboard and mouse: the captured mouse turns and drags, W walks, Shift runs, the left button takes, the right
-/// throws, C crouches, Tab opens the satchel; on a screen the free pointer goes to a button and the left button presses it.
+/// throws, C crouches, F lights the lantern, Tab opens the satchel; on a screen the free pointer goes to a button and the left button presses it.
 /// </summary>
 public sealed class DesktopHands(ScriptedInput devices) : IHands
 {
@@ -14,7 +14,7 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     private const float CountsPerDegree = 4f;
     private const float MaxCounts = 120f;
 
-    private bool throwing, confirming, satchel, pausing;
+    private bool throwing, confirming, satchel, pausing, lantern, clicking;
 
     public string Name => "desktop";
 
@@ -66,6 +66,13 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         return true;
     }
 
+    public bool Lantern()
+    {
+        devices.Press(Key.F);
+        lantern = true;
+        return true;
+    }
+
     public bool Point(UIButton button, bool down)
     {
         if (button.rectTransform is { } rect) devices.MoveMouseTo(rect.ScreenRect.Center);
@@ -81,6 +88,13 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         return true;
     }
 
+    /// <summary>A click of the left button, the mouse still captured by the view.</summary>
+    public void GoPast()
+    {
+        devices.Press(MouseButton.Left);
+        clicking = true;
+    }
+
     public string? Unavailable() => null;
 
     public void AfterFrame()
@@ -91,6 +105,10 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         satchel = false;
         if (pausing) devices.Release(Key.Escape);
         pausing = false;
+        if (lantern) devices.Release(Key.F);
+        lantern = false;
+        if (clicking) devices.Release(MouseButton.Left);
+        clicking = false;
         if (!throwing) return;
         devices.Release(MouseButton.Right);
         devices.Release(MouseButton.Left);

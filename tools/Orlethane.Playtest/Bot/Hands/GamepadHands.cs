@@ -8,7 +8,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the left bumper runs, the right
-/// bumper takes, east crouches, north opens the satchel. Two quick presses of the left bumper throw what the right
+/// bumper takes, east crouches, west lights the lantern, north opens the satchel. Two quick presses of the left bumper throw what the right
 /// bumper holds. On a screen the cross moves the selection one button a push, and south presses it.
 /// </summary>
 public sealed class GamepadHands : IHands
@@ -19,7 +19,7 @@ public sealed class GamepadHands : IHands
 
     private readonly GamepadReading pad;
     private Vector2 view;
-    private bool confirming, satchel, pushed, pausing, running;
+    private bool confirming, satchel, pushed, pausing, running, lantern;
 
     /// <summary>Presses still to come, one to each following frame: the two taps of a throw and what waits on them.</summary>
     private readonly Queue<Action> presses = new();
@@ -99,6 +99,13 @@ public sealed class GamepadHands : IHands
         return true;
     }
 
+    public bool Lantern()
+    {
+        pad.Set(GamepadButton.West, true);
+        lantern = true;
+        return true;
+    }
+
     public bool Point(UIButton button, bool down)
     {
         var selected = GamepadSelectionHelper.Selected;
@@ -146,6 +153,8 @@ public sealed class GamepadHands : IHands
         satchel = false;
         if (pausing) pad.Set(GamepadButton.Start, false);
         pausing = false;
+        if (lantern) pad.Set(GamepadButton.West, false);
+        lantern = false;
         foreach (var cross in new[] { GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.DpadUp, GamepadButton.DpadDown }) pad.Set(cross, false);
     }
 }

@@ -42,6 +42,9 @@ public interface IHands
     /// <summary>One press of the control that opens and closes the satchel; false when this kind of control has none.</summary>
     bool Satchel();
 
+    /// <summary>One press of the control that lights and puts out the lantern; false when this kind of control has none.</summary>
+    bool Lantern();
+
     /// <summary>
     /// Brings the pointer (or the pad's selection) onto a button of a screen, with the press control held down or
     /// not; called frame after frame, true once it rests on the button. Held down, it carries what it pressed along.
@@ -53,6 +56,12 @@ public interface IHands
     /// has no such control of its own and must tap the panel's button.
     /// </summary>
     bool Confirm();
+
+    /// <summary>
+    /// The press a player of this kind of control makes to go past a screen that waits for any press, such as the
+    /// death's words: by default the submit control.
+    /// </summary>
+    void GoPast() => Confirm();
 
     /// <summary>Why this kind of control cannot play in the scene as it stands, or null.</summary>
     string? Unavailable();

@@ -186,6 +186,9 @@ public sealed class TouchHands : IHands
 
     public void Run(bool down) => running = down;
 
+    /// <summary>A tap on the lantern control beside the hand's.</summary>
+    public bool Lantern() => TapNode("LanternButton");
+
     /// <summary>A tap on the pause control at the top of the screen.</summary>
     public bool Pause() => TapNode("PauseButton");
 
@@ -291,6 +294,19 @@ public sealed class TouchHands : IHands
         tap = 1;
         return true;
     }
+
+    /// <summary>Real seconds a finger rests still on the view to count as a long press: past the game's stationary time.</summary>
+    private const double LongPress = 0.7;
+
+    /// <summary>A finger laid on the view and held there still, a long press, then lifted.</summary>
+    public void GoPast() => Begin([
+        () =>
+        {
+            devices.TouchDown(ViewFinger, Home);
+            gestureNotBefore = Time.RealNow + LongPress;
+        },
+        () => devices.TouchUp(ViewFinger),
+    ]);
 
     public string? Unavailable()
     {

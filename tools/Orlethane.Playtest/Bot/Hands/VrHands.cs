@@ -128,6 +128,9 @@ public sealed class VrHands : IHands
         return true;
     }
 
+    /// <summary>The headset's lantern hangs from the body and is switched by its handle, which these hands do not reach.</summary>
+    public bool Lantern() => false;
+
     public bool Satchel()
     {
         if (Inventory.instance is { isOpen: true }) cancelPulse = true;

@@ -13,6 +13,10 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
     /// <summary>Metres the thing must fly toward the target, unless it or the target broke on the way.</summary>
     private const float Flown = 1f;
 
+    /// <summary>Metres a second under which a thrown thing has come down, and the game seconds given it to do so.</summary>
+    private const float Landed = 0.3f;
+    private const double LandSeconds = 3;
+
     /// <summary>Game seconds it may take to turn with the thing in hand.</summary>
     private const double TurnSeconds = 3;
 
@@ -67,6 +71,10 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         var breakable = target.GetComponentInChildren<Breakable>(true);
         bool Done() => !thing.IsAlive || Handling.Gone(target) || breakable?.IsBroken == true || before - Vector3.Distance(thing.Position, aim) >= least;
         if (!bot.Until(this, Done, 2)) throw new RouteFailure(this, $"'{Thing}' did not fly toward '{Target}' ({before:0.0} m from it when thrown, {Vector3.Distance(thing.Position, aim):0.0} m after, at {thing.Position})");
+        // The throw is over when the thing has come down: a save made while it flies keeps where it was, not its flight,
+        // nor that the player threw it, and its landing would be neither where it was aimed nor heard as his.
+        var body = thing.GetComponentInChildren<Rigidbody>();
+        bot.Until(this, () => !thing.IsAlive || !thing.ActiveInHierarchy || body == null || body.IsSleeping || body.Velocity.Length() < Landed, LandSeconds);
     }
 
     /// <summary>

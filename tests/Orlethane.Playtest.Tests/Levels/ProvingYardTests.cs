@@ -1,0 +1,79 @@
+using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
+using Orlethane.Game.Levels.ProvingGround;
+using Orlethane.Game.Monsters;
+using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Bot;
+
+namespace Orlethane.Playtest.Tests.Levels;
+
+/// <summary>
+/// The yard's route, read for what the monsters and the script did, not only for where the player got to: after the
+/// chase, after the way out and back, and after a quit to the menu and a continue.
+/// </summary>
+public sealed class ProvingYardTests : LevelTests<Scenario_proving_ground_yard>
+{
+    public ProvingYardTests()
+        : base("proving_ground_yard") => Open();
+
+    private readonly List<RouteStep> steps =
+        Route.Parse("proving-yard.route", File.ReadAllText(Path.Combine(Commands.PlayCommand.RoutesFolder, "proving-yard.route"))).Steps.Skip(1).ToList();
+
+    private int played;
+
+    /// <summary>Plays the route on to the step with that text, that one included.</summary>
+    private void PlayThrough(string text)
+    {
+        int last = steps.FindIndex(played, s => s.Text == text);
+        Assert.True(last >= 0, $"the route has no step '{text}' after step {played}");
+        bot.Play(new Route("proving-yard.route", steps.Skip(played).Take(last + 1 - played).ToList()));
+        played = last + 1;
+    }
+
+    private Node Body(string name) => Entity(name);
+
+    /// <summary>What the chase and the script left, as it must stand on every later visit.</summary>
+    private void AssertAsLeft()
+    {
+        Assert.Equal(1, Local("court"));
+        Assert.Equal(1, Local("door_slammed"));
+        Assert.Equal(1, Local("door_broken"));
+        Assert.Equal(1, Local("gate_locked"));
+        Assert.Equal(1, Local("grunt_left"));
+        Assert.Equal(1, Local("crate_given"));
+        Assert.Equal(1, Local("notice_read"));
+        Assert.Equal(1, Local("lantern"));
+        Assert.True(In<Door>("gate_wash", true)._locked, "the wash-house gate is not locked");
+        Assert.True(In<Breakable>("door_court", true).IsBroken, "the court door stands whole");
+        Assert.False(Body(Scenario_proving_ground_yard.Grunt).ActiveSelf, "the grunt came back");
+        Assert.True(Entity("AreaMemory").GetComponent<Flashback>()!.playedAlready);
+        // The pens' two stand on show, asleep.
+        foreach (var kin in new[] { "brute_pen", "suitor_pen" })
+            Assert.True(Body(kin).ActiveSelf && Body(kin).GetComponent<Enemy>()!.disabled, kin + " is not asleep in its pen");
+    }
+
+    [Fact]
+    public void The_monsters_do_their_part_and_the_yard_keeps_what_they_and_the_script_left_after_a_return_and_a_load()
+    {
+        PlayThrough("wait until grunt_yard is breaking a door");
+        Assert.Equal(1, Local("door_slammed"));
+        PlayThrough("wait until grunt_yard is gone");
+        Assert.Equal(1, Local("grunt_left"));
+        PlayThrough("wait until lurker_wash is eating");
+        var lurker = Body("lurker_wash").GetComponent<Waterlurker>()!;
+        Assert.False(lurker.playerInWater);
+        Assert.NotNull(lurker.currentFood);
+
+        PlayThrough(steps[^1].Text);
+        Assert.Equal(SceneName, session.World.ActiveScene.Name);
+        Assert.Equal(2, Local("arrivals"));
+        Assert.Equal(1, Local("left_by_hatch"));
+        AssertAsLeft();
+
+        var reloading = new Reloading(bot);
+        reloading.Between(steps[^1]);
+        Assert.Equal(1, reloading.Count);
+        AssertAsLeft();
+    }
+}

@@ -1,0 +1,27 @@
+using Orlethane.Game.Player;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>"light lantern" and "put out lantern": one press of the lantern control, unless it already burns or is out.</summary>
+public sealed record LanternStep(string Where, bool Lit) : RouteStep(Where)
+{
+    /// <summary>Game seconds between presses: the game refuses a switch within a second of the last, so one may be lost.</summary>
+    private const double Seconds = 0.7;
+
+    /// <summary>Presses before the step gives up.</summary>
+    private const int Presses = 3;
+
+    public override string Text => Lit ? "light lantern" : "put out lantern";
+
+    public override void Play(RoutePlayer bot)
+    {
+        bot.Player(this);
+        if (Lantern.IsLitNow == Lit) return;
+        for (int i = 0; i < Presses; i++)
+        {
+            if (!bot.Hands.Lantern()) throw new RouteFailure(this, $"the {bot.Hands.Name} controls have no lantern control");
+            if (bot.Until(this, () => Lantern.IsLitNow == Lit, Seconds)) return;
+        }
+        throw new RouteFailure(this, Lit ? "the lantern did not light" : "the lantern did not go out");
+    }
+}
