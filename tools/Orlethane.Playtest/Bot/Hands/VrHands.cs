@@ -225,8 +225,12 @@ public sealed class VrHands : IHands
         var headRotation = Rotations.AngleAxis(yaw, Vector3.UnitY) * Rotations.AngleAxis(-pitch, Vector3.UnitX);
         var yawOnly = YawOnly;
         var head = new Vector3(0f, ducked ? DuckedHeight : StandingHeight, 0f);
-        // A thing on the floor is reached by bending down to it.
-        if (LowFocus() is { } low && low < head.Y - BendBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, low + BendBelow);
+        // A thing on the floor is reached by bending down to it, and lower still when it lies beyond the arm.
+        if (LowFocus() is { } low && low.Y < head.Y - BendBelow)
+        {
+            float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
+            head.Y = MathF.Max(DuckedHeight - 0.3f, low.Y + MathF.Min(BendBelow, within));
+        }
         // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
         if (gripping && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
         Track(devices.Head, head, headRotation);
@@ -301,13 +305,14 @@ public sealed class VrHands : IHands
     private const float BendBelow = 0.75f;
     private const float HeldBelow = 0.5f;
 
-    /// <summary>The height in the play area of what the eyes rest on, when it lies near enough to reach down for.</summary>
-    private static float? LowFocus()
+    /// <summary>The height in the play area of what the eyes rest on and how far out it lies, when it lies near enough to reach down for.</summary>
+    private static (float Y, float Flat)? LowFocus()
     {
         var world = World.Current;
         if (Focus() is not { } point || world?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return null;
         var local = container.InverseTransformPoint(point);
-        return new Vector2(local.X, local.Z).Length() <= StandOff + 0.6f ? local.Y : null;
+        float flat = new Vector2(local.X, local.Z).Length();
+        return flat <= StandOff + 0.6f ? (local.Y, flat) : null;
     }
 
     /// <summary>The point of what the eyes rest on, where the hand reaches.</summary>

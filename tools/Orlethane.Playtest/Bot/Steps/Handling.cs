@@ -60,7 +60,7 @@ public static class Handling
             if (bot.Until(step, Closed, TakeSeconds)) return;
             bot.Hands.Hold(false);
         }
-        throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
+        throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it" + TouchStep.HandsOff(XRSystem.Of(bot.Session.World).Hands.ToList(), point));
     }
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>

@@ -15,7 +15,7 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
     public override string Text => "touch " + Target;
 
     /// <summary>For a failure's message: how far each headset hand's palm stayed from the point, and what it held.</summary>
-    private static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
+    public static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
         string.Concat(hands.Select(h => $"; the {(h.IsLeft ? "left" : "right")} palm {System.Numerics.Vector3.Distance(h.PalmPosition, point):0.00} m from it, holding '{h.Held?.Name ?? "nothing"}'{(h.IsGrabbing ? ", closed" : "")}"));
 
     public override void Play(RoutePlayer bot)
