@@ -226,10 +226,11 @@ public sealed class VrHands : IHands
         var yawOnly = YawOnly;
         var head = new Vector3(0f, ducked ? DuckedHeight : StandingHeight, 0f);
         // A thing on the floor is reached by bending down to it, and lower still when it lies beyond the arm.
-        if (LowFocus() is { } low && low.Y < head.Y - BendBelow)
+        if (LowFocus() is { } low && low.Y < head.Y)
         {
             float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
-            head.Y = MathF.Max(DuckedHeight - 0.3f, low.Y + MathF.Min(BendBelow, within));
+            float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
+            head.Y = MathF.Max(DuckedHeight - 0.3f, low.Y + over);
         }
         // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
         if (gripping && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
