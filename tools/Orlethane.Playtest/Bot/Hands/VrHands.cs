@@ -22,7 +22,7 @@ public sealed class VrHands : IHands
     private const float ArmReach = 1f;
 
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to reach for it.</summary>
-    private const float StandOff = 0.65f;
+    private const float StandOff = 0.8f;
 
     private const float StandingHeight = 1.7f;
     private const float DuckedHeight = 0.95f;
