@@ -168,9 +168,3 @@ public sealed class XRLantern : Component, ISettingsDependent
         body.Velocity = d * d.Length() * 100f;
     }
 }
-
-/// <summary>One hanging piece of the lantern and how freely it may swing now.</summary>
-public sealed class XRLanternJoint : Component
-{
-    public XRLantern.JointMotion motion = XRLantern.JointMotion.Locked;
-}

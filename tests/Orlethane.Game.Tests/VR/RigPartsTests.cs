@@ -75,6 +75,53 @@ public sealed class RigPartsTests
     }
 
     [Fact]
+    public void TheLanternSwingsFromItsRingWhileHeldAndSettlesLockedSoonAfterItIsLetGo()
+    {
+        using var rig = new HeadsetRig();
+        Inventory.instance!.HasLantern = true;
+        rig.Fixture.Host.Frames(2);
+        var lantern = rig.World.FindFirst<XRLantern>()!;
+        var ring = lantern.joints.First(j => j.Node.IsChildOf(lantern.defaultLanternHand!.Node));
+        var handle = lantern.defaultLanternHand!.Node;
+        var mount = ring.Node.FindChild("Mount")!;
+        void Jerk(int frames)
+        {
+            var start = handle.LocalPosition;
+            float peak = 0f;
+            for (int i = 0; i < frames; i++)
+            {
+                handle.LocalPosition = start + new Vector3(0.3f * MathF.Sin(i * 0.4f), 0f, 0f);
+                rig.Fixture.Host.Frame();
+                peak = MathF.Max(peak, ring.SwingAngle);
+            }
+            handle.LocalPosition = start;
+            lastPeak = peak;
+        }
+
+        // On the hip it hangs as made, however the body moves.
+        Jerk(30);
+        Assert.Equal(0f, lastPeak, 3);
+        Assert.True(Vector3.Distance(mount.Position, handle.Position) < 1e-3f, "the lantern hangs off its handle");
+
+        // In the hand it swings about its ring, never past its bail's reach, and the ring keeps it.
+        lantern.OnLanternGrab(rig.Left);
+        float before = Vector3.Distance(mount.Position, ring.Node.Position);
+        Jerk(30);
+        Assert.InRange(lastPeak, 5f, XRLanternJoint.FreeSwing + 0.01f);
+        Assert.Equal(before, Vector3.Distance(mount.Position, ring.Node.Position), 3);
+
+        // Let go, it swings only a little, then is locked again.
+        lantern.OnLanternRelease(rig.Left);
+        Jerk(10);
+        Assert.True(lastPeak <= XRLanternJoint.LimitedSwing + 0.01f, $"it swung {lastPeak:0.0} degrees when let go");
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.Equal(XRLantern.JointMotion.Locked, ring.motion);
+        Assert.Equal(0f, ring.SwingAngle, 3);
+    }
+
+    private float lastPeak;
+
+    [Fact]
     public void WithoutTheLanternNoModelShowsAndAFullLanternTakesNoOil()
     {
         using var rig = new HeadsetRig();
