@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Mathematics;
-using Orlethane.Engine.XR;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
 using Orlethane.Game.Player;
 using Orlethane.Game.VR;
 
@@ -10,7 +10,8 @@ namespace Orlethane.Playtest.Commands;
 
 /// <summary>
 /// The headset's pictures for "screens --vr": both eyes with the hands raised before the face, then the lantern lit
-/// and held in the left hand with the satchel open before him, and a teleport aimed at the floor ahead.
+/// and held in the left hand with the satchel open before him, a teleport aimed at the floor ahead, and the
+/// calibration and floor screens.
 /// </summary>
 internal static class HeadsetScreens
 {
@@ -66,6 +67,19 @@ internal static class HeadsetScreens
         s.Run(0.4f);
         s.Take("vr-teleport", world.FindAll<Teleporter>().Any(t => t.aiming), problems);
         devices.RightHand.Set(TrackedButton.StickPress, false);
+        s.Run(0.3f);
+
+        // The screens the settings open: the hands on the controllers, and the floor marked anew.
+        var calibration = world.FindFirst<XRMosaicController>(includeInactive: true);
+        calibration?.Calibrate();
+        s.Run(0.5f);
+        s.Take("vr-calibration", calibration is { IsCalibrating: true }, problems);
+        calibration?.screen?.SetActive(false);
+        var scan = world.FindFirst<XRRescanFloorHelper>(includeInactive: true);
+        scan?.StartRescan();
+        s.Run(0.5f);
+        s.Take("vr-floor-scan", scan is { Node.ActiveInHierarchy: true }, problems);
+        scan?.FinishRescan();
     }
 
     private static void Track(TrackedReading reading, Vector3 position, Quaternion rotation)
