@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Game.Shell;
+using Scenes = Orlethane.Engine.Scenes;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
@@ -14,6 +15,9 @@ public interface IHands
 
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to lay hands on it.</summary>
     float Reach => Steps.Handling.Reach;
+
+    /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to touch it.</summary>
+    float TouchReach(Scenes.Node target) => Reach;
 
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;

@@ -66,6 +66,18 @@ public sealed class VrHands : IHands
 
     public float Reach => StandOff;
 
+    /// <summary>A cask or a chest is reached at its side, not at its middle, which the body cannot come near.</summary>
+    public float TouchReach(Node target)
+    {
+        float half = 0f;
+        foreach (var c in target.GetComponentsInChildren<Engine.Physics.Collider>())
+            if (!c.IsTrigger && c.IsEnabled) half = MathF.Max(half, MathF.Min(c.Bounds.Extents.X, c.Bounds.Extents.Z));
+        return StandOff + MathF.Min(half, MaxSideReach);
+    }
+
+    /// <summary>Metres at most that a thing's breadth adds to where the bot stops for it.</summary>
+    private const float MaxSideReach = 0.3f;
+
     /// <summary>A handle swung down its arc toward the body would meet it: the bot stands back by most of an arm.</summary>
     public float WorkingReach => 0.85f;
 

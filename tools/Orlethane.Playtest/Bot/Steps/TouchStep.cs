@@ -22,7 +22,7 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
     {
         var target = bot.Find(this, Target);
         var point = RoutePlayer.FocusPoint(target);
-        bot.WalkTo(this, () => point, bot.Hands.Reach, $"'{Target}'");
+        bot.WalkTo(this, () => point, bot.Hands.TouchReach(target), $"'{Target}'");
         bot.AimAt(this, target);
         bool taken = false;
         void Taken(bool holding) => taken |= holding;
