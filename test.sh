@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# The test command: builds once, then runs the test projects, the content check, every route and a minute of
-# random input on two levels side by side, each in its own process. Fails if any of them fails.
+# The test command: builds once, then runs the test projects, the content check, every route (the first levels in the
+# headset too) and a minute of random input on two levels side by side, each in its own process. Fails if any of them
+# fails.
 set -uo pipefail
 cd "$(dirname "$0")"
 dotnet build Orlethane.slnx -c Release || exit 1
@@ -22,6 +23,10 @@ for route in tools/Orlethane.Playtest/Routes/*.route; do
     [ -e "$route" ] || continue
     name=$(basename "$route" .route)
     run "play-$name" "${playtest[@]}" play "$name" --out "$logs"
+done
+# The first levels again in the headset, by its hands alone.
+for route in 00_rainy_hall 01_old_archives 02_entrance_hall; do
+    run "play-vr-$route" "${playtest[@]}" play "$route" --input vr --out "$logs"
 done
 for scene in 00_rainy_hall 01_old_archives; do
     run "monkey-$scene" "${playtest[@]}" monkey "$scene" --minutes 1 --seed 1 --out "$logs"

@@ -29,14 +29,19 @@ public sealed class MeshData
     public Vector2[] Uvs { get; }
     public Vector4[] Tangents { get; }
     public int[] Indices { get; }
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
 
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Rises when the arrays were changed in place, so that the renderer uploads them again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Tells the renderer the arrays were changed in place; the bounds follow the new positions, so the mesh is not culled where it was.</summary>
+    public void MarkChanged()
+    {
+        Bounds = Bounds.Of(Positions);
+        Version++;
+    }
 }
 
 /// <summary>An axis-aligned box.</summary>

@@ -120,7 +120,12 @@ public sealed class XRLantern : Component, ISettingsDependent
     {
         if (model == null) return;
         foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.IsEnabled = shown;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true)) r.IsEnabled = shown;
+        // Its own cage and cap throw no shadow: from the flame inside they would put the hand that holds it in the dark.
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            r.IsEnabled = shown;
+            r.CastsShadows = false;
+        }
         foreach (var l in model.GetComponentsInChildren<Light>(true)) l.IsEnabled = shown;
         foreach (var p in model.GetComponentsInChildren<PlacePoint>(true)) p.AcceptedLayers = shown ? 1 << UiLayer : 0;
         foreach (var g in model.GetComponentsInChildren<Grabbable>(true)) g.IsEnabled = shown;
@@ -167,10 +172,4 @@ public sealed class XRLantern : Component, ISettingsDependent
         var d = target - body.WorldCenterOfMass;
         body.Velocity = d * d.Length() * 100f;
     }
-}
-
-/// <summary>One hanging piece of the lantern and how freely it may swing now.</summary>
-public sealed class XRLanternJoint : Component
-{
-    public XRLantern.JointMotion motion = XRLantern.JointMotion.Locked;
 }

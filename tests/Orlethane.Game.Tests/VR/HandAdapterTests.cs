@@ -13,9 +13,11 @@ public sealed class HandAdapterTests
 {
     private static Node Place(HeadsetRig rig, string prefab, Vector3 at, Quaternion? rotation = null)
     {
-        var n = new ContentSceneSource(GameFixture.ContentRoot).Instantiate(prefab, rig.World.ActiveScene);
-        n.Position = at;
-        n.Rotation = rotation ?? Quaternion.Identity;
+        // Built where it stands: a hinge takes its anchor in the world from where its leaf is when it is made.
+        var place = rig.World.Spawn(prefab + "_place");
+        place.Position = at;
+        place.Rotation = rotation ?? Quaternion.Identity;
+        var n = new ContentSceneSource(GameFixture.ContentRoot).Instantiate(prefab, rig.World.ActiveScene, place);
         rig.Fixture.Host.Frames(2);
         return n;
     }
@@ -66,6 +68,8 @@ public sealed class HandAdapterTests
         // The hand's pull reached the door: its hinge is asked to turn open.
         var hinge = door.Node.GetComponent<Orlethane.Engine.Physics.Joints.HingeJoint>()!;
         Assert.True(hinge.SpringTarget > 10f, $"the hinge is asked for {hinge.SpringTarget}");
+        // And the leaf follows its hinge.
+        Assert.True(door.currentAngle > 60f, $"the leaf stands at {door.currentAngle} degrees");
         rig.Right.Release();
         Assert.False(door.IsInteractNow);
     }

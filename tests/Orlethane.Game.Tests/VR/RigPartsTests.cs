@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Input;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
 using Orlethane.Game.Foundation;
@@ -73,6 +74,111 @@ public sealed class RigPartsTests
         lantern.OnLanternRelease(rig.Left);
         Assert.False(Lantern.IsLitNow);
     }
+
+    [Fact]
+    public void TheLanternSwingsFromItsRingWhileHeldAndSettlesLockedSoonAfterItIsLetGo()
+    {
+        using var rig = new HeadsetRig();
+        Inventory.instance!.HasLantern = true;
+        rig.Fixture.Host.Frames(2);
+        var lantern = rig.World.FindFirst<XRLantern>()!;
+        var ring = lantern.joints.First(j => j.Node.IsChildOf(lantern.defaultLanternHand!.Node));
+        var handle = lantern.defaultLanternHand!.Node;
+        var mount = ring.Node.FindChild("Mount")!;
+        void Jerk(int frames)
+        {
+            var start = handle.LocalPosition;
+            float peak = 0f;
+            for (int i = 0; i < frames; i++)
+            {
+                handle.LocalPosition = start + new Vector3(0.3f * MathF.Sin(i * 0.4f), 0f, 0f);
+                rig.Fixture.Host.Frame();
+                peak = MathF.Max(peak, ring.SwingAngle);
+            }
+            handle.LocalPosition = start;
+            lastPeak = peak;
+        }
+
+        // On the hip it hangs as made, however the body moves.
+        Jerk(30);
+        Assert.Equal(0f, lastPeak, 3);
+        Assert.True(Vector3.Distance(mount.Position, handle.Position) < 1e-3f, "the lantern hangs off its handle");
+
+        // In the hand it swings about its ring, never past its bail's reach, and the ring keeps it.
+        lantern.OnLanternGrab(rig.Left);
+        float before = Vector3.Distance(mount.Position, ring.Node.Position);
+        Jerk(30);
+        Assert.InRange(lastPeak, 5f, XRLanternJoint.FreeSwing + 0.01f);
+        Assert.Equal(before, Vector3.Distance(mount.Position, ring.Node.Position), 3);
+
+        // Let go, it swings only a little, then is locked again.
+        lantern.OnLanternRelease(rig.Left);
+        Jerk(10);
+        Assert.True(lastPeak <= XRLanternJoint.LimitedSwing + 0.01f, $"it swung {lastPeak:0.0} degrees when let go");
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.Equal(XRLantern.JointMotion.Locked, ring.motion);
+        Assert.Equal(0f, ring.SwingAngle, 3);
+    }
+
+    private float lastPeak;
+
+    [Fact]
+    public void TheCalibrationScreenSavesOnAShortBackResetsOnALongOneAndLeavesByTheJournalButton()
+    {
+        using var rig = new HeadsetRig();
+        var screen = rig.World.FindFirst<XRMosaicController>(includeInactive: true)!;
+        var helpers = rig.World.FindAll<XROffsetHelper>(includeInactive: true);
+        var offset = helpers.Single(h => h.hand == rig.Right).offset!;
+        var made = offset.LocalPosition;
+
+        screen.Calibrate();
+        rig.Fixture.Host.Frames(2);
+        Assert.True(screen.IsCalibrating);
+        Assert.All(helpers, h => Assert.True(h.EnableCalibration));
+        // Moved, then a short press of back keeps it and closes.
+        offset.LocalPosition = made + new Vector3(0f, 0.03f, 0f);
+        rig.Press(rig.Left, TrackedButton.Secondary, 5);
+        rig.Fixture.Host.Frames(2);
+        Assert.False(screen.IsCalibrating);
+        Assert.All(helpers, h => Assert.False(h.EnableCalibration));
+        Assert.Equal(made.Y + 0.03f, Orlethane.Engine.Storage.Preferences.GetFloat(offset.Name + "_position_y", -1f), 4);
+
+        // Back held a second and more puts it as it was made, and its release saves nothing nor closes.
+        screen.Calibrate();
+        rig.Fixture.Host.Frames(2);
+        rig.Press(rig.Left, TrackedButton.Secondary, 80);
+        rig.Fixture.Host.Frames(2);
+        Assert.True(screen.IsCalibrating);
+        Assert.Equal(made, offset.LocalPosition);
+        Assert.Equal(made.Y + 0.03f, Orlethane.Engine.Storage.Preferences.GetFloat(offset.Name + "_position_y", -1f), 4);
+
+        // The journal button leaves it as it was saved.
+        rig.Press(rig.Right, TrackedButton.Primary, 2);
+        rig.Fixture.Host.Frames(2);
+        Assert.False(screen.IsCalibrating);
+        Assert.Equal(made.Y + 0.03f, offset.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void TheFloorScanShowsItsWordsWhileTheHandMarksTheFloorAndAnyButtonEndsIt()
+    {
+        using var rig = new HeadsetRig();
+        var scan = rig.World.FindFirst<XRRescanFloorHelper>(includeInactive: true)!;
+        Assert.False(scan.Node.ActiveInHierarchy);
+        scan.StartRescan();
+        rig.Fixture.Host.Frames(2);
+        Assert.True(scan.Node.FindChild("Sheet")!.ActiveInHierarchy);
+        HeadsetRig.Track(rig.Devices.RightHand, new Vector3(0.2f, 0.1f, 0.3f));
+        rig.Fixture.Host.Frames(5);
+        float container = rig.Body.TrackingContainer!.Position.Y;
+        rig.Press(rig.Right, TrackedButton.Primary, 1);
+        Assert.False(scan.Node.ActiveInHierarchy);
+        // The marker sank with the hand, and the floor is taken from it.
+        var marker = scan.particleTransform!;
+        Assert.True(marker.Position.Y < 0.3f, $"the marker stayed at {marker.Position.Y}");
+        Assert.Equal(container - marker.Position.Y, XRRescanFloorHelper.Offset, 2);
+    }
+
 
     [Fact]
     public void WithoutTheLanternNoModelShowsAndAFullLanternTakesNoOil()

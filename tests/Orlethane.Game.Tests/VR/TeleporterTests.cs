@@ -46,6 +46,30 @@ public sealed class TeleporterTests : IDisposable
         Assert.InRange(t.ShownPoints, 2, t.lineSegments - 1);
     }
 
+    [Fact]
+    public void TheArcIsDrawnAsARibbonAlongItsPointsWhileAimingAndNotAfter()
+    {
+        Box("Floor", new Vector3(0f, -0.5f, 5f), new Vector3(20f, 1f, 20f));
+        var t = Aimer();
+        var line = t.line = t.Node.AddComponent<XRArcLine>();
+        t.StartTeleport();
+        fixture.Host.Frame();
+        Assert.True(line.Drawn);
+        var mesh = line.Mesh!;
+        // Each shown point lies midway across the ribbon, and the bounds the renderer culls by hold the whole arc.
+        for (int i = 0; i < line.Count; i++)
+        {
+            var middle = (mesh.Positions[2 * i] + mesh.Positions[2 * i + 1]) * 0.5f;
+            Assert.True(Vector3.Distance(middle, line.Points[i]) < 1e-4f, $"point {i} is off the ribbon");
+            Assert.Equal(line.width, Vector3.Distance(mesh.Positions[2 * i], mesh.Positions[2 * i + 1]), 4);
+        }
+        var last = line.Points[line.Count - 1];
+        Assert.True(mesh.Bounds.Max.Z >= last.Z - 0.01f && mesh.Bounds.Min.Y <= last.Y + 0.01f, $"the bounds {mesh.Bounds} leave out the arc's end {last}");
+        t.aiming = false;
+        fixture.Host.Frame();
+        Assert.False(line.Drawn);
+    }
+
     [Theory]
     [InlineData("steep wall")]
     [InlineData("floor on a layer not accepted")]

@@ -20,6 +20,8 @@ public sealed class VrHandsTests : IDisposable
         entities:
           FarCorner: { at: [4, 0, 4] }
           rock_1: { at: [-1, 0, 1], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
+          Wall: { at: [-3.1, 1.5, 0], BoxCollider: { Size: [0.2, 3, 4] } }
+          lever_1: { prefab: lever, at: [-3, 1.3, 0], rotation: [0, 90, 0] }
         """);
 
     private readonly GameSession session;
@@ -51,6 +53,19 @@ public sealed class VrHandsTests : IDisposable
         Assert.True(Vector3.Distance(Finder.Find("rock_1")[0].Position, new Vector3(-1f, 0f, 1f)) < 1.5f);
         Assert.Empty(session.LogSink.Errors);
         Assert.False(PlayerController.IsInteracting);
+    }
+
+    [Theory]
+    [InlineData("max", 0.95f)]
+    [InlineData("min", 0.05f)]
+    public void A_wall_lever_is_worked_to_either_end_by_the_hand_following_its_arc(string end, float state)
+    {
+        // Approached from aside, as a player comes up to a lever on his way: a hand pulled back toward the chest
+        // along with the way down would run out of arm before the handle reached its end.
+        bot.Play(Route.Parse("vrshop.route", $"scene vrshop\npull lever_1 to {end}\n"));
+        var lever = Finder.Find("lever_1")[0].GetComponentInChildren<Orlethane.Game.Interaction.Lever>()!;
+        Assert.True(end == "max" ? lever.GetState() >= state : lever.GetState() <= state, $"the lever stands at {lever.GetState():0.00}");
+        Assert.Empty(session.LogSink.Errors);
     }
 }
 

@@ -35,7 +35,8 @@ public static class ScreensCommand
         var output = new Option<DirectoryInfo>("--out") { Description = "The folder for the pictures.", Required = true };
         var size = new Option<string>("--size") { Description = "Picture size as WxH.", DefaultValueFactory = _ => "1920x1080" };
         var content = ContentOption.Create();
-        var command = new Command("screens", "Take a picture of each of the player's screens over a level.") { scene, output, size, content };
+        var headset = new Option<bool>("--vr") { Description = "In the headset: both eyes, with the hands raised, the lantern held and the satchel open." };
+        var command = new Command("screens", "Take a picture of each of the player's screens over a level.") { scene, output, size, content, headset };
         command.SetAction(parsed =>
         {
             var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -44,12 +45,12 @@ public static class ScreensCommand
                 Console.WriteLine("screens: --size wants WxH, for example 1920x1080: FAILED");
                 return Outcome.Unusable;
             }
-            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H);
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(headset));
         });
         return command;
     }
 
-    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height)
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, bool headset = false)
     {
         using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
         if (opened == null)
@@ -59,6 +60,8 @@ public static class ScreensCommand
         }
         Directory.CreateDirectory(outDir);
         var (host, session) = (opened.Host, opened.Session);
+        // The headset comes on with the session, before the level is made, as the game's boot does.
+        if (headset) Desktop.Boot.HeadsetSetup.Start(true);
         var devices = new ScriptedInput { ScreenWidth = width, ScreenHeight = height };
         InterfaceSystem.Install(session.World, devices);
         var problems = new List<string>();
@@ -71,17 +74,26 @@ public static class ScreensCommand
             return Outcome.Failed;
         }
         if (!shooter.Settle()) problems.Add("the level never stood free of its cover and hints");
+        if (headset)
+        {
+            HeadsetScreens.Take(shooter, devices, problems);
+            return Report(session, problems, shooter.Taken);
+        }
         Satchel(shooter, problems);
         JournalPages(shooter, problems);
         HintSheet(shooter, problems);
         PauseAndSettings(shooter, problems);
         Arrival(shooter, sceneName, problems);
         Death(shooter, problems);
+        return Report(session, problems, shooter.Taken);
+    }
 
+    private static int Report(GameSession session, List<string> problems, int taken)
+    {
         int errors = session.LogSink.Errors.Count();
         foreach (var p in problems) Console.WriteLine("  " + p);
         bool ok = problems.Count == 0 && errors == 0;
-        Console.WriteLine($"screens: {shooter.Taken} pictures, {problems.Count} screens missing, {errors} logged errors: {(ok ? "passed" : "FAILED")}");
+        Console.WriteLine($"screens: {taken} pictures, {problems.Count} screens missing, {errors} logged errors: {(ok ? "passed" : "FAILED")}");
         return ok ? Outcome.Passed : Outcome.Failed;
     }
 
@@ -259,7 +271,7 @@ public static class ScreensCommand
     }
 
     /// <summary>Runs the level in the window and keeps pictures of it.</summary>
-    private sealed class Shooter(DesktopHost host, GameSession session, ScriptedInput devices, string outDir, string prefix)
+    internal sealed class Shooter(DesktopHost host, GameSession session, ScriptedInput devices, string outDir, string prefix)
     {
         private const float FrameSeconds = 1f / 60f;
         private const int DrawnFrames = 3;

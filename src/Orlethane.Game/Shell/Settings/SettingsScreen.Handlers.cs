@@ -108,6 +108,19 @@ public sealed partial class SettingsScreen
         if (!S.swipeInventory) S.xrJumpMode = S.JumpAndCrouchMode.Stick;
     }
 
+    /// <summary>
+    /// In the headset, opens the screen on which the hands are set on the controllers. A screen has no layout screen
+    /// for its touch controls yet, so there it does nothing.
+    /// </summary>
+    public void ShowConfigureControlMenu()
+    {
+        if (!XR.UseXR) return;
+        World.FindFirst<VR.XRMosaicController>(includeInactive: true)?.Calibrate();
+    }
+
+    /// <summary>The floor is marked anew with a hand; with no floor scan in the scene, nothing happens.</summary>
+    public void RescanXRFloor() => World.FindFirst<VR.XRRescanFloorHelper>(includeInactive: true)?.StartRescan();
+
     /// <summary>Bound to an indicator pair's button: flips the pair.</summary>
     public void Flip(string onIndicatorName)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Game.Shell;
+using Scenes = Orlethane.Engine.Scenes;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
@@ -15,6 +16,12 @@ public interface IHands
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to lay hands on it.</summary>
     float Reach => Steps.Handling.Reach;
 
+    /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to touch it.</summary>
+    float TouchReach(Scenes.Node target) => Reach;
+
+    /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
+    float WorkingReach => Reach;
+
     /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
     void Look(Vector2 degrees);
 
@@ -26,6 +33,12 @@ public interface IHands
 
     /// <summary>Moves the held thing this frame, in mouse counts (right, up).</summary>
     void Drag(Vector2 counts);
+
+    /// <summary>
+    /// Moves the held thing this frame toward a direction in the world, by this many mouse counts. A mouse or a
+    /// finger has only its two screen axes, seen from <paramref name="view"/>; a tracked hand goes the way itself.
+    /// </summary>
+    void DragToward(Vector3 world, float counts, Quaternion view) => Drag(Steps.OpenStep.DragToward(view, world) * counts);
 
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();

@@ -22,13 +22,14 @@ public sealed class VrHands : IHands
     private const float ArmReach = 1f;
 
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to reach for it.</summary>
-    private const float StandOff = 0.65f;
+    private const float StandOff = 0.8f;
 
     private const float StandingHeight = 1.7f;
     private const float DuckedHeight = 0.95f;
 
-    /// <summary>Metres the holding hand moves per mouse count asked for.</summary>
+    /// <summary>Metres the holding hand moves per mouse count asked for; per count asked along a way in the world.</summary>
     private const float MetresPerCount = 0.004f;
+    private const float MetresAlongPerCount = 0.0015f;
 
     /// <summary>Frames of a throwing swing, and metres the hand travels forward and up in each.</summary>
     private const int SwingFrames = 6;
@@ -65,6 +66,21 @@ public sealed class VrHands : IHands
 
     public float Reach => StandOff;
 
+    /// <summary>A cask or a chest is reached at its side, not at its middle, which the body cannot come near.</summary>
+    public float TouchReach(Node target)
+    {
+        float half = 0f;
+        foreach (var c in target.GetComponentsInChildren<Engine.Physics.Collider>())
+            if (!c.IsTrigger && c.IsEnabled) half = MathF.Max(half, MathF.Min(c.Bounds.Extents.X, c.Bounds.Extents.Z));
+        return StandOff + MathF.Min(half, MaxSideReach);
+    }
+
+    /// <summary>Metres at most that a thing's breadth adds to where the bot stops for it.</summary>
+    private const float MaxSideReach = 0.3f;
+
+    /// <summary>A handle swung down its arc toward the body would meet it: the bot stands back by most of an arm.</summary>
+    public float WorkingReach => 0.85f;
+
     public void Look(Vector2 degrees)
     {
         yaw = Rotations.Wrap180(yaw + degrees.X);
@@ -98,7 +114,23 @@ public sealed class VrHands : IHands
     public void Drag(Vector2 counts)
     {
         // As the flat hand goes: right with the X, up and forward together with the Y.
-        dragged += new Vector3(counts.X, counts.Y * 0.5f, counts.Y * 0.5f) * MetresPerCount;
+        dragged += Vector3.Transform(new Vector3(counts.X, counts.Y * 0.5f, counts.Y * 0.5f) * MetresPerCount, YawOnly);
+        Write();
+    }
+
+    /// <summary>
+    /// The hand goes the way asked, as a player's arm follows a handle along its arc, and not the mouse's mix of up
+    /// and forward, which would pull it back into the chest and out past the arm's length.
+    /// </summary>
+    public void DragToward(Vector3 world, float counts, Quaternion view)
+    {
+        if (World.Current?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container)
+        {
+            Drag(Steps.OpenStep.DragToward(view, world) * counts);
+            return;
+        }
+        var local = Vector3.Transform(Vec.Normalized(world), Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+        dragged += local * counts * MetresAlongPerCount;
         Write();
     }
 
@@ -182,7 +214,7 @@ public sealed class VrHands : IHands
         menuPulse = submitPulse = cancelPulse = false;
         if (swing > 0)
         {
-            dragged += SwingStep;
+            dragged += Vector3.Transform(SwingStep, YawOnly);
             swing--;
         }
         else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
@@ -200,14 +232,23 @@ public sealed class VrHands : IHands
         Write();
     }
 
+    private Quaternion YawOnly => Rotations.AngleAxis(yaw, Vector3.UnitY);
+
     /// <summary>Writes the whole headset for the next poll: the head, both hands, their grips, sticks and buttons.</summary>
     private void Write()
     {
         var headRotation = Rotations.AngleAxis(yaw, Vector3.UnitY) * Rotations.AngleAxis(-pitch, Vector3.UnitX);
-        var yawOnly = Rotations.AngleAxis(yaw, Vector3.UnitY);
+        var yawOnly = YawOnly;
         var head = new Vector3(0f, ducked ? DuckedHeight : StandingHeight, 0f);
-        // A thing on the floor is reached by bending down to it.
-        if (LowFocus() is { } low && low < head.Y - BendBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, low + BendBelow);
+        // A thing on the floor is reached by bending down to it, and lower still when it lies beyond the arm.
+        if (LowFocus() is { } low && low.Y < head.Y)
+        {
+            float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
+            float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
+            head.Y = MathF.Max(DuckedHeight - 0.3f, low.Y + over);
+        }
+        // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
+        if (gripping && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
         Track(devices.Head, head, headRotation);
         Track(devices.LeftHand, head + Vector3.Transform(LeftRest, yawOnly), headRotation);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
@@ -250,7 +291,7 @@ public sealed class VrHands : IHands
         {
             // The grip closes where the hand was; from there it moves as it is asked.
             holdAt ??= devices.RightHand.Position;
-            return (holdAt.Value + Vector3.Transform(dragged, yawOnly), headRotation);
+            return (holdAt.Value + dragged, headRotation);
         }
 
         if (Focus() is { } point)
@@ -276,16 +317,18 @@ public sealed class VrHands : IHands
         return Vector3.Distance(hand.PalmPosition, point) <= ArrivedWithin;
     }
 
-    /// <summary>Metres below the head a hand reaches without bending.</summary>
+    /// <summary>Metres below the head a hand reaches without bending; a holding hand, without bending further.</summary>
     private const float BendBelow = 0.75f;
+    private const float HeldBelow = 0.5f;
 
-    /// <summary>The height in the play area of what the eyes rest on, when it lies near enough to reach down for.</summary>
-    private static float? LowFocus()
+    /// <summary>The height in the play area of what the eyes rest on and how far out it lies, when it lies near enough to reach down for.</summary>
+    private static (float Y, float Flat)? LowFocus()
     {
         var world = World.Current;
         if (Focus() is not { } point || world?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return null;
         var local = container.InverseTransformPoint(point);
-        return new Vector2(local.X, local.Z).Length() <= StandOff + 0.6f ? local.Y : null;
+        float flat = new Vector2(local.X, local.Z).Length();
+        return flat <= StandOff + 0.6f ? (local.Y, flat) : null;
     }
 
     /// <summary>The point of what the eyes rest on, where the hand reaches.</summary>

@@ -21,10 +21,11 @@ public static class Handling
     /// until the hand has it.
     /// </summary>
     /// <param name="readHint">Wait for a hint the sight of the thing brings before taking hold: one that comes up while it is held takes it out of the hand.</param>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false)
+    /// <param name="working">The thing is to be worked to its end, from where the hands stand to work it.</param>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false, bool working = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, MathF.Min(reach, bot.Hands.Reach), $"'{name}'");
+        bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.Reach), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
@@ -59,7 +60,7 @@ public static class Handling
             if (bot.Until(step, Closed, TakeSeconds)) return;
             bot.Hands.Hold(false);
         }
-        throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
+        throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it" + TouchStep.HandsOff(XRSystem.Of(bot.Session.World).Hands.ToList(), point));
     }
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
@@ -107,7 +108,11 @@ public static class Handling
     /// Works the thing with <paramref name="motion"/> until its state reaches the end asked for (max 1, min 0), trying
     /// the motion reversed when the first way runs the other way or will not give. One already there is left alone.
     /// </summary>
-    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds)
+    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds) =>
+        WorkToEnd(bot, step, name, max, (frame, way) => bot.Hands.Drag(motion(frame) * way), seconds);
+
+    /// <summary>As above, with <paramref name="stroke"/> moving the hand on a frame number, one way (1) or the other (−1).</summary>
+    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Action<int, float> stroke, double seconds)
     {
         bool AtEnd(float s) => max ? s >= EndState : s <= 1 - EndState;
         var state = StateOf(bot.Find(step, name)) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
@@ -123,12 +128,12 @@ public static class Handling
         {
             // The last hold left the view where the hand went: look back at the thing before taking it again.
             bot.Face(step, () => RoutePlayer.FocusPoint(target));
-            Take(bot, step, target, name);
+            Take(bot, step, target, name, working: true);
             float start = state();
             int frame = 0;
             float w = way;
             bot.Until(step, () => AtEnd(state()) || (max ? state() < start - WrongWay : state() > start + WrongWay), HoldSeconds,
-                () => bot.Hands.Drag(motion(frame++) * w));
+                () => stroke(frame++, w));
             LetGo(bot, step);
             if (AtEnd(state())) return;
             bool nearer = max ? state() > start + WrongWay / 5 : state() < start - WrongWay / 5;
@@ -149,7 +154,11 @@ public static class Handling
     private const double HoldSeconds = 3;
 
     /// <summary>Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state before and now, either way round.</summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure)
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure) =>
+        Work(bot, step, name, done, (frame, way) => bot.Hands.Drag(motion(frame) * way), seconds, failure);
+
+    /// <summary>As above, with <paramref name="stroke"/> moving the hand on a frame number, one way (1) or the other (−1).</summary>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Action<int, float> stroke, double seconds, string failure)
     {
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
@@ -159,7 +168,7 @@ public static class Handling
             Take(bot, step, target, name);
             int frame = 0;
             // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
-            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => stroke(frame++, way));
             LetGo(bot, step);
             if (moved) return;
         }

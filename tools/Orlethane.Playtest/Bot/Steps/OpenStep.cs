@@ -33,7 +33,7 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
         if (StandingPlace(door, bot.Feet(this)) is { } stand) bot.WalkTo(this, () => stand, 0.2f, $"the side of '{Target}'");
         // A door left ajar is open once it stands wide, though it moved less than the share from where it stood.
         Handling.Work(bot, this, Target, (before, now) => now >= OpenShare || MathF.Abs(now - before) >= OpenShare,
-            _ => DragToward(bot.Player(this).Node.Rotation, door.DirectionToMaxOpening) * PullCounts, 3,
+            (_, way) => bot.Hands.DragToward(door.DirectionToMaxOpening * way, PullCounts, bot.Player(this).Node.Rotation), 3,
             door._locked ? "would not move by hand: it is locked" : "would not move by hand");
     }
 

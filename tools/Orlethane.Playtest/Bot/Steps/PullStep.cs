@@ -23,10 +23,10 @@ public sealed record PullStep(string Where, string Target, bool? ToMax = null) :
         {
             // A lever says which way the hand moves it along its arc; the bot reads that as a player reads the handle.
             var lever = bot.Find(this, Target).GetComponentInChildren<Game.Interaction.Lever>(true);
-            Func<int, Vector2> motion = lever?.joint is { } joint
-                ? _ => OpenStep.DragToward(bot.Player(this).Node.Rotation, lever.GetDirectionToMaxOpen(joint) * (max ? -1 : 1)) * PullCounts
-                : _ => new Vector2(0, -PullCounts);
-            Handling.WorkToEnd(bot, this, Target, max, motion, EndSeconds);
+            if (lever?.joint is { } joint)
+                Handling.WorkToEnd(bot, this, Target, max,
+                    (_, way) => bot.Hands.DragToward(lever.GetDirectionToMaxOpen(joint) * (max ? -way : way), PullCounts, bot.Player(this).Node.Rotation), EndSeconds);
+            else Handling.WorkToEnd(bot, this, Target, max, _ => new Vector2(0, -PullCounts), EndSeconds);
         }
         else Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
     }

@@ -15,14 +15,14 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
     public override string Text => "touch " + Target;
 
     /// <summary>For a failure's message: how far each headset hand's palm stayed from the point, and what it held.</summary>
-    private static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
+    public static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
         string.Concat(hands.Select(h => $"; the {(h.IsLeft ? "left" : "right")} palm {System.Numerics.Vector3.Distance(h.PalmPosition, point):0.00} m from it, holding '{h.Held?.Name ?? "nothing"}'{(h.IsGrabbing ? ", closed" : "")}"));
 
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
         var point = RoutePlayer.FocusPoint(target);
-        bot.WalkTo(this, () => point, bot.Hands.Reach, $"'{Target}'");
+        bot.WalkTo(this, () => point, bot.Hands.TouchReach(target), $"'{Target}'");
         bot.AimAt(this, target);
         bool taken = false;
         void Taken(bool holding) => taken |= holding;
