@@ -24,6 +24,9 @@ public sealed class Liquid : Component, ITriggerReceiver
     public readonly PlayerController.MultipliersProperty multiplier = new();
     public float highestPoint;
 
+    /// <summary>Whether the player wades in this body of water.</summary>
+    public bool playerInside;
+
     /// <summary>Every water monster of the scene, those not let loose yet among them.</summary>
     public Monsters.Waterlurker[] allWaterlurkers = [];
 
@@ -37,7 +40,11 @@ public sealed class Liquid : Component, ITriggerReceiver
 
     public void TriggerEntered(Collider own, Collider other)
     {
-        if (other.Node.Name == PlayerName) PlayerController.SetSpeedMultiplier("water", multiplier);
+        if (other.Node.Name == PlayerName)
+        {
+            playerInside = true;
+            PlayerController.SetSpeedMultiplier("water", multiplier);
+        }
         else if (FoodOf(other) is { } food)
             foreach (var lurker in allWaterlurkers)
                 if (lurker.IsAlive() && !lurker.foods.Contains(food)) lurker.AddFood(food);
@@ -45,7 +52,13 @@ public sealed class Liquid : Component, ITriggerReceiver
 
     public void TriggerExited(Collider own, Collider other)
     {
-        if (other.Node.Name == PlayerName) PlayerController.SetSpeedMultiplier("water", null);
+        if (other.Node.Name == PlayerName)
+        {
+            playerInside = false;
+            // Pools that meet overlap at their edges: stepping out of one into the next leaves him in the water.
+            if (World.FindAll<Liquid>().Find(l => l.playerInside) is { } still) PlayerController.SetSpeedMultiplier("water", still.multiplier);
+            else PlayerController.SetSpeedMultiplier("water", null);
+        }
         else if (FoodOf(other) is { } food)
             foreach (var lurker in allWaterlurkers)
                 if (lurker.IsAlive()) lurker.RemoveFood(food);

@@ -114,6 +114,35 @@ public sealed class StrikeTests
     }
 
     [Fact]
+    public void HeWadesOnFromOnePoolIntoTheNextAndIsInTheWaterUntilHeLeavesTheLast()
+    {
+        using var rig = new MonsterRig(new Vector3(0, 0, 14));
+        Waterlurker lurker;
+        using (rig.World.HoldHooks())
+        {
+            lurker = rig.World.Spawn("Lurker_1").AddComponent<Waterlurker>();
+            // Two pools meeting with half a metre of overlap, as the flooded passages of a cellar do.
+            foreach (var (name, x) in new[] { ("Passage", -2.75f), ("Hall", 2.75f) })
+            {
+                var water = rig.World.Spawn(name);
+                water.Position = new Vector3(x, 0.3f, 0);
+                var box = water.AddComponent<BoxCollider>();
+                box.Size = new Vector3(6, 0.6f, 4);
+                box.IsTrigger = true;
+                water.AddComponent<Liquid>();
+            }
+        }
+        var steps = new (float X, bool Wet)[] { (-4, true), (0, true), (4, true), (-4, true), (9, false) };
+        foreach (var (x, wet) in steps)
+        {
+            PlayerController.Teleport(new Vector3(x, 0, 0), Quaternion.Identity);
+            rig.Run(0.3f);
+            Assert.Equal(wet, PlayerController.IsContainSpeedMultiplier(Waterlurker.WaterKey));
+            Assert.Equal(wet, lurker.playerInWater);
+        }
+    }
+
+    [Fact]
     public void TheWaterMonsterEatsThrownFoodAndThenGoesForTheWadingPlayer()
     {
         using var rig = new MonsterRig(new Vector3(0, 0, 14));

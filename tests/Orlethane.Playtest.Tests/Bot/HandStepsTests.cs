@@ -23,6 +23,10 @@ public sealed class HandStepsTests : IDisposable
         entities:
           door_locked: { prefab: door, at: [0, 0, 1] }
           door_ajar: { prefab: door, at: [-4, 0, 3] }
+          door_toward: { prefab: door, at: [-7, 0, -1] }
+          PastToward: { at: [-7, 0, 1.5] }
+          door_away: { prefab: door, at: [7, 0, 3], rotation: [0, 180, 0] }
+          PastAway: { at: [7, 0, 5.5] }
           button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
           FarCorner: { at: [4, 0, 6] }
@@ -117,6 +121,35 @@ public sealed class HandStepsTests : IDisposable
         Assert.Empty(session.LogSink.Errors);
     }
 
+    [Theory]
+    [InlineData("desktop")]
+    [InlineData("gamepad")]
+    [InlineData("touch")]
+    public void A_door_gone_through_is_shut_behind_him_by_hand_whichever_side_its_leaf_swung_to(string input)
+    {
+        session.Dispose();
+        using var deviceSession = new GameSession(content.Root, seed: 5);
+        // The first opens toward him, so behind him its leaf stands on the far side and is drawn home through the
+        // doorway; the second opens away, so its leaf stands on his side and is pushed home. A shut door is let be.
+        new RoutePlayer(deviceSession, input).Play(Route.Parse("workshop.route", """
+            scene workshop
+            open door_toward
+            go to PastToward
+            shut door_toward
+            open door_away
+            go to PastAway
+            shut door_away
+            shut door_away
+            wait for 2
+            """));
+        foreach (var name in new[] { "door_toward", "door_away" })
+        {
+            var door = DoorOf(name);
+            Assert.True(door.GetState() == 0f && !door.IsEnabled, $"{input}: '{name}' stands at {door.currentAngle:0} degrees, enabled {door.IsEnabled}");
+        }
+        Assert.Empty(deviceSession.LogSink.Errors);
+    }
+
     [Fact]
     public void A_lever_is_worked_to_its_minimum_and_back_to_its_maximum_without_its_handle_meeting_the_plate()
     {
@@ -166,6 +199,7 @@ public sealed class HandStepsTests : IDisposable
 
     public static TheoryData<string, string> Failures => new()
     {
+        { "shut button_1\n", "'shut button_1': 'button_1' is not a door" },
         { "touch door_locked\nopen door_locked\n", "'open door_locked': 'door_locked' would not move by hand: it is locked" },
         { "use rod_a on door_locked\n", "the game refused 'rod_a' on 'door_locked'" },
         { "use lantern on door_locked\n", "'lantern' is not carried (carried: key_1, rod_a, rod_b)" },

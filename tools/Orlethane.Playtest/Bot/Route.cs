@@ -6,6 +6,7 @@ namespace Orlethane.Playtest.Bot;
 /// A route reads like a walkthrough, one step to a line. It starts with "scene NAME", which may be followed by what
 /// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME)
 /// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
+/// "shut NAME" (an open door taken from the side the player stands on and pushed or pulled home until it latches),
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
@@ -40,6 +41,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("wait for ", (w, rest) => Seconds(rest) is { } s ? new WaitStep(w, s) : null),
         ("take ", (w, rest) => new TakeStep(w, rest)),
         ("open ", (w, rest) => new OpenStep(w, rest)),
+        ("shut ", (w, rest) => new ShutStep(w, rest)),
         ("touch ", (w, rest) => new TouchStep(w, rest)),
         ("pull ", (w, rest) => ToEnd(rest) is var (name, max) ? new PullStep(w, name, max) : null),
         ("turn ", (w, rest) => ToEnd(rest) is var (name, max) ? new TurnStep(w, name, max) : null),

@@ -49,19 +49,52 @@ public static class Handling
         }
         if (bot.Until(step, Closed, TakeSeconds)) return;
         bot.Hands.Hold(false);
-        // A hint that came up as he reached out took the press; once it is read he reaches out again.
         if (hinted)
         {
+            // A hint that came up as he reached out took the press; once it is read he reaches out again.
             bot.UntilReal(step, () => !PauseBackgroundHandler.Frozen, 10);
             bot.Frame(step);
             bot.Frame(step);
             bot.AimAt(step, target, at: point);
-            bot.Hands.Hold(true);
-            if (bot.Until(step, Closed, TakeSeconds)) return;
-            bot.Hands.Hold(false);
         }
+        else
+        {
+            // The press found the crosshair gone: a view turned by a stick swings on a little after the stick is let
+            // go, off a narrow thing such as a door seen edge on. He lets go of the control, lets the view come to rest
+            // on the thing and presses again.
+            for (int i = 0; i < SettleTries && !(Settle(bot, step) && Focused(target)); i++) bot.AimAt(step, target, at: point);
+        }
+        bot.Hands.Hold(true);
+        if (bot.Until(step, Closed, TakeSeconds)) return;
+        bot.Hands.Hold(false);
         throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it" + TouchStep.HandsOff(XRSystem.Of(bot.Session.World).Hands.ToList(), point));
     }
+
+    /// <summary>Times the view is let come to rest and brought back onto a thing that a press missed.</summary>
+    private const int SettleTries = 3;
+
+    /// <summary>Game seconds the view may take to come to rest once nothing turns it.</summary>
+    private const double SettleSeconds = 0.5;
+
+    /// <summary>Frames with no turn asked for until the view stops moving from one to the next; false when it would not in time.</summary>
+    private static bool Settle(RoutePlayer bot, RouteStep step)
+    {
+        double deadline = bot.Session.World.Clock.Time + SettleSeconds;
+        var last = bot.Player(step).Node.Forward;
+        while (bot.Session.World.Clock.Time <= deadline)
+        {
+            bot.Hands.Look(Vector2.Zero);
+            bot.Frame(step);
+            var now = bot.Player(step).Node.Forward;
+            if (Vector3.Dot(now, last) > 0.999999f) return true;
+            last = now;
+        }
+        return false;
+    }
+
+    /// <summary>The focus rests on the thing or a part of it.</summary>
+    private static bool Focused(Node target) =>
+        Scaner.mainInstance?.scannedObject is { } focus && (focus == target || focus.IsChildOf(target));
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
     public static bool Holding(Node target)
