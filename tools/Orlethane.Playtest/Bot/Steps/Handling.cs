@@ -97,8 +97,9 @@ public static class Handling
     /// Holds the thing and works it with <paramref name="motion"/> (mouse counts for a frame number) until its state
     /// has moved by <paramref name="least"/>, trying the motion reversed when the first way will not give.
     /// </summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds) =>
-        Work(bot, step, name, (before, now) => MathF.Abs(now - before) >= least, motion, seconds, "would not move by hand");
+    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds,
+        Func<int, Vector2>? reversed = null) =>
+        Work(bot, step, name, (before, now) => MathF.Abs(now - before) >= least, motion, seconds, "would not move by hand", reversed);
 
     /// <summary>State at or beyond which a thing counts as worked to its maximum end; one minus it, to its minimum.</summary>
     public const float EndState = 0.95f;
@@ -106,9 +107,13 @@ public static class Handling
     /// <summary>
     /// Works the thing with <paramref name="motion"/> until its state reaches the end asked for (max 1, min 0), trying
     /// the motion reversed when the first way runs the other way or will not give. One already there is left alone.
+    /// <paramref name="reversed"/> is that motion the other way round, when it is not the motion negated (a circle
+    /// negated is the same circle, drawn the same way round).
     /// </summary>
-    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds)
+    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds,
+        Func<int, Vector2>? reversed = null)
     {
+        reversed ??= f => -motion(f);
         bool AtEnd(float s) => max ? s >= EndState : s <= 1 - EndState;
         var state = StateOf(bot.Find(step, name)) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
         if (AtEnd(state())) return;
@@ -126,9 +131,9 @@ public static class Handling
             Take(bot, step, target, name);
             float start = state();
             int frame = 0;
-            float w = way;
+            var drawn = way > 0 ? motion : reversed;
             bot.Until(step, () => AtEnd(state()) || (max ? state() < start - WrongWay : state() > start + WrongWay), HoldSeconds,
-                () => bot.Hands.Drag(motion(frame++) * w));
+                () => bot.Hands.Drag(drawn(frame++)));
             LetGo(bot, step);
             if (AtEnd(state())) return;
             bool nearer = max ? state() > start + WrongWay / 5 : state() < start - WrongWay / 5;
@@ -148,18 +153,23 @@ public static class Handling
     /// <summary>Game seconds one hold of a thing being worked to its end may last.</summary>
     private const double HoldSeconds = 3;
 
-    /// <summary>Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state before and now, either way round.</summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure)
+    /// <summary>
+    /// Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state
+    /// before and now, either way round (<paramref name="reversed"/>, or the motion negated).
+    /// </summary>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure,
+        Func<int, Vector2>? reversed = null)
     {
+        reversed ??= f => -motion(f);
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
         float before = state();
-        foreach (float way in new[] { 1f, -1f })
+        foreach (var drawn in new[] { motion, reversed })
         {
             Take(bot, step, target, name);
             int frame = 0;
             // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
-            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(motion(frame++) * way));
+            bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => bot.Hands.Drag(drawn(frame++)));
             LetGo(bot, step);
             if (moved) return;
         }
