@@ -71,10 +71,19 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         var top = One(Scenario_proving_ground.SpawnedCrate).GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
         Assert.True(top.Position.Y > 0.5f, $"crate_2 lies at {top.Position} ({top.Node.Parent?.Name}), not on crate_1 at {One("crate_1").Position}");
 
+        PlayThrough("go to AreaPool");
+        // Wading, he walks slower.
+        Assert.True(PlayerController.IsContainSpeedMultiplier("water"), "the pool does not slow him");
+        Assert.True(PlayerController.Multipliers["water"].moveSpeedMul < 1f);
+
         PlayThrough("go to AreaShelf");
         Assert.True(MathF.Abs(StateOf("drawer_1") - drawerShut) > 0.1f, $"drawer at {StateOf("drawer_1"):0.00}, shut at {drawerShut:0.00}");
         Assert.True(PlayerController.instance!.Node.Position.Y > 2f, "the player is not up on the shelf");
         AssertAsLeft(visit: 1);
+
+        PlayThrough("climb down ladder_1");
+        Assert.True(PlayerController.GetBody()!.Node.Position.Y < 0.3f, $"the feet are at {PlayerController.GetBody()!.Node.Position.Y:0.00} m, not down on the floor");
+        Assert.False(PlayerController.IsInteracting, "still on the ladder");
 
         PlayThrough(steps[^1].Text);
         Assert.Equal(SceneName, session.World.ActiveScene.Name);

@@ -9,9 +9,9 @@ namespace Orlethane.Playtest.Bot;
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
-/// "glance at NAME" (only turned to), "climb NAME", "crouch", "stand", "hide SECONDS", "wait for SECONDS",
-/// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
-/// and come back). "#" starts a comment.
+/// "glance at NAME" (only turned to), "climb NAME" (up a ladder), "climb down NAME" (down a ladder from its top),
+/// "crouch", "stand", "hide SECONDS", "wait for SECONDS", "arrive in SCENE" (waits for a level door taken to bring the
+/// player into that scene, so that one route can go out and come back). "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
@@ -41,6 +41,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("combine ", (w, rest) => Pair(rest, " with ") is { } p ? new CombineStep(w, p.A, p.B) : null),
         ("look at ", (w, rest) => new LookAtStep(w, rest)),
         ("glance at ", (w, rest) => new LookAtStep(w, rest, MustFocus: false)),
+        ("climb down ", (w, rest) => new ClimbStep(w, rest, Down: true)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
         ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
         ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),
