@@ -52,6 +52,9 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         // Smashed, it is kept only while the level runs: its pieces have faded, and a later visit does not make it again.
         Assert.True(spawned.Count == (visit == 1 ? 1 : 0) && spawned.All(b => b.IsBroken && !b.Node.ActiveSelf),
             "the spawned crate: " + string.Join("; ", spawned.Select(b => $"{b.Node.Name} active {b.Node.ActiveSelf} broken {b.IsBroken}")));
+        // Pushed to its mark by the north wall, and left there.
+        var chest = One("chest_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!.Position - One("mark_chest").Position;
+        Assert.True(new System.Numerics.Vector2(chest.X, chest.Z).Length() <= Orlethane.Playtest.Bot.Steps.PushStep.OnPlace + 0.05f, $"the chest stands {chest} off its mark");
         Assert.Equal(1, Local("tinderbox"));
         Assert.Equal(1, Local("waded"));
         Assert.Equal(1, Local("plaque_read"));
