@@ -40,6 +40,10 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         Assert.True(StateOf("lever_1") < 0.05f, $"lever at {StateOf("lever_1"):0.00}");
         Assert.Equal(-1, Local("lever"));
         Assert.True(StateOf("valve_1") > 0.95f, $"valve at {StateOf("valve_1"):0.00}");
+        // The crank wound to its end has wound the rope in, and the grate hangs lifted on it.
+        Assert.True(StateOf("crank_1") > 0.95f, $"crank at {StateOf("crank_1"):0.00}");
+        float grate = One("grate_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!.Position.Y;
+        Assert.True(grate > 1.5f, $"the grate hangs at {grate:0.00} m, not lifted");
         Assert.True(One("candle_1").GetComponent<LampLitController>()!.lit, "the candle is not lit");
         // Unlocked by the lever, slammed by the script when he waded in.
         Assert.False(Door._locked);

@@ -31,18 +31,14 @@ public sealed record PushStep(string Where, string Target, string Place) : Route
         var way = Vector3.Normalize(Flat(place.Position - Middle()));
         var stand = Middle() - way * Behind;
         bot.WalkTo(this, () => stand with { Y = bot.Feet(this).Y }, 0.25f, $"the far side of '{Target}'");
-        Handling.Take(bot, this, target, Target, reach: Behind + 0.4f);
+        // The view settles on it first: the walk goes where the view points.
+        bot.Face(this, () => place.Position with { Y = bot.Player(this).Node.Position.Y - 0.8f });
+        bot.Until(this, () => false, 0.3);
+        Handling.Take(bot, this, target, Target, reach: Behind + 0.4f, readHint: true);
         try
         {
-            // He walks at the place with the thing before him, along the line that carries its middle onto the place.
-            bool there = bot.Until(this, () => Apart() <= OnPlace || !PlayerController.IsInteracting, PushSeconds, () =>
-            {
-                var ahead = place.Position + Flat(bot.Feet(this) - Middle());
-                var eye = bot.Player(this).Node;
-                float off = RoutePlayer.SignedYaw(eye.Forward, Flat(ahead - eye.Position));
-                bot.Hands.Look(new Vector2(off * 0.5f, 0));
-                bot.Hands.Walk(MathF.Abs(off) < 30f ? 1f : 0f);
-            });
+            // Leaning on it holds the view: he walks straight on, as he stood behind it in line with the place.
+            bool there = bot.Until(this, () => Apart() <= OnPlace || !PlayerController.IsInteracting, PushSeconds, () => bot.Hands.Walk(1));
             if (!there) throw new RouteFailure(this, $"'{Target}' stands {Apart():0.0} m from '{Place}' after {PushSeconds:0} s of pushing");
             if (Apart() > OnPlace) throw new RouteFailure(this, $"'{Target}' left the hand {Apart():0.0} m from '{Place}'");
         }
