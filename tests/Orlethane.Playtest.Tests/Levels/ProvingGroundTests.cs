@@ -59,6 +59,8 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         // Pushed to its mark by the north wall, and left there.
         var chest = One("chest_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!.Position - One("mark_chest").Position;
         Assert.True(new System.Numerics.Vector2(chest.X, chest.Z).Length() <= Orlethane.Playtest.Bot.Steps.PushStep.OnPlace + 0.05f, $"the chest stands {chest} off its mark");
+        // The cog stuck to its spoke, once.
+        Assert.Equal(1, Local("cog"));
         Assert.Equal(1, Local("tinderbox"));
         Assert.Equal(1, Local("waded"));
         Assert.Equal(1, Local("plaque_read"));

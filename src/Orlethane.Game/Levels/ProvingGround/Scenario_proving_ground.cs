@@ -64,6 +64,9 @@ public sealed class Scenario_proving_ground : Scenario
         AddLocalVarInt("oil_taken", 1);
     }
 
+    /// <summary>The cog is on its spoke, once and for good.</summary>
+    public void AttachCog(string asArea, string asBody) => AddLocalVarInt("cog", 1);
+
     public void Respawned(string asCheckPoint, int alCount) => SetLocalVarInt("respawns", alCount + 1);
 }
 #pragma warning restore IDE1006

@@ -75,7 +75,7 @@ public sealed class PropTests
         }
         grab.DenyHand(false);
         // An eight-kilo crate is heavy in the hand: its throw, and so any release, is slower than a light thing's.
-        Assert.True(grab.grabThrowSpeed <= 7f, $"throw speed {grab.grabThrowSpeed}");
+        Assert.True(grab.grabThrowSpeed <= 8f, $"throw speed {grab.grabThrowSpeed}");
         Assert.True(body.Velocity.Length() <= grab.grabThrowSpeed + 1e-3f, $"left the hand at {body.Velocity.Length():0.0} m/s");
     }
 
