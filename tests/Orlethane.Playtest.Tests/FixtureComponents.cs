@@ -39,3 +39,16 @@ public sealed class FixtureTrap : Component
             Orlethane.Game.Player.HealthSystem.AddDamage(200f, Orlethane.Game.Foundation.eVyrDamageType.Claws, true, true);
     }
 }
+
+/// <summary>A script's lookups as the scene begins: an area by name and a sound by name, either of which may be misspelt.</summary>
+public sealed class FixtureAsker : Component
+{
+    public string area = "";
+    public string sound = "";
+
+    protected override void Began()
+    {
+        if (area.Length > 0) Game.Scripting.Finder.Find(area);
+        if (sound.Length > 0) Game.Foundation.FakeDatabase.FindProperty(sound);
+    }
+}

@@ -58,11 +58,19 @@ public sealed partial class FakeDatabase
         }
     }
 
+    /// <summary>Raised with a sound's name when it is asked for and has no description; the player hears nothing, the playtest tool can tell.</summary>
+    public static event Action<string>? SoundNotFound;
+
     /// <summary>A sound description by short name, its takes loaded now or behind the game; null when there is none or it cannot be read.</summary>
+    /// <param name="showError">False for a name asked for only in case it is there: its absence is not reported.</param>
     public static SoundProperty? FindProperty(string name, bool showError = true, bool preloadAsync = false)
     {
         var path = FindPropertyPath(name);
-        if (path == null) return null;
+        if (path == null)
+        {
+            if (showError && !string.IsNullOrEmpty(name)) SoundNotFound?.Invoke(name);
+            return null;
+        }
         var db = Instance;
         if (!db.propertyBuffer.TryGetValue(path, out var property))
         {
@@ -95,5 +103,9 @@ public sealed partial class FakeDatabase
     }
 
     [StaticReset]
-    internal static void ResetLoads() => asyncHandlers.Clear();
+    internal static void ResetLoads()
+    {
+        asyncHandlers.Clear();
+        SoundNotFound = null;
+    }
 }

@@ -36,6 +36,11 @@ public sealed class Rope : Component, IState, ISave
     public float state = 1f;
     public Node? actualEnd;
     public Rigidbody? connectedBody;
+
+    /// <summary>The body hung on the end and welded to it, if any; its pose is saved under the rope's key and this.</summary>
+    public Rigidbody? hungBody;
+
+    private const string HungKey = "_hung";
     public float wantedLength;
     public Vector3 lastActualEndPos;
     public Vector3 lastGeneratedPosition = new(float.MaxValue);
@@ -62,6 +67,7 @@ public sealed class Rope : Component, IState, ISave
                 var touch = c.Bounds.ClosestPointFixed(e);
                 hung.Node.Position += e - touch;
             }
+            hungBody = hung;
             connectedBody = actualEnd.AddComponent<Rigidbody>();
             connectedBody.Mass = hung.Mass;
             connectedBody.Drag = damping;
@@ -269,6 +275,7 @@ public sealed class Rope : Component, IState, ISave
         string p = this.GetHierarchyPath<Rope>();
         data.FloatKeys.SetValueSafety(p, state);
         if (connectedBody != null) data.VectorKeys.SetValueSafety(p, connectedBody.Position);
+        if (hungBody != null) PropPose.Save(data, p + HungKey, hungBody.Node);
     }
 
     public void OnLoad(DataOutput data)
@@ -278,7 +285,15 @@ public sealed class Rope : Component, IState, ISave
         var pos = Vector3.Zero;
         if (connectedBody != null && data.VectorKeys.TryGetValue(p, ref pos))
         {
-            connectedBody.Node.Position = pos;
+            // The body hung on the end goes back with it, as it was saved: left where the scene has it, a lifted
+            // load would hang from an end up in the air and drop before the rope took it up again.
+            if (hungBody != null)
+            {
+                PropPose.Load(data, p + HungKey, hungBody.Node);
+                hungBody.Velocity = Vector3.Zero;
+            }
+            connectedBody.Teleport(pos, connectedBody.Rotation);
+            connectedBody.Velocity = Vector3.Zero;
             lastActualEndPos = pos;
         }
         lastGeneratedPosition = new Vector3(float.MaxValue);

@@ -29,6 +29,7 @@ public sealed class HandStepsTests : IDisposable
           PastAway: { at: [7, 0, 5.5] }
           button_1: { prefab: button, at: [3, 1.3, -3], rotation: [0, -90, 0] }
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
+          valve_1: { prefab: valve, at: [-3, 1.3, -1], rotation: [0, 90, 0], children: { Wheel: { tag: Grab } } }
           FarCorner: { at: [4, 0, 6] }
           rock_1: { at: [-1, 0, -2], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
           HighMark: { at: [-1, 4.5, 1.5] }
@@ -157,6 +158,17 @@ public sealed class HandStepsTests : IDisposable
         Assert.True(State("lever_1") <= 1 - Handling.EndState, $"state {State("lever_1"):0.00}");
         Play("pull lever_1 to max\n");
         Assert.True(State("lever_1") >= Handling.EndState, $"state {State("lever_1"):0.00}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_valve_is_turned_to_its_maximum_and_back_again_by_circles_drawn_the_other_way_round()
+    {
+        // A circle negated is the same circle drawn the same way round: a bot that reversed it so never turned back.
+        Play("wait for 1\nturn valve_1 to max\n");
+        Assert.True(State("valve_1") >= Handling.EndState, $"state {State("valve_1"):0.00}");
+        Play("turn valve_1 to min\n");
+        Assert.True(State("valve_1") <= 1 - Handling.EndState, $"state {State("valve_1"):0.00}");
         Assert.Empty(session.LogSink.Errors);
     }
 

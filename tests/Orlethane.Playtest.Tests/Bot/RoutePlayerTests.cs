@@ -20,7 +20,18 @@ public sealed class RoutePlayerTests : IDisposable
           Freezer: { FixtureFreezer: {} }
         entities:
           FarCorner: { at: [3, 0, 4] }
-        """);
+        """).Scene("asks_area", Asking("area: AreaPoool")).Scene("asks_sound", Asking("sound: door_creek_slow"));
+
+    /// <summary>A room whose script asks for a name as it begins.</summary>
+    private static string Asking(string field) => $$"""
+        include: [level_services]
+        nodes:
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, -4] }
+          Asker: { FixtureAsker: { {{field}} } }
+        entities:
+          AreaPool: { at: [3, 0, 4] }
+        """;
 
     private readonly string routes = Path.Combine(Path.GetTempPath(), "orlethane-routes-" + Guid.NewGuid().ToString("N"));
 
@@ -55,6 +66,9 @@ public sealed class RoutePlayerTests : IDisposable
         { "scene room\ngo to FarConer\n", "walk.route:2 'go to FarConer': the name 'FarConer' found nothing" },
         { "scene hall\n", "walk.route:1 'scene hall': there is no scene 'hall'" },
         { "scene frozen\ngo to FarCorner\n", "walk.route:2 'go to FarCorner': the game stood frozen for 60 s" },
+        // A script that misspells an area or a sound does nothing in the game: the run fails on it, naming it.
+        { "scene asks_area\nwait for 0.5\n", "the game looked for 'AreaPoool' and found nothing" },
+        { "scene asks_sound\nwait for 0.5\n", "the game asked for the sound 'door_creek_slow' and there is none" },
     };
 
     [Theory]

@@ -40,6 +40,10 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         Assert.True(StateOf("lever_1") < 0.05f, $"lever at {StateOf("lever_1"):0.00}");
         Assert.Equal(-1, Local("lever"));
         Assert.True(StateOf("valve_1") > 0.95f, $"valve at {StateOf("valve_1"):0.00}");
+        // The crank wound to its end has wound the rope in, and the grate hangs lifted on it.
+        Assert.True(StateOf("crank_1") > 0.95f, $"crank at {StateOf("crank_1"):0.00}");
+        float grate = One("grate_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!.Position.Y;
+        Assert.True(grate > 1.5f, $"the grate hangs at {grate:0.00} m, not lifted");
         Assert.True(One("candle_1").GetComponent<LampLitController>()!.lit, "the candle is not lit");
         // Unlocked by the lever, slammed by the script when he waded in.
         Assert.False(Door._locked);
@@ -52,6 +56,11 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         // Smashed, it is kept only while the level runs: its pieces have faded, and a later visit does not make it again.
         Assert.True(spawned.Count == (visit == 1 ? 1 : 0) && spawned.All(b => b.IsBroken && !b.Node.ActiveSelf),
             "the spawned crate: " + string.Join("; ", spawned.Select(b => $"{b.Node.Name} active {b.Node.ActiveSelf} broken {b.IsBroken}")));
+        // Pushed to its mark by the north wall, and left there.
+        var chest = One("chest_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!.Position - One("mark_chest").Position;
+        Assert.True(new System.Numerics.Vector2(chest.X, chest.Z).Length() <= Orlethane.Playtest.Bot.Steps.PushStep.OnPlace + 0.05f, $"the chest stands {chest} off its mark");
+        // The cog stuck to its spoke, once.
+        Assert.Equal(1, Local("cog"));
         Assert.Equal(1, Local("tinderbox"));
         Assert.Equal(1, Local("waded"));
         Assert.Equal(1, Local("plaque_read"));
@@ -71,10 +80,19 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         var top = One(Scenario_proving_ground.SpawnedCrate).GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
         Assert.True(top.Position.Y > 0.5f, $"crate_2 lies at {top.Position} ({top.Node.Parent?.Name}), not on crate_1 at {One("crate_1").Position}");
 
+        PlayThrough("go to AreaPool");
+        // Wading, he walks slower.
+        Assert.True(PlayerController.IsContainSpeedMultiplier("water"), "the pool does not slow him");
+        Assert.True(PlayerController.Multipliers["water"].moveSpeedMul < 1f);
+
         PlayThrough("go to AreaShelf");
         Assert.True(MathF.Abs(StateOf("drawer_1") - drawerShut) > 0.1f, $"drawer at {StateOf("drawer_1"):0.00}, shut at {drawerShut:0.00}");
         Assert.True(PlayerController.instance!.Node.Position.Y > 2f, "the player is not up on the shelf");
         AssertAsLeft(visit: 1);
+
+        PlayThrough("climb down ladder_1");
+        Assert.True(PlayerController.GetBody()!.Node.Position.Y < 0.3f, $"the feet are at {PlayerController.GetBody()!.Node.Position.Y:0.00} m, not down on the floor");
+        Assert.False(PlayerController.IsInteracting, "still on the ladder");
 
         PlayThrough(steps[^1].Text);
         Assert.Equal(SceneName, session.World.ActiveScene.Name);

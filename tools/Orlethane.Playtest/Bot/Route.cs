@@ -9,8 +9,10 @@ namespace Orlethane.Playtest.Bot;
 /// "shut NAME" (an open door taken from the side the player stands on and pushed or pulled home until it latches),
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
+/// "push NAME to PLACE" (a thing too heavy to lift, leant on and walked there),
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
-/// "glance at NAME" (only turned to), "climb NAME", "crouch", "stand", "hide SECONDS", "hide SECONDS from MONSTER"
+/// "glance at NAME" (only turned to), "climb NAME" (up a ladder), "climb down NAME" (down a ladder
+/// from its top), "crouch", "stand", "hide SECONDS", "hide SECONDS from MONSTER"
 /// (fails if the monster turns on him meanwhile), "wait for SECONDS", "light lantern", "put out lantern",
 /// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
 /// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
@@ -47,10 +49,12 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("turn ", (w, rest) => ToEnd(rest) is var (name, max) ? new TurnStep(w, name, max) : null),
         ("carry ", (w, rest) => Pair(rest, " to ") is { } p ? new CarryStep(w, p.A, p.B) : null),
         ("throw ", (w, rest) => Pair(rest, " at ") is { } p ? new ThrowStep(w, p.A, p.B) : null),
+        ("push ", (w, rest) => Pair(rest, " to ") is { } p ? new PushStep(w, p.A, p.B) : null),
         ("use ", (w, rest) => Pair(rest, " on ") is { } p ? new UseStep(w, p.A, p.B) : null),
         ("combine ", (w, rest) => Pair(rest, " with ") is { } p ? new CombineStep(w, p.A, p.B) : null),
         ("look at ", (w, rest) => new LookAtStep(w, rest)),
         ("glance at ", (w, rest) => new LookAtStep(w, rest, MustFocus: false)),
+        ("climb down ", (w, rest) => new ClimbStep(w, rest, Down: true)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
         ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
         ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),

@@ -42,6 +42,7 @@ public sealed class RoutePlayer
     private readonly List<Vector3> trail = new();
     private readonly List<string> nothingFound = new();
     private readonly List<(string Scene, string Name)> misses = new();
+    private readonly List<string> soundsNotFound = new();
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
     private Scene? mapped;
@@ -65,6 +66,7 @@ public sealed class RoutePlayer
             _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch, vr)", nameof(inputKind)),
         };
         Finder.NothingFound += name => nothingFound.Add(name);
+        Game.Foundation.FakeDatabase.SoundNotFound += name => soundsNotFound.Add(name);
     }
 
     public GameSession Session => session;
@@ -380,6 +382,10 @@ public sealed class RoutePlayer
             if (!misses.Contains((scene, name))) misses.Add((scene, name));
         }
         nothingFound.Clear();
+        foreach (var name in soundsNotFound)
+            if (!session.Exemptions.Excuses(session.World.ActiveScene.Name, name))
+                throw new RouteFailure(step, $"the game asked for the sound '{name}' and there is none");
+        soundsNotFound.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;
         if (HealthSystem.IsDead && death == DeathWatch.Expected)

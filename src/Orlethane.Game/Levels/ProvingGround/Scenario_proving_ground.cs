@@ -27,6 +27,9 @@ public sealed class Scenario_proving_ground : Scenario
         AddEntityCollideCallback("Player", "AreaPool", nameof(CollidePool), true, 1);
         SetEntityPlayerLookAtCallback("AreaLookPlaque", nameof(LookAtPlaque), true);
         SetEntityCallbackFunc("tinderbox_1", nameof(PickTinderbox));
+        // The crank winds the grate's rope: at its start the rope is paid out and the grate down, at its far end the
+        // rope is wound in and the grate up.
+        InteractConnectPropWithRope("CrankRope", "crank_1", "rope_grate", false, 1, 1, 1, true, 0);
     }
 
     public override void OnEnter() => AddLocalVarInt("arrivals", 1);
@@ -60,6 +63,9 @@ public sealed class Scenario_proving_ground : Scenario
         OilBarrelAction(asEntity);
         AddLocalVarInt("oil_taken", 1);
     }
+
+    /// <summary>The cog is on its spoke, once and for good.</summary>
+    public void AttachCog(string asArea, string asBody) => AddLocalVarInt("cog", 1);
 
     public void Respawned(string asCheckPoint, int alCount) => SetLocalVarInt("respawns", alCount + 1);
 }

@@ -177,9 +177,14 @@ public sealed class MechanismTests
         Assert.True(hatch.Position.Y > 0.3f, $"hatch lifted to {hatch.Position.Y}");
 
         SaveManager.SaveCurrentScene();
+        float lifted = hatch.Position.Y;
         rope.SetState(1f);
+        r.Run(3f);
+        Assert.True(hatch.Position.Y < 0.2f, $"hatch let down to {hatch.Position.Y}");
         SaveManager.LoadCurrentScene();
         Assert.Equal(0f, rope.GetState(), 1e-3f);
+        // The hatch comes back up with the rope's end, as it was saved, not left to drop and be wound up again.
+        Assert.Equal(lifted, hatch.Position.Y, 0.05f);
     }
 
     [Fact]

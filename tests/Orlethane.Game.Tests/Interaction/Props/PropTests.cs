@@ -57,6 +57,28 @@ public sealed class PropTests
         Assert.True(Vector3.Dot(body.Velocity, rig.Camera.Forward) > 5f, "thrown along the view");
     }
 
+    [Fact]
+    public void ACrateLetGoWhileTheViewSwingsLeavesTheHandNoFasterThanItsThrow()
+    {
+        using var rig = new PlayerRig();
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
+        var grab = crate.GetComponent<GrabObject>()!;
+        var body = crate.GetComponent<Rigidbody>()!;
+        rig.Fixture.Host.RunSeconds(0.5f);
+        grab.ApplyHand(rig.Camera);
+        rig.Fixture.Host.RunSeconds(1f);
+        // A hard sweep of the view: the steering chases a goal that runs away at several metres a second.
+        for (int i = 0; i < 8; i++)
+        {
+            rig.Devices.MoveMouseBy(new Vector2(400, 0));
+            rig.Fixture.Host.Frame();
+        }
+        grab.DenyHand(false);
+        // An eight-kilo crate is heavy in the hand: its throw, and so any release, is slower than a light thing's.
+        Assert.True(grab.grabThrowSpeed <= 8f, $"throw speed {grab.grabThrowSpeed}");
+        Assert.True(body.Velocity.Length() <= grab.grabThrowSpeed + 1e-3f, $"left the hand at {body.Velocity.Length():0.0} m/s");
+    }
+
     [Theory]
     [InlineData(10f, 1f)]
     [InlineData(17.5f, 0.65f)]

@@ -24,6 +24,8 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     {
         if (forward > 0) devices.Press(Key.W);
         else devices.Release(Key.W);
+        if (forward < 0) devices.Press(Key.S);
+        else devices.Release(Key.S);
     }
 
     public void Hold(bool down)

@@ -36,7 +36,7 @@ public sealed class GamepadHands : IHands
 
     public void Look(Vector2 degrees) => view += degrees * PushPerDegree;
 
-    public void Walk(float forward) => pad.Set(GamepadAxis.LeftY, Math.Clamp(forward, 0f, 1f));
+    public void Walk(float forward) => pad.Set(GamepadAxis.LeftY, Math.Clamp(forward, -1f, 1f));
 
     /// <summary>The right bumper held or let go; let go only once a throw's presses are done, or the thing drops instead.</summary>
     public void Hold(bool down)

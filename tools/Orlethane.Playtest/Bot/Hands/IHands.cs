@@ -21,11 +21,16 @@ public interface IHands
 
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;
+    /// <summary>
+    /// A thing taken stays in the hand only while the take control is held down, even one (a ladder) that the other
+    /// controls leave held once taken: a finger lifted off the glass lets go of everything.
+    /// </summary>
+    bool HoldLastsOnlyWhileDown => false;
 
     /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
     void Look(Vector2 degrees);
 
-    /// <summary>Walks forward at this share of full speed (0 stands), held until changed.</summary>
+    /// <summary>Walks forward at this share of full speed, backward when it is below 0 (0 stands), held until changed.</summary>
     void Walk(float forward);
 
     /// <summary>Holds or lets go of the take control.</summary>

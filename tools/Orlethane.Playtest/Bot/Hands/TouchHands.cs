@@ -68,7 +68,7 @@ public sealed class TouchHands : IHands
     public void Walk(float forward)
     {
         if (gesture.Count > 0) return;
-        if (forward <= 0)
+        if (forward == 0)
         {
             if (stickAt != null) devices.TouchUp(StickFinger);
             stickAt = null;
@@ -76,8 +76,8 @@ public sealed class TouchHands : IHands
         }
         if (stickAt is { } at)
         {
-            float reach = running ? RunReach : StickReach;
-            devices.TouchMove(StickFinger, at + new Vector2(0, reach * Math.Clamp(forward, 0f, 1f)));
+            float reach = running && forward > 0 ? RunReach : StickReach;
+            devices.TouchMove(StickFinger, at + new Vector2(0, reach * Math.Clamp(forward, -1f, 1f)));
             return;
         }
         if (StickLandingPoint() is not { } landing) return;
@@ -116,6 +116,8 @@ public sealed class TouchHands : IHands
     }
 
     private static Vector2? StickLandingPoint() => Stick()?.Node.GetComponent<UiRect>() is { } area ? area.ScreenRect.Min + StickLanding : null;
+
+    public bool HoldLastsOnlyWhileDown => true;
 
     /// <summary>A finger held on the on-screen action button, which takes what the crosshair rests on; the view's finger lifts first.</summary>
     public void Hold(bool down)

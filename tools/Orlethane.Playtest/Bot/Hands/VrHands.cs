@@ -90,7 +90,7 @@ public sealed class VrHands : IHands
 
     public void Walk(float forward)
     {
-        devices.LeftHand.Set(TrackedAxis.StickY, Math.Clamp(forward, 0f, 1f));
+        devices.LeftHand.Set(TrackedAxis.StickY, Math.Clamp(forward, -1f, 1f));
         Write();
     }
 

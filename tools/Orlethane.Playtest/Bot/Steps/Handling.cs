@@ -131,8 +131,9 @@ public static class Handling
     /// Holds the thing and works it with <paramref name="motion"/> (mouse counts for a frame number) until its state
     /// has moved by <paramref name="least"/>, trying the motion reversed when the first way will not give.
     /// </summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds) =>
-        Work(bot, step, name, (before, now) => MathF.Abs(now - before) >= least, motion, seconds, "would not move by hand");
+    public static void Work(RoutePlayer bot, RouteStep step, string name, float least, Func<int, Vector2> motion, double seconds,
+        Func<int, Vector2>? reversed = null) =>
+        Work(bot, step, name, (before, now) => MathF.Abs(now - before) >= least, motion, seconds, "would not move by hand", reversed);
 
     /// <summary>State at or beyond which a thing counts as worked to its maximum end; one minus it, to its minimum.</summary>
     public const float EndState = 0.95f;
@@ -140,9 +141,12 @@ public static class Handling
     /// <summary>
     /// Works the thing with <paramref name="motion"/> until its state reaches the end asked for (max 1, min 0), trying
     /// the motion reversed when the first way runs the other way or will not give. One already there is left alone.
+    /// <paramref name="reversed"/> is that motion the other way round, when it is not the motion negated (a circle
+    /// negated is the same circle, drawn the same way round).
     /// </summary>
-    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds) =>
-        WorkToEnd(bot, step, name, max, (frame, way) => bot.Hands.Drag(motion(frame) * way), seconds);
+    public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Func<int, Vector2> motion, double seconds,
+        Func<int, Vector2>? reversed = null) =>
+        WorkToEnd(bot, step, name, max, (frame, way) => bot.Hands.Drag(Drawn(motion, reversed, frame, way)), seconds);
 
     /// <summary>As above, with <paramref name="stroke"/> moving the hand on a frame number, one way (1) or the other (−1).</summary>
     public static void WorkToEnd(RoutePlayer bot, RouteStep step, string name, bool max, Action<int, float> stroke, double seconds)
@@ -186,9 +190,20 @@ public static class Handling
     /// <summary>Game seconds one hold of a thing being worked to its end may last.</summary>
     private const double HoldSeconds = 3;
 
-    /// <summary>Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state before and now, either way round.</summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure) =>
-        Work(bot, step, name, done, (frame, way) => bot.Hands.Drag(motion(frame) * way), seconds, failure);
+    /// <summary>
+    /// Holds the thing and works it with <paramref name="motion"/> until <paramref name="done"/> holds of its state
+    /// before and now, either way round (<paramref name="reversed"/>, or the motion negated).
+    /// </summary>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Func<int, Vector2> motion, double seconds, string failure,
+        Func<int, Vector2>? reversed = null) =>
+        Work(bot, step, name, done, (frame, way) => bot.Hands.Drag(Drawn(motion, reversed, frame, way)), seconds, failure);
+
+    /// <summary>
+    /// The motion one way (1) or the other (−1): <paramref name="reversed"/> when given, since a circle negated is the
+    /// same circle drawn the same way round; else the motion negated.
+    /// </summary>
+    private static Vector2 Drawn(Func<int, Vector2> motion, Func<int, Vector2>? reversed, int frame, float way) =>
+        way > 0 ? motion(frame) : reversed?.Invoke(frame) ?? -motion(frame);
 
     /// <summary>As above, with <paramref name="stroke"/> moving the hand on a frame number, one way (1) or the other (−1).</summary>
     public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Action<int, float> stroke, double seconds, string failure)

@@ -20,13 +20,16 @@ public sealed record TurnStep(string Where, string Target, bool? ToMax = null) :
 
     public override void Play(RoutePlayer bot)
     {
-        if (ToMax is { } max) Handling.WorkToEnd(bot, this, Target, max, Circle, EndSeconds);
-        else Handling.Work(bot, this, Target, TurnedShare, Circle, 6);
+        if (ToMax is { } max) Handling.WorkToEnd(bot, this, Target, max, Circle, EndSeconds, CircleBack);
+        else Handling.Work(bot, this, Target, TurnedShare, Circle, 6, CircleBack);
     }
 
-    private static Vector2 Circle(int frame)
+    /// <summary>One count of the circle the hand draws; <see cref="CircleBack"/> draws it the other way round.</summary>
+    public static Vector2 Circle(int frame)
     {
         float a = frame * MathF.Tau / FramesPerCircle;
         return new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius;
     }
+
+    public static Vector2 CircleBack(int frame) => Circle(-frame);
 }
