@@ -24,3 +24,18 @@ public sealed class FixtureFreezer : Component
 {
     protected override void Began() => Time.Scale = 0;
 }
+
+/// <summary>A spot that kills the player who steps within its radius, as a blow or a fall would.</summary>
+public sealed class FixtureTrap : Component
+{
+    public float radius = 0.8f;
+
+    protected override void Tick()
+    {
+        var health = Orlethane.Game.Player.HealthSystem.instance;
+        if (health == null || !health.IsAlive || Orlethane.Game.Player.HealthSystem.IsDead) return;
+        var d = health.Node.Position - Node.Position;
+        if (d.X * d.X + d.Z * d.Z < radius * radius)
+            Orlethane.Game.Player.HealthSystem.AddDamage(200f, Orlethane.Game.Foundation.eVyrDamageType.Claws, true, true);
+    }
+}

@@ -11,7 +11,10 @@ namespace Orlethane.Playtest.Bot;
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
 /// "glance at NAME" (only turned to), "climb NAME", "crouch", "stand", "hide SECONDS", "wait for SECONDS",
 /// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
-/// and come back). "#" starts a comment.
+/// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
+/// to "return from death" and fails nothing), "expect death within SECONDS" (the bot stands until the death, which must
+/// come in that time), "return from death" (goes past the death screen with the device's own press, once its words
+/// show, and checks the player is back at the checkpoint; every "expect death" has one after it). "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
@@ -45,6 +48,9 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
         ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),
         ("hide ", (w, rest) => Seconds(rest) is { } s ? new HideStep(w, s) : null),
+        ("expect death", (w, rest) => rest.Length == 0 ? new ExpectDeathStep(w, null)
+            : rest.StartsWith("within ", StringComparison.Ordinal) && Seconds(rest[7..]) is { } s ? new ExpectDeathStep(w, s) : null),
+        ("return from death", (w, rest) => rest.Length == 0 ? new ReturnFromDeathStep(w) : null),
     };
 
     /// <summary>The line that starts a chapter route, and the line that adds a level's route to it.</summary>
@@ -75,7 +81,28 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             steps.Add(step);
         }
         if (steps.Count == 0 || steps[0] is not SceneStep) throw new FormatException($"{name}:1: a route starts with 'scene NAME'");
+        PairDeaths(steps);
         return new Route(name, steps);
+    }
+
+    /// <summary>Every "expect death" is answered by one "return from death" before the next, and none comes unasked.</summary>
+    private static void PairDeaths(List<RouteStep> steps)
+    {
+        RouteStep? open = null;
+        foreach (var step in steps)
+        {
+            if (step is ExpectDeathStep)
+            {
+                if (open != null) throw new FormatException($"{step.Where}: '{step.Text}' comes before the last one was returned from");
+                open = step;
+            }
+            else if (step is ReturnFromDeathStep)
+            {
+                if (open == null) throw new FormatException($"{step.Where}: '{step.Text}' follows no 'expect death'");
+                open = null;
+            }
+        }
+        if (open != null) throw new FormatException($"{open.Where}: '{open.Text}' has no 'return from death' after it");
     }
 
     /// <summary>The lines that say something, comments cut, with their numbers from 1.</summary>

@@ -83,6 +83,23 @@ public sealed class RoutePlayer
     /// </summary>
     public bool DeathFails { get; set; } = true;
 
+    /// <summary>An "expect death" waits for the death to come; once it has, it lasts until "return from death".</summary>
+    private enum DeathWatch { None, Expected, Came }
+
+    private DeathWatch death;
+
+    /// <summary>Raised in the frame an expected death begins, to cut short the step under way.</summary>
+    private sealed class DeathArrived : Exception;
+
+    /// <summary>From now on a death is what the route means to happen; it does not fail the run.</summary>
+    public void ExpectDeath() => death = DeathWatch.Expected;
+
+    /// <summary>The expected death has come and the player has not yet been brought back.</summary>
+    public bool DeathCame => death == DeathWatch.Came;
+
+    /// <summary>The player is back from the death: a death fails the run again.</summary>
+    public void Returned() => death = DeathWatch.None;
+
     /// <summary>The difficulty a scene opened by "scene" is played at, as the menu stores it (0 safe, 1 normal, 2 hard); null leaves the game's own.</summary>
     public int? Difficulty { get; set; }
 
@@ -101,8 +118,18 @@ public sealed class RoutePlayer
             var step = route.Steps[i];
             progress?.Invoke(step);
             frozenSeconds = 0;
-            step.Play(this);
-            Watch(step);
+            try
+            {
+                step.Play(this);
+                Watch(step);
+            }
+            catch (DeathArrived)
+            {
+                // The steps the death cut off are not played; the route goes on where it returns from it.
+                LetGo();
+                while (i + 1 < route.Steps.Count && route.Steps[i + 1] is not ReturnFromDeathStep) i++;
+                continue;
+            }
             if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ArriveStep or ISceneSetup)) BetweenSteps?.Invoke(step);
         }
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
@@ -340,13 +367,27 @@ public sealed class RoutePlayer
         nothingFound.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;
-        if (DeathFails && HealthSystem.IsDead) throw new RouteFailure(step, "the player died" + NearestMonster(player.Node.Position));
+        if (HealthSystem.IsDead && death == DeathWatch.Expected)
+        {
+            death = DeathWatch.Came;
+            throw new DeathArrived();
+        }
+        if (DeathFails && HealthSystem.IsDead && death != DeathWatch.Came) throw new RouteFailure(step, "the player died" + NearestMonster(player.Node.Position));
         var p = player.Node.Position;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) throw new RouteFailure(step, "the player's position is not a number");
         if (p.X < levelMin.X - LevelMargin || p.Y < levelMin.Y - LevelMargin || p.Z < levelMin.Z - LevelMargin
             || p.X > levelMax.X + LevelMargin || p.Y > levelMax.Y + LevelMargin || p.Z > levelMax.Z + LevelMargin)
             throw new RouteFailure(step, $"the player left the level at {p}");
         if (trail.Count == 0 || Vector3.DistanceSquared(trail[^1], p) > 0.01f) trail.Add(p);
+    }
+
+    /// <summary>Lifts every control the cut-off step may have left held.</summary>
+    private void LetGo()
+    {
+        Hands.Walk(0);
+        Hands.Run(false);
+        Hands.Hold(false);
+        Hands.Crouch(false);
     }
 
     /// <summary>For a death's message: the nearest monster on the scene and how far it stood.</summary>

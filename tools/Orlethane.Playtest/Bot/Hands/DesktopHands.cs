@@ -14,7 +14,7 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     private const float CountsPerDegree = 4f;
     private const float MaxCounts = 120f;
 
-    private bool throwing, confirming, satchel, pausing;
+    private bool throwing, confirming, satchel, pausing, clicking;
 
     public string Name => "desktop";
 
@@ -81,6 +81,13 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         return true;
     }
 
+    /// <summary>A click of the left button, the mouse still captured by the view.</summary>
+    public void GoPast()
+    {
+        devices.Press(MouseButton.Left);
+        clicking = true;
+    }
+
     public string? Unavailable() => null;
 
     public void AfterFrame()
@@ -91,6 +98,8 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
         satchel = false;
         if (pausing) devices.Release(Key.Escape);
         pausing = false;
+        if (clicking) devices.Release(MouseButton.Left);
+        clicking = false;
         if (!throwing) return;
         devices.Release(MouseButton.Right);
         devices.Release(MouseButton.Left);

@@ -54,6 +54,12 @@ public interface IHands
     /// </summary>
     bool Confirm();
 
+    /// <summary>
+    /// The press a player of this kind of control makes to go past a screen that waits for any press, such as the
+    /// death's words: by default the submit control.
+    /// </summary>
+    void GoPast() => Confirm();
+
     /// <summary>Why this kind of control cannot play in the scene as it stands, or null.</summary>
     string? Unavailable();
 

@@ -292,6 +292,19 @@ public sealed class TouchHands : IHands
         return true;
     }
 
+    /// <summary>Real seconds a finger rests still on the view to count as a long press: past the game's stationary time.</summary>
+    private const double LongPress = 0.7;
+
+    /// <summary>A finger laid on the view and held there still, a long press, then lifted.</summary>
+    public void GoPast() => Begin([
+        () =>
+        {
+            devices.TouchDown(ViewFinger, Home);
+            gestureNotBefore = Time.RealNow + LongPress;
+        },
+        () => devices.TouchUp(ViewFinger),
+    ]);
+
     public string? Unavailable()
     {
         var world = World.Current;
