@@ -70,7 +70,7 @@ public sealed class TouchHands : IHands
         if (gesture.Count > 0) return;
         if (forward <= 0)
         {
-            if (stickAt != null) devices.TouchUp(StickFinger);
+            if (stickAt != null) Up(StickFinger);
             stickAt = null;
             return;
         }
@@ -127,12 +127,12 @@ public sealed class TouchHands : IHands
             // Taps under way on the stick (a throw) end first: the hand holds on until they are done.
             if (gesture.Count > 0)
             {
-                gesture.Enqueue(() => devices.TouchUp(ActionFinger));
+                gesture.Enqueue(() => Up(ActionFinger));
                 gesture.Enqueue(() => { });
                 gesture.Enqueue(() => { });
                 return;
             }
-            devices.TouchUp(ActionFinger);
+            Up(ActionFinger);
             // The hand comes off the glass before another finger lands: a lifted touch still counts for its last
             // frame, and a finger landing then would carry the hold on.
             gesture.Enqueue(() => { });
@@ -141,7 +141,7 @@ public sealed class TouchHands : IHands
         }
         if (this.down)
         {
-            devices.TouchUp(ViewFinger);
+            Up(ViewFinger);
             this.down = false;
             finger = Home;
         }
@@ -180,7 +180,7 @@ public sealed class TouchHands : IHands
         if (StickLandingPoint() is not { } at) return;
         // Two taps the game counts as a pair, not the first one as the second of a pair begun by the last landing to
         // walk: they wait until that landing is old.
-        Begin([() => { }, () => LandStick(at), () => devices.TouchUp(StickFinger), () => LandStick(at), () => devices.TouchUp(StickFinger)]);
+        Begin([() => { }, () => LandStick(at), () => Up(StickFinger), () => LandStick(at), () => Up(StickFinger)]);
         gestureNotBefore = lastStickLanding + DoubleTapGuard;
     }
 
@@ -234,17 +234,19 @@ public sealed class TouchHands : IHands
     /// </summary>
     private void Begin(List<Action> moves)
     {
-        gesture.Clear();
-        bool lifted = down || stickAt != null;
-        if (down) devices.TouchUp(ViewFinger);
-        if (stickAt != null) devices.TouchUp(StickFinger);
+        // A gesture still under way (the last taps of a stand) plays out first: cut short, it would leave its finger
+        // on the glass, and the game would read that finger as the view and never see the new one.
+        bool busy = gesture.Count > 0;
+        bool lifted = down || stickAt != null || liftedSinceFrame;
+        if (down) Up(ViewFinger);
+        if (stickAt != null) Up(StickFinger);
         down = false;
         stickAt = null;
         finger = Home;
         // A lifted touch is still listed, as ended, for the frame after; the glass is bare only the frame after that.
-        if (lifted) gesture.Enqueue(() => { });
+        if (lifted || busy) gesture.Enqueue(() => { });
         int first = 0;
-        if (!lifted) moves[first++]();
+        if (!lifted && !busy) moves[first++]();
         for (int i = first; i < moves.Count; i++) gesture.Enqueue(moves[i]);
     }
 
@@ -260,7 +262,7 @@ public sealed class TouchHands : IHands
 
     private void LiftButtonFinger()
     {
-        devices.TouchUp(ButtonFinger);
+        Up(ButtonFinger);
         buttonRest = 2;
     }
 
@@ -302,7 +304,7 @@ public sealed class TouchHands : IHands
             devices.TouchDown(ViewFinger, Home);
             gestureNotBefore = Time.RealNow + LongPress;
         },
-        () => devices.TouchUp(ViewFinger),
+        () => Up(ViewFinger),
     ]);
 
     public string? Unavailable()
@@ -333,7 +335,7 @@ public sealed class TouchHands : IHands
         // A finger that would slide off the view's side of the screen lifts, and lands again where it began.
         if (next.X < devices.ScreenWidth * 0.55f || next.X > devices.ScreenWidth * 0.98f || next.Y < devices.ScreenHeight * 0.72f || next.Y > devices.ScreenHeight * 0.98f)
         {
-            devices.TouchUp(ViewFinger);
+            Up(ViewFinger);
             down = false;
             slid = true;
             finger = Home;
@@ -344,8 +346,18 @@ public sealed class TouchHands : IHands
         devices.TouchMove(ViewFinger, finger);
     }
 
+    /// <summary>A finger came off the glass since the last frame ran: the next frame still lists it, as ended.</summary>
+    private bool liftedSinceFrame;
+
+    private void Up(int finger)
+    {
+        devices.TouchUp(finger);
+        liftedSinceFrame = true;
+    }
+
     public void AfterFrame()
     {
+        liftedSinceFrame = false;
         if (Time.RealNow >= gestureNotBefore && gesture.TryDequeue(out var next)) next();
         if (buttonRest > 0) buttonRest--;
         if (tap == 1 && !pressing)
@@ -359,7 +371,7 @@ public sealed class TouchHands : IHands
             slid = false;
             return;
         }
-        devices.TouchUp(ViewFinger);
+        Up(ViewFinger);
         down = false;
         finger = Home;
     }
