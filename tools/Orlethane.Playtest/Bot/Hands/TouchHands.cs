@@ -67,6 +67,7 @@ public sealed class TouchHands : IHands
     /// <summary>A thumb on the stick of the hand in use, pushed forward by the share asked (far out to run); lifted to stand.</summary>
     public void Walk(float forward)
     {
+        walkWish = forward;
         if (gesture.Count > 0) return;
         if (forward <= 0)
         {
@@ -76,6 +77,9 @@ public sealed class TouchHands : IHands
         }
         if (stickAt is { } at)
         {
+            // The game places the stick's base where it first sees the thumb: a thumb pushed before then would
+            // only move the base along, and walk nowhere.
+            if (landedSinceFrame) return;
             float reach = running ? RunReach : StickReach;
             devices.TouchMove(StickFinger, at + new Vector2(0, reach * Math.Clamp(forward, 0f, 1f)));
             return;
@@ -88,6 +92,9 @@ public sealed class TouchHands : IHands
         stickAt = landing;
     }
 
+    /// <summary>The walk last asked for: it holds until changed, so a thumb kept off by a gesture or a landing too soon lands later.</summary>
+    private float walkWish;
+
     /// <summary>Real seconds the stick is left bare after a landing before a thumb lands again to walk.</summary>
     private static double DoubleTapGuard => Game.Foundation.Settings.doubleTapRegistrationTime + 0.05;
 
@@ -96,9 +103,13 @@ public sealed class TouchHands : IHands
     /// <summary>Real time before which the gesture under way waits.</summary>
     private double gestureNotBefore = double.NegativeInfinity;
 
+    /// <summary>The thumb landed on the stick since the last frame ran.</summary>
+    private bool landedSinceFrame;
+
     private void LandStick(Vector2 at)
     {
         devices.TouchDown(StickFinger, at);
+        landedSinceFrame = true;
         lastStickLanding = Time.RealNow;
     }
 
@@ -358,7 +369,9 @@ public sealed class TouchHands : IHands
     public void AfterFrame()
     {
         liftedSinceFrame = false;
+        landedSinceFrame = false;
         if (Time.RealNow >= gestureNotBefore && gesture.TryDequeue(out var next)) next();
+        if (walkWish > 0 && gesture.Count == 0 && !liftedSinceFrame) Walk(walkWish);
         if (buttonRest > 0) buttonRest--;
         if (tap == 1 && !pressing)
         {

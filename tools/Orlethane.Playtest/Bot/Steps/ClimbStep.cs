@@ -35,11 +35,16 @@ public sealed record ClimbStep(string Where, string Ladder) : RouteStep(Where)
             bot.WalkTo(this, () => before with { Y = bot.Feet(this).Y }, 0.3f, $"the foot of '{Ladder}'");
         }
         Handling.Take(bot, this, ladder, Ladder, at: grip);
-        bot.Hands.Hold(false);
+        // The hold is kept while the feet climb, as a player keeps his finger on the action button: lifted, a
+        // finger lets go of the ladder; the ladder itself lets go over the top.
         bot.Hands.Walk(1);
         bool up;
         try { up = bot.Until(this, () => bot.Player(this).Node.Position.Y - start >= Rise && !PlayerController.IsInteracting, ClimbSeconds); }
-        finally { bot.Hands.Walk(0); }
+        finally
+        {
+            bot.Hands.Walk(0);
+            bot.Hands.Hold(false);
+        }
         if (!up) throw new RouteFailure(this, $"climbed {bot.Player(this).Node.Position.Y - start:0.0} m of '{Ladder}' in {ClimbSeconds:0} s{(PlayerController.IsInteracting ? ", still on it" : "")}");
     }
 }
