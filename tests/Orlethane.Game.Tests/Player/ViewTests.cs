@@ -83,6 +83,32 @@ public sealed class ViewTests
     }
 
     [Fact]
+    public void AFastFlickTurnsTheViewOneWayOnly()
+    {
+        using var rig = new PlayerRig();
+        rig.Devices.MousePresent = false;
+        var finger = new Vector2(400, 500);
+        rig.Devices.TouchDown(1, finger);
+        rig.Fixture.Host.Frame();
+        // 80 pixels a frame asks 70 degrees a frame; the smoothed view lags far behind and must still come round to
+        // the right, never the shorter way back to the left.
+        float turned = 0f, last = rig.Yaw;
+        for (int i = 0; i < 14; i++)
+        {
+            finger.X += 80f;
+            rig.Devices.TouchMove(1, finger);
+            rig.Fixture.Host.Frame();
+            float d = Rotations.Wrap180(rig.Yaw - last);
+            Assert.True(d >= -0.01f, $"frame {i}: the view turned {d:0.0} degrees back");
+            turned += d;
+            last = rig.Yaw;
+        }
+        rig.Fixture.Host.RunSeconds(1f);
+        turned += Rotations.Wrap180(rig.Yaw - last);
+        Assert.InRange(turned, 170f, 1000f);
+    }
+
+    [Fact]
     public void ThePauseFreesTheCursorAndTheFirstCapturedFrameStartsTheLookAfresh()
     {
         using var rig = new PlayerRig();
