@@ -39,6 +39,7 @@ public static class Handling
             // The focus may have slid onto something beside it meanwhile.
             bot.AimAt(step, target, at: point);
         }
+        Steady(bot, step, target, point);
         bot.Hands.Hold(true);
         bool hinted = false;
         bool Closed()
@@ -61,6 +62,31 @@ public static class Handling
         }
         throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
     }
+
+    /// <summary>Times the aim is taken again when the view, still turning, carried the focus off the thing.</summary>
+    private const int SteadyTries = 5;
+
+    /// <summary>
+    /// While the view still turns on after the hand has stopped, keeps the hands still for a frame and aims again if
+    /// it has carried the focus off the thing: pressed at once, the take would close on a
+    /// neighbour (the plate beside a lever) as a player's would who pressed while the crosshair swept past.
+    /// </summary>
+    private static void Steady(RoutePlayer bot, RouteStep step, Node target, Vector3 point)
+    {
+        for (int i = 0; i < SteadyTries && Turning(); i++)
+        {
+            bot.Frame(step);
+            var focus = Scaner.mainInstance?.scannedObject;
+            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
+            bot.AimAt(step, target, at: point);
+        }
+    }
+
+    /// <summary>Degrees the view has still to turn to where it was asked: past this it is turning on.</summary>
+    private const float StillTurning = 0.5f;
+
+    private static bool Turning() =>
+        PlayerController.instance is { } p && PlayerController.Angle(p.rotationInput, p.rotationInputLerped) > StillTurning;
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
     public static bool Holding(Node target)
