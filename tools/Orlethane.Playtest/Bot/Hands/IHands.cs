@@ -15,6 +15,9 @@ public interface IHands
     /// <summary>Horizontal metres from the eye to a thing at which the bot stops to lay hands on it.</summary>
     float Reach => Steps.Handling.Reach;
 
+    /// <summary>The bot aims these hands by where the view was asked to turn, not where it shows yet: a finger feels how far it swiped.</summary>
+    bool AimsAhead => false;
+
     /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
     void Look(Vector2 degrees);
 

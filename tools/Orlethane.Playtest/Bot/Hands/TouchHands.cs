@@ -17,9 +17,6 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// </summary>
 public sealed class TouchHands : IHands
 {
-    /// <summary>Screen pixels a finger slides per degree of turn asked for.</summary>
-    private const float PixelsPerDegree = 4f;
-
     /// <summary>Screen pixels per degree asked for while the finger on the action button turns with what it holds: strokes as short as the mouse's, or the held thing swings off the hand.</summary>
     private const float HeldPixelsPerDegree = 0.5f;
 
@@ -57,11 +54,14 @@ public sealed class TouchHands : IHands
 
     public string Name => "touch";
 
+    public bool AimsAhead => true;
+
     /// <summary>A finger on the view turns it; while the action button is held, that finger slides on and works the hold.</summary>
     public void Look(Vector2 degrees)
     {
         if (actionDown) SlideAction(degrees * HeldPixelsPerDegree);
-        else Slide(degrees * PixelsPerDegree);
+        // The pixels that turn the view that far: an inch turns it by the look sensitivity in degrees.
+        else Slide(degrees * (Controls.Current?.Screen.Dpi ?? 96f) / Game.Foundation.Settings.lookSensitivity);
     }
 
     /// <summary>A thumb on the stick of the hand in use, pushed forward by the share asked (far out to run); lifted to stand.</summary>
