@@ -28,8 +28,6 @@ public sealed record PullStep(string Where, string Target, bool? ToMax = null) :
                 : _ => new Vector2(0, -PullCounts);
             Handling.WorkToEnd(bot, this, Target, max, motion, EndSeconds);
         }
-        // Drawn to its end it has gone as far as it goes, though it started near there.
-        else Handling.Work(bot, this, Target, (before, now) => MathF.Abs(now - before) >= PulledShare || (before < Handling.EndState && now >= Handling.EndState),
-            _ => new Vector2(0, -PullCounts), 3, "would not move by hand");
+        else Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
     }
 }
