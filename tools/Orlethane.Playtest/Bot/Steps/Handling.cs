@@ -63,40 +63,24 @@ public static class Handling
         throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it");
     }
 
-    /// <summary>Frames the bot waits at most for a view that still turns to come to rest on the thing.</summary>
-    private const int SteadyFrames = 30;
+    /// <summary>Times the aim is taken again when the view, still turning, carried the focus off the thing.</summary>
+    private const int SteadyTries = 5;
 
     /// <summary>
-    /// While the view still turns on after the hand has stopped, keeps the hands still and aims again whenever it
-    /// has carried the focus off the thing; it takes hold once the view rests with the focus on it. Pressed at once,
-    /// the take would close on a neighbour (the plate beside a lever, the door behind a crowbar), as a player's would
-    /// who pressed while the crosshair swept past.
+    /// While the view still turns on after the hand has stopped, keeps the hands still for a frame and aims again if
+    /// it has carried the focus off the thing: pressed at once, the take would close on a
+    /// neighbour (the plate beside a lever) as a player's would who pressed while the crosshair swept past.
     /// </summary>
     private static void Steady(RoutePlayer bot, RouteStep step, Node target, Vector3 point)
     {
-        bool On() => Scaner.mainInstance?.scannedObject is { } focus && (focus == target || focus.IsChildOf(target));
-        // A finger aimed by the turn it asked has the view already heading onto the thing: one still frame tells.
-        if (bot.Hands.AimsAhead)
+        for (int i = 0; i < SteadyTries && Turning(); i++)
         {
-            for (int i = 0; i < AheadTries && Turning(); i++)
-            {
-                bot.Frame(step);
-                if (On()) return;
-                bot.AimAt(step, target, at: point);
-            }
-            return;
-        }
-        for (int i = 0; i < SteadyFrames; i++)
-        {
-            bool on = On();
-            if (on && !Turning()) return;
-            if (on) bot.Frame(step);
-            else bot.AimAt(step, target, at: point);
+            bot.Frame(step);
+            var focus = Scaner.mainInstance?.scannedObject;
+            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
+            bot.AimAt(step, target, at: point);
         }
     }
-
-    /// <summary>Times a finger's aim is taken again when a still frame finds the focus carried off the thing.</summary>
-    private const int AheadTries = 5;
 
     /// <summary>Degrees the view has still to turn to where it was asked: past this it is turning on.</summary>
     private const float StillTurning = 0.5f;
