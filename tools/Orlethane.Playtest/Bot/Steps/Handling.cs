@@ -47,7 +47,20 @@ public static class Handling
             hinted |= PauseBackgroundHandler.Frozen;
             return Holding(target) || Gone(target);
         }
-        if (bot.Until(step, Closed, TakeSeconds)) return;
+        if (bot.Until(step, () => Closed() || HoldsOther(target), TakeSeconds))
+        {
+            if (!HoldsOther(target)) return;
+            // The view, still turning, swept a neighbour under the crosshair as the hand closed (the plate beside a
+            // lever, the door behind a crowbar): let go, let the view come to rest, and take the thing meant.
+            var other = PlayerController.instance?.GrabObject?.Node.Name;
+            LetGo(bot, step);
+            bot.Until(step, () => !Turning(), 1);
+            bot.AimAt(step, target, at: point);
+            bot.Hands.Hold(true);
+            if (bot.Until(step, Closed, TakeSeconds) && !HoldsOther(target)) return;
+            bot.Hands.Hold(false);
+            throw new RouteFailure(step, $"the hand closed on '{other}' beside '{name}'");
+        }
         bot.Hands.Hold(false);
         // A hint that came up as he reached out took the press; once it is read he reaches out again.
         if (hinted)
@@ -87,6 +100,10 @@ public static class Handling
 
     private static bool Turning() =>
         PlayerController.instance is { } p && PlayerController.Angle(p.rotationInput, p.rotationInputLerped) > StillTurning;
+
+    /// <summary>The flat hand holds something that is not the thing, nor a part of it, nor what it is part of.</summary>
+    private static bool HoldsOther(Node target) =>
+        PlayerController.instance?.GrabObject is { } g && g.Node != target && !g.Node.IsChildOf(target) && !target.IsChildOf(g.Node);
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
     public static bool Holding(Node target)
