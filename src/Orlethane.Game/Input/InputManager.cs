@@ -255,7 +255,11 @@ public sealed class InputManager : Component
                 if (firstCaptured)
                 {
                     ViewTouch = null;
-                    return;
+                    if (!EngineInput.GetMouseButtonDown(MouseButton.Left)) return;
+                    // A press in this very frame takes hold anew: the stale hold is let go now, as the empty look would,
+                    // and the look goes on at once, or what the press takes would be let go as the frame ends.
+                    PlayerController.DenyHandByForce(false, false);
+                    if (PlayerController.instance.IsAlive()) PlayerController.instance!.deniedByForce = false;
                 }
                 FeedCentred((input?.Mouse.Delta ?? Vector2.Zero) * Dpi / MouseCountsPerInch);
                 return;

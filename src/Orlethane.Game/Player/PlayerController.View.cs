@@ -79,6 +79,9 @@ public sealed partial class PlayerController
         return dot > 0.999999f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * Rotations.Rad2Deg;
     }
 
+    /// <summary>Degrees the asked view may run ahead of the smoothed one: short of the half turn past which it would turn back.</summary>
+    public const float MaxViewLead = 170f;
+
     /// <summary>The view touch's travel, in inches times the look sensitivity, turns the view by that many degrees.</summary>
     private void ViewInput()
     {
@@ -96,6 +99,15 @@ public sealed partial class PlayerController
             return;
         }
         if (FreezeRotation || deniedByForce) return;
+        // The smoothed view follows the asked rotation along the shorter way round: a flick that runs more than half
+        // a turn ahead of it would swing the view back the other way. What runs past the lead is not asked for.
+        float lead = Angle(rotationInputLerped, rotationInput), step = MathF.Sqrt(dx * dx + dy * dy);
+        if (lead + step > MaxViewLead)
+        {
+            float keep = step > 0f ? MathF.Max(0f, MaxViewLead - lead) / step : 0f;
+            dx *= keep;
+            dy *= keep;
+        }
         rotationInput = Quaternion.Normalize(rotationInput * Rotations.FromEuler(-dy, dx, 0f));
     }
 

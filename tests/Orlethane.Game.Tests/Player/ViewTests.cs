@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
 using Orlethane.Game.Input;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 
 namespace Orlethane.Game.Tests.Player;
@@ -83,6 +85,32 @@ public sealed class ViewTests
     }
 
     [Fact]
+    public void AFastFlickTurnsTheViewOneWayOnly()
+    {
+        using var rig = new PlayerRig();
+        rig.Devices.MousePresent = false;
+        var finger = new Vector2(400, 500);
+        rig.Devices.TouchDown(1, finger);
+        rig.Fixture.Host.Frame();
+        // 80 pixels a frame asks 70 degrees a frame; the smoothed view lags far behind and must still come round to
+        // the right, never the shorter way back to the left.
+        float turned = 0f, last = rig.Yaw;
+        for (int i = 0; i < 14; i++)
+        {
+            finger.X += 80f;
+            rig.Devices.TouchMove(1, finger);
+            rig.Fixture.Host.Frame();
+            float d = Rotations.Wrap180(rig.Yaw - last);
+            Assert.True(d >= -0.01f, $"frame {i}: the view turned {d:0.0} degrees back");
+            turned += d;
+            last = rig.Yaw;
+        }
+        rig.Fixture.Host.RunSeconds(1f);
+        turned += Rotations.Wrap180(rig.Yaw - last);
+        Assert.InRange(turned, 170f, 1000f);
+    }
+
+    [Fact]
     public void ThePauseFreesTheCursorAndTheFirstCapturedFrameStartsTheLookAfresh()
     {
         using var rig = new PlayerRig();
@@ -98,5 +126,35 @@ public sealed class ViewTests
         Assert.Null(InputManager.instance.ViewTouch);
         rig.Fixture.Host.Frame();
         Assert.NotNull(InputManager.instance.ViewTouch);
+    }
+
+    [Fact]
+    public void APressInTheFirstCapturedFrameTakesHoldAndKeepsIt()
+    {
+        using var rig = new PlayerRig(dress: scene =>
+        {
+            var crate = PlayerRig.Box(scene, "crate", new Vector3(0, 1.2f, 1.1f), new Vector3(0.4f, 0.4f, 0.4f));
+            crate.AddComponent<Rigidbody>().Mass = 2f;
+            crate.AddComponent<GrabObject>();
+        });
+        // Taken in an ordinary frame and let go with the button.
+        rig.Devices.Press(MouseButton.Left);
+        rig.Fixture.Host.Frames(3);
+        Assert.True(PlayerController.IsInteracting, "the crate was not taken at all");
+        rig.Devices.Release(MouseButton.Left);
+        rig.Fixture.Host.Frames(3);
+        Assert.False(PlayerController.IsInteracting);
+
+        // A screen frees the cursor; the press comes in the frame the mouse is captured again, as after a hint.
+        PlayerController.Enabled = false;
+        rig.Fixture.Host.Frames(2);
+        PlayerController.Enabled = true;
+        rig.Devices.Press(MouseButton.Left);
+        rig.Fixture.Host.Frame();
+        rig.Fixture.Host.Frames(3);
+        Assert.True(PlayerController.IsInteracting, "the hold taken in the first captured frame was let go");
+        rig.Devices.MoveMouseBy(new Vector2(40, 0));
+        rig.Fixture.Host.Frames(2);
+        Assert.True(PlayerController.IsInteracting);
     }
 }

@@ -235,10 +235,10 @@ public sealed class RoutePlayer
                     d = c;
                     break;
                 }
-                float off = SignedYaw(eye.Forward, d);
+                float off = SignedYaw(Heading(eye), d);
                 if (session.World.Clock.Time > deadline)
                     throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it, the feet at {feet}, the eye {eye.Position.Y - feet.Y:0.00} m over them");
-                Hands.Look(new Vector2(off * AimGain, (pitch - Pitch(eye.Forward)) * AimGain));
+                Hands.Look(new Vector2(off * AimGain, (pitch - Pitch(Heading(eye))) * AimGain));
                 Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
                 Frame(step);
             }
@@ -262,8 +262,8 @@ public sealed class RoutePlayer
     {
         var eye = Player(step).Node;
         var to = point - eye.Position;
-        float yaw = SignedYaw(eye.Forward, to);
-        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
+        float yaw = SignedYaw(Heading(eye), to);
+        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(Heading(eye));
         Hands.Look(new Vector2(yaw, pitch) * AimGain);
         return MathF.Abs(yaw) < within && MathF.Abs(pitch) < within;
     }
@@ -283,8 +283,8 @@ public sealed class RoutePlayer
             if (focus != null && (focus == target || focus.IsChildOf(target))) return;
             if (answered?.Invoke() == true) return;
             var to = point - eye.Position;
-            float yaw = SignedYaw(eye.Forward, to);
-            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(eye.Forward);
+            float yaw = SignedYaw(Heading(eye), to);
+            float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(Heading(eye));
             if (session.World.Clock.Time > deadline)
                 throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)}, the eye {eye.Position.Y - Feet(step).Y:0.00} m over them (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);
@@ -418,6 +418,17 @@ public sealed class RoutePlayer
             .OrderBy(e => Vector3.Distance(e.Node.Position, at)).FirstOrDefault();
         return near == null ? "" : $", {Vector3.Distance(near.Node.Position, at):0.0} m from '{near.Node.Name}'";
     }
+
+    /// <summary>
+    /// Where the view is turning to, for hands that feel how far they have moved it (a finger's swipe): the rotation
+    /// asked of it, which the smoothed view reaches only frames later. Aimed by where it shows, they would go on
+    /// asking for the turn asked already and swing past. Hands that steer a rate (a stick) watch where it shows, and
+    /// so do all while a held thing turns with the view, whose hand must not run ahead of it.
+    /// </summary>
+    private Vector3 Heading(Node eye) =>
+        Hands.AimsAhead && !Game.Input.XR.UseXR && !PlayerController.IsInteracting && PlayerController.instance is { } p && p.Node == eye
+        && PlayerController.Angle(p.rotationInput, p.rotationInputLerped) > 0.01f
+            ? Vector3.Transform(Vector3.UnitZ, p.rotationInput) : eye.Forward;
 
     /// <summary>Degrees to turn right (positive) to face along <paramref name="to"/>, on the ground plane.</summary>
     public static float SignedYaw(Vector3 forward, Vector3 to)

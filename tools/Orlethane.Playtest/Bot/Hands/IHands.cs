@@ -26,6 +26,8 @@ public interface IHands
     /// controls leave held once taken: a finger lifted off the glass lets go of everything.
     /// </summary>
     bool HoldLastsOnlyWhileDown => false;
+    /// <summary>The bot aims these hands by where the view was asked to turn, not where it shows yet: a finger feels how far it swiped.</summary>
+    bool AimsAhead => false;
 
     /// <summary>Turns the view this frame by about this much: degrees right (X) and up (Y).</summary>
     void Look(Vector2 degrees);

@@ -17,9 +17,6 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// </summary>
 public sealed class TouchHands : IHands
 {
-    /// <summary>Screen pixels a finger slides per degree of turn asked for.</summary>
-    private const float PixelsPerDegree = 4f;
-
     /// <summary>Screen pixels per degree asked for while the finger on the action button turns with what it holds: strokes as short as the mouse's, or the held thing swings off the hand.</summary>
     private const float HeldPixelsPerDegree = 0.5f;
 
@@ -57,25 +54,32 @@ public sealed class TouchHands : IHands
 
     public string Name => "touch";
 
+    public bool AimsAhead => true;
+
     /// <summary>A finger on the view turns it; while the action button is held, that finger slides on and works the hold.</summary>
     public void Look(Vector2 degrees)
     {
         if (actionDown) SlideAction(degrees * HeldPixelsPerDegree);
-        else Slide(degrees * PixelsPerDegree);
+        // The pixels that turn the view that far: an inch turns it by the look sensitivity in degrees.
+        else Slide(degrees * (Controls.Current?.Screen.Dpi ?? 96f) / Game.Foundation.Settings.lookSensitivity);
     }
 
     /// <summary>A thumb on the stick of the hand in use, pushed forward by the share asked (far out to run); lifted to stand.</summary>
     public void Walk(float forward)
     {
+        walkWish = forward;
         if (gesture.Count > 0) return;
         if (forward == 0)
         {
-            if (stickAt != null) devices.TouchUp(StickFinger);
+            if (stickAt != null) Up(StickFinger);
             stickAt = null;
             return;
         }
         if (stickAt is { } at)
         {
+            // The game places the stick's base where it first sees the thumb: a thumb pushed before then would
+            // only move the base along, and walk nowhere.
+            if (landedSinceFrame) return;
             float reach = running && forward > 0 ? RunReach : StickReach;
             devices.TouchMove(StickFinger, at + new Vector2(0, reach * Math.Clamp(forward, -1f, 1f)));
             return;
@@ -88,6 +92,9 @@ public sealed class TouchHands : IHands
         stickAt = landing;
     }
 
+    /// <summary>The walk last asked for: it holds until changed, so a thumb kept off by a gesture or a landing too soon lands later.</summary>
+    private float walkWish;
+
     /// <summary>Real seconds the stick is left bare after a landing before a thumb lands again to walk.</summary>
     private static double DoubleTapGuard => Game.Foundation.Settings.doubleTapRegistrationTime + 0.05;
 
@@ -96,9 +103,13 @@ public sealed class TouchHands : IHands
     /// <summary>Real time before which the gesture under way waits.</summary>
     private double gestureNotBefore = double.NegativeInfinity;
 
+    /// <summary>The thumb landed on the stick since the last frame ran.</summary>
+    private bool landedSinceFrame;
+
     private void LandStick(Vector2 at)
     {
         devices.TouchDown(StickFinger, at);
+        landedSinceFrame = true;
         lastStickLanding = Time.RealNow;
     }
 
@@ -129,12 +140,12 @@ public sealed class TouchHands : IHands
             // Taps under way on the stick (a throw) end first: the hand holds on until they are done.
             if (gesture.Count > 0)
             {
-                gesture.Enqueue(() => devices.TouchUp(ActionFinger));
+                gesture.Enqueue(() => Up(ActionFinger));
                 gesture.Enqueue(() => { });
                 gesture.Enqueue(() => { });
                 return;
             }
-            devices.TouchUp(ActionFinger);
+            Up(ActionFinger);
             // The hand comes off the glass before another finger lands: a lifted touch still counts for its last
             // frame, and a finger landing then would carry the hold on.
             gesture.Enqueue(() => { });
@@ -143,7 +154,7 @@ public sealed class TouchHands : IHands
         }
         if (this.down)
         {
-            devices.TouchUp(ViewFinger);
+            Up(ViewFinger);
             this.down = false;
             finger = Home;
         }
@@ -182,7 +193,7 @@ public sealed class TouchHands : IHands
         if (StickLandingPoint() is not { } at) return;
         // Two taps the game counts as a pair, not the first one as the second of a pair begun by the last landing to
         // walk: they wait until that landing is old.
-        Begin([() => { }, () => LandStick(at), () => devices.TouchUp(StickFinger), () => LandStick(at), () => devices.TouchUp(StickFinger)]);
+        Begin([() => { }, () => LandStick(at), () => Up(StickFinger), () => LandStick(at), () => Up(StickFinger)]);
         gestureNotBefore = lastStickLanding + DoubleTapGuard;
     }
 
@@ -239,17 +250,19 @@ public sealed class TouchHands : IHands
     /// </summary>
     private void Begin(List<Action> moves)
     {
-        gesture.Clear();
-        bool lifted = down || stickAt != null;
-        if (down) devices.TouchUp(ViewFinger);
-        if (stickAt != null) devices.TouchUp(StickFinger);
+        // A gesture still under way (the last taps of a stand) plays out first: cut short, it would leave its finger
+        // on the glass, and the game would read that finger as the view and never see the new one.
+        bool busy = gesture.Count > 0;
+        bool lifted = down || stickAt != null || liftedSinceFrame;
+        if (down) Up(ViewFinger);
+        if (stickAt != null) Up(StickFinger);
         down = false;
         stickAt = null;
         finger = Home;
         // A lifted touch is still listed, as ended, for the frame after; the glass is bare only the frame after that.
-        if (lifted) gesture.Enqueue(() => { });
+        if (lifted || busy) gesture.Enqueue(() => { });
         int first = 0;
-        if (!lifted) moves[first++]();
+        if (!lifted && !busy) moves[first++]();
         for (int i = first; i < moves.Count; i++) gesture.Enqueue(moves[i]);
     }
 
@@ -265,7 +278,7 @@ public sealed class TouchHands : IHands
 
     private void LiftButtonFinger()
     {
-        devices.TouchUp(ButtonFinger);
+        Up(ButtonFinger);
         buttonRest = 2;
     }
 
@@ -307,7 +320,7 @@ public sealed class TouchHands : IHands
             devices.TouchDown(ViewFinger, Home);
             gestureNotBefore = Time.RealNow + LongPress;
         },
-        () => devices.TouchUp(ViewFinger),
+        () => Up(ViewFinger),
     ]);
 
     public string? Unavailable()
@@ -338,7 +351,7 @@ public sealed class TouchHands : IHands
         // A finger that would slide off the view's side of the screen lifts, and lands again where it began.
         if (next.X < devices.ScreenWidth * 0.55f || next.X > devices.ScreenWidth * 0.98f || next.Y < devices.ScreenHeight * 0.72f || next.Y > devices.ScreenHeight * 0.98f)
         {
-            devices.TouchUp(ViewFinger);
+            Up(ViewFinger);
             down = false;
             slid = true;
             finger = Home;
@@ -349,9 +362,21 @@ public sealed class TouchHands : IHands
         devices.TouchMove(ViewFinger, finger);
     }
 
+    /// <summary>A finger came off the glass since the last frame ran: the next frame still lists it, as ended.</summary>
+    private bool liftedSinceFrame;
+
+    private void Up(int finger)
+    {
+        devices.TouchUp(finger);
+        liftedSinceFrame = true;
+    }
+
     public void AfterFrame()
     {
+        liftedSinceFrame = false;
+        landedSinceFrame = false;
         if (Time.RealNow >= gestureNotBefore && gesture.TryDequeue(out var next)) next();
+        if (walkWish > 0 && gesture.Count == 0 && !liftedSinceFrame) Walk(walkWish);
         if (buttonRest > 0) buttonRest--;
         if (tap == 1 && !pressing)
         {
@@ -364,7 +389,7 @@ public sealed class TouchHands : IHands
             slid = false;
             return;
         }
-        devices.TouchUp(ViewFinger);
+        Up(ViewFinger);
         down = false;
         finger = Home;
     }

@@ -23,6 +23,9 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     /// <summary>Game seconds a thing let go is given to come to rest: in an area that may take it, and at a mark.</summary>
     private const double SettleSeconds = 2, MarkSettleSeconds = 0.5;
 
+    /// <summary>Degrees below the horizon the eyes look at most while carrying.</summary>
+    private const float SteepestCarry = -45f;
+
     public override string Text => $"carry {Target} to {Place}";
 
     public override void Play(RoutePlayer bot)
@@ -30,7 +33,10 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         var target = bot.Find(this, Target);
         var place = bot.Find(this, Place);
         Handling.Take(bot, this, target, Target, TakeReach);
-        float lookDown = RoutePlayer.Pitch(bot.Player(this).Node.Forward);
+        // A thing taken from the floor at his feet is carried with the eyes raised a little: held as steeply down as
+        // it was taken (a view that turns with a lag, as a finger's does, overshoots to 70 degrees), it rides at the
+        // knees and trails behind the walk.
+        float lookDown = MathF.Max(RoutePlayer.Pitch(bot.Player(this).Node.Forward), SteepestCarry);
         try
         {
             // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.

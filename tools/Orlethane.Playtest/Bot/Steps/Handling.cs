@@ -40,6 +40,7 @@ public static class Handling
             // The focus may have slid onto something beside it meanwhile.
             bot.AimAt(step, target, at: point);
         }
+        Steady(bot, step, target, point);
         bot.Hands.Hold(true);
         bool hinted = false;
         bool Closed()
@@ -47,7 +48,20 @@ public static class Handling
             hinted |= PauseBackgroundHandler.Frozen;
             return Holding(target) || Gone(target);
         }
-        if (bot.Until(step, Closed, TakeSeconds)) return;
+        if (bot.Until(step, () => Closed() || HoldsOther(target), TakeSeconds))
+        {
+            if (!HoldsOther(target)) return;
+            // The view, still turning, swept a neighbour under the crosshair as the hand closed (the plate beside a
+            // lever, the door behind a crowbar): let go, let the view come to rest, and take the thing meant.
+            var other = PlayerController.instance?.GrabObject?.Node.Name;
+            LetGo(bot, step);
+            bot.Until(step, () => !Turning(), 1);
+            bot.AimAt(step, target, at: point);
+            bot.Hands.Hold(true);
+            if (bot.Until(step, Closed, TakeSeconds) && !HoldsOther(target)) return;
+            bot.Hands.Hold(false);
+            throw new RouteFailure(step, $"the hand closed on '{other}' beside '{name}'");
+        }
         bot.Hands.Hold(false);
         if (hinted)
         {
@@ -95,6 +109,34 @@ public static class Handling
     /// <summary>The focus rests on the thing or a part of it.</summary>
     private static bool Focused(Node target) =>
         Scaner.mainInstance?.scannedObject is { } focus && (focus == target || focus.IsChildOf(target));
+    /// <summary>Times the aim is taken again when the view, still turning, carried the focus off the thing.</summary>
+    private const int SteadyTries = 5;
+
+    /// <summary>
+    /// While the view still turns on after the hand has stopped, keeps the hands still for a frame and aims again if
+    /// it has carried the focus off the thing: pressed at once, the take would close on a
+    /// neighbour (the plate beside a lever) as a player's would who pressed while the crosshair swept past.
+    /// </summary>
+    private static void Steady(RoutePlayer bot, RouteStep step, Node target, Vector3 point)
+    {
+        for (int i = 0; i < SteadyTries && Turning(); i++)
+        {
+            bot.Frame(step);
+            var focus = Scaner.mainInstance?.scannedObject;
+            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
+            bot.AimAt(step, target, at: point);
+        }
+    }
+
+    /// <summary>Degrees the view has still to turn to where it was asked: past this it is turning on.</summary>
+    private const float StillTurning = 0.5f;
+
+    private static bool Turning() =>
+        PlayerController.instance is { } p && PlayerController.Angle(p.rotationInput, p.rotationInputLerped) > StillTurning;
+
+    /// <summary>The flat hand holds something that is not the thing, nor a part of it, nor what it is part of.</summary>
+    private static bool HoldsOther(Node target) =>
+        PlayerController.instance?.GrabObject is { } g && g.Node != target && !g.Node.IsChildOf(target) && !target.IsChildOf(g.Node);
 
     /// <summary>The player has hold of the thing: the flat hand's interaction, or a headset's hand holding it or a part of it.</summary>
     public static bool Holding(Node target)
