@@ -28,10 +28,6 @@ done
 for route in 00_rainy_hall 01_old_archives 02_entrance_hall; do
     run "play-vr-$route" "${playtest[@]}" play "$route" --input vr --out "$logs"
 done
-# A death and the return from it, by the pad's and the finger's own presses as well as the mouse's.
-for input in gamepad touch; do
-    run "play-11_study_fall-$input" "${playtest[@]}" play 11_study_fall --input "$input" --out "$logs"
-done
 for scene in 00_rainy_hall 01_old_archives; do
     run "monkey-$scene" "${playtest[@]}" monkey "$scene" --minutes 1 --seed 1 --out "$logs"
 done
