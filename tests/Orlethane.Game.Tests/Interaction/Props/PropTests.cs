@@ -13,6 +13,16 @@ namespace Orlethane.Game.Tests.Interaction.Props;
 
 public sealed class PropTests
 {
+    /// <summary>A crate a step before the player, let settle and taken in hand: its grab and its body.</summary>
+    private static (GrabObject Grab, Rigidbody Body) TakeCrate(PlayerRig rig)
+    {
+        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
+        var grab = crate.GetComponent<GrabObject>()!;
+        rig.Fixture.Host.RunSeconds(0.5f);
+        grab.ApplyHand(rig.Camera);
+        return (grab, crate.GetComponent<Rigidbody>()!);
+    }
+
     private static Node Prop(PlayerRig rig, string prefab, string name, Vector3 at)
     {
         var source = new ContentSceneSource(GameFixture.ContentRoot);
@@ -35,11 +45,7 @@ public sealed class PropTests
     public void ACrateIsCarriedThrownAndRestoredExactly()
     {
         using var rig = new PlayerRig();
-        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
-        var grab = crate.GetComponent<GrabObject>()!;
-        var body = crate.GetComponent<Rigidbody>()!;
-        rig.Fixture.Host.RunSeconds(0.5f);
-        grab.ApplyHand(rig.Camera);
+        var (grab, body) = TakeCrate(rig);
         Assert.Equal(0.8f, body.Mass, 1e-4f);
         Assert.False(body.UseGravity);
         Assert.Equal(1f, PlayerController.Multipliers["grab"].moveSpeedMul);
@@ -61,11 +67,7 @@ public sealed class PropTests
     public void ACrateLetGoWhileTheViewSwingsLeavesTheHandNoFasterThanItsThrow()
     {
         using var rig = new PlayerRig();
-        var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 1.5f));
-        var grab = crate.GetComponent<GrabObject>()!;
-        var body = crate.GetComponent<Rigidbody>()!;
-        rig.Fixture.Host.RunSeconds(0.5f);
-        grab.ApplyHand(rig.Camera);
+        var (grab, body) = TakeCrate(rig);
         rig.Fixture.Host.RunSeconds(1f);
         // A hard sweep of the view: the steering chases a goal that runs away at several metres a second.
         for (int i = 0; i < 8; i++)
