@@ -157,33 +157,44 @@ public sealed partial class RoomBuilder
         float yLow = MathF.Min(floorA, floorB) - f.Origin.Y;
         float yA = floorA - f.Origin.Y, yB = floorB - f.Origin.Y;
 
-        // Floor.
+        // Floor. Under each wall's lintel it stays level, for the wall's solid reaches into the passage: were the
+        // steps to begin there, a man on them would stand higher under the lintel than on the floor past it.
         bool steps = o.Kind == OpeningKind.Stairs && MathF.Abs(drop) > 0.05f;
+        float landing = MathF.Abs(drop) > 0.05f ? MathF.Min(SolidThickness, length / 4) : 0;
+        float flight = length - 2 * landing;
+        if (landing > 0)
+        {
+            floor.AddQuadMetres(P(h.S0, 0, yA), P(h.S1, 0, yA), P(h.S1, landing, yA), P(h.S0, landing, yA), Vector3.UnitY);
+            floor.AddQuadMetres(P(h.S0, length - landing, yB), P(h.S1, length - landing, yB), P(h.S1, length, yB), P(h.S0, length, yB), Vector3.UnitY);
+            w.Collision.Add(SolidBetween(P(h.S0, 0, yA - SolidThickness), P(h.S1, landing, yA)));
+            w.Collision.Add(SolidBetween(P(h.S0, length - landing, yB - SolidThickness), P(h.S1, length, yB)));
+        }
         if (steps)
         {
             int n = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(drop) / StepRise));
             float prev = yA;
             for (int i = 0; i < n; i++)
             {
-                float t0 = length * i / n, t1 = length * (i + 1) / n;
+                float t0 = landing + flight * i / n, t1 = landing + flight * (i + 1) / n;
                 float y = drop < 0 ? yA + drop * (i + 1) / n : yA + drop * i / n;
                 floor.AddQuadMetres(P(h.S0, t0, y), P(h.S1, t0, y), P(h.S1, t1, y), P(h.S0, t1, y), Vector3.UnitY);
                 AddRiser(floor, P, h, t0, prev, y, dir);
                 prev = y;
             }
-            AddRiser(floor, P, h, length, prev, yB, dir);
+            AddRiser(floor, P, h, length - landing, prev, yB, dir);
         }
         else
         {
-            var up = Vector3.Normalize(Vector3.Cross(P(h.S1, 0, yA) - P(h.S0, 0, yA), P(h.S0, length, yB) - P(h.S0, 0, yA)));
+            var up = Vector3.Normalize(Vector3.Cross(P(h.S1, landing, yA) - P(h.S0, landing, yA), P(h.S0, length - landing, yB) - P(h.S0, landing, yA)));
             if (up.Y < 0) up = -up;
-            floor.AddQuadMetres(P(h.S0, 0, yA), P(h.S1, 0, yA), P(h.S1, length, yB), P(h.S0, length, yB), up);
+            floor.AddQuadMetres(P(h.S0, landing, yA), P(h.S1, landing, yA), P(h.S1, length - landing, yB), P(h.S0, length - landing, yB), up);
         }
-        // Stairs and ramps collide as one slope.
-        float run = MathF.Sqrt(length * length + drop * drop);
+        // Stairs and ramps collide as one slope between the landings.
+        float slopeRun = MathF.Sqrt(flight * flight + drop * drop);
         var mid = P((h.S0 + h.S1) / 2, length / 2, (yA + yB) / 2) - Vector3.UnitY * (SolidThickness / 2);
+        w.Collision.Add(new CollisionShape(mid, new Vector3(h.S1 - h.S0, SolidThickness, slopeRun), Rotations.LookRotation(Vector3.Normalize(dir * flight + Vector3.UnitY * drop))));
+        float run = MathF.Sqrt(length * length + drop * drop);
         var slope = Rotations.LookRotation(Vector3.Normalize(dir * length + Vector3.UnitY * drop));
-        w.Collision.Add(new CollisionShape(mid, new Vector3(h.S1 - h.S0, SolidThickness, run), slope));
 
         // Sides, up to the springing for an arch.
         float springA = h.Arched ? h.Spring : hA, springB = h.Arched ? hB - (h.S1 - h.S0) / 2 : hB;

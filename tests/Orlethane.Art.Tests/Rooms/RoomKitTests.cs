@@ -164,6 +164,18 @@ public class RoomKitTests
     }
 
     [Fact]
+    public void A_stairs_floor_is_level_under_each_walls_lintel()
+    {
+        // The main room's east wall stands at x 4, the lower room's west wall at x 8; the stairs run between at z 2.
+        // Each wall's solid reaches into the passage, so a body on a step there would meet the lintel with its head.
+        var rooms = StyleRooms.Kit.Build(StyleRooms.Plan("cellar"));
+        var main = rooms.First(r => r.Name == "main");
+        foreach (var (x, floor) in new[] { (4.15f, 0f), (7.85f, -2.5f) })
+            Assert.True(main.Collision.Any(c => c.Rotation == Quaternion.Identity && MathF.Abs(c.Centre.Y + c.Size.Y / 2 - floor) < 0.01f
+                && MathF.Abs(x - c.Centre.X) <= c.Size.X / 2 && MathF.Abs(2 - c.Centre.Z) <= c.Size.Z / 2), $"no level floor at {floor} under the lintel at x {x}");
+    }
+
+    [Fact]
     public void A_vaults_end_walls_are_solid_above_the_springing()
     {
         // A wide vault springs low: its end walls are mostly lunette.
