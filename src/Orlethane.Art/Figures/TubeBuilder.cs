@@ -48,7 +48,9 @@ internal sealed class TubeBuilder
                 ring[r * columns + k] = from + Vector3.Transform(local, turn);
             }
         }
-        float around = MathF.Tau * MathF.Max(0.01f, radius(0.5f));
+        // A closed ring carries a whole number of repeats of the surface, so that it meets itself without a seam.
+        float around = MathF.Min(arc, MathF.Tau) * MathF.Max(0.01f, radius(0.5f)) * (squash.X + squash.Y) * 0.5f / TileMetres;
+        if (closed) around = MathF.Max(1f, MathF.Round(around));
         for (int r = 0; r <= rings; r++)
             for (int k = 0; k < columns; k++)
             {
@@ -60,7 +62,7 @@ internal sealed class TubeBuilder
                 if (n.LengthSquared() < 1e-14f) n = Vector3.Transform(new Vector3(0f, r == 0 ? -1f : 1f, 0f), turn);
                 positions.Add(p);
                 normals.Add(Vector3.Normalize(n));
-                uvs.Add(new Vector2(k / (float)sides * around / TileMetres, r / (float)rings * length / TileMetres));
+                uvs.Add(new Vector2(k / (float)sides * around, r / (float)rings * length / TileMetres));
                 var t = across.LengthSquared() > 1e-14f ? Vector3.Normalize(across) : Vector3.Transform(Vector3.UnitX, turn);
                 tangents.Add(new Vector4(t, 1f));
             }
