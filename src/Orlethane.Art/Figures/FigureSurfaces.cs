@@ -5,7 +5,7 @@ namespace Orlethane.Art.Figures;
 /// <summary>
 /// The monsters' surfaces, each a function from (u, v) to colour, height and gloss, repeating seamlessly:
 /// skin stretched thin over blue veins, with blotches and sewn scars; coarse cloth of patches joined by stitches;
-/// pitted iron with rust in the hollows; yellowed nail and tooth. Colours are near white so the look's tint decides.
+/// pitted iron with rust in the hollows; yellowed nail and tooth; swollen, creased, dull flesh. Colours are near white so the look's tint decides.
 /// </summary>
 public static class FigureSurfaces
 {
@@ -29,6 +29,7 @@ public static class FigureSurfaces
                     FigureSurface.Skin => Skin(u, v),
                     FigureSurface.Cloth => Cloth(u, v),
                     FigureSurface.Iron => Iron(u, v),
+                    FigureSurface.Flesh => Flesh(u, v),
                     _ => Bone(u, v),
                 };
                 int i = y * Size + x;
@@ -106,6 +107,24 @@ public static class FigureSurfaces
         float h = 0.6f - 0.4f * pits + 0.1f * rust;
         float gloss = 0.75f * (1f - rust) * (1f - pits * 0.5f) + 0.05f;
         return (r, g, b, h, gloss);
+    }
+
+    private static (float, float, float, float, float) Flesh(float u, float v)
+    {
+        // Soft swellings with creases between them, the creases the valleys of a ridged noise.
+        float swell = Noise.Fbm(u * 4f, v * 4f, 4, 4, 51);
+        float crease = MathF.Pow(1f - MathF.Abs(Noise.Fbm(u * 6f, v * 4f, 6, 3, 52) * 2f - 1f), 8f) * 0.6f;
+        float pores = Noise.Fbm(u * 48f, v * 48f, 48, 2, 53);
+        // Raw where the swelling is tightest, bruised dark in the hollows, a sallow crust here and there.
+        float raw = MathF.Max(0f, swell - 0.55f) * 2.2f;
+        float bruise = MathF.Max(0f, 0.45f - swell) * 2f;
+        float crust = MathF.Max(0f, Noise.Fbm(u * 8f, v * 8f, 8, 3, 54) - 0.62f) * 3f;
+        float r = 0.8f + 0.1f * raw - 0.4f * bruise - 0.25f * crease + 0.06f * crust - 0.06f * pores;
+        float g = 0.76f - 0.14f * raw - 0.45f * bruise - 0.32f * crease + 0.08f * crust - 0.06f * pores;
+        float b = 0.74f - 0.14f * raw - 0.3f * bruise - 0.28f * crease - 0.1f * crust - 0.06f * pores;
+        float h = 0.35f + 0.4f * swell - 0.3f * crease + 0.1f * crust + 0.06f * pores;
+        // Dull over all; only the deepest creases are wet.
+        return (r, g, b, h, 0.08f + 0.1f * pores + 0.35f * crease);
     }
 
     private static (float, float, float, float, float) Bone(float u, float v)

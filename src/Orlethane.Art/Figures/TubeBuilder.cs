@@ -25,7 +25,8 @@ internal sealed class TubeBuilder
     /// <param name="radius">Radius in metres at a share of the length (0 at <paramref name="from"/>, 1 at the other end).</param>
     /// <param name="squash">Scales the cross-section across (x) and front to back (z).</param>
     /// <param name="bump">Extra radius in metres at (share of length, angle in radians; 0 faces +Z, π/2 faces +X).</param>
-    /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed.</param>
+    /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed,
+    /// and then the surface's seam lies at <paramref name="arcCentre"/>.</param>
     public void Tube(Vector3 from, Vector3 to, Func<float, float> radius, Vector2 squash, Func<float, float, float>? bump = null,
         int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f)
     {
@@ -42,7 +43,7 @@ internal sealed class TubeBuilder
             float s = r / (float)rings;
             for (int k = 0; k < columns; k++)
             {
-                float a = closed ? k / (float)sides * MathF.Tau : arcCentre - arc / 2 + arc * k / sides;
+                float a = closed ? arcCentre + k / (float)sides * MathF.Tau : arcCentre - arc / 2 + arc * k / sides;
                 float rad = MathF.Max(0f, radius(s) + (bump?.Invoke(s, a) ?? 0f));
                 var local = new Vector3(MathF.Sin(a) * rad * squash.X, s * length, MathF.Cos(a) * rad * squash.Y);
                 ring[r * columns + k] = from + Vector3.Transform(local, turn);
