@@ -137,6 +137,25 @@ public sealed class MovementTests
         Assert.All(down.Zip(down.Skip(1)), pair => Assert.True(pair.Second.Y <= pair.First.Y + 0.01f, $"bounced going down: {pair.First} -> {pair.Second}"));
     }
 
+    [Theory]
+    [InlineData(Key.W, 2.02f)]
+    [InlineData(Key.S, 1.616f)]
+    public void AtTheFootOfAFlightTheViewKeepsItsPace(Key key, float pace)
+    {
+        // The flight of the test above, walked up from the floor or backed down onto it: where the floor bends the
+        // view once lost half its pace for a few frames, a snag at every foot of the stairs.
+        using var rig = new PlayerRig(start: key == Key.W ? new Vector3(0, 0, 0.5f) : new Vector3(0, 1.5f, 5.5f), dress: s =>
+        {
+            PlayerRig.Box(s, "Flight", new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        });
+        rig.Devices.Press(key);
+        var seen = rig.ViewPace(4f).Skip(30).ToList();
+        Assert.True(key == Key.W ? rig.Body.Position.Y > 1.4f : rig.Body.Position.Z < 1.5f, $"did not cross the foot: {rig.Body.Position}");
+        var foot = seen.Where(s => s.Feet < 0.5f).Select(s => s.Pace).ToList();
+        Assert.True(foot.Min() > 0.9f * pace, $"the view slowed to {foot.Min():0.00} m/s at the foot (pace {pace})");
+    }
+
     [Fact]
     public void WalkingOffALedgeFallsAndLands()
     {
