@@ -175,6 +175,7 @@ public sealed partial class PlayerController
             // the surface ahead before the feet meet it; meeting it head on, the solver takes half the speed for a
             // few steps, and the view snags at every foot of the stairs.
             if (GroundAhead(next) is { } ahead) next = AlongGround(wanted, ahead);
+            next = KeptOnGround(next);
         }
         next = AlongWalls(next);
         if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
@@ -207,6 +208,36 @@ public sealed partial class PlayerController
         if (hit.Distance <= 0f || hit.Normal.Y < GroundChecker.MinGroundDot || Vector3.Dot(dir, hit.Normal) >= -1e-3f) return null;
         return hit.Normal;
     }
+
+    /// <summary>
+    /// The walk bent down onto a floor that falls away under where it takes the feet this step, by as much as the
+    /// steepest walkable slope falls. Over the head of a flight going down, the body would otherwise leave the steps, float
+    /// down onto them a few steps later and land with a bump.
+    /// </summary>
+    private Vector3 KeptOnGround(Vector3 velocity)
+    {
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        float travel = flat.Length() * Clock.FixedDelta;
+        // A walk that already climbs follows a floor that rises, and has nothing to come down onto.
+        if (travel < 1e-5f || velocity.Y > 1e-3f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        float r = myCollider.Radius - FeetClearance;
+        var feet = playerBody.Position + myCollider.Center - Vector3.UnitY * (myCollider.Height / 2f - myCollider.Radius) + velocity * Clock.FixedDelta;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        float steepest = GroundChecker.MinGroundDot;
+        float drop = travel * MathF.Sqrt(1f - steepest * steepest) / steepest;
+        if (!Physics.SphereCast(feet, r, -Vector3.UnitY, out var hit, FeetClearance + drop + WallSkin, mask)) return velocity;
+        // Only where the floor bends: over one plane the solver keeps the feet down by itself, and a push into it
+        // would only rub speed off against its friction.
+        if (hit.Distance <= 0f || hit.Normal.Y < steepest || Vector3.Dot(hit.Normal, GroundChecker.GroundNormal) > 0.999f) return velocity;
+        float gap = hit.Distance - FeetClearance;
+        if (gap <= SnapSlop) return velocity;
+        // Aimed a little short of the floor: arriving on it at speed, the solver's contact would rub the pace off.
+        float down = -(gap - SnapSlop) / Clock.FixedDelta;
+        return velocity.Y > down ? new Vector3(velocity.X, down, velocity.Z) : velocity;
+    }
+
+    /// <summary>A gap under the feet this small (metres) is the solver's own give, and is left to it.</summary>
+    private const float SnapSlop = 0.005f;
 
     /// <summary>
     /// Something solid lies over the capsule's top within <paramref name="rise"/> metres. Rising into it anyway, the
