@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
@@ -135,6 +136,43 @@ public sealed class MovementTests
         var down = rig.Track(5f);
         Assert.True(down[^1].Z < 1f && down[^1].Y < 0.05f);
         Assert.All(down.Zip(down.Skip(1)), pair => Assert.True(pair.Second.Y <= pair.First.Y + 0.01f, $"bounced going down: {pair.First} -> {pair.Second}"));
+    }
+
+    [Fact]
+    public void RunningDownOverTheHeadOfAFlightKeepsTheFeetOnTheSteps()
+    {
+        // The flight above, run down from its landing. A ball rolling over the edge stands at most
+        // 0.35 x (1 / cos 30 - 1) = 5.4 cm over the slope below its middle; the body once flew 5 cm beyond that.
+        using var rig = new PlayerRig(start: new Vector3(0, 1.5f, 6.5f), dress: s =>
+        {
+            PlayerRig.Box(s, "Flight", new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(0, 1.5f, 6.5f), Rotations.FromEuler(0, 180, 0)));
+        rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(2f);
+        Assert.True(path[^1].Z < 1f, $"did not come down: {path[^1]}");
+        float over = path.Max(p => p.Y - Math.Clamp((p.Z - 2f) * MathF.Tan(MathF.PI / 6f), 0f, 1.5f));
+        Assert.True(over < 0.085f, $"the feet flew {over:0.000} m over the steps");
+    }
+
+    [Theory]
+    [InlineData(Key.W, 2.02f)]
+    [InlineData(Key.S, 1.616f)]
+    public void AtTheFootOfAFlightTheViewKeepsItsPace(Key key, float pace)
+    {
+        // The flight of the test above, walked up from the floor or backed down onto it: where the floor bends the
+        // view once lost half its pace for a few frames, a snag at every foot of the stairs.
+        using var rig = new PlayerRig(start: key == Key.W ? new Vector3(0, 0, 0.5f) : new Vector3(0, 1.5f, 5.5f), dress: s =>
+        {
+            PlayerRig.Box(s, "Flight", new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        });
+        rig.Devices.Press(key);
+        var seen = rig.ViewPace(4f).Skip(30).ToList();
+        Assert.True(key == Key.W ? rig.Body.Position.Y > 1.4f : rig.Body.Position.Z < 1.5f, $"did not cross the foot: {rig.Body.Position}");
+        var foot = seen.Where(s => s.Feet < 0.5f).Select(s => s.Pace).ToList();
+        Assert.True(foot.Min() > 0.9f * pace, $"the view slowed to {foot.Min():0.00} m/s at the foot (pace {pace})");
     }
 
     [Fact]
