@@ -19,6 +19,9 @@ public interface IHands
     /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to touch it.</summary>
     float TouchReach(Scenes.Node target) => Reach;
 
+    /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to take it.</summary>
+    float TakeReach(Scenes.Node target) => Reach;
+
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;
     /// <summary>
@@ -46,6 +49,12 @@ public interface IHands
     /// finger has only its two screen axes, seen from <paramref name="view"/>; a tracked hand goes the way itself.
     /// </summary>
     void DragToward(Vector3 world, float counts, Quaternion view) => Drag(Steps.OpenStep.DragToward(view, world) * counts);
+
+    /// <summary>
+    /// Moves the hand this frame to bring the thing it carries toward a point in the world; false when these hands
+    /// carry a thing only where the eyes look, so that looking at the point is all there is to it.
+    /// </summary>
+    bool Offer(Vector3 world) => false;
 
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();

@@ -50,7 +50,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         }
         bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
         // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
-        for (int tries = 0; tries < 2 && !PlayerController.IsInteracting && thing.IsAlive; tries++)
+        for (int tries = 0; tries < 2 && !Handling.Holding(thing) && thing.IsAlive; tries++)
         {
             bot.Hands.Hold(false);
             bot.Frame(this);
@@ -64,7 +64,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         bot.Hands.Throw();
         bot.Frame(this);
         bot.Hands.Hold(false);
-        if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
+        if (Handling.Holding(thing)) Handling.LetGo(bot, this);
         // From close by the hand is already near the mark: half the way there is flight enough.
         float least = MathF.Min(Flown, before / 2);
         // A mark the blow breaks stands on for a while as it fades: broken is hit.
