@@ -211,13 +211,20 @@ public sealed partial class PlayerController
         var origin = playerBody.Position + myCollider.Center;
         int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask)) return velocity;
+        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask) || GivesWay(hit)) return velocity;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
         n = Vector3.Normalize(n);
         float into = Vector3.Dot(flat, n);
         return into < 0f ? velocity - n * into : velocity;
     }
+
+    /// <summary>
+    /// A door standing ajar, unlatched and unlocked, swings aside when he walks into it. Slid along like a wall, a
+    /// leaf left half open beside its jamb would pen him in the doorway for good.
+    /// </summary>
+    private static bool GivesWay(RaycastHit hit) =>
+        hit.Node.GetComponent<Door>() is { IsEnabled: true, _locked: false } && hit.Rigidbody is { IsKinematic: false };
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
@@ -110,6 +113,38 @@ public sealed class MovementTests
         Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.05f, 2.8f - 0.35f + 0.01f));
         Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
+    }
+
+    [Theory]
+    [InlineData(15f, 0f)]
+    [InlineData(26f, 0f)]
+    [InlineData(26f, 19f)]
+    [InlineData(40f, 8f)]
+    public void WalkingIntoADoorLeftAjarSwingsItOpenAndGoesThrough(float ajar, float yaw)
+    {
+        // A thick wall across the way at z 3 with a shipped door in the middle of its 1.3 m gap, turned to open away
+        // from him, its hinge on the east post. He walks at it from the west half of the way, where the leaf ajar and
+        // the west post leave less room than his body's width, straight or slanting toward the hinge.
+        Door? door = null;
+        using var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            var doorway = s.World.Spawn("Doorway");
+            doorway.Position = new Vector3(0, 0, 3);
+            doorway.Rotation = Rotations.FromEuler(new Vector3(0, 180, 0));
+            door = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("door", s, doorway).GetComponentInChildren<Door>();
+        });
+        float x = yaw == 0f ? -0.1f : -0.54f;
+        PlayerController.Teleport(new Vector3(x, 0, 1.6f), Rotations.FromEuler(new Vector3(0, yaw, 0)));
+        // Unlatched and kept from falling shut, as a script leaves a door it flung once the swing has died.
+        door!.SetClosed(false, false);
+        door.AutoClose = false;
+        door.currentAngle = ajar;
+        rig.Fixture.Host.Frames(5);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4f, $"penned in the doorway at {path[^1]}, the leaf at {door.currentAngle:0} degrees");
     }
 
     [Theory]
