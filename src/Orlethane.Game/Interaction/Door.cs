@@ -318,6 +318,10 @@ public sealed class Door : Interactable, IReset
         data.BoolKeys.SetValueSafety(p + "initialLocked", lockedSetupInEditor);
         // A door a script flung open and kept from shutting stays so after a return from the menu.
         data.BoolKeys.SetValueSafety(p + "autoClose", AutoClose);
+        // And whether the leaf had come to rest. Its weight sags it on its hinge and tilts the pin a little, so a leaf
+        // woken by the load creeps downhill until it sleeps again: a door left standing open crept a degree or two
+        // toward shut at every return from the menu.
+        data.BoolKeys.SetValueSafety(p + "atRest", Body?.IsSleeping ?? false);
         base.OnSave(data);
     }
 
@@ -337,6 +341,17 @@ public sealed class Door : Interactable, IReset
         SetClosed(AutoClose && GetState() == 0f, false);
         base.OnLoad(data);
         MatchJointToEnabled();
+        bool atRest = false;
+        restAfterLoad = data.BoolKeys.TryGetValue(p + "atRest", ref atRest) && atRest ? 2 : 0;
+    }
+
+    /// <summary>Physics steps until a leaf loaded at rest is put back to sleep: the first takes up its restored pose and wakes it.</summary>
+    private int restAfterLoad;
+
+    protected override void PhysicsTick()
+    {
+        if (restAfterLoad == 0 || --restAfterLoad > 0) return;
+        Body?.Sleep();
     }
 
     /// <summary>A door saved while still swinging shut loads disabled: give it the spring and latch a closed door has.</summary>
