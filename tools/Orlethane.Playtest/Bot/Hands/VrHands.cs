@@ -198,6 +198,7 @@ public sealed class VrHands : IHands
     }
 
     private bool crouchDown;
+
     /// <summary>
     /// The turn stick pushed forward, where the settings make that jump; with the default jump on a button, the headset
     /// has none of its own (its ledges are taken by teleport).
