@@ -127,7 +127,5 @@ public sealed partial class Scenario_03_archives : Scenario
         SetPlayerMoveSpeedMul(mul);
         SetPlayerRunSpeedMul(mul);
     }
-
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 #pragma warning restore IDE1006
