@@ -12,9 +12,6 @@ namespace Orlethane.Game.Levels.Chapter1.Archives;
 /// </summary>
 public sealed partial class Scenario_03_archives : Scenario
 {
-    /// <summary>The next random roll leans to the negative side.</summary>
-    private bool bRoll = true;
-
     /// <summary>The props that count as thrown at the crumbling wall.</summary>
     private static readonly string[] WallWatchers =
     {
