@@ -18,6 +18,30 @@ public partial class Scenario
 
     protected void Shake(float amount, float time, float fadeIn, float fadeOut) => StartScreenShake(amount, time, fadeIn, fadeOut);
 
+    /// <summary>
+    /// The start a fright gives him, in beats named as the timers that bring them: "scare", a gasp as the view blurs
+    /// and shakes; "breath", his breath catching as the blur clears; "breathl", a last, quieter breath.
+    /// </summary>
+    protected void Startle(string beat)
+    {
+        switch (beat)
+        {
+            case "scare":
+                PlayGuiSound("react_scare", 1);
+                SetRadialBlurStartDist(0.3f);
+                FadeRadialBlurTo(0.1f, 0.05f);
+                StartScreenShake(0.02f, 0.5f, 1, 2);
+                break;
+            case "breath":
+                PlayGuiSound("react_breath", 0.9f);
+                FadeRadialBlurTo(0, 0.02f);
+                break;
+            case "breathl":
+                PlayGuiSound("react_breath", 0.5f);
+                break;
+        }
+    }
+
     private static readonly Dictionary<(string Prefix, int Number), string> numberedNames = new();
 
     /// <summary>
