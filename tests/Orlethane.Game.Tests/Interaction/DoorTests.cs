@@ -162,6 +162,21 @@ public sealed class DoorTests
         Assert.False(door._locked);
         Assert.Equal(100f, door.joint!.MaxLimit);
 
+        // Flung open and caught by the save in mid-swing, it swings on to where it was going after the load.
+        door.AutoClose = false;
+        door.currentAngle = 20f;
+        h.Run(0.2f);
+        door.Body!.AddForce(door.DirectionToMaxOpening * 3f, Engine.Physics.ForceMode.VelocityChange);
+        h.Run(0.05f);
+        float caught = door.currentAngle;
+        SaveManager.SaveCurrentScene();
+        SaveManager.LoadCurrentScene();
+        h.Run(2f);
+        Assert.True(door.currentAngle > 90f, $"caught at {caught:0} degrees mid-swing, it stopped at {door.currentAngle:0} after the load");
+        door.AutoClose = true;
+        door.currentAngle = left;
+        h.Run(0.3f);
+
         // Kept from shutting by a script, it stays so: pushed back to its frame it does not latch.
         door.AutoClose = false;
         SaveManager.SaveCurrentScene();
