@@ -22,8 +22,9 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) && XServer.Answers(display) == false
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        using var server = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display)
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? XServer.Ask(display) : null;
+        if (server?.Answered == false)
         {
             error = $"Orlethane cannot reach the display {display} to open its window.";
             return null;
