@@ -423,4 +423,29 @@ public sealed class PropTests
         rig.Hold(Orlethane.Engine.Input.Key.W, 3f);
         Assert.False(PlayerController.IsContainSpeedMultiplier("water"));
     }
+
+    /// <summary>
+    /// A lump of meat thrown hard and low into the pool comes to rest in it, where on a dry floor the same throw skids
+    /// on past where the pool would end; and it lies still there, free to sleep.
+    /// </summary>
+    [Fact]
+    public void WaterTakesTheSpeedOutOfWhatIsThrownIntoIt()
+    {
+        (Vector3 At, bool Asleep) Throw(bool water)
+        {
+            using var rig = new PlayerRig(new Vector3(-6, 0, -6));
+            // The pool's 4 m run from x = 1 to x = 5.
+            if (water) Prop(rig, "water", "water_1", new Vector3(3, 0, 0));
+            var body = Prop(rig, "food", "meat_1", new Vector3(0, 0.4f, 0)).GetComponent<Rigidbody>()!;
+            rig.Fixture.Host.Frame();
+            body.Velocity = new Vector3(7.5f, -1f, 0);
+            rig.Fixture.Host.RunSeconds(4f);
+            return (body.Position, body.IsSleeping);
+        }
+        var dry = Throw(water: false);
+        Assert.True(dry.At.X > 5.5f, $"on a dry floor it came to rest at {dry.At}: too short for the pool to show anything");
+        var wet = Throw(water: true);
+        Assert.InRange(wet.At.X, 1f, 5f);
+        Assert.True(wet.Asleep, $"the meat at {wet.At} does not rest in the water");
+    }
 }
