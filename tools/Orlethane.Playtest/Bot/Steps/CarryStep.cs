@@ -37,23 +37,26 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         // it was taken (a view that turns with a lag, as a finger's does, overshoots to 70 degrees), it rides at the
         // knees and trails behind the walk.
         float lookDown = MathF.Max(RoutePlayer.Pitch(bot.Player(this).Node.Forward), SteepestCarry);
-        // Onto a stack: the thing is carried with its underside over the lid of what it goes on, or it shoves that
-        // along instead, and set down squarely on the lid's middle, not at its edge, where it tips off.
+        // Onto a stack, or into a raised place that holds what is dropped in (a burner's fire box): the thing is
+        // carried with its underside over the lid or the floor of the place, or it shoves the stack along instead,
+        // and set down squarely over the middle, not at the edge, where it tips off or rolls away.
         float arrive = RoutePlayer.ArriveDistance;
         var onto = place.Position;
-        // Into a place held up off the floor that is no stack (a burner, a spoke) it is let go as it goes in; on the
-        // floor or a stack it is set down.
-        bool setDown = true;
+        // Into a place that takes things out of the hand (a spoke) it is let go as it goes in; anywhere else it is set down.
+        bool setDown = true, centred = false;
         if (Area(place) is { } raised && raised.Bounds.Min.Y - bot.Feet(this).Y >= RaisedPlace)
         {
-            setDown = false;
-            if (Support(raised, target, bot.Feet(this).Y) is { } lid)
+            var lid = Support(raised, target, bot.Feet(this).Y);
+            var floor = lid
+                ?? (place.GetComponent<Game.Interaction.StickyArea>() == null ? raised.Bounds.Center with { Y = raised.Bounds.Min.Y } : null);
+            if (floor is { } bed)
             {
-                lookDown = MathF.Max(lookDown, StackPitch(bot, this, target, lid.Y + LidClearance));
-                onto = lid;
-                arrive = StackArrive;
-                setDown = true;
+                lookDown = MathF.Max(lookDown, StackPitch(bot, this, target, bed.Y + (lid != null ? LidClearance : RimClearance)));
+                onto = bed;
+                arrive = lid != null ? StackArrive : RaisedArrive;
+                centred = true;
             }
+            else setDown = false;
         }
         try
         {
@@ -65,12 +68,12 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
                 : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                 arrive, $"'{Place}'", lookDown);
             Bring();
-            // Over a stack, a view that turns on with a lag (a finger's) swings the thing off the lid as he stops:
-            // once it hangs still he steps back over the lid, as often as it takes.
-            for (int tries = 0; tries < StackTries && arrive == StackArrive && Handling.Holding(target); tries++)
+            // Over a stack or a raised place, a view that turns on with a lag (a finger's) swings the thing off the
+            // middle as he stops: once it hangs still he steps back over it, as often as it takes.
+            for (int tries = 0; tries < StackTries && centred && Handling.Holding(target); tries++)
             {
                 Handling.ComeToRest(bot, this, target);
-                if (Flat(target.Position - onto).Length() <= 2 * StackArrive) break;
+                if (Flat(target.Position - onto).Length() <= 2 * arrive) break;
                 Bring();
             }
             // An area wholly above or below the height the thing rides at (spokes on a machine's face): look into it,
@@ -111,8 +114,15 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         if (apart > Brought) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
     }
 
-    /// <summary>Metres, seen from above, from the middle of the lid it is to be stacked on at which it has arrived.</summary>
+    /// <summary>Metres, seen from above, from the middle of the lid it is to be stacked on (or of a raised place) at which it has arrived.</summary>
     private const float StackArrive = 0.15f;
+
+
+    /// <summary>
+    /// Metres, seen from above, from the middle of a raised place that is no stack at which it has arrived: it stands
+    /// in the way (a fire box), so the thing is held out over it from its edge.
+    /// </summary>
+    private const float RaisedArrive = 0.3f;
 
     /// <summary>Times he steps back over a stack's lid when the thing has swung off it.</summary>
     private const int StackTries = 3;
@@ -123,8 +133,11 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     /// <summary>Metres an area's floor stands above his feet before it counts as raised: a place on top of something.</summary>
     private const float RaisedPlace = 0.25f;
 
-    /// <summary>Metres over the lid at which the thing's underside is carried: clear of it, and a short drop on to it.</summary>
+    /// <summary>Metres over the lid (or a raised place's floor) at which the thing's underside is carried: clear of it, and a short drop on to it.</summary>
     private const float LidClearance = 0.1f;
+
+    /// <summary>Metres over a raised place's floor at which the thing's underside is carried: over the rim that may stand about it.</summary>
+    private const float RimClearance = 0.2f;
 
     /// <summary>Degrees above the level at which the eyes hold the thing, as it hangs in the hand now, with its underside at the height given.</summary>
     private static float StackPitch(RoutePlayer bot, RouteStep step, Engine.Scenes.Node target, float underside)
