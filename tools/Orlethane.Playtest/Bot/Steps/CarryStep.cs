@@ -43,7 +43,7 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         float arrive = RoutePlayer.ArriveDistance;
         var onto = place.Position;
         // Into a place that takes things out of the hand (a spoke) it is let go as it goes in; anywhere else it is set down.
-        bool setDown = true, centred = false;
+        bool setDown = true, centred = false, intoBox = false;
         if (Area(place) is { } raised && raised.Bounds.Min.Y - bot.Feet(this).Y >= RaisedPlace)
         {
             var lid = Support(raised, target, bot.Feet(this).Y);
@@ -55,18 +55,40 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
                 onto = bed;
                 arrive = lid != null ? StackArrive : RaisedArrive;
                 centred = true;
+                intoBox = lid == null;
             }
             else setDown = false;
         }
         try
         {
             // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.
+            // Over a raised place that is no stack (a fire box) he makes for where the thing, at the reach it is held
+            // at, comes over the middle as he faces it: a light thing that the turning view swings about would move a
+            // goal read off where it hangs now, and he would circle the place after it.
+            float reach = (target.Position - bot.Player(this).Node.Position).Length() * MathF.Cos(lookDown * MathF.PI / 180f);
+            System.Numerics.Vector3 Goal()
+            {
+                var eye = bot.Player(this).Node.Position;
+                if (!intoBox) return onto + Flat(eye - target.Position);
+                var toward = Flat(onto - eye);
+                return toward.Length() < 1e-3f ? eye : onto - System.Numerics.Vector3.Normalize(toward) * reach;
+            }
             // A place that takes things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
-            void Bring() => bot.WalkTo(this, () => Handling.Holding(target)
-                ? onto + Flat(bot.Player(this).Node.Position - target.Position)
-                : Has(place, target) ? bot.Feet(this)
-                : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
-                arrive, $"'{Place}'", lookDown);
+            void Bring()
+            {
+                bot.WalkTo(this, () => Handling.Holding(target) ? Goal()
+                    : Has(place, target) ? bot.Feet(this)
+                    : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
+                    arrive, $"'{Place}'", lookDown);
+                // Come to a stand, he turns square to the middle with the thing held as it is carried.
+                if (intoBox && Handling.Holding(target))
+                    bot.Face(this, () =>
+                    {
+                        var eye = bot.Player(this).Node.Position;
+                        float apart = Flat(onto - eye).Length();
+                        return onto with { Y = eye.Y + MathF.Tan(lookDown * MathF.PI / 180f) * apart };
+                    }, FaceWithin, FaceSeconds);
+            }
             Bring();
             // Over a stack or a raised place, a view that turns on with a lag (a finger's) swings the thing off the
             // middle as he stops: once it hangs still he steps back over it, as often as it takes.
@@ -123,6 +145,10 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     /// in the way (a fire box), so the thing is held out over it from its edge.
     /// </summary>
     private const float RaisedArrive = 0.3f;
+
+    /// <summary>Degrees off the middle of a stack or a raised place within which he faces it when he has come to a stand, and the game seconds the turn may take.</summary>
+    private const float FaceWithin = 2f;
+    private const double FaceSeconds = 1.5;
 
     /// <summary>Times he steps back over a stack's lid when the thing has swung off it.</summary>
     private const int StackTries = 3;
