@@ -172,11 +172,14 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Puts the node and the body at this pose at once, so that the body, and every joint on it, reads the new pose
-    /// before the next step, while a paused game takes none.
+    /// before the next step, while a paused game takes none. It is drawn there at once too, not glided to from where
+    /// it was.
     /// </summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
         Node.SetPositionAndRotation(position, rotation);
+        PreviousPosition = position;
+        PreviousRotation = rotation;
         if (Body == null) return;
         Body.Position = position.ToJ();
         Body.Orientation = Quaternion.Normalize(rotation).ToJ();

@@ -6,7 +6,10 @@ using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Interaction;
 
-/// <summary>The saved pose of a loose prop: its body's (or its own) position and rotation, Euler degrees in 0..360.</summary>
+/// <summary>
+/// The saved pose of a loose prop: its body's (or its own) position and rotation, Euler degrees in 0..360, and the
+/// speed and spin of a body that falls or tumbles, so that one saved on its way down goes on down from where it was.
+/// </summary>
 public static class PropPose
 {
     public static void Save(DataInput data, string key, Node node)
@@ -14,6 +17,9 @@ public static class PropPose
         var b = node.GetComponentInChildren<Rigidbody>(true);
         data.VectorKeys.SetValueSafety(key + "/position", b?.Position ?? node.Position);
         data.VectorKeys.SetValueSafety(key + "/rotation", Rotations.ToEuler(b?.Rotation ?? node.Rotation));
+        if (b is not { IsKinematic: false }) return;
+        data.VectorKeys.SetValueSafety(key + "/velocity", b.Velocity);
+        data.VectorKeys.SetValueSafety(key + "/spin", b.AngularVelocity);
     }
 
     /// <summary>
@@ -26,7 +32,10 @@ public static class PropPose
         else node.SetPositionAndRotation(position, rotation);
     }
 
-    /// <summary>Applies whichever of the two keys is present; a missing one leaves that part as the scene has it.</summary>
+    /// <summary>
+    /// Applies whichever of the two pose keys is present; a missing one leaves that part as the scene has it. A loose
+    /// body takes the speed and spin it was saved with, or lies still.
+    /// </summary>
     public static void Load(DataOutput data, string key, Node node)
     {
         var target = node.GetComponentInChildren<Rigidbody>(true)?.Node ?? node;
@@ -42,8 +51,12 @@ public static class PropPose
         if (moved) Place(target, pos, rotation);
         if (target.GetComponent<Rigidbody>() is { IsKinematic: false } body)
         {
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
+            var velocity = Vector3.Zero;
+            var spin = Vector3.Zero;
+            data.VectorKeys.TryGetValue(key + "/velocity", ref velocity);
+            data.VectorKeys.TryGetValue(key + "/spin", ref spin);
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
         }
     }
 }

@@ -220,10 +220,12 @@ public sealed partial class PlayerController : Component, ISave
             p.deniedByForce = false;
             return;
         }
+        // The body is put there at once, not at the next physics step: the view follows the body, and a load's
+        // teleport made before the frame's draw would have it drawn a frame at the level's start.
         if (p.playerBody != null)
         {
             p.playerBody.Velocity = Vector3.Zero;
-            p.playerBody.Node.Position = newPosition;
+            p.playerBody.Teleport(newPosition, p.playerBody.Node.Rotation);
         }
         else p.Node.Position = newPosition;
         p.rotationInput = p.rotationInputLerped = newRotation;

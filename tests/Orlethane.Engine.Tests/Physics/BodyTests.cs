@@ -111,6 +111,25 @@ public class BodyTests
         protected internal override void PhysicsTick() => body.MovePosition(body.Position + speed * Timing.Clock.FixedDelta);
     }
 
+    /// <summary>
+    /// A body put somewhere else between two steps (a load putting the player where he was saved) reads, and is drawn,
+    /// at the new place at once: drawn between its old and new place, the view that follows it flashed back a frame.
+    /// </summary>
+    [Fact]
+    public void ATeleportedBodyIsReadAndDrawnAtItsNewPlaceBeforeTheNextStep()
+    {
+        using var host = new HeadlessHost();
+        host.Floor();
+        var node = host.Box("player", new Vector3(0, 1, 0), new Vector3(0.5f, 1.8f, 0.5f), mass: 70);
+        var body = node.GetComponent<Rigidbody>()!;
+        body.Interpolation = Interpolation.Interpolate;
+        host.RunSeconds(0.5f);
+        var there = new Vector3(4, 1, -3);
+        body.Teleport(there, Quaternion.Identity);
+        Assert.Equal(there, body.Position);
+        Assert.Equal(there, body.InterpolatedPosition);
+    }
+
     [Fact]
     public void PushesWaitForTheStepAndLeaveKinematicBodiesAlone()
     {

@@ -129,6 +129,13 @@ public sealed class MachineRoomTests : LevelTests<Scenario_13_machine_room>
         PlayRoute("13_machine_room");
         Assert.Equal(3, Local("WheelOK"));
         Assert.Equal(3, Local("CoalOK"));
+        // The coals it counted lie on its grate, within the rim, and have not rolled away across the floor.
+        var box = One("burner_box").Position;
+        foreach (var coal in new[] { "coal_1", "coal_2", "coal_3" })
+        {
+            var at = One(coal).Position - box;
+            Assert.True(MathF.Abs(at.X) < 0.4f && MathF.Abs(at.Z) < 0.4f && at.Y > 0.3f && at.Y < 0.7f, $"{coal} lies {at} off the burner");
+        }
         Assert.All(new[] { "cogwheel01_mounted", "cogwheel02_mounted", "cogwheel03_mounted" }, n => Assert.True(One(n).ActiveSelf, n));
         Assert.Equal(1, Local("GuideOK"));
         Assert.True(Local("SticksOK") == 1, "levers " + string.Join(" ", Enumerable.Range(1, 6).Select(n => $"{n}: state {LeverOf("machine_lever_" + n).GetState():0.00}, up {Local("up_machine_lever_" + n)}, down {Local("down_machine_lever_" + n)}")));

@@ -93,8 +93,13 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         Assert.Equal(1, Local("oil_taken"));
 
         PlayThrough("carry crate_2 to AreaCrateStack");
+        // Standing on the lower crate's lid, upright and square over it, at rest: not propped on an edge against it.
         var top = One(Scenario_proving_ground.SpawnedCrate).GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
-        Assert.True(top.Position.Y > 0.5f, $"crate_2 lies at {top.Position} ({top.Node.Parent?.Name}), not on crate_1 at {One("crate_1").Position}");
+        var lower = One("crate_1").GetComponent<Orlethane.Engine.Physics.Rigidbody>()!;
+        var off = top.Position - lower.Position;
+        Assert.True(MathF.Abs(off.Y - 0.6f) < 0.02f && new Vector2(off.X, off.Z).Length() < 0.25f && Vector3.Transform(Vector3.UnitY, top.Rotation).Y > 0.99f,
+            $"crate_2 lies at {top.Position}, up {Vector3.Transform(Vector3.UnitY, top.Rotation)}, not on crate_1 at {lower.Position}");
+        Assert.True(top.Velocity.Length() < 0.3f, $"crate_2 still moves at {top.Velocity}");
 
         PlayThrough("go to AreaPool");
         // Wading, he walks slower.

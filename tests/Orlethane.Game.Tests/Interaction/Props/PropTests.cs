@@ -98,10 +98,14 @@ public sealed class PropTests
     public void CratesStackAndBearThePlayer()
     {
         using var rig = new PlayerRig(new Vector3(0, 0, -3));
-        Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
-        var top = Prop(rig, "crate", "crate_2", new Vector3(0, 1.2f, 0));
+        var bottom = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
+        var top = Prop(rig, "crate", "crate_2", new Vector3(0.1f, 1.2f, 0.05f));
         rig.Fixture.Host.RunSeconds(2f);
-        Assert.Equal(0.6f, top.GetComponent<Rigidbody>()!.Position.Y, 0.05f);
+        // Upright on the lid: its underside within a centimetre of the lid, neither sunk into it nor propped on an edge.
+        var body = top.GetComponent<Rigidbody>()!;
+        float lid = bottom.GetComponent<Rigidbody>()!.Position.Y + 0.6f;
+        Assert.InRange(body.Position.Y - lid, -0.01f, 0.01f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, body.Rotation).Y > 0.9998f, $"the top crate leans: {body.Rotation}");
         PlayerController.Teleport(new Vector3(0, 1.3f, 0), Quaternion.Identity);
         rig.Fixture.Host.RunSeconds(1.5f);
         Assert.Equal(1.2f, rig.Body.Position.Y, 0.08f);
@@ -294,6 +298,45 @@ public sealed class PropTests
         Assert.True(pick.picked);
     }
 
+    /// <summary>
+    /// A crate saved as it falls, tumbling, goes on with its fall after the load: it comes down where it would have
+    /// with no save between, and does not start again from a standstill in the air.
+    /// </summary>
+    [Fact]
+    public void ACrateSavedInItsFallFallsOnAsItWasGoingAfterALoad()
+    {
+        var drop = new Vector3(0, 1.4f, 1.5f);
+        var toss = new Vector3(2.5f, 1f, 0);
+        var spin = new Vector3(0, 0, -3f);
+        Vector3 Landing(bool saved)
+        {
+            using var rig = new PlayerRig(new Vector3(0, 0, -3));
+            var body = Prop(rig, "crate", "crate_1", drop).GetComponent<Rigidbody>()!;
+            rig.Fixture.Host.Frame();
+            body.Velocity = toss;
+            body.AngularVelocity = spin;
+            rig.Fixture.Host.RunSeconds(0.2f);
+            if (saved)
+            {
+                var (velocity, turning) = (body.Velocity, body.AngularVelocity);
+                Assert.True(velocity.Length() > 1f, $"no longer falling: {velocity}");
+                // The fresh scene of a load has the crate at rest where the level put it.
+                SaveAndLoad(() =>
+                {
+                    body.Teleport(drop, Quaternion.Identity);
+                    body.Velocity = body.AngularVelocity = Vector3.Zero;
+                });
+                Assert.Equal(velocity, body.Velocity);
+                Assert.Equal(turning, body.AngularVelocity);
+            }
+            rig.Fixture.Host.RunSeconds(3f);
+            return body.Position;
+        }
+        var straight = Landing(saved: false);
+        var through = Landing(saved: true);
+        Assert.True(Vector3.Distance(straight, through) < 0.05f, $"came down at {through}, and with no save at {straight}");
+    }
+
     [Fact]
     public void AnItemThatFellIsFoundWhereItLayAfterALoad()
     {
@@ -379,5 +422,30 @@ public sealed class PropTests
         Assert.Equal(0.8f, PlayerController.Multipliers["water"].moveSpeedMul);
         rig.Hold(Orlethane.Engine.Input.Key.W, 3f);
         Assert.False(PlayerController.IsContainSpeedMultiplier("water"));
+    }
+
+    /// <summary>
+    /// A lump of meat thrown hard and low into the pool comes to rest in it, where on a dry floor the same throw skids
+    /// on past where the pool would end; and it lies still there, free to sleep.
+    /// </summary>
+    [Fact]
+    public void WaterTakesTheSpeedOutOfWhatIsThrownIntoIt()
+    {
+        (Vector3 At, bool Asleep) Throw(bool water)
+        {
+            using var rig = new PlayerRig(new Vector3(-6, 0, -6));
+            // The pool's 4 m run from x = 1 to x = 5.
+            if (water) Prop(rig, "water", "water_1", new Vector3(3, 0, 0));
+            var body = Prop(rig, "food", "meat_1", new Vector3(0, 0.4f, 0)).GetComponent<Rigidbody>()!;
+            rig.Fixture.Host.Frame();
+            body.Velocity = new Vector3(7.5f, -1f, 0);
+            rig.Fixture.Host.RunSeconds(4f);
+            return (body.Position, body.IsSleeping);
+        }
+        var dry = Throw(water: false);
+        Assert.True(dry.At.X > 5.5f, $"on a dry floor it came to rest at {dry.At}: too short for the pool to show anything");
+        var wet = Throw(water: true);
+        Assert.InRange(wet.At.X, 1f, 5f);
+        Assert.True(wet.Asleep, $"the meat at {wet.At} does not rest in the water");
     }
 }

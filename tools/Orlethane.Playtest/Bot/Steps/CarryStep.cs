@@ -37,15 +37,67 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         // it was taken (a view that turns with a lag, as a finger's does, overshoots to 70 degrees), it rides at the
         // knees and trails behind the walk.
         float lookDown = MathF.Max(RoutePlayer.Pitch(bot.Player(this).Node.Forward), SteepestCarry);
+        // Onto a stack, or into a raised place that holds what is dropped in (a burner's fire box): the thing is
+        // carried with its underside over the lid or the floor of the place, or it shoves the stack along instead,
+        // and set down squarely over the middle, not at the edge, where it tips off or rolls away.
+        float arrive = RoutePlayer.ArriveDistance;
+        var onto = place.Position;
+        // Into a place that takes things out of the hand (a spoke) it is let go as it goes in; anywhere else it is set down.
+        bool setDown = true, centred = false, intoBox = false;
+        if (Area(place) is { } raised && raised.Bounds.Min.Y - bot.Feet(this).Y >= RaisedPlace)
+        {
+            var lid = Support(raised, target, bot.Feet(this).Y);
+            var floor = lid
+                ?? (place.GetComponent<Game.Interaction.StickyArea>() == null ? raised.Bounds.Center with { Y = raised.Bounds.Min.Y } : null);
+            if (floor is { } bed)
+            {
+                lookDown = MathF.Max(lookDown, StackPitch(bot, this, target, bed.Y + (lid != null ? LidClearance : RimClearance)));
+                onto = bed;
+                arrive = lid != null ? StackArrive : RaisedArrive;
+                centred = true;
+                intoBox = lid == null;
+            }
+            else setDown = false;
+        }
         try
         {
             // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.
+            // Over a raised place that is no stack (a fire box) he makes for where the thing, at the reach it is held
+            // at, comes over the middle as he faces it: a light thing that the turning view swings about would move a
+            // goal read off where it hangs now, and he would circle the place after it.
+            float reach = (target.Position - bot.Player(this).Node.Position).Length() * MathF.Cos(lookDown * MathF.PI / 180f);
+            System.Numerics.Vector3 Goal()
+            {
+                var eye = bot.Player(this).Node.Position;
+                if (!intoBox) return onto + Flat(eye - target.Position);
+                var toward = Flat(onto - eye);
+                return toward.Length() < 1e-3f ? eye : onto - System.Numerics.Vector3.Normalize(toward) * reach;
+            }
             // A place that takes things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
-            bot.WalkTo(this, () => Handling.Holding(target)
-                ? place.Position + Flat(bot.Player(this).Node.Position - target.Position)
-                : Has(place, target) ? bot.Feet(this)
-                : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
-                RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
+            void Bring()
+            {
+                bot.WalkTo(this, () => Handling.Holding(target) ? Goal()
+                    : Has(place, target) ? bot.Feet(this)
+                    : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
+                    arrive, $"'{Place}'", lookDown);
+                // Come to a stand, he turns square to the middle with the thing held as it is carried.
+                if (intoBox && Handling.Holding(target))
+                    bot.Face(this, () =>
+                    {
+                        var eye = bot.Player(this).Node.Position;
+                        float apart = Flat(onto - eye).Length();
+                        return onto with { Y = eye.Y + MathF.Tan(lookDown * MathF.PI / 180f) * apart };
+                    }, FaceWithin, FaceSeconds);
+            }
+            Bring();
+            // Over a stack or a raised place, a view that turns on with a lag (a finger's) swings the thing off the
+            // middle as he stops: once it hangs still he steps back over it, as often as it takes.
+            for (int tries = 0; tries < StackTries && centred && Handling.Holding(target); tries++)
+            {
+                Handling.ComeToRest(bot, this, target);
+                if (Flat(target.Position - onto).Length() <= 2 * arrive) break;
+                Bring();
+            }
             // An area wholly above or below the height the thing rides at (spokes on a machine's face): look into it,
             // so the hand brings the thing there, until the area has it or takes it out of the hand. A hand that
             // carries by itself holds the thing out into any area it has not reached yet.
@@ -63,16 +115,82 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
                         if (offers) bot.Hands.Offer(volume.Bounds.Center);
                     });
             }
+            // He stops and lets the thing hang still in the hand before he sets it down, in an area or at a mark: let go
+            // on the move, or while a view that turns with a lag (a finger's) still swings it, it flies on and comes
+            // down well off the place.
+            if (setDown && Handling.Holding(target)) Handling.ComeToRest(bot, this, target);
         }
         finally { Handling.LetGo(bot, this); }
-        // Let go, the thing settles: an area may take it as it comes to rest.
-        bool area = Area(place) != null;
+        // Let go, the thing comes down before the step is over: a save made while it falls keeps where it was and not
+        // its fall, so after a return from the menu it would come down somewhere else. A place held up off the floor
+        // that takes things as they come in (a burner counting its coals) hears it on the way down: it is brought.
+        bool area = Area(place) != null, seenIn = false;
+        Handling.ComeToRest(bot, this, target, () => seenIn |= area && !Handling.Gone(target) && Has(place, target));
+        if (seenIn && !setDown) return;
+        // It settles: an area may take it as it comes to rest.
         if (bot.Until(this, () => area && Has(place, target), area ? SettleSeconds : MarkSettleSeconds)) return;
         if (place.GetComponent<Game.Interaction.StickyArea>() != null)
             throw new RouteFailure(this, $"'{Target}' came down {Apart(target, place):0.0} m from '{Place}', which did not take it");
         if (area) throw new RouteFailure(this, $"'{Target}' came down outside '{Place}', {Apart(target, place):0.0} m from its middle");
         float apart = Apart(target, place);
         if (apart > Brought) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
+    }
+
+    /// <summary>Metres, seen from above, from the middle of the lid it is to be stacked on (or of a raised place) at which it has arrived.</summary>
+    private const float StackArrive = 0.15f;
+
+
+    /// <summary>
+    /// Metres, seen from above, from the middle of a raised place that is no stack at which it has arrived: it stands
+    /// in the way (a fire box), so the thing is held out over it from its edge.
+    /// </summary>
+    private const float RaisedArrive = 0.3f;
+
+    /// <summary>Degrees off the middle of a stack or a raised place within which he faces it when he has come to a stand, and the game seconds the turn may take.</summary>
+    private const float FaceWithin = 2f;
+    private const double FaceSeconds = 1.5;
+
+    /// <summary>Times he steps back over a stack's lid when the thing has swung off it.</summary>
+    private const int StackTries = 3;
+
+    /// <summary>Metres a loose thing's top may stand below a raised area's floor, and its underside above the floor, and still be what the area sits on.</summary>
+    private const float LidGap = 0.35f;
+
+    /// <summary>Metres an area's floor stands above his feet before it counts as raised: a place on top of something.</summary>
+    private const float RaisedPlace = 0.25f;
+
+    /// <summary>Metres over the lid (or a raised place's floor) at which the thing's underside is carried: clear of it, and a short drop on to it.</summary>
+    private const float LidClearance = 0.1f;
+
+    /// <summary>Metres over a raised place's floor at which the thing's underside is carried: over the rim that may stand about it.</summary>
+    private const float RimClearance = 0.2f;
+
+    /// <summary>Degrees above the level at which the eyes hold the thing, as it hangs in the hand now, with its underside at the height given.</summary>
+    private static float StackPitch(RoutePlayer bot, RouteStep step, Engine.Scenes.Node target, float underside)
+    {
+        var solids = target.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).ToList();
+        var eye = bot.Player(step).Node.Position;
+        var centre = target.Position;
+        float below = solids.Count == 0 ? 0 : centre.Y - solids.Min(c => c.Bounds.Min.Y);
+        float held = (centre - eye).Length();
+        return MathF.Asin(Math.Clamp((underside + below - eye.Y) / MathF.Max(held, 0.1f), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// The middle of the lid of what stands under a raised area, seen from above, when it is a loose thing standing on
+    /// the floor (the crate of a stack): where a thing goes to be stacked on it, at the lid's height. Null when nothing
+    /// loose stands there.
+    /// </summary>
+    private static System.Numerics.Vector3? Support(Collider area, Engine.Scenes.Node target, float floor)
+    {
+        var a = area.Bounds;
+        float depth = MathF.Max(a.Min.Y - floor, 0.1f);
+        var under = Physics.OverlapBox(new System.Numerics.Vector3(a.Center.X, floor + depth / 2 + 0.05f, a.Center.Z),
+            new System.Numerics.Vector3(a.Size.X / 2, depth / 2 - 0.05f, a.Size.Z / 2), System.Numerics.Quaternion.Identity);
+        var top = under.Where(c => !c.IsTrigger && c.AttachedRigidbody != null && c.Node != target && !c.Node.IsChildOf(target))
+            .OrderByDescending(c => c.Bounds.Max.Y).FirstOrDefault();
+        return top == null || a.Min.Y - top.Bounds.Max.Y > LidGap || top.Bounds.Min.Y - floor > LidGap
+            ? null : top.Bounds.Center with { Y = top.Bounds.Max.Y };
     }
 
     /// <summary>The place has the thing: a sticky area holding it (lying against one does not count), or another area it lies in.</summary>

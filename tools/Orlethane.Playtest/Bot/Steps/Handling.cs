@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
 using Orlethane.Game.Interaction;
@@ -154,6 +155,28 @@ public static class Handling
 
     /// <summary>A thing taken away: picked up into the satchel (its entity hidden), or destroyed.</summary>
     public static bool Gone(Node target) => !target.IsAlive || !target.ActiveInHierarchy;
+
+    /// <summary>Metres a second under which a thing let go counts as still, for how long, and the game seconds it is given to get there.</summary>
+    private const float Still = 0.3f;
+    private const double StillSeconds = 0.25, RestSeconds = 3;
+
+    /// <summary>
+    /// Waits until a thing has come to rest, or been taken away (by a sticky area, say): still for a quarter of a
+    /// second, since a thing let go at rest in the air starts its fall from a standstill.
+    /// </summary>
+    public static void ComeToRest(RoutePlayer bot, RouteStep step, Node thing, Action? eachFrame = null)
+    {
+        var body = thing.GetComponentInChildren<Rigidbody>();
+        double stillSince = double.NaN;
+        bot.Until(step, () =>
+        {
+            if (Gone(thing) || body == null || body.IsKinematic || body.IsSleeping) return true;
+            double now = bot.Session.World.Clock.Time;
+            if (body.Velocity.Length() >= Still) stillSince = double.NaN;
+            else if (double.IsNaN(stillSince)) stillSince = now;
+            return now - stillSince >= StillSeconds;
+        }, RestSeconds, eachFrame);
+    }
 
     public static void LetGo(RoutePlayer bot, RouteStep step)
     {

@@ -32,6 +32,9 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
+        // A loose thing he has just walked into rocks on its edge a while: he waits for it to stand still on the floor
+        // before he reads where its top is, as the top of a thing tipped up is higher than its lid will lie.
+        Handling.ComeToRest(bot, this, target);
         if (Top(target) is not { } top) throw new RouteFailure(this, $"'{Target}' has nothing solid to stand on");
         var middle = Middle(top);
         bot.WalkTo(this, () => middle, RunUp, $"'{Target}'");

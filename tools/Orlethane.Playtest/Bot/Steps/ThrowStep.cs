@@ -49,7 +49,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             last = off;
             return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f && Settled(thing);
         }
-        bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+        AimWith(bot, Aimed, Off);
         // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
         for (int tries = 0; tries < 2 && !Handling.Holding(thing) && thing.IsAlive; tries++)
         {
@@ -59,7 +59,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             bot.UntilReal(this, () => !PauseBackgroundHandler.Frozen, 10);
             bot.Frame(this);
             Handling.Take(bot, this, thing, Thing, readHint: true);
-            bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
+            AimWith(bot, Aimed, Off);
         }
         float before = Vector3.Distance(thing.Position, aim);
         bot.Hands.Throw();
@@ -77,6 +77,24 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         // nor that the player threw it, and its landing would be neither where it was aimed nor heard as his.
         var body = thing.GetComponentInChildren<Rigidbody>();
         bot.Until(this, () => !thing.IsAlive || !thing.ActiveInHierarchy || body == null || body.IsSleeping || body.Velocity.Length() < Landed, LandSeconds);
+    }
+
+    /// <summary>Times he lets the thing hang still and aims again when a turn would not come to rest on the aim.</summary>
+    private const int AimTries = 2;
+
+    /// <summary>
+    /// Turns with the thing until the view rests on the aim and the thing in the hand. A view that turns with a lag (a
+    /// stick's) can set a heavy thing swinging in the hand as it turns, and chase it on: he stops turning, lets it hang
+    /// still, and aims again.
+    /// </summary>
+    private void AimWith(RoutePlayer bot, Func<bool> aimed, Func<Vector2> off)
+    {
+        for (int tries = 0; tries <= AimTries; tries++)
+        {
+            if (bot.Until(this, aimed, TurnSeconds, () => bot.Hands.Look(off() * 0.5f)) || !Handling.Holding(bot.Find(this, Thing))) return;
+            bot.Hands.Look(Vector2.Zero);
+            Handling.ComeToRest(bot, this, bot.Find(this, Thing));
+        }
     }
 
     /// <summary>Game seconds a throw gesture may take to leave the hand empty.</summary>
