@@ -1,6 +1,6 @@
-using BandPassFilter = NWaves.Filters.BiQuad.BandPassFilter;
 using NWaves.Filters.OnePole;
 using Orlethane.Engine.Timing;
+using BandPassFilter = NWaves.Filters.BiQuad.BandPassFilter;
 
 namespace Orlethane.Art.Sound;
 

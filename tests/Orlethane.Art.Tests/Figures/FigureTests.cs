@@ -147,6 +147,33 @@ public class FigureTests
         Assert.True(swing > moved, "the foot never swings forward");
     }
 
+    [Theory]
+    [InlineData("grunt", "shortAttack1")]
+    [InlineData("grunt", "longAttack")]
+    [InlineData("brute", "shortAttack2")]
+    [InlineData("brute", "longAttack")]
+    public void A_strike_drops_the_jaw_away_from_the_head_and_shuts_it_after(string look, string strike)
+    {
+        var (host, root, animator, _, figure) = Spawn(look);
+        using var _h = host;
+        host.Frames(2);
+        var head = root.Find("Bones/Hips/Spine/Chest/Neck/Head")!;
+        var jaw = head.FindChild("Jaw")!;
+        // The jaw's tip in the head's own space, where +Z is down for a head that looks forward.
+        float Drop() => head.InverseTransformPoint(jaw.TransformPoint(new Vector3(0f, figure.Kit!.Skeleton["Jaw"].Length, 0f))).Z;
+        float rest = Drop(), widest = rest;
+        animator.SetTrigger(strike);
+        Assert.True(host.RunUntil(() => animator.GetCurrentStateInfo().IsName(strike), 0.5f));
+        host.RunUntil(() =>
+        {
+            widest = MathF.Max(widest, Drop());
+            return animator.GetCurrentStateInfo().IsName("idle") && !animator.IsInTransition;
+        }, 4f);
+        Assert.True(widest - rest > 0.04f, $"the jaw dropped only {widest - rest:0.000} m");
+        host.RunSeconds(1f);
+        Assert.True(Drop() - rest < 0.02f, "the jaw hangs open after the strike");
+    }
+
     [Fact]
     public void A_look_file_with_a_wrong_garment_head_or_number_names_its_line()
     {
