@@ -39,8 +39,8 @@ public static class ShotsCommand
         return command;
     }
 
-    /// <summary>Metres from which an entity is shown: near enough to touch, across a room, down a corridor.</summary>
-    private static readonly float[] EntityDistances = { 1.6f, 4f, 8f };
+    /// <summary>Metres from which an entity is shown: face to face, near enough to touch, across a room, down a corridor.</summary>
+    private static readonly float[] EntityDistances = { 0.8f, 1.6f, 4f, 8f };
 
     public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null)
     {
@@ -70,6 +70,13 @@ public static class ShotsCommand
                 Console.WriteLine($"shots: {poseError}: FAILED");
                 return Outcome.Failed;
             }
+            // Seen where the pose puts the face.
+            for (int i = 0; i < SettleFrames; i++)
+            {
+                hold();
+                host.Frame(world, 1f / 60f, keepPicture: false);
+            }
+            views = EntityViews(world, entity!);
         }
         int taken = 0;
         foreach (var view in views)
@@ -111,14 +118,16 @@ public static class ShotsCommand
         return () => animator.Play(state.Name, at);
     }
 
-    /// <summary>Views of the entity from in front at eye height, nearest first; none when the scene has no such entity.</summary>
+    /// <summary>Views of the entity from in front at eye height (a monster's face), nearest first; none when the scene has no such entity.</summary>
     private static List<RoomViews.View> EntityViews(Engine.Scenes.World world, string name)
     {
         var views = new List<RoomViews.View>();
         var node = world.ActiveScene.Find("Entities/" + name) ?? world.ActiveScene.Find(name);
         if (node == null) return views;
         node.SetActive(true);
-        var target = node.Position + new Vector3(0, 1.4f, 0);
+        // A monster is shown by its face, wherever its stoop has put its head.
+        var head = node.GetComponentInChildren<Art.Figures.Figure>()?.Bones?.Find("Hips/Spine/Chest/Neck/Head");
+        var target = head?.Position ?? node.Position + new Vector3(0, 1.4f, 0);
         var front = new Vector3(node.Forward.X, 0, node.Forward.Z);
         front = front.LengthSquared() > 0 ? Vector3.Normalize(front) : Vector3.UnitZ;
         foreach (var d in EntityDistances)
