@@ -121,7 +121,7 @@ internal static class FigureHeads
 
         // Under the jaw a jowl hangs and sways.
         on("Jaw", flesh).Tube(new Vector3(0f, 0f, 0f), new Vector3(0f, jaw * 0.75f, 0.07f * g), u => Cap(u) * 0.058f * g, new Vector2(1.4f, 0.85f),
-            (t, a) => 0.007f * g * MathF.Sin(a * 3f + t * 7f), 10, 16);
+            (t, a) => 0.007f * g * MathF.Sin(a * 3f + t * 7f) * Cap(t), 10, 16);
 
         // A neck of folds, near as thick as the head, so the head seems to grow from the shoulders.
         on("Neck", flesh).Limb(neck, 0.085f * g, 0.08f * g, 0.45f, 1.04f, new Vector2(1.12f, 0.95f), 0.08f,
