@@ -4,7 +4,7 @@ using static Orlethane.Art.Figures.FigureShaping;
 
 namespace Orlethane.Art.Figures;
 
-public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh }
+public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw }
 
 /// <summary>One mesh that rides one bone, in that bone's space.</summary>
 public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh);
@@ -113,9 +113,9 @@ public static class FigureBody
                 break;
             case "jawcage":
                 for (int i = -1; i <= 1; i++)
-                    on("Jaw", iron).Tube(new Vector3(i * 0.035f * g, -0.01f, -0.02f), new Vector3(i * 0.028f * g, L("Jaw") + 0.03f, 0.01f), _ => 0.006f * g, Vector2.One, null, 2, 6);
+                    on("Jaw", iron).Tube(new Vector3(i * 0.035f * g, -0.01f, -0.02f), new Vector3(i * 0.03f * g, L("Jaw") * 0.8f, -0.01f), _ => 0.006f * g, Vector2.One, null, 2, 6);
                 on("Head", iron).Band(new Vector3(0f, L("Head") * 0.5f, 0f), new Vector3(0f, L("Head") * 0.56f, 0f), skull(0.53f) + 0.008f * g, 18);
-                on("Jaw", iron).Band(new Vector3(0f, L("Jaw") * 0.55f, 0f), new Vector3(0f, L("Jaw") * 0.62f, 0f), 0.05f * g, 12);
+                on("Jaw", iron).Band(new Vector3(0f, L("Jaw") * 0.5f, -0.01f), new Vector3(0f, L("Jaw") * 0.57f, -0.01f), 0.05f * g, 12);
                 break;
             case "plates":
                 on("Chest", iron).Tube(new Vector3(0f, 0.02f, 0f), new Vector3(0f, L("Chest") * 0.85f, 0f), t => 0.16f * g * 1.1f * (1f - 0.1f * t) + 0.012f * g, new Vector2(1.18f, 0.86f), (t, a) => 0.004f * g * Lobe(t, 0.15f, 0.05f), 6, 14, 2.2f);

@@ -10,10 +10,15 @@ namespace Orlethane.Art.Figures;
 /// </summary>
 internal static class FigureHeads
 {
-    public static readonly IReadOnlySet<string> Names = new HashSet<string>(StringComparer.Ordinal) { "skull", "swollen" };
+    public static readonly IReadOnlySet<string> Names = new HashSet<string>(StringComparer.Ordinal) { "skull", "gaunt", "swollen" };
 
     public static Func<float, float> Build(string head, FigureSkeleton s, float g, Func<string, FigureSurface, TubeBuilder> on) =>
-        head == "swollen" ? Swollen(s, g, on) : Skull(s, g, on);
+        head switch
+        {
+            "swollen" => Swollen(s, g, on),
+            "gaunt" => Gaunt(s, g, on),
+            _ => Skull(s, g, on),
+        };
 
     /// <summary>A long skull with a swollen crown and a narrowing face, eye pits sunk beneath a brow, and a hanging jaw.</summary>
     private static Func<float, float> Skull(FigureSkeleton s, float g, Func<string, FigureSurface, TubeBuilder> on)
@@ -38,7 +43,8 @@ internal static class FigureHeads
     /// <summary>
     /// A bald head of swollen flesh, lumped with growths more on one side than the other, on a neck of folds. Under a
     /// sagging brow the lids are swollen shut and sewn; below them the face is split down to the chin, and fangs along
-    /// both lips of the split cross it past each other. The jaw carries only a hanging jowl.
+    /// both lips of the split cross it past each other. The lower face is the jaw's, and a jowl hangs under it: as the
+    /// jaw drops the split opens across into a wet maw ringed with fangs.
     /// </summary>
     /// <remarks>
     /// This head is swept upright, from the chin to the crown, so that the face lies along the side of the sweep where
@@ -69,7 +75,11 @@ internal static class FigureHeads
             // The split from under the lids to the chin, with swollen lips either side.
             - 0.05f * g * Lobe(a, 0f, splitWidth) * alongSplit(t)
             + 0.014f * g * (Lobe(a, splitWidth * 2f, 0.16f) + Lobe(a, -splitWidth * 2f, 0.16f)) * alongSplit(t);
-        on("Head", flesh).Tube(chin, crown, outline, squash, (t, a) => Growths(t, a) + Face(t, a), rings: 56, sides: 40, arcCentre: MathF.PI);
+        // Cut across the split where the jaw hinges, so that the lower face drops with it and the split opens into a maw.
+        const float mouth = 0.3f;
+        var jawParts = new JawInHeadSpace();
+        CutSweep(on("Head", flesh), on("Head", FigureSurface.Maw), jawParts[flesh], jawParts[FigureSurface.Maw], chin, crown, outline, squash,
+            (t, a) => Growths(t, a) + Face(t, a), mouth, 56, 40);
 
         // Fangs on each lip of the split, set in turn down either side so that they cross the split past each other.
         var turn = FigureSkeleton.Along(crown - chin);
@@ -83,8 +93,21 @@ internal static class FigureHeads
             // Each leans a little down, the longer ones out of the split altogether.
             float reach = 0.8f + 0.45f * (i * 7 % 5) / 4f;
             var across = OnSurface(t - 0.03f, -side * splitWidth * 0.6f, -0.004f * g);
-            on("Head", FigureSurface.Bone).Tube(root, root + (across - root) * reach, u => 0.008f * g * MathF.Pow(1f - u, 0.7f), new Vector2(1f, 0.7f), null, 3, 6);
+            var fangs = t < mouth ? jawParts[FigureSurface.Bone] : on("Head", FigureSurface.Bone);
+            fangs.Tube(root, root + (across - root) * reach, u => 0.008f * g * MathF.Pow(1f - u, 0.7f), new Vector2(1f, 0.7f), null, 3, 6);
         }
+
+        // Along the cut, rows of fangs that close past each other: down from the upper lip, up from the jaw.
+        foreach (float side in new[] { 1f, -1f })
+            for (int k = 0; k < 4; k++)
+            {
+                float a = side * (splitWidth * 2.2f + k * 0.26f);
+                var top = OnSurface(mouth + 0.03f, a, 0.018f * g);
+                on("Head", FigureSurface.Bone).Tube(top, OnSurface(mouth - 0.035f, a * 0.95f, 0.006f * g), u => 0.009f * g * MathF.Pow(1f - u, 0.7f), Vector2.One, null, 3, 6);
+                float b = a + side * 0.13f;
+                var bottom = OnSurface(mouth - 0.03f, b, 0.018f * g);
+                jawParts[FigureSurface.Bone].Tube(bottom, OnSurface(mouth + 0.03f, b * 0.95f, 0.006f * g), u => 0.008f * g * MathF.Pow(1f - u, 0.7f), Vector2.One, null, 3, 6);
+            }
 
         // Each slit is sewn shut with three loops of cord.
         foreach (float eye in new[] { 0.42f, -0.42f })
@@ -94,14 +117,119 @@ internal static class FigureHeads
                 on("Head", FigureSurface.Cloth).Tube(OnSurface(0.575f, a, -0.01f * g), OnSurface(0.625f, a + 0.02f, -0.01f * g), _ => 0.0032f * g, Vector2.One, null, 2, 5);
             }
 
-        // The jaw is no chin, only a jowl that hangs and sways under the face.
+        jawParts.Attach(s, on);
+
+        // Under the jaw a jowl hangs and sways.
         on("Jaw", flesh).Tube(new Vector3(0f, 0f, 0f), new Vector3(0f, jaw * 0.75f, 0.07f * g), u => Cap(u) * 0.058f * g, new Vector2(1.4f, 0.85f),
-            (t, a) => 0.007f * g * MathF.Sin(a * 3f + t * 7f), 10, 16);
+            (t, a) => 0.007f * g * MathF.Sin(a * 3f + t * 7f) * Cap(t), 10, 16);
 
         // A neck of folds, near as thick as the head, so the head seems to grow from the shoulders.
         on("Neck", flesh).Limb(neck, 0.085f * g, 0.08f * g, 0.45f, 1.04f, new Vector2(1.12f, 0.95f), 0.08f,
             (t, a) => 0.01f * g * MathF.Pow(MathF.Sin(t * MathF.PI * 3f), 2f) * (0.6f + 0.4f * Lobe(a, 0f, 1.4f)));
         // Garments on the head follow the length of the head bone.
         return t => outline(0.5f);
+    }
+    /// <summary>
+    /// A long starved skull under thin skin, swept upright like the swollen head so that the face lies along its front:
+    /// a heavy brow over deep sockets with a pale eye sunk in each, a nose gone to a hole, cheekbones standing out over
+    /// hollow cheeks, a lipless mouth of teeth, and the lower face on the jaw, so that it gapes when the jaw drops.
+    /// </summary>
+    private static Func<float, float> Gaunt(FigureSkeleton s, float g, Func<string, FigureSurface, TubeBuilder> on)
+    {
+        float head = s["Head"].Length;
+        var skin = FigureSurface.Skin;
+        var squash = new Vector2(0.9f, 1.12f);
+        // Leaning back, so that the face of a figure that stoops looks up at whoever stands before it.
+        var chin = new Vector3(0f, head * 0.64f, 0.07f * g);
+        var crown = new Vector3(0f, head * 0.16f, -0.115f * g);
+        float length = Vector3.Distance(chin, crown);
+        // The jaw square under the chin, not drawn to a point.
+        float outline(float t) => MathF.Pow(Cap(t), t < 0.5f ? 0.55f : 1f) * g * (0.058f + 0.026f * Spot(t, 0.74f, 0.22f) + 0.008f * Spot(t, 0.48f, 0.1f) - 0.005f * Spot(t, 0.28f, 0.1f));
+        const float mouth = 0.36f;
+        float Pair(float a, float at, float width) => Lobe(a, at, width) + Lobe(a, -at, width);
+        float Face(float t, float a) =>
+            // The brow in one ridge across, the sockets deep beneath it, the temples hollow either side.
+            0.016f * g * Spot(t, 0.665f, 0.035f) * Lobe(a, 0f, 0.75f)
+            - 0.03f * g * Spot(t, 0.585f, 0.045f) * Pair(a, 0.4f, 0.2f)
+            - 0.009f * g * Spot(t, 0.66f, 0.06f) * Pair(a, 1.35f, 0.25f)
+            // A ridge of bone down between the eyes to a hole where the nose was.
+            + 0.008f * g * Spot(t, 0.54f, 0.03f) * Lobe(a, 0f, 0.12f)
+            - 0.022f * g * Spot(t, 0.455f, 0.035f) * Lobe(a, 0f, 0.11f)
+            // Cheekbones over hollow cheeks.
+            + 0.013f * g * Spot(t, 0.49f, 0.045f) * Pair(a, 0.82f, 0.25f)
+            - 0.015f * g * Spot(t, 0.3f, 0.07f) * Pair(a, 0.78f, 0.33f)
+            // The lips long gone, the mouth a furrow the teeth stand in; a point of chin below.
+            - 0.01f * g * Spot(t, mouth, 0.025f) * Lobe(a, 0f, 0.75f)
+            + 0.01f * g * Spot(t, 0.08f, 0.05f) * Lobe(a, 0f, 0.4f)
+            // The skull swept long behind.
+            + 0.03f * g * Spot(t, 0.72f, 0.2f) * Lobe(a, MathF.PI, 1f);
+        var jawParts = new JawInHeadSpace();
+        CutSweep(on("Head", skin), on("Head", FigureSurface.Maw), jawParts[skin], jawParts[FigureSurface.Maw], chin, crown, outline, squash, Face, mouth, 40, 32);
+
+        var turn = FigureSkeleton.Along(crown - chin);
+        Vector3 OnSurface(float t, float a, float inset) =>
+            chin + Vector3.Transform(new Vector3(MathF.Sin(a) * (outline(t) + Face(t, a) - inset) * squash.X, t * length, MathF.Cos(a) * (outline(t) + Face(t, a) - inset) * squash.Y), turn);
+
+        // A clouded eye sunk in each socket, so the sockets are not empty holes but something that looks back.
+        foreach (float side in new[] { 0.4f, -0.4f })
+        {
+            var eye = OnSurface(0.585f, side, -0.003f * g);
+            on("Head", FigureSurface.Bone).Tube(eye - new Vector3(0f, 0.009f * g, 0f), eye + new Vector3(0f, 0.007f * g, 0f), u => Cap(u) * 0.0095f * g, Vector2.One, null, 5, 8);
+        }
+
+        // Long teeth bared in the furrow, the lower set between the upper.
+        for (int k = 0; k < 8; k++)
+        {
+            float a = (k - 3.5f) * 0.17f;
+            on("Head", FigureSurface.Bone).Tube(OnSurface(mouth + 0.04f, a, 0.012f * g), OnSurface(mouth - 0.025f, a, 0.002f * g), u => 0.0055f * g * (1f - 0.6f * u), new Vector2(1f, 0.7f), null, 3, 6);
+            if (k == 7) continue;
+            float b = a + 0.085f;
+            jawParts[FigureSurface.Bone].Tube(OnSurface(mouth - 0.04f, b, 0.012f * g), OnSurface(mouth + 0.02f, b, 0.002f * g), u => 0.005f * g * (1f - 0.6f * u), new Vector2(1f, 0.7f), null, 3, 6);
+        }
+        jawParts.Attach(s, on);
+        // Garments on the head follow the skull at its widest.
+        return _ => outline(0.62f) * squash.Y;
+    }
+
+    /// <summary>
+    /// Sweeps a head from <paramref name="chin"/> to <paramref name="crown"/> and cuts it across at <paramref name="mouth"/>
+    /// (a share of the sweep): above the cut is the head's, below it the jaw's. Each side is hollowed from the cut into a
+    /// cup of mouth, so that shut, the cut does not show, and open, the face gapes into the dark.
+    /// </summary>
+    private static void CutSweep(TubeBuilder upper, TubeBuilder upperMaw, TubeBuilder lower, TubeBuilder lowerMaw, Vector3 chin, Vector3 crown,
+        Func<float, float> outline, Vector2 squash, Func<float, float, float> bump, float mouth, int rings, int sides)
+    {
+        const float depth = 0.14f;
+        var along = crown - chin;
+        Vector3 At(float t) => chin + along * t;
+        void Piece(TubeBuilder into, float from, float to, Func<float, float> shape, bool hollow, int count)
+        {
+            float T(float u) => from + (to - from) * u;
+            // Swept the other way, a ring turns over: what faced forward faces back, unless the angle is turned with it.
+            bool back = to < from;
+            into.Tube(At(from), At(to), u => outline(T(u)) * shape(T(u)), squash, (u, a) => bump(T(u), back ? MathF.PI - a : a) * shape(T(u)),
+                Math.Max(3, count), sides, arcCentre: MathF.PI, inside: hollow);
+        }
+        // A cup meets its side's skin ring for ring at the cut and closes deeper in.
+        float Cup(float t) => MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((t - mouth) / depth, 2f)));
+        Piece(upper, mouth, 1f, _ => 1f, false, (int)(rings * (1f - mouth)));
+        Piece(upperMaw, mouth, mouth + depth, Cup, true, 8);
+        Piece(lower, 0f, mouth, _ => 1f, false, (int)(rings * mouth));
+        Piece(lowerMaw, mouth, mouth - depth, Cup, true, 8);
+    }
+
+    /// <summary>Parts shaped in the head's space that the jaw carries, put on the jaw's bone at its rest place.</summary>
+    private sealed class JawInHeadSpace
+    {
+        private readonly Dictionary<FigureSurface, TubeBuilder> parts = new();
+
+        public TubeBuilder this[FigureSurface surface] => parts.TryGetValue(surface, out var b) ? b : parts[surface] = new TubeBuilder();
+
+        public void Attach(FigureSkeleton s, Func<string, FigureSurface, TubeBuilder> on)
+        {
+            var jaw = s[FigureSkeleton.Jaw];
+            var toJaw = Matrix4x4.CreateTranslation(-jaw.LocalPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(jaw.LocalRotation));
+            foreach (var (surface, b) in parts) on(FigureSkeleton.Jaw, surface).Append(b, toJaw);
+        }
     }
 }

@@ -27,6 +27,8 @@ public sealed class FigureKit
             [FigureSurface.Iron] = new Material(look.Name + ".iron", FigureSurfaces.PathOf(FigureSurface.Iron)) { Tint = Tint(look.Iron), Gloss = 1f, Relief = 1.2f, DoubleSided = true },
             // Swollen flesh is dull: the lantern shows its lumps by shade, not by shine.
             [FigureSurface.Flesh] = new Material(look.Name + ".flesh", FigureSurfaces.PathOf(FigureSurface.Flesh)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.24f, 0.17f, 0.18f), 0.5f)), Gloss = 0.35f, Relief = 1.8f },
+            // The inside of a mouth: dark and wet, so an open jaw shows a hole in the face and not more skin.
+            [FigureSurface.Maw] = new Material(look.Name + ".maw", FigureSurfaces.PathOf(FigureSurface.Maw)) { Tint = Tint(new Vector3(0.035f, 0.009f, 0.008f)), Gloss = 0.6f, Relief = 1.2f },
             [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.78f, 0.74f, 0.64f), 0.6f)), Gloss = 0.8f },
         };
     }

@@ -5,7 +5,7 @@ namespace Orlethane.Art.Figures;
 /// <summary>
 /// The monsters' surfaces, each a function from (u, v) to colour, height and gloss, repeating seamlessly:
 /// skin stretched thin over blue veins, with blotches and sewn scars; coarse cloth of patches joined by stitches;
-/// pitted iron with rust in the hollows; yellowed nail and tooth; swollen, creased, dull flesh. Colours are near white so the look's tint decides.
+/// pitted iron with rust in the hollows; yellowed nail and tooth; swollen, creased, dull flesh; the wet inside of a mouth. Colours are near white so the look's tint decides.
 /// </summary>
 public static class FigureSurfaces
 {
@@ -30,6 +30,7 @@ public static class FigureSurfaces
                     FigureSurface.Cloth => Cloth(u, v),
                     FigureSurface.Iron => Iron(u, v),
                     FigureSurface.Flesh => Flesh(u, v),
+                    FigureSurface.Maw => Maw(u, v),
                     _ => Bone(u, v),
                 };
                 int i = y * Size + x;
@@ -125,6 +126,15 @@ public static class FigureSurfaces
         float h = 0.35f + 0.4f * swell - 0.3f * crease + 0.1f * crust + 0.06f * pores;
         // Dull over all; only the deepest creases are wet.
         return (r, g, b, h, 0.08f + 0.1f * pores + 0.35f * crease);
+    }
+
+    private static (float, float, float, float, float) Maw(float u, float v)
+    {
+        // Wet folds of gum and gullet, darker in the furrows, shining on the ridges.
+        float fold = MathF.Pow(MathF.Abs(MathF.Sin((v * 6f + 0.6f * Noise.Fbm(u * 4f, v * 4f, 4, 3, 61)) * MathF.PI)), 0.6f);
+        float blot = Noise.Fbm(u * 10f, v * 10f, 10, 3, 62);
+        float c = 0.55f + 0.35f * fold - 0.2f * blot;
+        return (c, c * 0.8f, c * 0.8f, 0.3f + 0.5f * fold, 0.5f + 0.4f * fold);
     }
 
     private static (float, float, float, float, float) Bone(float u, float v)

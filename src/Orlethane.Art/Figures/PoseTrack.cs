@@ -117,7 +117,10 @@ internal sealed class PoseTrack
     {
         var rest = skeleton.WorldRestRotation(bone);
         var z = Vector3.Transform(Vector3.UnitZ, rest);
-        float bendSign = z.Z >= -0.3f ? 1f : -1f;
+        // A bend about X takes the tip toward the bone's own +Z: that is forward for a bone pointing up, back for one
+        // pointing down, and down for one pointing forward. A pitch goes down and forward whichever way the bone
+        // lies, so the jaw, which points forward and a little down, opens where it bends.
+        float bendSign = Vector3.Dot(z, new Vector3(0f, -1f, 1f)) >= 0f ? 1f : -1f;
         float side = bone.EndsWith(".R", StringComparison.Ordinal) ? -1f : 1f;
         const float rad = MathF.PI / 180f;
         return Quaternion.CreateFromAxisAngle(Vector3.UnitX, bend.Pitch * bendSign * rad)

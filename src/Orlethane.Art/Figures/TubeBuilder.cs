@@ -27,8 +27,9 @@ internal sealed class TubeBuilder
     /// <param name="bump">Extra radius in metres at (share of length, angle in radians; 0 faces +Z, π/2 faces +X).</param>
     /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed,
     /// and then the surface's seam lies at <paramref name="arcCentre"/>.</param>
+    /// <param name="inside">Faces the tube inward, for a hollow seen from within.</param>
     public void Tube(Vector3 from, Vector3 to, Func<float, float> radius, Vector2 squash, Func<float, float, float>? bump = null,
-        int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f)
+        int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f, bool inside = false)
     {
         var axis = to - from;
         float length = axis.Length();
@@ -62,7 +63,7 @@ internal sealed class TubeBuilder
                 var n = Vector3.Cross(across, along);
                 if (n.LengthSquared() < 1e-14f) n = Vector3.Transform(new Vector3(0f, r == 0 ? -1f : 1f, 0f), turn);
                 positions.Add(p);
-                normals.Add(Vector3.Normalize(n));
+                normals.Add(Vector3.Normalize(inside ? -n : n));
                 uvs.Add(new Vector2(k / (float)sides * around, r / (float)rings * length / TileMetres));
                 var t = across.LengthSquared() > 1e-14f ? Vector3.Normalize(across) : Vector3.Transform(Vector3.UnitX, turn);
                 tangents.Add(new Vector4(t, 1f));
@@ -72,7 +73,7 @@ internal sealed class TubeBuilder
             {
                 int a = start + r * columns + k, b = a + 1, c = a + columns, d = c + 1;
                 // cross(second - first, third - first) points out of the tube, the renderer's front.
-                indices.AddRange(new[] { a, b, d, a, d, c });
+                indices.AddRange(inside ? new[] { a, d, b, a, c, d } : new[] { a, b, d, a, d, c });
             }
     }
 
@@ -93,6 +94,17 @@ internal sealed class TubeBuilder
     public void Band(Vector3 from, Vector3 to, float radius, int sides = 14)
     {
         Tube(from, to, s => s is <= 0f or >= 1f ? radius * 0.85f : radius, Vector2.One, null, 3, sides);
+    }
+
+    /// <summary>Adds <paramref name="other"/>'s tubes moved by <paramref name="transform"/>: parts shaped in one bone's space, ridden by another.</summary>
+    public void Append(TubeBuilder other, Matrix4x4 transform)
+    {
+        int start = positions.Count;
+        foreach (var p in other.positions) positions.Add(Vector3.Transform(p, transform));
+        foreach (var n in other.normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, transform)));
+        uvs.AddRange(other.uvs);
+        foreach (var t in other.tangents) tangents.Add(new Vector4(Vector3.Normalize(Vector3.TransformNormal(new Vector3(t.X, t.Y, t.Z), transform)), t.W));
+        foreach (int i in other.indices) indices.Add(start + i);
     }
 
     public MeshData Build(string name) =>

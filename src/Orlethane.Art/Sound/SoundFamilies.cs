@@ -31,6 +31,7 @@ public static partial class SoundFamilies
         SoundFamily.Breath => 4f,
         SoundFamily.Growl => 2.2f,
         SoundFamily.Whisper => 2.5f,
+        SoundFamily.Memory => 12f,
         _ => 1f,
     };
 
@@ -77,6 +78,7 @@ public static partial class SoundFamilies
             case SoundFamily.Breath: Breath(r, x, random); break;
             case SoundFamily.Growl: Growl(r, x, random); break;
             case SoundFamily.Whisper: Whisper(r, x, random); break;
+            case SoundFamily.Memory: Memory(r, x, random); break;
         }
     }
 }

@@ -73,6 +73,7 @@ public enum SoundFamily
     Growl,
     Whisper,
     Sting,
+    Memory,
 
     /// <summary>Not a sound: a speaker's timbre for the voices.</summary>
     Voice,

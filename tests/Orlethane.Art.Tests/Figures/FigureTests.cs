@@ -147,6 +147,72 @@ public class FigureTests
         Assert.True(swing > moved, "the foot never swings forward");
     }
 
+    [Theory]
+    [InlineData("grunt", "shortAttack1")]
+    [InlineData("grunt", "longAttack")]
+    [InlineData("brute", "shortAttack2")]
+    [InlineData("brute", "longAttack")]
+    public void A_strike_drops_the_jaw_away_from_the_head_and_shuts_it_after(string look, string strike)
+    {
+        var (host, root, animator, _, figure) = Spawn(look);
+        using var _h = host;
+        host.Frames(2);
+        var head = root.Find("Bones/Hips/Spine/Chest/Neck/Head")!;
+        var jaw = head.FindChild("Jaw")!;
+        // The jaw's tip in the head's own space, where +Z is down for a head that looks forward.
+        float Drop() => head.InverseTransformPoint(jaw.TransformPoint(new Vector3(0f, figure.Kit!.Skeleton["Jaw"].Length, 0f))).Z;
+        float rest = Drop(), widest = rest;
+        animator.SetTrigger(strike);
+        Assert.True(host.RunUntil(() => animator.GetCurrentStateInfo().IsName(strike), 0.5f));
+        host.RunUntil(() =>
+        {
+            widest = MathF.Max(widest, Drop());
+            return animator.GetCurrentStateInfo().IsName("idle") && !animator.IsInTransition;
+        }, 4f);
+        Assert.True(widest - rest > 0.04f, $"the jaw dropped only {widest - rest:0.000} m");
+        host.RunSeconds(1f);
+        Assert.True(Drop() - rest < 0.02f, "the jaw hangs open after the strike");
+    }
+
+    /// <summary>The open edges of a mesh, its vertices welded by place: a closed surface has none longer than its drawn-in ends.</summary>
+    private static List<Vector3> OpenEdge(Orlethane.Engine.Rendering.MeshData mesh, Matrix4x4 to)
+    {
+        var p = mesh.Positions.Select(v => Vector3.Transform(v, to)).ToArray();
+        (long, long, long) Key(Vector3 v) => ((long)MathF.Round(v.X * 1e4f), (long)MathF.Round(v.Y * 1e4f), (long)MathF.Round(v.Z * 1e4f));
+        var uses = new Dictionary<((long, long, long), (long, long, long)), (int Count, Vector3 A, Vector3 B)>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                Vector3 a = p[mesh.Indices[t + e]], b = p[mesh.Indices[t + (e + 1) % 3]];
+                var (ka, kb) = (Key(a), Key(b));
+                if (ka == kb) continue;
+                var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
+                uses[key] = uses.TryGetValue(key, out var u) ? (u.Count + 1, a, b) : (1, a, b);
+            }
+        return uses.Values.Where(u => u.Count == 1 && Vector3.Distance(u.A, u.B) > 0.003f).SelectMany(u => new[] { u.A, u.B }).ToList();
+    }
+
+    [Theory]
+    [InlineData("grunt", FigureSurface.Skin)]
+    [InlineData("brute", FigureSurface.Flesh)]
+    public void A_face_cut_at_the_mouth_is_whole_when_shut_and_each_side_is_closed_by_the_mouth(string look, FigureSurface skin)
+    {
+        var kit = new FigureKit(FigureLook.Parse(look, File.ReadAllText(Path.Combine(Content(), "figures", look + ".yaml")), look));
+        var jaw = kit.Skeleton["Jaw"];
+        var jawToHead = Matrix4x4.CreateFromQuaternion(jaw.LocalRotation) * Matrix4x4.CreateTranslation(jaw.LocalPosition);
+        Orlethane.Engine.Rendering.MeshData Mesh(string bone, FigureSurface surface) => kit.Parts.Single(x => x.Bone == bone && x.Surface == surface).Mesh;
+        var head = OpenEdge(Mesh("Head", skin), Matrix4x4.Identity);
+        var chin = OpenEdge(Mesh("Jaw", skin), jawToHead);
+        var palate = OpenEdge(Mesh("Head", FigureSurface.Maw), Matrix4x4.Identity);
+        var gullet = OpenEdge(Mesh("Jaw", FigureSurface.Maw), jawToHead);
+        Assert.NotEmpty(head);
+        foreach (var (edge, other, what) in new[] { (head, chin, "the jaw's lip"), (chin, head, "the upper lip"), (head, palate, "the palate"), (chin, gullet, "the gullet") })
+        {
+            float worst = edge.Max(v => other.Min(o => Vector3.Distance(v, o)));
+            Assert.True(worst < 0.0005f, $"{look}: the cut's edge stands {worst * 1000:0.0} mm off {what}");
+        }
+    }
+
     [Fact]
     public void A_look_file_with_a_wrong_garment_head_or_number_names_its_line()
     {

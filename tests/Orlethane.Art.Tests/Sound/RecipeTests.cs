@@ -104,6 +104,31 @@ public class RecipeTests
     }
 
     [Theory]
+    [InlineData("rain=1")]
+    [InlineData("steps=1.5")]
+    [InlineData("knocks=0.5")]
+    [InlineData("creaks=0.5")]
+    [InlineData("clinks=0.5")]
+    [InlineData("murmur=1")]
+    [InlineData("breath=14")]
+    public void EachPartOfARememberedRoomIsHeardAndSwellsInAndSinksAway(string part)
+    {
+        var recipe = SoundRecipe.Parse($"m memory {part} length=8", "test")!;
+        var x = SoundFamilies.Render(recipe, 1);
+        float Loudness(float from, float to)
+        {
+            int a = Signal.Samples(from), b = Signal.Samples(to);
+            double sum = 0;
+            for (int i = a; i < b; i++) sum += x[i] * x[i];
+            return (float)Math.Sqrt(sum / (b - a));
+        }
+        float middle = Loudness(2f, 6f);
+        Assert.True(middle > 0.01f, $"{part} is not heard");
+        Assert.True(Loudness(0f, 0.2f) < middle * 0.3f && Loudness(7.8f, 8f) < middle * 0.3f, $"{part} starts or stops at full strength");
+        Assert.All(SoundFamilies.Render(SoundRecipe.Parse("m memory length=4", "test")!, 1), v => Assert.Equal(0f, v));
+    }
+
+    [Theory]
     [InlineData("a", "no family")]
     [InlineData("a thunder", "unknown sound family 'thunder'")]
     [InlineData("a impact pitch=high", "wants a number")]

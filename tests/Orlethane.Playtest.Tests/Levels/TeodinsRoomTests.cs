@@ -164,6 +164,31 @@ public sealed class TeodinsRoomTests : LevelTests<Scenario_10_teodins_room>
     }
 
     [Theory]
+    [InlineData("FlashbackArea_1")]
+    [InlineData("FlashbackArea_2")]
+    [InlineData("FlashbackArea_3")]
+    public void A_memory_plays_its_remembered_room_and_holds_the_world_back_until_he_has_spoken(string area)
+    {
+        Entity(area).SetActive(true);
+        StandIn(area);
+        Run(3f);
+        var memory = Entity(area).GetComponent<Flashback>()!;
+        Assert.NotNull(memory.sfx);
+        Assert.True(Game.Audio.Voice.GetEffectVoiceActive(), "the memory's voices did not start");
+        Assert.Contains(session.World.FindAll<Orlethane.Engine.Audio.AudioSource>(), s => s.Clip == memory.sfx && s.IsPlaying);
+        float spoken = 3f;
+        while (Game.Audio.Voice.GetEffectVoiceActive() || Game.Audio.Voice.instance!.infos.Count > 0)
+        {
+            Assert.True(PlayerController.IsContainSpeedMultiplier(Flashback.SpeedRecord), $"the memory ended {spoken:0.0} s in while its voices went on");
+            Assert.True(spoken < 40f, "the voices never ended");
+            Run(0.25f);
+            spoken += 0.25f;
+        }
+        Run(3f);
+        Assert.False(PlayerController.IsContainSpeedMultiplier(Flashback.SpeedRecord), "the memory did not end after its voices");
+    }
+
+    [Theory]
     [InlineData(0.2f)] // before the flash
     [InlineData(1f)] // slowed, before the voices
     [InlineData(6f)] // the voices under way

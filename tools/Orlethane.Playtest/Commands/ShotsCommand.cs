@@ -9,7 +9,8 @@ namespace Orlethane.Playtest.Commands;
 
 /// <summary>
 /// "shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit; with
-/// "--of ENTITY", pictures of that entity from near and far instead, woken if the scene keeps it switched off.
+/// "--of ENTITY", pictures of that entity from near and far instead, woken if the scene keeps it switched off, and with
+/// "--pose STATE:SECONDS" held in that animator state at that moment of its clip (a strike, say, as the blow lands).
 /// </summary>
 public static class ShotsCommand
 {
@@ -22,8 +23,9 @@ public static class ShotsCommand
         var output = new Option<DirectoryInfo>("--out") { Description = "The folder for the pictures.", Required = true };
         var size = new Option<string>("--size") { Description = "Picture size as WxH.", DefaultValueFactory = _ => "1280x720" };
         var of = new Option<string?>("--of") { Description = "Pictures of this entity from near and far instead of the rooms." };
+        var pose = new Option<string?>("--pose") { Description = "With --of: hold the entity's animator in STATE at SECONDS into its clip, as STATE:SECONDS." };
         var content = ContentOption.Create();
-        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, content };
+        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, pose, content };
         command.SetAction(parsed =>
         {
             var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -32,15 +34,15 @@ public static class ShotsCommand
                 Console.WriteLine("shots: --size wants WxH, for example 1280x720: FAILED");
                 return Outcome.Unusable;
             }
-            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of));
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of), parsed.GetValue(pose));
         });
         return command;
     }
 
-    /// <summary>Metres from which an entity is shown: near enough to touch, across a room, down a corridor.</summary>
-    private static readonly float[] EntityDistances = { 1.6f, 4f, 8f };
+    /// <summary>Metres from which an entity is shown: face to face, near enough to touch, across a room, down a corridor.</summary>
+    private static readonly float[] EntityDistances = { 0.8f, 1.6f, 4f, 8f };
 
-    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null)
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null)
     {
         using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
         if (opened == null)
@@ -59,14 +61,36 @@ public static class ShotsCommand
         var eye = LanternEye.Spawn(world, "ShotEye", (float)width / height);
 
         var views = entity == null ? RoomViews.Of(world, "room") : EntityViews(world, entity);
+        Action? hold = null;
+        if (pose != null)
+        {
+            hold = Holding(world, entity, pose, out var poseError);
+            if (hold == null)
+            {
+                Console.WriteLine($"shots: {poseError}: FAILED");
+                return Outcome.Failed;
+            }
+            // Seen where the pose puts the face.
+            for (int i = 0; i < SettleFrames; i++)
+            {
+                hold();
+                host.Frame(world, 1f / 60f, keepPicture: false);
+            }
+            views = EntityViews(world, entity!);
+        }
         int taken = 0;
         foreach (var view in views)
         {
             eye.Position = view.Eye;
             eye.LookAt(view.Target);
             Picture? picture = null;
-            for (int i = 0; i <= SettleFrames; i++) picture = host.Frame(world, 1f / 60f, keepPicture: i == SettleFrames);
-            var file = Path.Combine(outDir, $"{sceneName.Replace('/', '_')}-{view.Room.Replace('/', '_')}.png");
+            for (int i = 0; i <= SettleFrames; i++)
+            {
+                hold?.Invoke();
+                picture = host.Frame(world, 1f / 60f, keepPicture: i == SettleFrames);
+            }
+            string posed = pose == null ? "" : "-" + pose.Replace(':', '@');
+            var file = Path.Combine(outDir, $"{sceneName.Replace('/', '_')}-{view.Room.Replace('/', '_')}{posed}.png");
             picture!.SavePng(file);
             Console.WriteLine($"{view.Room}: {file} (mean brightness {picture.Brightness(0, 0, width, height):0.0})");
             taken++;
@@ -77,14 +101,33 @@ public static class ShotsCommand
         return ok ? Outcome.Passed : Outcome.Failed;
     }
 
-    /// <summary>Views of the entity from in front at eye height, nearest first; none when the scene has no such entity.</summary>
+    /// <summary>What puts the entity's animator back at the pose before each frame; null, with the reason, when it cannot.</summary>
+    private static Action? Holding(Engine.Scenes.World world, string? name, string pose, out string error)
+    {
+        error = "";
+        var parts = pose.Split(':');
+        var animator = name == null ? null : (world.ActiveScene.Find("Entities/" + name) ?? world.ActiveScene.Find(name))?.GetComponentInChildren<Engine.Animation.Animator>();
+        var state = parts.Length == 2 ? animator?.Controller?.FindState(parts[0]) : null;
+        if (animator == null || state?.Clip == null
+            || !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds))
+        {
+            error = name == null ? "--pose wants --of" : $"--pose '{pose}' names no state with a clip of {name}'s animator, as STATE:SECONDS";
+            return null;
+        }
+        float at = Math.Clamp(seconds / state.Clip.Length, 0f, 1f);
+        return () => animator.Play(state.Name, at);
+    }
+
+    /// <summary>Views of the entity from in front at eye height (a monster's face), nearest first; none when the scene has no such entity.</summary>
     private static List<RoomViews.View> EntityViews(Engine.Scenes.World world, string name)
     {
         var views = new List<RoomViews.View>();
         var node = world.ActiveScene.Find("Entities/" + name) ?? world.ActiveScene.Find(name);
         if (node == null) return views;
         node.SetActive(true);
-        var target = node.Position + new Vector3(0, 1.4f, 0);
+        // A monster is shown by its face, wherever its stoop has put its head.
+        var head = node.GetComponentInChildren<Art.Figures.Figure>()?.Bones?.Find("Hips/Spine/Chest/Neck/Head");
+        var target = head?.Position ?? node.Position + new Vector3(0, 1.4f, 0);
         var front = new Vector3(node.Forward.X, 0, node.Forward.Z);
         front = front.LengthSquared() > 0 ? Vector3.Normalize(front) : Vector3.UnitZ;
         foreach (var d in EntityDistances)
