@@ -41,6 +41,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly List<(RigidBodyShape Shape, Vector3 Offset, Quaternion Rotation)> buildBuffer = new();
     private readonly List<Collider> followBuffer = new();
 
+    private readonly PairTable? pairTable;
     private int nextColliderId = 1;
     private int seenLayerVersion;
 
@@ -60,6 +61,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         seenLayerVersion = PhysicsLayers.Version;
+        pairTable = PairTable.Of(world.DynamicTree);
     }
 
     public Vector3 Gravity
@@ -332,6 +334,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
 
         world.Step(dt, false);
+        pairTable?.Trim();
 
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
