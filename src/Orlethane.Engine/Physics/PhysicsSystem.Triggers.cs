@@ -78,7 +78,7 @@ public sealed partial class PhysicsSystem
                     if (scenery && standing) continue;
                     Collider? other;
                     if (scenery) other = (Collider)otherShape.RigidBody!.Tag!;
-                    else if (!colliderOfShape.TryGetValue(otherShape, out other)) continue;
+                    else if (!colliderOfShapeId.TryGetValue(otherShape.ShapeId, out other)) continue;
                     if (other == trigger) continue;
                     // Two triggers meet once, from the one made first.
                     if (other.IsTrigger && other.Id < trigger.Id) continue;
