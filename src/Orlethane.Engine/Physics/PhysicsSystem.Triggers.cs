@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Orlethane.Engine.Diagnostics;
@@ -63,22 +64,21 @@ public sealed partial class PhysicsSystem
             // Areas that scripts listen to carry a body of their own and mostly never move: their overlaps with
             // the scenery, triangle by triangle, are tested again only once something has moved.
             bool resting = trigger.SceneryTestedVersion == sceneryVersion && SamePlace(body, trigger.SceneryTestedAt, trigger.SceneryTestedTurn);
+            var finds = new Finds(found, standing);
             for (int s = 0; s < trigger.Shapes.Count; s++)
             {
                 var shape = trigger.Shapes[s];
                 var box = shape.WorldBoundingBox;
                 found.Clear();
-                world.DynamicTree.Query(found, box);
+                world.DynamicTree.Query(ref finds, box);
                 for (int f = 0; f < found.Count; f++)
                 {
                     if (found[f] is not RigidBodyShape otherShape || otherShape == shape) continue;
                     // A static body names its own collider: the scenery needs no lookup.
-                    bool scenery = otherShape.RigidBody is { MotionType: MotionType.Static, Tag: Collider { IsTrigger: false } };
-                    // Standing scenery inside a standing area is not news.
-                    if (scenery && standing) continue;
+                    bool scenery = IsScenery(otherShape);
                     Collider? other;
                     if (scenery) other = (Collider)otherShape.RigidBody!.Tag!;
-                    else if (!colliderOfShape.TryGetValue(otherShape, out other)) continue;
+                    else if (!colliderOfShapeId.TryGetValue(otherShape.ShapeId, out other)) continue;
                     if (other == trigger) continue;
                     // Two triggers meet once, from the one made first.
                     if (other.IsTrigger && other.Id < trigger.Id) continue;
@@ -127,6 +127,21 @@ public sealed partial class PhysicsSystem
             if (pair.A == a && b.Id != 0) SendTrigger(b, a, entered: true);
         }
         enteredTriggers.Clear();
+    }
+
+    private static bool IsScenery(RigidBodyShape shape) => shape.RigidBody is { MotionType: MotionType.Static, Tag: Collider { IsTrigger: false } };
+
+    /// <summary>
+    /// What a trigger's box meets, in the order the tree gives it. Standing scenery inside a standing area is not news,
+    /// and a room's area meets hundreds of wall and floor pieces: they are passed over as they are found.
+    /// </summary>
+    private readonly struct Finds(List<IDynamicTreeProxy> found, bool standing) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (standing && item is RigidBodyShape shape && IsScenery(shape)) return;
+            found.Add(item);
+        }
     }
 
     private void ForgetTriggerPairsOf(Collider c)

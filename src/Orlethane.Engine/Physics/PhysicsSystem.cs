@@ -31,7 +31,8 @@ public sealed partial class PhysicsSystem : WorldSystem
     private const float ChildTurnDot = 0.9999999f;
 
     private readonly JWorld world;
-    private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
+    // Found by the shape's number: a lookup by the shape itself asks an equality comparer through an interface and
+    // the object's own hash, and it is made for every pair the solver meets and every proxy a trigger finds.
     private readonly Dictionary<ulong, Collider> colliderOfShapeId = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> staticColliders = new();
@@ -41,6 +42,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     private readonly List<(RigidBodyShape Shape, Vector3 Offset, Quaternion Rotation)> buildBuffer = new();
     private readonly List<Collider> followBuffer = new();
 
+    private readonly PairTable? pairTable;
     private int nextColliderId = 1;
     private int seenLayerVersion;
 
@@ -60,6 +62,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         seenLayerVersion = PhysicsLayers.Version;
+        pairTable = PairTable.Of(world.DynamicTree);
     }
 
     public Vector3 Gravity
@@ -72,7 +75,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     public int BodyCount => bodies.Count;
 
-    public int ColliderCount => colliderOfShape.Count;
+    public int ColliderCount => colliderOfShapeId.Count;
 
     // Pairs that ignore each other.
 
@@ -103,7 +106,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     }
 
     internal Collider? ColliderOf(object? proxy) =>
-        proxy is RigidBodyShape shape && colliderOfShape.TryGetValue(shape, out var c) ? c : null;
+        proxy is RigidBodyShape shape && colliderOfShapeId.TryGetValue(shape.ShapeId, out var c) ? c : null;
 
     public override void LayerChanged(Node node)
     {
@@ -267,7 +270,6 @@ public sealed partial class PhysicsSystem : WorldSystem
                 ? shape
                 : new TransformedShape(shape, place.ToJ(), turn.ToJMatrix());
             c.Shapes.Add(placed);
-            colliderOfShape[placed] = c;
             colliderOfShapeId[placed.ShapeId] = c;
         }
         buildBuffer.Clear();
@@ -278,11 +280,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private void DetachShapes(Collider c)
     {
-        foreach (var s in c.Shapes)
-        {
-            colliderOfShape.Remove(s);
-            colliderOfShapeId.Remove(s.ShapeId);
-        }
+        foreach (var s in c.Shapes) colliderOfShapeId.Remove(s.ShapeId);
         triggers.Remove(c);
         if (c.Body != null)
         {
@@ -332,6 +330,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
 
         world.Step(dt, false);
+        pairTable?.Trim();
 
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
