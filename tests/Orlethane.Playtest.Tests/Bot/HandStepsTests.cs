@@ -31,7 +31,6 @@ public sealed class HandStepsTests : IDisposable
           lever_1: { prefab: lever, at: [-3, 1.3, -3], rotation: [0, 90, 0] }
           valve_1: { prefab: valve, at: [-3, 1.3, -1], rotation: [0, 90, 0], children: { Wheel: { tag: Grab } } }
           FarCorner: { at: [4, 0, 6] }
-          drawer_1: { prefab: drawer_cabinet, at: [0, 0, -7] }
           rock_1: { at: [-1, 0, -2], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
           HighMark: { at: [-1, 4.5, 1.5] }
           # A crate a jump clears, and a block no jump reaches the top of.
@@ -162,20 +161,6 @@ public sealed class HandStepsTests : IDisposable
         Assert.True(State("lever_1") <= 1 - Handling.EndState, $"state {State("lever_1"):0.00}");
         Play("pull lever_1 to max\n");
         Assert.True(State("lever_1") >= Handling.EndState, $"state {State("lever_1"):0.00}");
-        Assert.Empty(session.LogSink.Errors);
-    }
-
-    [Fact]
-    public void A_pull_ends_once_the_drawer_let_go_has_run_out_on_its_runners()
-    {
-        // Let go a third of the way, the drawer runs on. A save made while it still ran (a return from the menu
-        // right after the step) would keep where it was, not its run, and it would stand short of where it stops.
-        Play("wait for 1\npull drawer_1\n");
-        float ended = State("drawer_1");
-        Assert.True(ended > 0.8f, $"the step ended with the drawer at {ended:0.00}, still running out");
-        // Against its stop it eases back a centimetre or two, no more.
-        bot.Until(new WaitStep("test", 2), () => false, 2);
-        Assert.True(MathF.Abs(State("drawer_1") - ended) < 0.1f, $"the drawer ran on from {ended:0.00} to {State("drawer_1"):0.00} after the step");
         Assert.Empty(session.LogSink.Errors);
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Orlethane.Playtest.Bot.Steps;
 
 /// <summary>
-/// "pull NAME": takes a lever or a drawer and draws it down and back until it has gone a good way, then lets go and
-/// watches it come to rest. "pull NAME to max|min" works a lever or a slider until it stands at that end.
+/// "pull NAME": takes a lever or a drawer and draws it down and back until it has gone a good way. "pull NAME to
+/// max|min" works a lever or a slider until it stands at that end.
 /// </summary>
 public sealed record PullStep(string Where, string Target, bool? ToMax = null) : RouteStep(Where)
 {
@@ -28,11 +28,6 @@ public sealed record PullStep(string Where, string Target, bool? ToMax = null) :
                     (_, way) => bot.Hands.DragToward(lever.GetDirectionToMaxOpen(joint) * (max ? -way : way), PullCounts, bot.Player(this).Node.Rotation), EndSeconds);
             else Handling.WorkToEnd(bot, this, Target, max, _ => new Vector2(0, -PullCounts), EndSeconds);
         }
-        else
-        {
-            // Let go a good way along, a drawer or a book runs on by itself: the pull is over once it stops.
-            Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
-            Handling.AwaitRest(bot, this, bot.Find(this, Target));
-        }
+        else Handling.Work(bot, this, Target, PulledShare, _ => new Vector2(0, -PullCounts), 3);
     }
 }
