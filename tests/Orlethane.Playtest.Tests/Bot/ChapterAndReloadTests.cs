@@ -91,6 +91,24 @@ public sealed class ChapterAndReloadTests
     }
 
     [Fact]
+    public void A_return_from_the_menu_after_a_pull_waits_for_the_drawer_let_go_to_run_out()
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session);
+        var route = Route.Parse("r.route", "scene proving_ground\nwait for 1\npull drawer_1\n");
+        bot.Play(route);
+        static float Drawer() => Finder.Find("drawer_1")[0].GetComponentInChildren<Game.Interaction.SlideJoint>()!.GetState();
+        // Let go a third of the way, the drawer runs on. A save keeps where it was, not its run: a quit made at once
+        // would bring it back short, standing where it was when the game paused.
+        float letGo = Drawer();
+        var reloading = new Reloading(bot);
+        reloading.Between(route.Steps[^1]);
+        Assert.Equal(1, reloading.Count);
+        Assert.True(Drawer() > 0.8f && Drawer() - letGo > 0.2f, $"let go at {letGo:0.00}, back from the menu at {Drawer():0.00}");
+        Assert.Empty(session.LogSink.Errors.Select(e => e.Message));
+    }
+
+    [Fact]
     public void An_unlatched_door_sagging_on_its_hinge_does_not_creep_open_over_saves_and_loads()
     {
         using var session = new GameSession(FixtureContent.RealContent);

@@ -3,12 +3,14 @@ using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Bot;
 
 /// <summary>
 /// Plays a route with saves and returns: between two steps, wherever the game lets a player do so, it pauses, quits to
-/// the menu (which saves), continues the newest save and waits to stand in the level again.
+/// the menu (which saves), continues the newest save and waits to stand in the level again; after a pull, once what
+/// was pulled has come to rest.
 /// </summary>
 public sealed class Reloading(RoutePlayer bot)
 {
@@ -37,6 +39,9 @@ public sealed class Reloading(RoutePlayer bot)
     /// <summary>Saves, quits to the menu and continues, when the game allows it after <paramref name="step"/>.</summary>
     public void Between(RouteStep step)
     {
+        // A drawer or a book let go a good way along runs on by itself (the last secret book slides into its catch):
+        // a save keeps where it was, not its run, so he quits once it has stopped.
+        if (step is PullStep { ToMax: null } pull) Handling.AwaitRest(bot, step, bot.Find(step, pull.Target));
         if (!Allowed()) return;
         var scene = bot.Session.World.ActiveScene.Name;
         if (!bot.UntilReal(step, bot.Hands.Pause, PauseSeconds))

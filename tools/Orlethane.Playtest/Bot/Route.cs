@@ -8,7 +8,8 @@ namespace Orlethane.Playtest.Bot;
 /// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
 /// "shut NAME" (an open door taken from the side the player stands on and pushed or pulled home until it latches),
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
-/// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "throw NAME at TARGET",
+/// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "carry NAME to PLACE by
+/// MARK" (the thing brought over the mark on the way, wide of a corner it would catch on), "throw NAME at TARGET",
 /// "push NAME to PLACE" (a thing too heavy to lift, leant on and walked there),
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
 /// "glance at NAME" (only turned to), "climb NAME" (up a ladder), "climb down NAME" (down a ladder
@@ -49,7 +50,9 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("touch ", (w, rest) => new TouchStep(w, rest)),
         ("pull ", (w, rest) => ToEnd(rest) is var (name, max) ? new PullStep(w, name, max) : null),
         ("turn ", (w, rest) => ToEnd(rest) is var (name, max) ? new TurnStep(w, name, max) : null),
-        ("carry ", (w, rest) => Pair(rest, " to ") is { } p ? new CarryStep(w, p.A, p.B) : null),
+        ("carry ", (w, rest) => Pair(rest, " to ") is { } p
+            ? Pair(p.B, " by ") is { } by ? new CarryStep(w, p.A, by.A, by.B) : new CarryStep(w, p.A, p.B)
+            : null),
         ("throw ", (w, rest) => Pair(rest, " at ") is { } p ? new ThrowStep(w, p.A, p.B) : null),
         ("push ", (w, rest) => Pair(rest, " to ") is { } p ? new PushStep(w, p.A, p.B) : null),
         ("use ", (w, rest) => Pair(rest, " on ") is { } p ? new UseStep(w, p.A, p.B) : null),

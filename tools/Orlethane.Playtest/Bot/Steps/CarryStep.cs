@@ -8,8 +8,10 @@ namespace Orlethane.Playtest.Bot.Steps;
 /// low and just ahead of the feet and follows the walk through a doorway instead of swinging into the jambs; then
 /// sets it down there. A place that is an area must end with the thing in it; one that takes things out of the hand
 /// (a sticky area that snaps it in, a burner that will not let it be taken again) ends the walk as it does so.
+/// A thing carried "by" a mark is brought over the mark first: a long one swung round a corner straight for the
+/// place catches on it, and a player carrying it goes out wide.
 /// </summary>
-public sealed record CarryStep(string Where, string Target, string Place) : RouteStep(Where)
+public sealed record CarryStep(string Where, string Target, string Place, string? By = null) : RouteStep(Where)
 {
     /// <summary>Metres from the place at which the thing counts as brought.</summary>
     private const float Brought = 1.5f;
@@ -26,12 +28,13 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     /// <summary>Degrees below the horizon the eyes look at most while carrying.</summary>
     private const float SteepestCarry = -45f;
 
-    public override string Text => $"carry {Target} to {Place}";
+    public override string Text => $"carry {Target} to {Place}" + (By != null ? $" by {By}" : "");
 
     public override void Play(RoutePlayer bot)
     {
         var target = bot.Find(this, Target);
         var place = bot.Find(this, Place);
+        var by = By != null ? bot.Find(this, By) : null;
         Handling.Take(bot, this, target, Target, TakeReach);
         // A thing taken from the floor at his feet is carried with the eyes raised a little: held as steeply down as
         // it was taken (a view that turns with a lag, as a finger's does, overshoots to 70 degrees), it rides at the
@@ -74,6 +77,12 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
                 return toward.Length() < 1e-3f ? eye : onto - System.Numerics.Vector3.Normalize(toward) * reach;
             }
             // A place that takes things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
+            if (by != null)
+                bot.WalkTo(this, () => Handling.Holding(target)
+                    ? by.Position + Flat(bot.Player(this).Node.Position - target.Position)
+                    : Has(place, target) ? bot.Feet(this)
+                    : throw new RouteFailure(this, $"'{Target}' left the hand on the way to '{By}', the player at {bot.Feet(this)}"),
+                    RoutePlayer.ArriveDistance, $"'{By}'", lookDown);
             void Bring()
             {
                 bot.WalkTo(this, () => Handling.Holding(target) ? Goal()

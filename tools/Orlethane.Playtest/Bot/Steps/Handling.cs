@@ -292,6 +292,33 @@ public static class Handling
         throw new RouteFailure(step, $"'{name}' {failure} (state {before:0.00} → {state():0.00})");
     }
 
+    /// <summary>
+    /// Metres and radians a second under which a thing worked by hand and let go is still; it must stay so for
+    /// <see cref="StillSeconds"/> (a drawer that meets its stop stands still for a moment on the rebound).
+    /// </summary>
+    private const float RestSpeed = 0.05f, RestTurn = 0.2f;
+
+    /// <summary>
+    /// Watches a thing the hand let go of until it comes to rest, as a player watches a book he pushed slide on into
+    /// its catch or a drawer run out. A save made while it still moves keeps where it was, not its motion: after a
+    /// return from the menu the book would stand short of the catch.
+    /// </summary>
+    public static void AwaitRest(RoutePlayer bot, RouteStep step, Node target)
+    {
+        var bodies = target.GetComponentsInChildren<Rigidbody>(true);
+        bool Still() => Gone(target) || bodies.TrueForAll(b => !b.IsAlive || b.IsKinematic || b.IsSleeping
+            || (b.Velocity.Length() < RestSpeed && b.AngularVelocity.Length() < RestTurn));
+        var clock = bot.Session.World.Clock;
+        double stillSince = double.NaN;
+        bool Resting()
+        {
+            if (!Still()) stillSince = double.NaN;
+            else if (double.IsNaN(stillSince)) stillSince = clock.Time;
+            return !double.IsNaN(stillSince) && clock.Time - stillSince >= StillSeconds;
+        }
+        bot.Until(step, Resting, RestSeconds);
+    }
+
     /// <summary>One press of the take control on what the crosshair rests on, let go on the next frame.</summary>
     public static void Press(RoutePlayer bot, RouteStep step)
     {
