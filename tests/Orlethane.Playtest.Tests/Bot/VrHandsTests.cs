@@ -25,6 +25,18 @@ public sealed class VrHandsTests : IDisposable
           # A cog lying on a bench: the body stops at the bench's edge, short of the cog's middle.
           bench_1: { at: [3, 0, -1], static: true, BoxCollider: { Size: [0.8, 0.8, 0.8], Center: [0, 0.4, 0] } }
           cog_1: { at: [3, 0.86, -1], tag: Grab, Rigidbody: { Mass: 4 }, BoxCollider: { Size: [0.6, 0.08, 0.6] }, GrabObject: {} }
+        """).Scene("vrdoor", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, 1] }
+        entities:
+          # A plank door hung in the middle of a deep wall, swinging out toward the player: from in front of it an
+          # arm's length away, the leaf coming round meets his body a fifth of the way open.
+          WallWest: { at: [-3.05, 1.5, 4], BoxCollider: { Size: [5, 3, 0.6] } }
+          WallEast: { at: [3.05, 1.5, 4], BoxCollider: { Size: [5, 3, 0.6] } }
+          door_1: { prefab: door, at: [0, 0, 4] }
         """);
 
     private readonly GameSession session;
@@ -80,10 +92,24 @@ public sealed class VrHandsTests : IDisposable
         Assert.True(end == "max" ? lever.GetState() >= state : lever.GetState() <= state, $"the lever stands at {lever.GetState():0.00}");
         Assert.Empty(session.LogSink.Errors);
     }
+
+    [Fact]
+    public void A_door_swinging_toward_the_headset_is_taken_by_its_edge_from_beside_its_swing_and_drawn_wide()
+    {
+        bot.Play(Route.Parse("vrdoor.route", "scene vrdoor\nopen door_1\n"));
+        var door = Finder.Find("door_1")[0].GetComponentInChildren<Orlethane.Game.Interaction.Door>()!;
+        Assert.True(door.GetState() >= 0.8f, $"the door stands at {door.currentAngle:0} degrees");
+        Assert.Empty(session.LogSink.Errors);
+    }
 }
 
 #pragma warning disable IDE1006 // A level script is named after its scene.
 /// <summary>The headset workshop asks nothing of its script.</summary>
 public sealed class Scenario_vrshop : Scenario
+{
+}
+
+/// <summary>The headset's doorway asks nothing of its script.</summary>
+public sealed class Scenario_vrdoor : Scenario
 {
 }
