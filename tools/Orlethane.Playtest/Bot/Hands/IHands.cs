@@ -29,6 +29,12 @@ public interface IHands
     /// controls leave held once taken: a finger lifted off the glass lets go of everything.
     /// </summary>
     bool HoldLastsOnlyWhileDown => false;
+    /// <summary>
+    /// Moves these hands one frame up (1) or down (−1) the ladder that the right hand holds, hand over hand; false when
+    /// these hands climb by walking, the ladder held once taken.
+    /// </summary>
+    bool Climb(Scenes.Node ladder, float way) => false;
+
     /// <summary>The bot aims these hands by where the view was asked to turn, not where it shows yet: a finger feels how far it swiped.</summary>
     bool AimsAhead => false;
 

@@ -137,6 +137,7 @@ public sealed class VrHands : IHands
             dragged = Vector3.Zero;
         }
         if (gripping && !down) Opened();
+        if (!down) climb = null;
         gripping = down;
         Write();
     }
@@ -211,6 +212,85 @@ public sealed class VrHands : IHands
         Write();
         return true;
     }
+
+    /// <summary>
+    /// Hand over hand: the hand on the ladder draws its controller down (up, going down) by a pull's length, which
+    /// the ladder turns into the body's climb; the other reaches a pull further along the ladder and closes there;
+    /// then the first lets go, and they change over.
+    /// </summary>
+    public bool Climb(Node ladder, float way)
+    {
+        if (World.Current?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container || RightHand(World.Current) is not { } right
+            || LeftHand(World.Current) is not { } left || ladder.GetComponentInChildren<Engine.Physics.Collider>() is not { } rungs) return false;
+        if (climb == null)
+        {
+            if (!gripping) return false;
+            climb = new Climbing(devices.RightHand.Position, LeftRestAt(), true);
+            climbFrames = 0;
+        }
+        var c = climb;
+        climbFrames++;
+        var free = c.RightHolds ? left : right;
+        bool pulled = climbFrames >= PullFrames;
+        // The holding hand draws its controller along the ladder, against the way he climbs.
+        if (!pulled)
+        {
+            // And toward the ladder's face, over its top from the landing behind it: the body goes where the hands draw it.
+            var body = World.Current.FindFirst<PlayerBody>()?.Body?.Node.Position ?? container.Position;
+            var before = ladder.Position + Vector3.Normalize(ladder.Forward with { Y = 0f }) * BeforeLadder - body;
+            before.Y = 0f;
+            var across = Vector3.Transform(-Vec.ClampLength(before, PullLength), Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+            var pull = new Vector3(0f, -way * PullLength, 0f) / PullFrames + across / PullFrames;
+            if (c.RightHolds) c.Right += pull;
+            else c.Left += pull;
+        }
+        // The free hand goes for the ladder a pull along from the head, at an arm's pace.
+        var head = container.TransformPoint(devices.Head.Position);
+        var aim = rungs.ClosestPoint(head + Vector3.UnitY * (way > 0 ? ReachAbove : -ReachBelow) + Vector3.Transform(Vector3.UnitZ, YawOnly) * HalfArm);
+        var goal = LocalOf(container, aim - (free.PalmPosition - free.Node.Position) - FollowOffset(free));
+        float stepLength = HandSpeed * (World.Current.Clock.FrameDelta);
+        if (c.RightHolds) c.Left = Vec.MoveTowards(c.Left, goal, stepLength);
+        else c.Right = Vec.MoveTowards(c.Right, goal, stepLength);
+        bool freeThere = Vector3.Distance(c.RightHolds ? c.Left : c.Right, goal) < 0.01f;
+        if (pulled && freeThere && !c.FreeCloses) c.FreeCloses = true;
+        if (c.FreeCloses && free.Held != null && climbFrames >= PullFrames + 2)
+        {
+            // Both hold: the first lets go, and the other becomes the one that pulls.
+            c.RightHolds = !c.RightHolds;
+            c.FreeCloses = false;
+            climbFrames = 0;
+        }
+        else if (c.FreeCloses && climbFrames > PullFrames + CloseWait)
+        {
+            c.FreeCloses = false;
+            climbFrames = PullFrames;
+        }
+        Write();
+        return true;
+    }
+
+    private sealed class Climbing(Vector3 right, Vector3 left, bool rightHolds)
+    {
+        public Vector3 Right = right, Left = left;
+        public bool RightHolds = rightHolds, FreeCloses;
+        public bool RightClosed => RightHolds || (FreeCloses && !RightHolds);
+        public bool LeftClosed => !RightHolds || (FreeCloses && RightHolds);
+    }
+
+    private Climbing? climb;
+    private int climbFrames;
+
+    /// <summary>Frames and metres of one pull on the ladder; metres above (below) the head that the free hand reaches for the next hold.</summary>
+    private const int PullFrames = 30;
+    private const float PullLength = 0.3f, ReachAbove = 0.1f, ReachBelow = 0.7f;
+
+    /// <summary>Metres ahead of the head that the free hand goes out toward the ladder.</summary>
+    private const float HalfArm = 0.5f;
+
+    /// <summary>Metres before a ladder's face at which the body hangs on it.</summary>
+    private const float BeforeLadder = 0.45f;
+
+    private Vector3 LeftRestAt() => new Vector3(0f, StandingHeight, 0f) + Vector3.Transform(LeftRest, YawOnly);
 
     /// <summary>The headset's lantern hangs from the body and is switched by its handle, which these hands do not reach.</summary>
     public bool Lantern() => false;
@@ -327,8 +407,11 @@ public sealed class VrHands : IHands
         wantedHeight = head.Y;
         if (float.IsNaN(headHeight)) headHeight = head.Y;
         head.Y = headHeight;
+        if (climb != null) head.Y = StandingHeight;
         Track(devices.Head, head, headRotation);
-        Track(devices.LeftHand, head + Vector3.Transform(LeftRest, yawOnly), headRotation);
+        Track(devices.LeftHand, climb?.Left ?? head + Vector3.Transform(LeftRest, yawOnly), climb != null ? yawOnly : headRotation);
+        devices.LeftHand.Set(TrackedAxis.Grip, climb is { LeftClosed: true } ? 1f : 0f);
+        devices.LeftHand.Set(TrackedButton.Grip, climb is { LeftClosed: true });
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
         right = head + Vec.ClampLength(right - head, ArmReach);
         // A hand that sets out for the thing as it closes goes at the pace of an arm: flung at it, it would knock
@@ -346,6 +429,11 @@ public sealed class VrHands : IHands
         if (!gripping) closing = 0;
         else if (closing < CloseWait && (Arrived() || ++closing >= CloseWait)) closing = CloseWait;
         bool closed = gripping && closing >= CloseWait;
+        if (climb != null)
+        {
+            Track(devices.RightHand, climb.Right, yawOnly);
+            closed = climb.RightClosed;
+        }
         devices.RightHand.Set(TrackedAxis.Grip, closed ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Grip, closed);
         bool trigger = pointed != null && pointDown;
@@ -519,11 +607,17 @@ public sealed class VrHands : IHands
     private static Node? ControllerNode(PhysicalHand hand)
     {
         for (var n = hand.Follow; n != null; n = n.Parent)
-            if (n.GetComponent<TrackedPoseDriver>() is { Source: TrackedSource.RightController }) return n;
+            if (n.GetComponent<TrackedPoseDriver>() is { } d && d.Source == (hand.IsLeft ? TrackedSource.LeftController : TrackedSource.RightController)) return n;
         return null;
     }
 
     private static Vector3 LocalOf(Node container, Vector3 world) => container.InverseTransformPoint(world);
+
+    private static PhysicalHand? LeftHand(World world)
+    {
+        foreach (var h in XRSystem.Of(world).Hands) if (h.IsLeft) return h;
+        return null;
+    }
 
     private static PhysicalHand? RightHand(World world)
     {

@@ -62,11 +62,16 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
         // Seen from above the ladder shows only its narrow top: the view must settle on it before the hand goes out.
         Handling.Take(bot, this, ladder, Ladder, at: grip, readHint: Down);
         // Once on, the ladder holds him by itself, except where a lifted finger lets go of all.
-        if (!bot.Hands.HoldLastsOnlyWhileDown) bot.Hands.Hold(false);
+        bool handOverHand = bot.Hands.Climb(ladder, Down ? -1 : 1);
+        if (!bot.Hands.HoldLastsOnlyWhileDown && !handOverHand) bot.Hands.Hold(false);
         bool done;
         float Climbed() => (bot.Player(this).Node.Position.Y - start) * (Down ? -1 : 1);
         // Asked every frame: a thumb that just left the stick waits a moment before it lands there again.
-        try { done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting, ClimbSeconds, () => bot.Hands.Walk(Down ? -1 : 1)); }
+        try { done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting, ClimbSeconds, () =>
+        {
+            if (!handOverHand) bot.Hands.Walk(Down ? -1 : 1);
+            else bot.Hands.Climb(ladder, Down ? -1 : 1);
+        }); }
         finally
         {
             bot.Hands.Walk(0);
