@@ -232,21 +232,33 @@ public sealed class VrHands : IHands
         climbFrames++;
         var free = c.RightHolds ? left : right;
         bool pulled = climbFrames >= PullFrames;
-        // The holding hand draws its controller along the ladder, against the way he climbs.
+        // Going down from the landing behind the ladder's top, the body first goes round its side to hang before its
+        // face, and only then down it.
+        var body = World.Current.FindFirst<PlayerBody>()?.Body?.Node.Position ?? container.Position;
+        var face = Vector3.Normalize(ladder.Forward with { Y = 0f });
+        var side = Vector3.Cross(Vector3.UnitY, face);
+        var off = body - ladder.Position;
+        bool behind = way < 0 && Vector3.Dot(off, face) < BeforeLadder - OffFace;
+        float aside = Vector3.Dot(off, side);
+        float clear = MathF.Abs(Vector3.Dot(rungs.Bounds.Extents, side)) + BesideLadder;
+        var hangAt = !behind ? ladder.Position + face * BeforeLadder
+            : MathF.Abs(aside) < clear - Passed ? body + side * (MathF.CopySign(clear, aside) - aside)
+            : ladder.Position + face * BeforeLadder + side * MathF.CopySign(clear, aside);
+        float rise = behind ? 0f : way;
+        // The holding hand draws its controller along the ladder, against the way he climbs, and back toward the
+        // body as far as the body has to go to hang where it should: the body goes where the hands draw it.
         if (!pulled)
         {
-            // And toward the ladder's face, over its top from the landing behind it: the body goes where the hands draw it.
-            var body = World.Current.FindFirst<PlayerBody>()?.Body?.Node.Position ?? container.Position;
-            var before = ladder.Position + Vector3.Normalize(ladder.Forward with { Y = 0f }) * BeforeLadder - body;
-            before.Y = 0f;
-            var across = Vector3.Transform(-Vec.ClampLength(before, PullLength), Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
-            var pull = new Vector3(0f, -way * PullLength, 0f) / PullFrames + across / PullFrames;
+            var toward = hangAt - body;
+            toward.Y = 0f;
+            var across = Vector3.Transform(-Vec.ClampLength(toward, PullLength), Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+            var pull = (new Vector3(0f, -rise * PullLength, 0f) + across) / PullFrames;
             if (c.RightHolds) c.Right += pull;
             else c.Left += pull;
         }
         // The free hand goes for the ladder a pull along from the head, at an arm's pace.
         var head = container.TransformPoint(devices.Head.Position);
-        var aim = rungs.ClosestPoint(head + Vector3.UnitY * (way > 0 ? ReachAbove : -ReachBelow) + Vector3.Transform(Vector3.UnitZ, YawOnly) * HalfArm);
+        var aim = rungs.ClosestPoint(head + Vector3.UnitY * (rise > 0 ? ReachAbove : rise < 0 ? -ReachBelow : 0f) + Vector3.Transform(Vector3.UnitZ, YawOnly) * HalfArm);
         var goal = LocalOf(container, aim - (free.PalmPosition - free.Node.Position) - FollowOffset(free));
         float stepLength = HandSpeed * (World.Current.Clock.FrameDelta);
         if (c.RightHolds) c.Left = Vec.MoveTowards(c.Left, goal, stepLength);
@@ -287,8 +299,14 @@ public sealed class VrHands : IHands
     /// <summary>Metres ahead of the head that the free hand goes out toward the ladder.</summary>
     private const float HalfArm = 0.5f;
 
-    /// <summary>Metres before a ladder's face at which the body hangs on it.</summary>
-    private const float BeforeLadder = 0.45f;
+    /// <summary>Metres before a ladder's face at which the body hangs on it; metres short of that at which it counts as behind the ladder.</summary>
+    private const float BeforeLadder = 0.45f, OffFace = 0.1f;
+
+    /// <summary>Metres beyond a ladder's side edge that the body's middle goes to pass it: its radius and a little room.</summary>
+    private const float BesideLadder = 0.45f;
+
+    /// <summary>Metres short of the way round at which the body counts as past the ladder's side.</summary>
+    private const float Passed = 0.05f;
 
     private Vector3 LeftRestAt() => new Vector3(0f, StandingHeight, 0f) + Vector3.Transform(LeftRest, YawOnly);
 
