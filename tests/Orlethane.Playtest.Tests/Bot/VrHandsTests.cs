@@ -37,6 +37,17 @@ public sealed class VrHandsTests : IDisposable
           WallWest: { at: [-3.05, 1.5, 4], BoxCollider: { Size: [5, 3, 0.6] } }
           WallEast: { at: [3.05, 1.5, 4], BoxCollider: { Size: [5, 3, 0.6] } }
           door_1: { prefab: door, at: [0, 0, 4] }
+        """).Scene("vrladder", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, 0] }
+        entities:
+          # A ladder up to a landing whose floor stands well under the ladder's top, as a shelf does.
+          ladder_1: { prefab: ladder, at: [0, 0, 2], rotation: [0, 180, 0], CrosshairTarget: { target: "@Focus" }, children: { Focus: { at: [0, 2.1, 0] } } }
+          Landing: { static: true, at: [0, 2.3, 2.7], BoxCollider: { Size: [2, 0.2, 1.2] } }
+          AreaLanding: { at: [0, 2.4, 2.7] }
         """);
 
     private readonly GameSession session;
@@ -94,6 +105,18 @@ public sealed class VrHandsTests : IDisposable
     }
 
     [Fact]
+    public void The_headset_climbs_a_ladder_hand_over_hand_onto_its_landing_and_back_down_round_its_top()
+    {
+        bot.Play(Route.Parse("vrladder.route", "scene vrladder\nclimb ladder_1\ngo to AreaLanding\nclimb down ladder_1\nwait for 0.5\n"));
+        var body = session.World.FindFirst<PlayerBody>()!.Body!;
+        Assert.True(body.Node.Position.Y < 0.3f, $"the body hangs at {body.Node.Position}");
+        Assert.False(body.IsKinematic);
+        Assert.True(body.UseGravity);
+        Assert.All(session.World.FindAll<PhysicalHand>(), h => Assert.Null(h.Held));
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
     public void A_door_swinging_toward_the_headset_is_taken_by_its_edge_from_beside_its_swing_and_drawn_wide()
     {
         bot.Play(Route.Parse("vrdoor.route", "scene vrdoor\nopen door_1\n"));
@@ -111,5 +134,10 @@ public sealed class Scenario_vrshop : Scenario
 
 /// <summary>The headset's doorway asks nothing of its script.</summary>
 public sealed class Scenario_vrdoor : Scenario
+{
+}
+
+/// <summary>The headset's ladder asks nothing of its script.</summary>
+public sealed class Scenario_vrladder : Scenario
 {
 }
