@@ -33,6 +33,31 @@ public sealed class Clock
 
     public float RealDelta { get; private set; }
 
+    /// <summary>
+    /// Real seconds of this frame for fades: 0 in a stall (a frame far longer than those before it, as a load makes),
+    /// so a stall never jumps a fade, and the frame time itself on a machine whose every frame is slow, so there a fade
+    /// still moves. A frame counts as a stall when it is longer than <see cref="ShortestStall"/> and
+    /// <see cref="StallRatio"/> times the running average of the frames before it.
+    /// </summary>
+    public float FadeRealDelta { get; private set; }
+
+    /// <summary>Game seconds of this frame for fades: <see cref="FadeRealDelta"/> at the time scale.</summary>
+    public float FadeDelta => FadeRealDelta * timeScale;
+
+    /// <summary>No frame shorter than this counts as a stall, seconds.</summary>
+    public const float ShortestStall = 0.1f;
+
+    /// <summary>How many times longer than the average a frame must be to count as a stall.</summary>
+    public const float StallRatio = 4f;
+
+    /// <summary>
+    /// Share of each frame in the running average of frame times. A few slow frames in a row raise the average past
+    /// the stall test: a slow machine is known as such by its third frame.
+    /// </summary>
+    private const float AverageWeight = 0.1f;
+
+    private float averageRealDelta = 1f / 60f;
+
     public long FrameCount { get; private set; }
 
     /// <summary>Game time at the start of the current or last physics step.</summary>
@@ -47,6 +72,9 @@ public sealed class Clock
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         realDelta = MathF.Min(realDelta, MaximumDelta);
         RealDelta = realDelta;
+        bool stall = realDelta > ShortestStall && realDelta > StallRatio * averageRealDelta;
+        FadeRealDelta = stall ? 0f : realDelta;
+        averageRealDelta += (realDelta - averageRealDelta) * AverageWeight;
         RealTime += realDelta;
         FrameDelta = realDelta * timeScale;
         Time += FrameDelta;

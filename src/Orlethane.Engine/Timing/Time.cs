@@ -8,6 +8,8 @@ public static class Time
 
     public static float Delta => ClockOf.Delta;
     public static float RealDelta => ClockOf.RealDelta;
+    public static float FadeDelta => ClockOf.FadeDelta;
+    public static float FadeRealDelta => ClockOf.FadeRealDelta;
     public static double Now => ClockOf.Time;
     public static double RealNow => ClockOf.RealTime;
     public static long Frame => ClockOf.FrameCount;

@@ -18,9 +18,6 @@ public sealed class Music : Component
     /// <summary>Seconds over which lower and replaced music fades out and back in.</summary>
     private const float UnderFade = 3;
 
-    /// <summary>A frame longer than this (seconds) moves no fade, so a hitch never jumps one.</summary>
-    private const float LongestFrame = 0.1f;
-
     /// <summary>Seconds of the fade-in of restored music.</summary>
     private const float RestoreFade = 1;
 
@@ -202,8 +199,9 @@ public sealed class Music : Component
 
     protected override void Tick()
     {
-        float dt = Time.RealDelta;
-        if (dt > LongestFrame || dt <= 0) return;
+        // A stall moves no fade, so it never jumps one; a machine slow on every frame still fades.
+        float dt = Time.FadeRealDelta;
+        if (dt <= 0) return;
         bool frozen = PauseBackgroundHandler.Frozen;
         int audible = -1;
         float audibleTime = 0;

@@ -284,6 +284,15 @@ public sealed partial class Journal : Component, ISave
         lastSelectedText = "";
     }
 
+    /// <summary>
+    /// The first page's Back and Escape: the journal closes, back to the satchel when it was opened from there.
+    /// <see cref="Back"/> would only leave a text, which a journal opened by its key or from the satchel does not show.
+    /// </summary>
+    public void Leave()
+    {
+        if (isOpen) Close();
+    }
+
     /// <summary>From a list of diaries or notes back to the journal's first page.</summary>
     public void ShowMain()
     {

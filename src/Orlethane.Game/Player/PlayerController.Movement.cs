@@ -170,15 +170,74 @@ public sealed partial class PlayerController
         // nor hops down the far side.
         if (wanted != Vector3.Zero && GroundChecker.TouchingGround && !jumpingNow)
         {
-            var n = GroundChecker.GroundNormal;
-            var along = wanted - n * Vector3.Dot(wanted, n);
-            float horizontal = new Vector2(along.X, along.Z).Length();
-            if (horizontal > 1e-5f) next = along * (wanted.Length() / horizontal);
+            next = AlongGround(wanted, GroundChecker.GroundNormal);
+            // Where the floor bends (the foot of a flight going up, its foot again coming down) the walk turns onto
+            // the surface ahead before the feet meet it; meeting it head on, the solver takes half the speed for a
+            // few steps, and the view snags at every foot of the stairs.
+            if (GroundAhead(next) is { } ahead) next = AlongGround(wanted, ahead);
+            next = KeptOnGround(next);
         }
         next = AlongWalls(next);
         if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
         playerBody.Velocity = next;
     }
+
+    /// <summary>The walk <paramref name="wanted"/> laid along a floor of normal <paramref name="n"/>, at the same speed over the ground.</summary>
+    private static Vector3 AlongGround(Vector3 wanted, Vector3 n)
+    {
+        var along = wanted - n * Vector3.Dot(wanted, n);
+        float horizontal = new Vector2(along.X, along.Z).Length();
+        return horizontal > 1e-5f ? along * (wanted.Length() / horizontal) : new Vector3(wanted.X, 0f, wanted.Z);
+    }
+
+    /// <summary>
+    /// The normal of a walkable surface that the feet would run into within this step going at
+    /// <paramref name="velocity"/>, or none: a ball a little smaller than the capsule's bottom is swept that way.
+    /// </summary>
+    private Vector3? GroundAhead(Vector3 velocity)
+    {
+        float speedNow = velocity.Length();
+        if (speedNow < 1e-4f || myCollider == null || playerBody!.Node.Layer == 0) return null;
+        // Only just smaller than the capsule, so it clears the floor it stands on; coming down a flight, the floor
+        // below is met at a glancing angle, and the ball must find it a step before the capsule does.
+        float r = myCollider.Radius - FeetClearance;
+        var feet = playerBody.Position + myCollider.Center - Vector3.UnitY * (myCollider.Height / 2f - myCollider.Radius);
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        var dir = velocity / speedNow;
+        if (!Physics.SphereCast(feet, r, dir, out var hit, 3f * FeetClearance + speedNow * Clock.FixedDelta + WallSkin, mask)) return null;
+        if (hit.Distance <= 0f || hit.Normal.Y < GroundChecker.MinGroundDot || Vector3.Dot(dir, hit.Normal) >= -1e-3f) return null;
+        return hit.Normal;
+    }
+
+    /// <summary>
+    /// The walk bent down onto a floor that falls away under where it takes the feet this step, by as much as the
+    /// steepest walkable slope falls. Over the head of a flight going down, the body would otherwise leave the steps, float
+    /// down onto them a few steps later and land with a bump.
+    /// </summary>
+    private Vector3 KeptOnGround(Vector3 velocity)
+    {
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        float travel = flat.Length() * Clock.FixedDelta;
+        // A walk that already climbs follows a floor that rises, and has nothing to come down onto.
+        if (travel < 1e-5f || velocity.Y > 1e-3f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        float r = myCollider.Radius - FeetClearance;
+        var feet = playerBody.Position + myCollider.Center - Vector3.UnitY * (myCollider.Height / 2f - myCollider.Radius) + velocity * Clock.FixedDelta;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        float steepest = GroundChecker.MinGroundDot;
+        float drop = travel * MathF.Sqrt(1f - steepest * steepest) / steepest;
+        if (!Physics.SphereCast(feet, r, -Vector3.UnitY, out var hit, FeetClearance + drop + WallSkin, mask)) return velocity;
+        // Only where the floor bends: over one plane the solver keeps the feet down by itself, and a push into it
+        // would only rub speed off against its friction.
+        if (hit.Distance <= 0f || hit.Normal.Y < steepest || Vector3.Dot(hit.Normal, GroundChecker.GroundNormal) > 0.999f) return velocity;
+        float gap = hit.Distance - FeetClearance;
+        if (gap <= SnapSlop) return velocity;
+        // Aimed a little short of the floor: arriving on it at speed, the solver's contact would rub the pace off.
+        float down = -(gap - SnapSlop) / Clock.FixedDelta;
+        return velocity.Y > down ? new Vector3(velocity.X, down, velocity.Z) : velocity;
+    }
+
+    /// <summary>A gap under the feet this small (metres) is the solver's own give, and is left to it.</summary>
+    private const float SnapSlop = 0.005f;
 
     /// <summary>
     /// Something solid lies over the capsule's top within <paramref name="rise"/> metres. Rising into it anyway, the
@@ -194,6 +253,9 @@ public sealed partial class PlayerController
         // A wall beside the capsule is grazed, not met: only a face turned downwards blocks a rise.
         return hit.Normal.Y < -0.3f || hit.Distance <= 0f;
     }
+
+    /// <summary>How much smaller than the capsule's bottom the ball is that looks for the floor ahead, metres.</summary>
+    private const float FeetClearance = 0.01f;
 
     /// <summary>Extra reach of the wall probe beyond this step's travel, metres.</summary>
     private const float WallSkin = 0.02f;
@@ -211,13 +273,27 @@ public sealed partial class PlayerController
         var origin = playerBody.Position + myCollider.Center;
         int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask)) return velocity;
+        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask) || GivesWay(hit, flat)) return velocity;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
         n = Vector3.Normalize(n);
         float into = Vector3.Dot(flat, n);
         return into < 0f ? velocity - n * into : velocity;
     }
+
+    /// <summary>Degrees short of its stop within which a door ajar no longer gives way: it is as open as it goes.</summary>
+    private const float DoorStopMargin = 5f;
+
+    /// <summary>
+    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into its face. Slid along like a
+    /// wall, a leaf left half open beside its jamb would pen him in the doorway for good. Its back he slides along as
+    /// before, and a leaf at its stop: walking into those would shut the door in front of him or sink him into it.
+    /// </summary>
+    private static bool GivesWay(RaycastHit hit, Vector3 walk) =>
+        hit.Node.GetComponent<Door>() is { IsEnabled: true, _locked: false, horizontalDoor: false, joint: { } hinge } door
+        && door.currentAngle < hinge.MaxLimit - DoorStopMargin
+        && hit.Rigidbody is { IsKinematic: false }
+        && Vector3.Dot(walk, door.GetFaceInWorldCoordinates()) < 0f;
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()

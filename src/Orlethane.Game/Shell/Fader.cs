@@ -13,9 +13,6 @@ namespace Orlethane.Game.Shell;
 /// </summary>
 public sealed class Fader : Component
 {
-    /// <summary>A frame at least this long (a load hitch, seconds) does not advance the fade.</summary>
-    public const float LongestStep = 0.25f;
-
     /// <summary>Fade in to <see cref="fadeColor"/> whenever the object is switched on.</summary>
     public bool fadeOffOnEnable;
 
@@ -147,9 +144,10 @@ public sealed class Fader : Component
     protected override void Tick()
     {
         if (coef >= 1 || _image == null) return;
-        float dt = realtime ? Time.RealDelta : Time.Delta;
+        // A stall (a load) does not advance the fade, but a machine whose every frame is slow still sees it move.
+        float dt = realtime ? Time.FadeRealDelta : Time.FadeDelta;
         delta = dt;
-        if (dt < LongestStep) coef += dt * fadingSpeed;
+        coef += dt * fadingSpeed;
         _image.Color = prevColor + (targetColor - prevColor) * Math.Clamp(coef, 0, 1);
         if (coef >= 1 && _image.Color.W == 0) _image.IsEnabled = false;
     }

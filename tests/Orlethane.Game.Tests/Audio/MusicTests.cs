@@ -107,6 +107,18 @@ public class MusicTests
     }
 
     [Fact]
+    public void AtFourFramesASecondMusicStillFadesIn()
+    {
+        using var fx = Start();
+        fx.Game.Host.FrameSeconds = 0.25f;
+        Music.PlayMusic(Track("amb"), true, 1, 2, 10, 0);
+        fx.Seconds(1);
+        Assert.InRange(SlotOf(10).Volume, 0.1f, 0.7f);
+        fx.Seconds(2);
+        Assert.Equal(1, SlotOf(10).Volume, 2);
+    }
+
+    [Fact]
     public void ADeathThemeIsRemovedWhenItEndsButNotWhileTheGameIsFrozen()
     {
         using var fx = Start();

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
@@ -112,6 +115,62 @@ public sealed class MovementTests
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
     }
 
+    /// <summary>
+    /// A thick wall across the way at z 3 with a shipped door in the middle of its 1.3 m gap, its hinge on the east post,
+    /// turned to open away from a man coming from the south, and left ajar: unlatched and kept from falling shut, as a
+    /// script leaves a door it flung once the swing has died. He stands at the start, facing <paramref name="yaw"/>.
+    /// </summary>
+    private static (PlayerRig Rig, Door Door) DoorAjar(float ajar, Vector3 start, float yaw)
+    {
+        Door? door = null;
+        var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            var doorway = s.World.Spawn("Doorway");
+            doorway.Position = new Vector3(0, 0, 3);
+            doorway.Rotation = Rotations.FromEuler(new Vector3(0, 180, 0));
+            door = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("door", s, doorway).GetComponentInChildren<Door>();
+        });
+        PlayerController.Teleport(start, Rotations.FromEuler(new Vector3(0, yaw, 0)));
+        door!.SetClosed(false, false);
+        door.AutoClose = false;
+        door.currentAngle = ajar;
+        rig.Fixture.Host.Frames(5);
+        return (rig, door);
+    }
+
+    [Theory]
+    [InlineData(15f, 0f)]
+    [InlineData(26f, 0f)]
+    [InlineData(26f, 19f)]
+    [InlineData(40f, 8f)]
+    public void WalkingIntoADoorLeftAjarSwingsItOpenAndGoesThrough(float ajar, float yaw)
+    {
+        // From the west half of the way, where the leaf and the west post leave less room than his body's width,
+        // straight at it or slanting toward the hinge.
+        var (rig, door) = DoorAjar(ajar, new Vector3(yaw == 0f ? -0.1f : -0.54f, 0, 1.6f), yaw);
+        using (rig)
+        {
+            rig.Devices.Press(Key.W);
+            var path = rig.Track(4f);
+            Assert.True(path[^1].Z > 4f, $"penned in the doorway at {path[^1]}, the leaf at {door.currentAngle:0} degrees");
+        }
+    }
+
+    [Fact]
+    public void WalkingIntoTheBackOfADoorLeftAjarDoesNotShutIt()
+    {
+        // From the north, the side it opens toward: pressed on, a free door would be shut in front of him and latch.
+        var (rig, door) = DoorAjar(45f, new Vector3(-0.1f, 0, 5f), 180f);
+        using (rig)
+        {
+            rig.Devices.Press(Key.W);
+            rig.Fixture.Host.RunSeconds(4f);
+            Assert.InRange(door.currentAngle, 40f, 50f);
+        }
+    }
+
     [Theory]
     [InlineData("ramp")]
     [InlineData("stairs")]
@@ -135,6 +194,43 @@ public sealed class MovementTests
         var down = rig.Track(5f);
         Assert.True(down[^1].Z < 1f && down[^1].Y < 0.05f);
         Assert.All(down.Zip(down.Skip(1)), pair => Assert.True(pair.Second.Y <= pair.First.Y + 0.01f, $"bounced going down: {pair.First} -> {pair.Second}"));
+    }
+
+    [Fact]
+    public void RunningDownOverTheHeadOfAFlightKeepsTheFeetOnTheSteps()
+    {
+        // The flight above, run down from its landing. A ball rolling over the edge stands at most
+        // 0.35 x (1 / cos 30 - 1) = 5.4 cm over the slope below its middle; the body once flew 5 cm beyond that.
+        using var rig = new PlayerRig(start: new Vector3(0, 1.5f, 6.5f), dress: s =>
+        {
+            PlayerRig.Box(s, "Flight", new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(0, 1.5f, 6.5f), Rotations.FromEuler(0, 180, 0)));
+        rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(2f);
+        Assert.True(path[^1].Z < 1f, $"did not come down: {path[^1]}");
+        float over = path.Max(p => p.Y - Math.Clamp((p.Z - 2f) * MathF.Tan(MathF.PI / 6f), 0f, 1.5f));
+        Assert.True(over < 0.085f, $"the feet flew {over:0.000} m over the steps");
+    }
+
+    [Theory]
+    [InlineData(Key.W, 2.02f)]
+    [InlineData(Key.S, 1.616f)]
+    public void AtTheFootOfAFlightTheViewKeepsItsPace(Key key, float pace)
+    {
+        // The flight of the test above, walked up from the floor or backed down onto it: where the floor bends the
+        // view once lost half its pace for a few frames, a snag at every foot of the stairs.
+        using var rig = new PlayerRig(start: key == Key.W ? new Vector3(0, 0, 0.5f) : new Vector3(0, 1.5f, 5.5f), dress: s =>
+        {
+            PlayerRig.Box(s, "Flight", new Vector3(0, 0.6634f, 3.35f), new Vector3(3, 0.2f, 3f), new Vector3(-30, 0, 0));
+            PlayerRig.Box(s, "Landing", new Vector3(0, 0.75f, 7.6f), new Vector3(3, 1.5f, 6f));
+        });
+        rig.Devices.Press(key);
+        var seen = rig.ViewPace(4f).Skip(30).ToList();
+        Assert.True(key == Key.W ? rig.Body.Position.Y > 1.4f : rig.Body.Position.Z < 1.5f, $"did not cross the foot: {rig.Body.Position}");
+        var foot = seen.Where(s => s.Feet < 0.5f).Select(s => s.Pace).ToList();
+        Assert.True(foot.Min() > 0.9f * pace, $"the view slowed to {foot.Min():0.00} m/s at the foot (pace {pace})");
     }
 
     [Fact]

@@ -72,6 +72,22 @@ public sealed class PlayerRig : IDisposable
         return list;
     }
 
+    /// <summary>Runs for a while and gives, for each frame, the camera's horizontal speed over it (m/s) and the feet's height after it.</summary>
+    public List<(float Pace, float Feet)> ViewPace(float seconds)
+    {
+        var list = new List<(float, float)>();
+        var last = Camera.Position;
+        int frames = (int)MathF.Round(seconds / Fixture.Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Fixture.Host.Frame();
+            var d = Camera.Position - last;
+            last = Camera.Position;
+            list.Add((new Vector2(d.X, d.Z).Length() / Fixture.Host.FrameSeconds, Body.Position.Y));
+        }
+        return list;
+    }
+
     public float Yaw => Rotations.ToEuler(Controller.rotationInputLerped).Y;
 
     public void Dispose() => Fixture.Dispose();

@@ -68,6 +68,30 @@ public sealed class QuestLogTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_page_closes_the_journal_opened_by_its_key_by_its_back_button_and_by_escape(bool byEscape)
+    {
+        using var rig = new PlayerRig(dress: s => InterfaceSystem.Install(s.World, s.World.GetSystem<Orlethane.Engine.Input.InputSystem>()!.Backend));
+        rig.Fixture.Host.Frames(2);
+        var journal = Journal.instance!;
+        journal.Toggle();
+        rig.Fixture.Host.Frames(2);
+        Assert.True(Journal.isOpen && journal.bgMain!.ActiveInHierarchy);
+        if (byEscape)
+        {
+            rig.Devices.Press(Orlethane.Engine.Input.Key.Escape);
+            rig.Fixture.Host.Frame();
+            rig.Devices.Release(Orlethane.Engine.Input.Key.Escape);
+        }
+        else journal.bgMain.Find("Close")!.GetComponent<UIButton>()!.ActionSafety(true, true);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.False(Journal.isOpen);
+        Assert.False(journal.Node.ActiveSelf);
+        Assert.True(PlayerController.Enabled);
+    }
+
     [Fact]
     public void A_new_quest_shows_a_small_plate_in_a_corner_that_fades_and_starts_again_for_the_next()
     {

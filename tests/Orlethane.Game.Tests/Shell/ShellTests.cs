@@ -164,6 +164,35 @@ public class ButtonAndFaderTests
         fader.Block = false;
         Assert.Equal(new Vector4(0, 1, 0, 1), text.Color);
     }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.25f, false)]
+    public void On_a_machine_slow_at_every_frame_a_fade_still_runs_though_a_lone_stall_never_jumps_one(float frame, bool realtime)
+    {
+        using var fx = new GameFixture();
+        var node = fx.World.Spawn("Text");
+        var text = node.AddComponent<UiText>();
+        var fader = node.AddComponent<Fader>();
+        for (int i = 0; i < 30; i++) fx.World.Frame(1 / 60f);
+
+        // A load's stall on a quick machine: the fade does not move at all.
+        fader.Fade(new Vector4(1, 1, 1, 0), 2, realtime, false);
+        fx.World.Frame(3f);
+        Assert.Equal(1, text.Color.W);
+
+        // Every frame as slow: the fade moves from the next frames on (a frame counts at most a quarter second) and ends.
+        var alphas = new List<float>();
+        for (int i = 0; i < 14 && text.IsEnabled; i++)
+        {
+            fx.World.Frame(frame);
+            alphas.Add(text.Color.W);
+        }
+        Assert.True(alphas[2] < 1, $"no movement after three slow frames: {string.Join(", ", alphas)}");
+        Assert.Equal(0, text.Color.W);
+        Assert.False(text.IsEnabled);
+    }
 }
 
 public class SettingsScreenTests

@@ -6,7 +6,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// What the bot can do with one kind of control, and nothing more: turn the view, walk and run, hold the take control,
-/// drag while holding, throw, crouch, open the satchel and work the buttons of a screen. Each frame's wishes are handed
+/// drag while holding, throw, crouch, jump, open the satchel and work the buttons of a screen. Each frame's wishes are handed
 /// to the injected devices before the frame runs.
 /// </summary>
 public interface IHands
@@ -67,6 +67,9 @@ public interface IHands
 
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
+
+    /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
+    bool Jump(bool down);
 
     /// <summary>Holds or lets go of the run control.</summary>
     void Run(bool down);

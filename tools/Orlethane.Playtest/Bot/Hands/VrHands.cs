@@ -200,6 +200,18 @@ public sealed class VrHands : IHands
 
     private bool crouchDown;
 
+    /// <summary>
+    /// The turn stick pushed forward, where the settings make that jump; with the default jump on a button, the headset
+    /// has none of its own (its ledges are taken by teleport).
+    /// </summary>
+    public bool Jump(bool down)
+    {
+        if (Game.Foundation.Settings.xrSingleHandMode || Game.Foundation.Settings.xrJumpMode == Game.Foundation.Settings.JumpAndCrouchMode.Button) return false;
+        devices.RightHand.Set(TrackedAxis.StickY, down ? 1f : 0f);
+        Write();
+        return true;
+    }
+
     public void Run(bool down)
     {
         devices.LeftHand.Set(TrackedButton.StickPress, down);
