@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Effects;
@@ -54,9 +55,28 @@ public sealed class XRTeleport : Component
         if (first == "Player") Stop();
     }
 
-    public void TryToTeleport(Vector3 validPosition)
+    /// <summary>
+    /// The loose body the target lies on (a crate), the target in its frame, and where it lay when aimed at: the walk
+    /// that reaches it shoves it along the floor, and he is set on it where it has got to.
+    /// </summary>
+    private Rigidbody? carrier;
+    private Vector3 onCarrier, carrierAimedAt;
+
+    /// <summary>Metres a loose target may give way under the walk before he counts as against it.</summary>
+    public const float ShovedBy = 0.02f;
+
+    public void TryToTeleport(Vector3 validPosition) => TryToTeleport(validPosition, null);
+
+    /// <summary>Asks for the walk to the point, which lies on <paramref name="on"/> when the arc came down on a thing.</summary>
+    public void TryToTeleport(Vector3 validPosition, Collider? on)
     {
         if (Teleporting) return;
+        carrier = on?.AttachedRigidbody is { IsKinematic: false } loose ? loose : null;
+        if (carrier != null)
+        {
+            onCarrier = carrier.Node.InverseTransformPoint(validPosition);
+            carrierAimedAt = carrier.Node.Position;
+        }
         startPosition = PlayerController.GetFeetPosition();
         wantedPosition = validPosition;
         VolumeController.SetValue(VolumeController.VolumeType.TeleportFader, 1f, fadeTime);
@@ -72,9 +92,17 @@ public sealed class XRTeleport : Component
     {
         if (!Teleporting) return;
         var feet = PlayerController.GetFeetPosition();
+        // A loose thing aimed at that the walk has begun to shove is a ledge he is against: he cannot walk up it, and
+        // walked on into it, it would slide away from under the target.
+        bool shoved = false;
+        if (carrier.IsAlive())
+        {
+            wantedPosition = carrier!.Node.TransformPoint(onCarrier);
+            shoved = Vector3.Distance(carrier.Node.Position, carrierAimedAt) > ShovedBy;
+        }
         float rise = wantedPosition.Y - feet.Y;
         bool overTime = Time.Now - timeStamp > stuckTime;
-        if ((overTime && rise > stuckJumpHeight) || feet.Y - startPosition.Y < fallingHeight)
+        if (((overTime || shoved) && rise > stuckJumpHeight) || feet.Y - startPosition.Y < fallingHeight)
         {
             if (PlayerController.GetBody() is { } body)
             {
