@@ -1,7 +1,10 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
@@ -69,27 +72,24 @@ public sealed class HeadsetMovementTests
     }
 
     [Fact]
-    public void AimedAtTheLidOfALooseCrateTheTeleportSetsHimOnItThoughTheWalkShovesIt()
+    public void AimedAtTheLidOfALooseCrateTheTeleportSetsHimOnItWholeWhereTheWalkWouldSlamIntoIt()
     {
-        Collider? lid = null;
+        Node? crate = null;
         using var rig = new HeadsetRig(scene =>
         {
-            var crate = scene.World.Spawn("Crate");
-            crate.Position = new Vector3(0f, 0f, 1.6f);
-            crate.AddComponent<Rigidbody>().Mass = 8f;
-            var box = crate.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.6f, 0.6f, 0.6f);
-            box.Center = new Vector3(0f, 0.3f, 0f);
-            lid = box;
+            crate = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("crate", scene);
+            crate.Position = new Vector3(0f, 0f, 3.5f);
         });
+        var lid = crate!.GetComponent<BoxCollider>()!;
         var teleport = XRTeleport.instance!;
-        teleport.TryToTeleport(new Vector3(0f, 0.6f, 1.6f), lid);
+        teleport.TryToTeleport(new Vector3(0f, 0.6f, 3.5f), lid);
         Assert.True(rig.Fixture.Host.RunUntil(() => teleport.Teleporting, 1f));
         Assert.True(rig.Fixture.Host.RunUntil(() => !teleport.Teleporting, 3f));
         rig.Fixture.Host.RunSeconds(0.5f);
-        var crateAt = lid!.Node.Position;
+        Assert.False(crate.GetComponent<Breakable>()!.IsBroken);
         Assert.Equal(0.6f, rig.Feet.Y, 0.06f);
-        Assert.True(Vector2.Distance(new Vector2(rig.Feet.X, rig.Feet.Z), new Vector2(crateAt.X, crateAt.Z)) < 0.3f, $"the feet at {rig.Feet}, the crate at {crateAt}");
+        Assert.True(Vector2.Distance(new Vector2(rig.Feet.X, rig.Feet.Z), new Vector2(crate.Position.X, crate.Position.Z)) < 0.3f, $"the feet at {rig.Feet}, the crate at {crate.Position}");
+        Assert.True(Vector2.Distance(new Vector2(crate.Position.X, crate.Position.Z), new Vector2(0f, 3.5f)) < 0.3f, $"the crate was shoved to {crate.Position}");
     }
 
     [Fact]
