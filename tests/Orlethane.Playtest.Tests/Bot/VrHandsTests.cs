@@ -48,6 +48,16 @@ public sealed class VrHandsTests : IDisposable
           ladder_1: { prefab: ladder, at: [0, 0, 2], rotation: [0, 180, 0], CrosshairTarget: { target: "@Focus" }, children: { Focus: { at: [0, 2.1, 0] } } }
           Landing: { static: true, at: [0, 2.3, 2.7], BoxCollider: { Size: [2, 0.2, 1.2] } }
           AreaLanding: { at: [0, 2.4, 2.7] }
+        """).Scene("vrcrate", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, 0] }
+        entities:
+          # A loose crate out in the open, nothing behind it to stop it sliding; and a mark to set it down at.
+          crate_1: { prefab: crate, at: [0.5, 0, 3], tag: Grab }
+          mark_down: { at: [-2, 0, 1] }
         """);
 
     private readonly GameSession session;
@@ -124,6 +134,16 @@ public sealed class VrHandsTests : IDisposable
         Assert.True(door.GetState() >= 0.8f, $"the door stands at {door.currentAngle:0} degrees");
         Assert.Empty(session.LogSink.Errors);
     }
+
+    [Fact]
+    public void With_no_jump_control_the_headset_gets_onto_a_loose_crate_by_teleport()
+    {
+        bot.Play(Route.Parse("vrcrate.route", "scene vrcrate\njump onto crate_1\n"));
+        var crate = Finder.Find("crate_1")[0].Position;
+        Assert.Equal(0.6f, PlayerController.GetFeetPosition().Y, 0.08f);
+        Assert.True(Vector2.Distance(new Vector2(crate.X, crate.Z), new Vector2(0.5f, 3f)) < 0.3f, $"the crate was shoved to {crate}");
+        Assert.Empty(session.LogSink.Errors);
+    }
 }
 
 #pragma warning disable IDE1006 // A level script is named after its scene.
@@ -139,5 +159,10 @@ public sealed class Scenario_vrdoor : Scenario
 
 /// <summary>The headset's ladder asks nothing of its script.</summary>
 public sealed class Scenario_vrladder : Scenario
+{
+}
+
+/// <summary>The headset's crate asks nothing of its script.</summary>
+public sealed class Scenario_vrcrate : Scenario
 {
 }

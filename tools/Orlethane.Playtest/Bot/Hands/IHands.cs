@@ -71,6 +71,18 @@ public interface IHands
     /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
     bool Jump(bool down);
 
+    /// <summary>These hands have a teleport, and take a ledge by it where they have no jump.</summary>
+    bool Teleports => false;
+
+    /// <summary>
+    /// Holds the teleport control and aims its arc this frame toward a spot to stand on, by what the arc shows; true
+    /// once it comes down there.
+    /// </summary>
+    bool AimTeleport(Vector3 spot) => false;
+
+    /// <summary>Lets go of the teleport control, which takes the player where the arc came down.</summary>
+    void LetTeleportGo() { }
+
     /// <summary>Holds or lets go of the run control.</summary>
     void Run(bool down);
 

@@ -212,6 +212,74 @@ public sealed class VrHands : IHands
         return true;
     }
 
+    public bool Teleports => true;
+
+    /// <summary>
+    /// The right stick held in throws the teleport's arc from the right hand, which he raises or lowers, and turns,
+    /// by where the arc is seen to come down (its mark) against where he wants to stand: true once its mark has
+    /// rested on the spot, pale, a few frames running.
+    /// </summary>
+    public bool AimTeleport(Vector3 spot)
+    {
+        if (World.Current is not { } world || RightHand(world)?.Node.GetComponentInChildren<Game.VR.Teleporter>() is not { } arc) return false;
+        if (teleportSpot == null)
+        {
+            var toward = spot - (arc.aimer ?? arc.Node).Position;
+            aimYaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+            aimPitch = StartAimPitch;
+            aimedOn = 0;
+        }
+        teleportSpot = spot;
+        teleportDown = true;
+        teleportAfter = 0;
+        // A hint that comes up stops the game and the arc with it: what it showed before counts for nothing after.
+        if (Game.Shell.PauseBackgroundHandler.Frozen) aimedOn = 0;
+        else if (arc.aiming && arc.ShownPoints > 1)
+        {
+            var from = arc.lineArr[0];
+            bool hit = arc.ShownPoints < arc.lineSegments;
+            var down = hit ? arc.aimHit.Point : arc.lineArr[arc.ShownPoints - 1];
+            var want = (spot - from) with { Y = 0f };
+            var got = (down - from) with { Y = 0f };
+            // Short of the spot the arm comes up, past it down; and it turns toward the side the mark fell short on.
+            aimPitch = Math.Clamp(aimPitch + Math.Clamp((want.Length() - got.Length()) * PitchPerMetre, -AimStep, AimStep), -75f, 45f);
+            if (got.LengthSquared() > 1e-4f && want.LengthSquared() > 1e-4f)
+                aimYaw = Rotations.Wrap180(aimYaw + Math.Clamp(RoutePlayer.SignedYaw(got, want), -AimStep, AimStep));
+            bool on = hit && arc.hitting && Vector3.Distance(down with { Y = 0f }, spot with { Y = 0f }) <= AimWithin;
+            aimedOn = on ? aimedOn + 1 : 0;
+        }
+        Write();
+        return aimedOn >= AimFrames;
+    }
+
+    /// <summary>
+    /// The stick comes out: the arc, where it was last seen, takes him there. The hand stays pointing until the arc is
+    /// gone (a hint that stops the game holds the release back until it is read), or some frames of the game.
+    /// </summary>
+    public void LetTeleportGo()
+    {
+        teleportDown = false;
+        Write();
+    }
+
+    /// <summary>Degrees the aiming arm starts below level; degrees it moves in a frame at most, and per metre of the mark's miss.</summary>
+    private const float StartAimPitch = -20f, AimStep = 1.5f, PitchPerMetre = 6f;
+
+    /// <summary>Metres across from the spot within which the mark counts as on it.</summary>
+    private const float AimWithin = 0.12f;
+
+    /// <summary>Frames of the running game at most that the hand keeps pointing after the stick comes out.</summary>
+    private const int TeleportAfterFrames = 30;
+
+    /// <summary>The right hand's arc is still thrown.</summary>
+    private static bool ArcAims() =>
+        World.Current is { } world && RightHand(world)?.Node.GetComponentInChildren<Game.VR.Teleporter>() is { aiming: true };
+
+    private Vector3? teleportSpot;
+    private bool teleportDown;
+    private float aimYaw, aimPitch;
+    private int aimedOn, teleportAfter;
+
     public void Run(bool down)
     {
         devices.LeftHand.Set(TrackedButton.StickPress, down);
@@ -374,6 +442,7 @@ public sealed class VrHands : IHands
     public void AfterFrame()
     {
         menuPulse = submitPulse = cancelPulse = false;
+        if (teleportSpot != null && !teleportDown && !Game.Shell.PauseBackgroundHandler.Frozen && (!ArcAims() || ++teleportAfter > TeleportAfterFrames)) teleportSpot = null;
         if (swing > 0)
         {
             dragged += Vector3.Transform(SwingStep, YawOnly);
@@ -424,8 +493,9 @@ public sealed class VrHands : IHands
         else reachingFor ??= Scaner.mainInstance?.scannedTarget;
         // A thing low down is reached for by bending down to it, and lower still when it lies beyond the arm: while
         // he looks at it or holds it. He stands up again once he has it in hand to carry, lets go or looks away; a
-        // thing that only lies in the corner of the eye bends nothing.
-        if ((gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
+        // thing that only lies in the corner of the eye bends nothing; nor does one he aims the teleport at, for the arc
+        // leaves from the hand and would fall short as he bent.
+        if (teleportSpot == null && (gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
         {
             float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
             float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
@@ -469,6 +539,7 @@ public sealed class VrHands : IHands
         bool trigger = pointed != null && pointDown;
         devices.RightHand.Set(TrackedAxis.Trigger, trigger ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Trigger, trigger);
+        devices.RightHand.Set(TrackedButton.StickPress, teleportDown);
         devices.LeftHand.Set(TrackedButton.Menu, menuPulse);
         devices.RightHand.Set(TrackedButton.Primary, submitPulse);
         devices.LeftHand.Set(TrackedButton.Secondary, cancelPulse);
@@ -482,6 +553,15 @@ public sealed class VrHands : IHands
         var hand = world == null ? null : RightHand(world);
         var rest = head + Vector3.Transform(RightRest, yawOnly);
         if (container == null || hand == null) return (rest, headRotation);
+
+        // Aiming the teleport, the hand is held out before the chest and pointed along the arc's way.
+        if (teleportSpot != null)
+        {
+            float y = aimYaw * MathF.PI / 180f, p = aimPitch * MathF.PI / 180f;
+            var way = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+            var local = Vector3.Transform(way, Quaternion.Inverse(container.Rotation));
+            return (head + Vector3.Transform(PointingHand, yawOnly), Rotations.LookRotation(local));
+        }
 
         if (pointed?.rectTransform is { } rect && rect.Canvas is { Mode: Engine.Interface.CanvasMode.WorldSpace })
         {
