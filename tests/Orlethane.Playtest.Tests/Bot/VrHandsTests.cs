@@ -144,6 +144,17 @@ public sealed class VrHandsTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(crate.X, crate.Z), new Vector2(0.5f, 3f)) < 0.3f, $"the crate was shoved to {crate}");
         Assert.Empty(session.LogSink.Errors);
     }
+
+    [Fact]
+    public void A_crate_carried_to_a_mark_is_set_down_on_the_floor_there_whole()
+    {
+        // Let go where it rides before the face, it drops the height of a man and bursts.
+        bot.Play(Route.Parse("vrcrate.route", "scene vrcrate\ncarry crate_1 to mark_down\n"));
+        var crate = Finder.Find("crate_1")[0];
+        Assert.False(crate.GetComponent<Orlethane.Game.Interaction.Breakable>()!.IsBroken);
+        Assert.True(crate.Position.Y < 0.05f, $"the crate stands at {crate.Position}");
+        Assert.Empty(session.LogSink.Errors);
+    }
 }
 
 #pragma warning disable IDE1006 // A level script is named after its scene.

@@ -503,6 +503,9 @@ public sealed class VrHands : IHands
         }
         // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
         if (gripping && carriedInHead == null && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
+        // A thing carried that is held down lower than the arm lowers it alone (set down on the floor) takes him down
+        // bending after it.
+        if (gripping && carriedInHead != null && (dragged - carriedFrom).Y < -CarriedDrop) head.Y = MathF.Max(DuckedHeight - 0.3f, head.Y + (dragged - carriedFrom).Y + CarriedDrop);
         // The head goes down and comes up at a man's pace, not from one frame to the next.
         wantedHeight = head.Y;
         if (float.IsNaN(headHeight)) headHeight = head.Y;
@@ -593,7 +596,9 @@ public sealed class VrHands : IHands
                 carriedInHead = Vector3.Transform(held - head, Quaternion.Inverse(headRotation));
                 carriedFrom = dragged;
             }
-            return (head + Vector3.Transform(carriedInHead.Value, headRotation) + dragged - carriedFrom, yawOnly);
+            var moved = dragged - carriedFrom;
+            moved.Y = MathF.Max(moved.Y, -CarriedDrop);
+            return (head + Vector3.Transform(carriedInHead.Value, headRotation) + moved, yawOnly);
         }
         carriedInHead = null;
         // A hand that lets go opens where it is, and only then goes back: swept off at once, it would fling the
@@ -655,6 +660,9 @@ public sealed class VrHands : IHands
     /// <summary>Metres below the head a hand reaches without bending; a holding hand, without bending further.</summary>
     private const float BendBelow = 0.75f;
     private const float HeldBelow = 0.5f;
+
+    /// <summary>Metres the arm lowers a carried thing by itself; below that the body bends.</summary>
+    private const float CarriedDrop = 0.3f;
 
     /// <summary>The eyes look at the point of what they rest on, not past it.</summary>
     private bool LooksAtFocus()

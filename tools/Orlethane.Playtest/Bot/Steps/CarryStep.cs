@@ -63,6 +63,10 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
                         if (offers) bot.Hands.Offer(volume.Bounds.Center);
                     });
             }
+            // At a mark, a hand that carries by itself sets the thing down on the floor there: let go where it rides,
+            // a crate drops the height of a man and bursts.
+            else if (Area(place) == null && Handling.Holding(target) && bot.Hands.Offer(SetDown(target, place)))
+                bot.Until(this, () => !Handling.Holding(target) || Down(target), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
         }
         finally { Handling.LetGo(bot, this); }
         // Let go, the thing settles: an area may take it as it comes to rest.
@@ -74,6 +78,40 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         float apart = Apart(target, place);
         if (apart > Brought) throw new RouteFailure(this, $"'{Target}' came down {apart:0.0} m from '{Place}'");
     }
+
+    /// <summary>Metres over the floor at which a thing set down is let go.</summary>
+    private const float LetGoOver = 0.1f;
+
+    /// <summary>Where the middle of the thing goes to set it down at the mark: its underside just over the floor there.</summary>
+    private static System.Numerics.Vector3 SetDown(Engine.Scenes.Node target, Engine.Scenes.Node place)
+    {
+        var solids = Solids(target);
+        float middle = solids.Count == 0 ? target.Position.Y : solids.Average(c => c.Bounds.Center.Y);
+        float bottom = solids.Count == 0 ? target.Position.Y : solids.Min(c => c.Bounds.Min.Y);
+        return place.Position with { Y = Floor(target, place) + middle - bottom + LetGoOver * 0.5f };
+    }
+
+    /// <summary>The thing's underside is within a hand's breadth of the floor beneath it.</summary>
+    private static bool Down(Engine.Scenes.Node target)
+    {
+        var solids = Solids(target);
+        return solids.Count > 0 && solids.Min(c => c.Bounds.Min.Y) - Floor(target, target) <= LetGoOver;
+    }
+
+    private static List<Collider> Solids(Engine.Scenes.Node target) => target.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.IsEnabled).ToList();
+
+    /// <summary>The height of what stands below the point (the floor at a mark), leaving out the thing and the player; the point's own height when nothing does.</summary>
+    private static float Floor(Engine.Scenes.Node target, Engine.Scenes.Node at)
+    {
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        var from = at.Position with { Y = at.Position.Y + FloorSearch };
+        foreach (var hit in Physics.RaycastAll(from, -System.Numerics.Vector3.UnitY, FloorSearch * 2f, mask).OrderBy(h => h.Distance))
+            if (hit.Node != target && !hit.Node.IsChildOf(target)) return hit.Point.Y;
+        return at.Position.Y;
+    }
+
+    /// <summary>Metres above and below a point that the floor is looked for.</summary>
+    private const float FloorSearch = 2f;
 
     /// <summary>The place has the thing: a sticky area holding it (lying against one does not count), or another area it lies in.</summary>
     private static bool Has(Engine.Scenes.Node place, Engine.Scenes.Node target) =>
