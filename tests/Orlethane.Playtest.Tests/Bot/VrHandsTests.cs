@@ -58,6 +58,8 @@ public sealed class VrHandsTests : IDisposable
           # A loose crate out in the open, nothing behind it to stop it sliding; and a mark to set it down at.
           crate_1: { prefab: crate, at: [0.5, 0, 3], tag: Grab }
           mark_down: { at: [-2, 0, 1] }
+          # A plank wall a few steps beyond the crate, to throw it at.
+          plank_1: { at: [0.5, 0, 7], static: true, BoxCollider: { Size: [2, 2, 0.1], Center: [0, 1, 0] } }
         """);
 
     private readonly GameSession session;
@@ -153,6 +155,16 @@ public sealed class VrHandsTests : IDisposable
         var crate = Finder.Find("crate_1")[0];
         Assert.False(crate.GetComponent<Orlethane.Game.Interaction.Breakable>()!.IsBroken);
         Assert.True(crate.Position.Y < 0.05f, $"the crate stands at {crate.Position}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void A_crate_is_thrown_hard_enough_to_burst_on_a_wall_by_a_swing_of_the_arm_drawn_back_first()
+    {
+        // Swung from where it is carried, out by the arm's length already, the hand had nowhere to go and the crate
+        // dropped at his feet.
+        bot.Play(Route.Parse("vrcrate.route", "scene vrcrate\nthrow crate_1 at plank_1\n"));
+        Assert.True(Finder.Find("crate_1_broken").Count > 0, $"the crate came down whole at {Finder.Find("crate_1")[0].Position}");
         Assert.Empty(session.LogSink.Errors);
     }
 }

@@ -13,7 +13,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// <summary>
 /// A headset and two controllers, and nothing else: the head turns and ducks, the left stick walks (clicked, it runs),
 /// the right hand is raised toward what the eyes rest on and closes its grip to take it, moves to work what it holds,
-/// swings to throw; on a panel it points and pulls its trigger. The menu button pauses, the right primary button
+/// draws back and swings to throw; on a panel it points and pulls its trigger. The menu button pauses, the right primary button
 /// opens the satchel and the left secondary goes back. Only the tracked poses, sticks and buttons are touched.
 /// </summary>
 public sealed class VrHands : IHands
@@ -31,9 +31,13 @@ public sealed class VrHands : IHands
     private const float MetresPerCount = 0.004f;
     private const float MetresAlongPerCount = 0.0015f;
 
-    /// <summary>Frames of a throwing swing, and metres the hand travels forward and up in each.</summary>
-    private const int SwingFrames = 6;
-    private static readonly Vector3 SwingStep = new(0f, 0.025f, 0.1f);
+    /// <summary>
+    /// A throw draws the arm back along the view over <see cref="WindFrames"/> frames, then swings it forward along the
+    /// view, the way he looks, over <see cref="SwingFrames"/>: metres of the play area each way. Swung from where
+    /// the thing is carried, out by the arm's length already, the hand had nowhere to go.
+    /// </summary>
+    private const int WindFrames = 12, SwingFrames = 5;
+    private const float WindBack = 0.45f, SwingLength = 0.6f;
 
     /// <summary>Frames a button must be pointed at before the pointer counts as resting on it; frames a point is kept without being asked again.</summary>
     private const int AimFrames = 3;
@@ -48,7 +52,7 @@ public sealed class VrHands : IHands
     private bool ducked, gripping, releaseAfterSwing;
     private Vector3? holdAt;
     private Vector3 dragged;
-    private int swing;
+    private int wind, swing;
     private bool menuPulse, submitPulse, cancelPulse, confirmed;
     private UIButton? pointed;
     private bool pointDown;
@@ -126,7 +130,7 @@ public sealed class VrHands : IHands
     public void Hold(bool down)
     {
         // A swing under way, or a hand still on its way to close, lets go once that is done.
-        if (!down && (swing > 0 || (gripping && closing < CloseWait)))
+        if (!down && (wind > 0 || swing > 0 || (gripping && closing < CloseWait)))
         {
             releaseAfterSwing = true;
             return;
@@ -183,7 +187,8 @@ public sealed class VrHands : IHands
     public void Throw()
     {
         if (!gripping) return;
-        swing = SwingFrames;
+        wind = WindFrames;
+        swing = 0;
         Write();
     }
 
@@ -443,9 +448,14 @@ public sealed class VrHands : IHands
     {
         menuPulse = submitPulse = cancelPulse = false;
         if (teleportSpot != null && !teleportDown && !Game.Shell.PauseBackgroundHandler.Frozen && (!ArcAims() || ++teleportAfter > TeleportAfterFrames)) teleportSpot = null;
-        if (swing > 0)
+        if (wind > 0)
         {
-            dragged += Vector3.Transform(SwingStep, YawOnly);
+            dragged -= View * (WindBack / WindFrames);
+            if (--wind == 0) swing = SwingFrames;
+        }
+        else if (swing > 0)
+        {
+            dragged += View * (SwingLength / SwingFrames);
             swing--;
         }
         else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
@@ -473,6 +483,9 @@ public sealed class VrHands : IHands
     }
 
     private Quaternion YawOnly => Rotations.AngleAxis(yaw, Vector3.UnitY);
+
+    /// <summary>The way the head looks, in the play area.</summary>
+    private Vector3 View => Vector3.Transform(Vector3.UnitZ, YawOnly * Rotations.AngleAxis(-pitch, Vector3.UnitX));
 
     /// <summary>Metres per second the head goes up or down; its height now and where it is going.</summary>
     private const float HeadSpeed = 2.5f;
