@@ -13,8 +13,9 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// <summary>
 /// A headset and two controllers, and nothing else: the head turns and ducks, the left stick walks (clicked, it runs),
 /// the right hand is raised toward what the eyes rest on and closes its grip to take it, moves to work what it holds,
-/// draws back and swings to throw; on a panel it points and pulls its trigger. The menu button pauses, the right primary button
-/// opens the satchel and the left secondary goes back. Only the tracked poses, sticks and buttons are touched.
+/// draws back and swings to throw; on a panel it points and pulls its trigger; the right stick clicked in throws the
+/// teleport's arc from it. The menu button pauses, the right primary button opens the satchel and the left secondary
+/// goes back. Only the tracked poses, sticks and buttons are touched.
 /// </summary>
 public sealed class VrHands : IHands
 {
