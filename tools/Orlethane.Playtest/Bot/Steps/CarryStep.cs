@@ -66,7 +66,19 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
             // At a mark, a hand that carries by itself sets the thing down on the floor there: let go where it rides,
             // a crate drops the height of a man and bursts.
             else if (Area(place) == null && Handling.Holding(target) && bot.Hands.Offer(SetDown(target, place)))
-                bot.Until(this, () => !Handling.Holding(target) || Down(target), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
+            {
+                // Down as far as he bends, it is let go where it has stopped going lower.
+                float lowest = float.PositiveInfinity;
+                int still = 0;
+                bool Lowered()
+                {
+                    float bottom = Bottom(target);
+                    still = bottom < lowest - StillBy ? 0 : still + 1;
+                    lowest = MathF.Min(lowest, bottom);
+                    return still >= StillFrames;
+                }
+                bot.Until(this, () => !Handling.Holding(target) || Down(target) || Lowered(), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
+            }
         }
         finally { Handling.LetGo(bot, this); }
         // Let go, the thing settles: an area may take it as it comes to rest.
@@ -92,11 +104,18 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     }
 
     /// <summary>The thing's underside is within a hand's breadth of the floor beneath it.</summary>
-    private static bool Down(Engine.Scenes.Node target)
+    private static bool Down(Engine.Scenes.Node target) => Bottom(target) - Floor(target, target) <= LetGoOver;
+
+    /// <summary>The height of the thing's underside.</summary>
+    private static float Bottom(Engine.Scenes.Node target)
     {
         var solids = Solids(target);
-        return solids.Count > 0 && solids.Min(c => c.Bounds.Min.Y) - Floor(target, target) <= LetGoOver;
+        return solids.Count > 0 ? solids.Min(c => c.Bounds.Min.Y) : target.Position.Y;
     }
+
+    /// <summary>Frames in which a thing set down has gone no lower by this many metres, after which it is as low as he brings it.</summary>
+    private const int StillFrames = 15;
+    private const float StillBy = 0.01f;
 
     private static List<Collider> Solids(Engine.Scenes.Node target) => target.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.IsEnabled).ToList();
 
