@@ -62,6 +62,12 @@ public interface IHands
     /// </summary>
     bool Offer(Vector3 world) => false;
 
+    /// <summary>
+    /// A throw leaves these hands at the speed and the way the arm swings it, nothing added: a mark out of its reach
+    /// is thrown at as far as an arm throws, where the flat throw's own lift carries it on a straight aim.
+    /// </summary>
+    bool ThrowsByArm => false;
+
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();
 
