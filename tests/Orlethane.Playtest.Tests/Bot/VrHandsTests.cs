@@ -60,6 +60,11 @@ public sealed class VrHandsTests : IDisposable
           mark_down: { at: [-2, 0, 1] }
           # A plank wall a few steps beyond the crate, to throw it at.
           plank_1: { at: [0.5, 0, 7], static: true, BoxCollider: { Size: [2, 2, 0.1], Center: [0, 1, 0] } }
+          lantern_1:
+            at: [-1, 0, 1]
+            Rigidbody: { Mass: 1 }
+            BoxCollider: { Size: [0.14, 0.28, 0.14], Center: [0, 0.14, 0] }
+            PickUpObject: { item: { SubType: Lantern, NameInLangFile: lantern, ImageFile: lantern, AssetName: lantern } }
         """);
 
     private readonly GameSession session;
@@ -165,6 +170,21 @@ public sealed class VrHandsTests : IDisposable
         // dropped at his feet.
         bot.Play(Route.Parse("vrcrate.route", "scene vrcrate\nthrow crate_1 at plank_1\n"));
         Assert.True(Finder.Find("crate_1_broken").Count > 0, $"the crate came down whole at {Finder.Find("crate_1")[0].Position}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_lantern_hung_at_the_hip_is_lit_and_put_out_by_taking_its_handle_in_the_left_hand()
+    {
+        bot.Play(Route.Parse("vrcrate.route", "scene vrcrate\ntake lantern_1\n"));
+        Orlethane.Game.Player.Lantern.instance!.Oil = 50f;
+        new LanternStep("test", true).Play(bot);
+        new WaitStep("test", 1).Play(bot);
+        Assert.True(Orlethane.Game.Player.Lantern.IsLitNow);
+        new LanternStep("test", false).Play(bot);
+        new WaitStep("test", 1).Play(bot);
+        Assert.False(Orlethane.Game.Player.Lantern.IsLitNow);
+        Assert.All(session.World.FindAll<PhysicalHand>(), h => Assert.Null(h.Held));
         Assert.Empty(session.LogSink.Errors);
     }
 }

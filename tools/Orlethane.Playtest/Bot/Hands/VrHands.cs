@@ -398,8 +398,44 @@ public sealed class VrHands : IHands
 
     private Vector3 LeftRestAt() => new Vector3(0f, StandingHeight, 0f) + Vector3.Transform(LeftRest, YawOnly);
 
-    /// <summary>The headset's lantern hangs from the body and is switched by its handle, which these hands do not reach.</summary>
-    public bool Lantern() => false;
+    /// <summary>The headset's lantern hangs at the hip and is switched by taking its handle in the left hand.</summary>
+    public bool Lantern()
+    {
+        if (World.Current?.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) == null) return false;
+        if (lanternFrames == 0) lanternFrames = 1;
+        Write();
+        return true;
+    }
+
+    /// <summary>The handle of the lantern hung on the hip, which the left hand takes to light it (and, taken again, to put it out).</summary>
+    private static Grabbable? Handle(Game.VR.XRLantern rack) =>
+        Game.Foundation.Settings.xrSwapLanternAndBag ? rack.lefthandLanternHand : rack.defaultLanternHand;
+
+    /// <summary>
+    /// Frames into a take of the lantern's handle: the left hand goes down to it at an arm's pace, closes on it once
+    /// there (or when its time is up), holds it a moment and lets go, and goes back to rest.
+    /// </summary>
+    private int lanternFrames;
+    private const int LanternReachFrames = 40, LanternHoldFrames = 8;
+
+    private bool LanternGripClosed => lanternFrames > LanternReachFrames && lanternFrames <= LanternReachFrames + LanternHoldFrames;
+
+    /// <summary>Where the left controller goes for the handle; null when it is not reaching for it.</summary>
+    private Vector3? LanternReach(Vector3 rest)
+    {
+        if (lanternFrames == 0 || World.Current is not { } world || world.FindFirst<PlayerBody>()?.TrackingContainer is not { } container
+            || world.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) is not { } handle || LeftHand(world) is not { } left) return null;
+        if (lanternFrames > LanternReachFrames + LanternHoldFrames) return null;
+        var grip = handle.GetComponent<Engine.Physics.Collider>() is { } c ? c.Bounds.Center : handle.Node.Position;
+        var goal = LocalOf(container, grip - (left.PalmPosition - left.Node.Position) - FollowOffset(left));
+        lanternFrom ??= rest;
+        lanternFrom = Vec.MoveTowards(lanternFrom.Value, goal, HandSpeed * 0.5f * (world.Clock.FrameDelta > 0 ? world.Clock.FrameDelta : 1f / 60f));
+        if (lanternFrames <= LanternReachFrames && Vector3.Distance(lanternFrom.Value, goal) < 0.01f && lanternFrames < LanternReachFrames - 4)
+            lanternFrames = LanternReachFrames - 4;
+        return lanternFrom;
+    }
+
+    private Vector3? lanternFrom;
 
     public bool Satchel()
     {
@@ -450,6 +486,11 @@ public sealed class VrHands : IHands
     public void AfterFrame()
     {
         menuPulse = submitPulse = cancelPulse = false;
+        if (lanternFrames > 0 && ++lanternFrames > LanternReachFrames + LanternHoldFrames)
+        {
+            lanternFrames = 0;
+            lanternFrom = null;
+        }
         if (teleportSpot != null && !teleportDown && !Game.Shell.PauseBackgroundHandler.Frozen && (!ArcAims() || ++teleportAfter > TeleportAfterFrames)) teleportSpot = null;
         if (wind > 0)
         {
@@ -528,9 +569,12 @@ public sealed class VrHands : IHands
         head.Y = headHeight;
         if (climb != null) head.Y = StandingHeight;
         Track(devices.Head, head, headRotation);
-        Track(devices.LeftHand, climb?.Left ?? head + Vector3.Transform(LeftRest, yawOnly), climb != null ? yawOnly : headRotation);
-        devices.LeftHand.Set(TrackedAxis.Grip, climb is { LeftClosed: true } ? 1f : 0f);
-        devices.LeftHand.Set(TrackedButton.Grip, climb is { LeftClosed: true });
+        var leftRest = head + Vector3.Transform(LeftRest, yawOnly);
+        var leftAt = climb?.Left ?? LanternReach(leftRest) ?? leftRest;
+        Track(devices.LeftHand, leftAt, climb != null || lanternFrames > 0 ? yawOnly : headRotation);
+        bool leftClosed = climb is { LeftClosed: true } || (climb == null && LanternGripClosed);
+        devices.LeftHand.Set(TrackedAxis.Grip, leftClosed ? 1f : 0f);
+        devices.LeftHand.Set(TrackedButton.Grip, leftClosed);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
         right = head + Vec.ClampLength(right - head, ArmReach);
         // A hand that sets out for the thing as it closes goes at the pace of an arm: flung at it, it would knock
