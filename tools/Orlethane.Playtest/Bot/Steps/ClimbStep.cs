@@ -72,11 +72,14 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
         // Asked every frame: a thumb that just left the stick waits a moment before it lands there again.
         // Hand over hand nothing lets him go at the foot: he climbs on down until he stands there.
         bool Off() => !handOverHand || !Down || bot.Feet(this).Y <= ladder.Position.Y + FootReached;
-        try { done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && Off(), ClimbSeconds, () =>
+        try
         {
-            if (!handOverHand) bot.Hands.Walk(Down ? -1 : 1);
-            else bot.Hands.Climb(ladder, Down ? -1 : 1);
-        }); }
+            done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && Off(), ClimbSeconds, () =>
+            {
+                if (!handOverHand) bot.Hands.Walk(Down ? -1 : 1);
+                else bot.Hands.Climb(ladder, Down ? -1 : 1);
+            });
+        }
         finally
         {
             bot.Hands.Walk(0);

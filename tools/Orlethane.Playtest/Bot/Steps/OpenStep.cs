@@ -104,15 +104,15 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
         float bestFar = float.MaxValue;
         const float span = 1.5f, cell = 0.05f;
         for (float x = -span; x <= span; x += cell)
-        for (float z = -span; z <= span; z += cell)
-        {
-            var p = new Vector3(grip.X + x, hinge.Y, grip.Z + z);
-            if (Vector3.Dot(p - hinge, swing) <= 0f || Flat(p - hinge) < width + SwingClearance) continue;
-            float far = MathF.Max(Flat(p - grip), Flat(p - end));
-            if (far >= bestFar || !Clear(p with { Y = floor + 1f }, leaf)) continue;
-            bestFar = far;
-            best = p with { Y = floor };
-        }
+            for (float z = -span; z <= span; z += cell)
+            {
+                var p = new Vector3(grip.X + x, hinge.Y, grip.Z + z);
+                if (Vector3.Dot(p - hinge, swing) <= 0f || Flat(p - hinge) < width + SwingClearance) continue;
+                float far = MathF.Max(Flat(p - grip), Flat(p - end));
+                if (far >= bestFar || !Clear(p with { Y = floor + 1f }, leaf)) continue;
+                bestFar = far;
+                best = p with { Y = floor };
+            }
         return best;
     }
 
