@@ -401,7 +401,8 @@ public sealed class VrHands : IHands
     /// <summary>The headset's lantern hangs at the hip and is switched by taking its handle in the left hand.</summary>
     public bool Lantern()
     {
-        if (World.Current?.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) == null) return false;
+        // With no lantern taken, nothing hangs at the hip to take hold of.
+        if (!Inventory.HasLanternNow || World.Current?.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) == null) return false;
         if (lanternFrames == 0) lanternFrames = 1;
         Write();
         return true;
