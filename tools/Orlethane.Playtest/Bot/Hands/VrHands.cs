@@ -34,11 +34,23 @@ public sealed class VrHands : IHands
 
     /// <summary>
     /// A throw draws the arm back along the view over <see cref="WindFrames"/> frames, then swings it forward along the
-    /// view, the way he looks, over <see cref="SwingFrames"/>: metres of the play area each way. Swung from where
+    /// view, the way he looks, by <see cref="SwingLength"/>: metres of the play area each way. Swung from where
     /// the thing is carried, out by the arm's length already, the hand had nowhere to go.
     /// </summary>
-    private const int WindFrames = 12, SwingFrames = 5;
+    private const int WindFrames = 12;
     private const float WindBack = 0.45f, SwingLength = 0.6f;
+
+    /// <summary>
+    /// Metres of the play area the swinging hand goes in a frame: as fast as lets the thing go at the speed it may
+    /// be thrown at (its hand adds its own throw power, the play area its scale), as a player throws as hard as it
+    /// goes; flung faster, a bottle of meat sailed over the pool it was thrown into.
+    /// </summary>
+    private float swingStep = 0.1f;
+
+    /// <summary>Metres a second a thing leaves the hand at when it names none.</summary>
+    private const float ThrowSpeed = 8f;
+
+    private const float MaxSwingStep = 0.15f;
 
     /// <summary>Frames a button must be pointed at before the pointer counts as resting on it; frames a point is kept without being asked again.</summary>
     private const int AimFrames = 3;
@@ -187,11 +199,21 @@ public sealed class VrHands : IHands
 
     public bool ThrowsByArm => true;
 
+    private float SwingStep()
+    {
+        if (World.Current is not { } world || RightHand(world)?.Held is not { } held) return MaxSwingStep;
+        float speed = (held.Node.GetComponentInParent<GrabObject>() ?? held.Node.GetComponentInChildren<GrabObject>())?.grabThrowSpeed ?? ThrowSpeed;
+        float scale = world.FindFirst<PlayerBody>()?.TrackingContainer?.LossyScale.Y ?? 1f;
+        float frame = world.Clock.FrameDelta > 0f ? world.Clock.FrameDelta : 1f / 60f;
+        return Math.Clamp(speed / (MathF.Max(0.1f, held.ThrowPower) * MathF.Max(0.1f, scale)) * frame, 0.01f, MaxSwingStep);
+    }
+
     public void Throw()
     {
         if (!gripping) return;
         wind = WindFrames;
         swing = 0;
+        swingStep = SwingStep();
         Write();
     }
 
@@ -253,7 +275,8 @@ public sealed class VrHands : IHands
             aimPitch = Math.Clamp(aimPitch + Math.Clamp((want.Length() - got.Length()) * PitchPerMetre, -AimStep, AimStep), -75f, 45f);
             if (got.LengthSquared() > 1e-4f && want.LengthSquared() > 1e-4f)
                 aimYaw = Rotations.Wrap180(aimYaw + Math.Clamp(RoutePlayer.SignedYaw(got, want), -AimStep, AimStep));
-            bool on = hit && arc.hitting && Vector3.Distance(down with { Y = 0f }, spot with { Y = 0f }) <= AimWithin;
+            // On the spot, and at its height: not on something lying over it.
+            bool on = hit && arc.hitting && Vector3.Distance(down with { Y = 0f }, spot with { Y = 0f }) <= AimWithin && MathF.Abs(down.Y - spot.Y) <= AimWithin;
             aimedOn = on ? aimedOn + 1 : 0;
         }
         Write();
@@ -496,11 +519,11 @@ public sealed class VrHands : IHands
         if (wind > 0)
         {
             dragged -= View * (WindBack / WindFrames);
-            if (--wind == 0) swing = SwingFrames;
+            if (--wind == 0) swing = Math.Max(1, (int)MathF.Ceiling(SwingLength / swingStep));
         }
         else if (swing > 0)
         {
-            dragged += View * (SwingLength / SwingFrames);
+            dragged += View * swingStep;
             swing--;
         }
         else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
