@@ -78,25 +78,38 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
 
     private void TeleportOnto(RoutePlayer bot, Engine.Scenes.Node target, Bounds top, Vector3 middle)
     {
-        bool aimed;
+        // The middle of the lid first; where something lies on it there (a plank of a burst door), a spot beside.
+        var aside = Math.Min(LidAside, Math.Min(top.Extents.X, top.Extents.Z) * 0.5f);
+        Vector3[] spots = [middle, middle + new Vector3(aside, 0, 0), middle - new Vector3(aside, 0, 0), middle + new Vector3(0, 0, aside), middle - new Vector3(0, 0, aside)];
+        bool aimed = false;
         try
         {
-            aimed = bot.Until(this, () => bot.Hands.AimTeleport(middle), AimSeconds, () => bot.LookToward(this, middle, 2f));
+            foreach (var spot in spots)
+            {
+                aimed = bot.Until(this, () => bot.Hands.AimTeleport(spot), AimSeconds / spots.Length * 2, () => bot.LookToward(this, spot, 2f));
+                if (aimed) break;
+            }
         }
         finally
         {
             bot.Hands.LetTeleportGo();
         }
         if (!aimed) throw new RouteFailure(this, $"the teleport's arc never came down on the top of '{Target}' about {middle}");
+        // A walk cut short at once begins and ends within a frame: its start is seen by the time it was stamped.
+        var teleport = Game.VR.XRTeleport.instance;
+        float stamped = teleport?.timeStamp ?? 0f;
         bool began = false;
-        bool Teleporting() => Game.VR.XRTeleport.instance is { Teleporting: true };
-        if (!bot.Until(this, () => began && !Teleporting(), TeleportSeconds, () => began |= Teleporting()))
+        bool Teleporting() => teleport is { Teleporting: true };
+        if (!bot.Until(this, () => began && !Teleporting(), TeleportSeconds, () => began |= Teleporting() || (teleport != null && teleport.timeStamp != stamped)))
             throw new RouteFailure(this, began ? "the teleport's walk never ended" : "letting go of the aimed teleport took him nowhere");
         bot.Until(this, () => false, SettleSeconds);
         var feet = bot.Feet(this);
         if (!StandsOn(target, feet, top.Max.Y))
             throw new RouteFailure(this, $"the teleport did not set him on '{Target}': the feet at {feet}, {Under(feet)}, its top {top.Max.Y:0.00} m up about {middle}");
     }
+
+    /// <summary>Metres at most from the middle of a lid to the spots beside it that he aims at when the middle is taken.</summary>
+    private const float LidAside = 0.15f;
 
     /// <summary>The press is still down: the body never left the ground for it.</summary>
     private static bool Pressing(bool pressed, bool jumped) => pressed && !jumped;
