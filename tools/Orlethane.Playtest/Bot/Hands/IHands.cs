@@ -63,10 +63,12 @@ public interface IHands
     bool Offer(Vector3 world) => false;
 
     /// <summary>
-    /// A throw leaves these hands at the speed and the way the arm swings it, nothing added: a mark out of its reach
-    /// is thrown at as far as an arm throws, where the flat throw's own lift carries it on a straight aim.
+    /// These hands are a tracked arm, short as an arm is. A throw leaves them at the speed and the way the arm swings
+    /// it, nothing added: a mark out of its reach is thrown at as far as an arm throws, where the flat throw's own lift
+    /// carries it on a straight aim. A door swinging toward them is taken by its free edge when the arm is too short
+    /// to take its middle from beyond its swing; the other controls reach it from there.
     /// </summary>
-    bool ThrowsByArm => false;
+    bool TrackedArm => false;
 
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();

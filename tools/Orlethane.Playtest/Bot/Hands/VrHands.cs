@@ -197,7 +197,7 @@ public sealed class VrHands : IHands
     /// <summary>Metres of the play area the carrying hand moves per frame as it holds the thing out.</summary>
     private const float OfferStep = 0.02f;
 
-    public bool ThrowsByArm => true;
+    public bool TrackedArm => true;
 
     private float SwingStep()
     {

@@ -34,7 +34,7 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
             Handling.Work(bot, this, Target, OpenShare, _ => new Vector2(0, -PullCounts), 3);
             return;
         }
-        var approach = Approach(door, bot.Feet(this), bot.Hands.Reach);
+        var approach = Approach(door, bot.Feet(this), bot.Hands.TrackedArm ? bot.Hands.Reach : float.PositiveInfinity);
         if (approach is { } a) bot.WalkTo(this, () => a.Stand, 0.2f, $"the side of '{Target}'");
         // A door left ajar is open once it stands wide, though it moved less than the share from where it stood.
         Handling.Work(bot, this, Target, (before, now) => now >= OpenShare || MathF.Abs(now - before) >= OpenShare,
@@ -49,7 +49,7 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
     /// Where to stand to open <paramref name="door"/> from the side <paramref name="feet"/> are on, in line with the
     /// middle of the leaf: beyond its swing on the side it opens toward, close before it on the other. Null without a hinge.
     /// </summary>
-    public static Vector3? StandingPlace(Door door, Vector3 feet) => Approach(door, feet, Handling.Reach)?.Stand;
+    public static Vector3? StandingPlace(Door door, Vector3 feet) => Approach(door, feet, float.PositiveInfinity)?.Stand;
 
     /// <summary>
     /// As <see cref="StandingPlace"/> for hands that reach <paramref name="reach"/> metres from the eye. An arm too

@@ -36,7 +36,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
-            float pitch = LobPitch(aim - thing.Position, speed, bot.Hands.ThrowsByArm) - RoutePlayer.Pitch(eye.Forward);
+            float pitch = LobPitch(aim - thing.Position, speed, bot.Hands.TrackedArm) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
         // He throws once the view rests on the aim: a view still swinging carries the thing off with it. The captured
