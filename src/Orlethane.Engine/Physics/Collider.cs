@@ -99,7 +99,7 @@ public abstract class Collider : Component
     internal Vector3 AbsScale => Vector3.Abs(Node.LossyScale);
 
     /// <summary>Asks for the shapes to be built again at the next step (sizes and centres changed).</summary>
-    protected void ShapeChanged() => System?.ColliderChanged(this);
+    protected void ShapeChanged() => System?.ColliderReshaped(this);
 
     protected internal override void TurnedOn()
     {

@@ -110,6 +110,12 @@ public sealed partial class PhysicsSystem
     /// <summary>A removed collider's pairs end without a report.</summary>
     private void ForgetPairsOf(Collider c)
     {
+        ForgetContactPairsOf(c);
+        ForgetTriggerPairsOf(c);
+    }
+
+    private void ForgetContactPairsOf(Collider c)
+    {
         endedContacts.Clear();
         foreach (var (key, pair) in contactPairs) if (pair.A == c || pair.B == c) endedContacts.Add(key);
         foreach (var key in endedContacts)
@@ -117,7 +123,6 @@ public sealed partial class PhysicsSystem
             freeContactPairs.Push(contactPairs[key]);
             contactPairs.Remove(key);
         }
-        ForgetTriggerPairsOf(c);
     }
 
     /// <summary>A pair's first meeting inside a step, predicted or touching: the speeds its bodies came in at.</summary>

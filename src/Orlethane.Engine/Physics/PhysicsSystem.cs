@@ -223,6 +223,19 @@ public sealed partial class PhysicsSystem : WorldSystem
         Rebuild(c);
     }
 
+    /// <summary>
+    /// A collider reshaped (a capsule's middle slid over) is the same collider in the same places: its contacts begin
+    /// afresh, but the areas it is in keep it, and the next pass ends only those it has left. Forgotten, each change
+    /// entered every area again with no leave between, and a monster's strike counted the player once for every change.
+    /// </summary>
+    internal void ColliderReshaped(Collider c)
+    {
+        if (c.Id == 0) return;
+        ForgetContactPairsOf(c);
+        sceneryVersion++;
+        Rebuild(c);
+    }
+
     private Rigidbody? OwnerFor(Collider c)
     {
         if (c.AlwaysStatic) return null;

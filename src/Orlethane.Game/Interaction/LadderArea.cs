@@ -166,6 +166,9 @@ public class LadderArea : Interactable
         {
             moving = false;
             disableDenying = false;
+            // The headset's two-handed climb holds no hand of this ladder, so no letting go frees the body: the
+            // carry's end must, or the player is left hanging where it set him down.
+            if (body != null && Input.XR.UseXR && !Settings.xrSingleHandMode) body.IsKinematic = false;
             return;
         }
         body.IsKinematic = true;

@@ -144,7 +144,7 @@ public sealed class Teleporter : Component
                 teleportObject.Position = aimHit.Point;
                 foreach (var t in additionalTeleports) t.Position += offset;
             }
-            playerBody?.TryToTeleport(aimHit.Point);
+            playerBody?.TryToTeleport(aimHit.Point, aimHit.Collider);
             OnTeleport.Invoke();
             int k = 0;
             foreach (var g in teleportGuards)

@@ -115,7 +115,11 @@ public sealed class XRLantern : Component, ISettingsDependent
         if (g != null) g.AllowedHand = hand;
     }
 
-    /// <summary>Colliders, renderers and lights of a model come and go together; its place points take oil only when shown.</summary>
+    /// <summary>
+    /// Colliders, renderers and lights of a model come and go together; its place points take oil only when shown. The
+    /// flame of the player's lantern hung in it is the lantern's own to light: shown out, it lit him for the monsters'
+    /// eyes and his own sanity, which count a light by its reach and not by how bright it burns.
+    /// </summary>
     private static void Show(Node? model, bool shown)
     {
         if (model == null) return;
@@ -126,7 +130,8 @@ public sealed class XRLantern : Component, ISettingsDependent
             r.IsEnabled = shown;
             r.CastsShadows = false;
         }
-        foreach (var l in model.GetComponentsInChildren<Light>(true)) l.IsEnabled = shown;
+        var flame = Lantern.instance?.lanternLight;
+        foreach (var l in model.GetComponentsInChildren<Light>(true)) l.IsEnabled = shown && (l != flame || Lantern.IsLitNow);
         foreach (var p in model.GetComponentsInChildren<PlacePoint>(true)) p.AcceptedLayers = shown ? 1 << UiLayer : 0;
         foreach (var g in model.GetComponentsInChildren<Grabbable>(true)) g.IsEnabled = shown;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.Timing;
 using Orlethane.Game.Effects;
@@ -54,9 +55,34 @@ public sealed class XRTeleport : Component
         if (first == "Player") Stop();
     }
 
-    public void TryToTeleport(Vector3 validPosition)
+    /// <summary>
+    /// The loose body the target lies on (a crate), the solid the arc came down on, the target in the body's frame,
+    /// and where the body lay when aimed at. The walk, at twice a run, would slam into it (a crate bursts) and shove
+    /// it away from under the target: he is set on it as he comes up against it, or as soon as it gives way.
+    /// </summary>
+    private Rigidbody? carrier;
+    private Collider? carrierSolid;
+    private Vector3 onCarrier, carrierAimedAt;
+
+    /// <summary>Metres a loose target may give way under the walk before he counts as against it.</summary>
+    public const float ShovedBy = 0.02f;
+
+    /// <summary>Metres short of touching a loose target at which the body counts as against it: more than a frame's walk.</summary>
+    public const float AgainstWithin = 0.25f;
+
+    public void TryToTeleport(Vector3 validPosition) => TryToTeleport(validPosition, null);
+
+    /// <summary>Asks for the walk to the point, which lies on <paramref name="on"/> when the arc came down on a thing.</summary>
+    public void TryToTeleport(Vector3 validPosition, Collider? on)
     {
         if (Teleporting) return;
+        carrier = on?.AttachedRigidbody is { IsKinematic: false } loose ? loose : null;
+        carrierSolid = carrier != null ? on : null;
+        if (carrier != null)
+        {
+            onCarrier = carrier.Node.InverseTransformPoint(validPosition);
+            carrierAimedAt = carrier.Node.Position;
+        }
         startPosition = PlayerController.GetFeetPosition();
         wantedPosition = validPosition;
         VolumeController.SetValue(VolumeController.VolumeType.TeleportFader, 1f, fadeTime);
@@ -72,9 +98,17 @@ public sealed class XRTeleport : Component
     {
         if (!Teleporting) return;
         var feet = PlayerController.GetFeetPosition();
+        // A loose thing aimed at that the body comes up against, or that has begun to give way, is a ledge he cannot
+        // walk up: walked on into, it would burst or slide away from under the target.
+        bool against = false;
+        if (carrier.IsAlive() && carrierSolid.IsAlive())
+        {
+            wantedPosition = carrier!.Node.TransformPoint(onCarrier);
+            against = Vector3.Distance(carrier.Node.Position, carrierAimedAt) > ShovedBy || Touching(carrierSolid!, wantedPosition.Y);
+        }
         float rise = wantedPosition.Y - feet.Y;
         bool overTime = Time.Now - timeStamp > stuckTime;
-        if ((overTime && rise > stuckJumpHeight) || feet.Y - startPosition.Y < fallingHeight)
+        if (((overTime || against) && rise > stuckJumpHeight) || feet.Y - startPosition.Y < fallingHeight)
         {
             if (PlayerController.GetBody() is { } body)
             {
@@ -85,6 +119,16 @@ public sealed class XRTeleport : Component
             return;
         }
         if (overTime || Vector3.Distance(feet, wantedPosition) < commitDistance) Stop();
+    }
+
+    /// <summary>The player's capsule is within <see cref="AgainstWithin"/> of the solid's side, just under its top.</summary>
+    private static bool Touching(Collider solid, float top)
+    {
+        if (PlayerController.GetBody()?.Node is not { } body || body.GetComponent<CapsuleCollider>() is not { } capsule) return false;
+        var middle = body.TransformPoint(capsule.Center);
+        var side = solid.ClosestPoint(middle with { Y = top - 0.05f });
+        var apart = (side - middle) with { Y = 0f };
+        return apart.Length() <= capsule.Radius * body.LossyScale.X + AgainstWithin;
     }
 
     public void Stop()

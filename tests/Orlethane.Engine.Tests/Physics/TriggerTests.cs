@@ -83,6 +83,28 @@ public class TriggerTests
     }
 
     [Fact]
+    public void AColliderReshapedInsideAnAreaStaysInItAndLeavesItOnceWhenReshapedOut()
+    {
+        using var host = new HeadlessHost();
+        var area = host.Box("area", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var log = area.AddComponent<Reports>();
+        var body = host.World.Spawn("body");
+        body.AddComponent(new Rigidbody { Mass = 70, IsKinematic = true });
+        var capsule = body.With(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        host.Frames(2);
+        // A capsule whose middle slides about each frame, as the headset's body leans it toward the way he walks.
+        for (int i = 0; i < 20; i++)
+        {
+            capsule.Center = new Vector3(0.01f * (i % 5), 0.9f, 0);
+            host.Frames(1);
+        }
+        Assert.Equal(new[] { "enter area|body" }, log.Lines);
+        capsule.Center = new Vector3(4, 0.9f, 0);
+        host.Frames(2);
+        Assert.Equal(new[] { "enter area|body", "exit area|body" }, log.Lines);
+    }
+
+    [Fact]
     public void ATeleportReportsLeaveAndEnter()
     {
         using var host = new HeadlessHost();

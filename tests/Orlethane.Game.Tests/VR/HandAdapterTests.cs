@@ -132,4 +132,26 @@ public sealed class HandAdapterTests
         rig.Left.Release();
         Assert.True(body.UseGravity);
     }
+
+    [Fact]
+    public void CarriedOverTheTopByTheHandsPullTheBodyIsLeftFreeToStandOnTheLanding()
+    {
+        using var rig = new HeadsetRig();
+        var ladder = Place(rig, "ladder", new Vector3(0f, 0f, 0.55f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)).GetComponent<XRLadder>()!;
+        var body = rig.Player.GetComponent<Rigidbody>()!;
+        Assert.True(rig.Right.ForceGrab(ladder.grabbable!));
+        Assert.True(rig.Left.ForceGrab(ladder.grabbable!));
+        bool carried = false;
+        for (int i = 0; i < 600 && !(carried && !body.IsKinematic); i++)
+        {
+            rig.Reading(rig.Right).Position += new Vector3(0f, -0.02f, 0f);
+            rig.Reading(rig.Left).Position += new Vector3(0f, -0.02f, 0f);
+            rig.Fixture.Host.Frame();
+            carried |= body.IsKinematic;
+        }
+        Assert.True(carried, "the ladder never carried the body over its top");
+        // No hand of the ladder's own was ever taken, so no letting go would free the body: the carry's end must.
+        Assert.False(body.IsKinematic);
+        Assert.True(Vector3.Distance(body.Node.Position, ladder.host!.finalPos) < 0.01f, $"the body stopped at {body.Node.Position}");
+    }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
@@ -44,6 +48,48 @@ public sealed class HeadsetMovementTests
         Assert.True(teleport.Teleporting);
         Assert.True(rig.Fixture.Host.RunUntil(() => !teleport.Teleporting, 3f));
         Assert.InRange(rig.Feet.Z, 3.5f, 4.2f);
+    }
+
+    [Fact]
+    public void TheRightHandPointedSteeplyDownBeforeTheChestThrowsItsArcPastHisOwnBodyOntoTheFloor()
+    {
+        using var rig = new HeadsetRig();
+        // A step forward first: the body's capsule slides out toward where he walks, under the hand.
+        rig.Stick(rig.Left, new Vector2(0f, 1f));
+        rig.Fixture.Host.RunSeconds(0.5f);
+        rig.Stick(rig.Left, Vector2.Zero);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        HeadsetRig.Track(rig.Devices.RightHand, new Vector3(0.12f, 1.45f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f));
+        rig.Devices.RightHand.Set(TrackedButton.StickPress, true);
+        rig.Fixture.Host.Frames(20);
+        var arc = rig.Right.Node.GetComponentInChildren<Teleporter>()!;
+        Assert.True(arc.aiming);
+        Assert.True(arc.hitting, $"the arc came down on '{arc.aimHit.Collider?.Node.Path}'");
+        Assert.Equal("Floor", arc.aimHit.Node.Name);
+        rig.Devices.RightHand.Set(TrackedButton.StickPress, false);
+        rig.Fixture.Host.RunSeconds(0.3f);
+        Assert.True(XRTeleport.instance!.Teleporting || Vector3.Distance(rig.Feet, Vector3.Zero) > 0.1f);
+    }
+
+    [Fact]
+    public void AimedAtTheLidOfALooseCrateTheTeleportSetsHimOnItWholeWhereTheWalkWouldSlamIntoIt()
+    {
+        Node? crate = null;
+        using var rig = new HeadsetRig(scene =>
+        {
+            crate = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("crate", scene);
+            crate.Position = new Vector3(0f, 0f, 3.5f);
+        });
+        var lid = crate!.GetComponent<BoxCollider>()!;
+        var teleport = XRTeleport.instance!;
+        teleport.TryToTeleport(new Vector3(0f, 0.6f, 3.5f), lid);
+        Assert.True(rig.Fixture.Host.RunUntil(() => teleport.Teleporting, 1f));
+        Assert.True(rig.Fixture.Host.RunUntil(() => !teleport.Teleporting, 3f));
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.False(crate.GetComponent<Breakable>()!.IsBroken);
+        Assert.Equal(0.6f, rig.Feet.Y, 0.06f);
+        Assert.True(Vector2.Distance(new Vector2(rig.Feet.X, rig.Feet.Z), new Vector2(crate.Position.X, crate.Position.Z)) < 0.3f, $"the feet at {rig.Feet}, the crate at {crate.Position}");
+        Assert.True(Vector2.Distance(new Vector2(crate.Position.X, crate.Position.Z), new Vector2(0f, 3.5f)) < 0.3f, $"the crate was shoved to {crate.Position}");
     }
 
     [Fact]

@@ -197,6 +197,23 @@ public sealed class RigPartsTests
     }
 
     [Fact]
+    public void TheLanternHungAtTheHipShowsWithItsFlameOutUntilItIsLitAndLeavesHimHiddenInTheDark()
+    {
+        using var rig = new HeadsetRig();
+        Inventory.instance!.HasLantern = true;
+        Lantern.instance!.Oil = 40f;
+        rig.Fixture.Host.RunSeconds(1f);
+        var flame = Lantern.instance.lanternLight!;
+        Assert.True(flame.Node.IsChildOf(rig.World.FindFirst<XRLantern>()!.defaultLantern!));
+        Assert.False(flame.IsEnabled);
+        Assert.True(SanitySystem.instance!.HideFromEnemies);
+        Lantern.On(true);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.True(flame.IsEnabled);
+        Assert.False(SanitySystem.instance.HideFromEnemies);
+    }
+
+    [Fact]
     public void TheJournalButtonHandsTheSatchelOverToTheJournalButNotThePauseMenu()
     {
         using var rig = new HeadsetRig();

@@ -62,7 +62,7 @@ public sealed class MonsterStepsTests : IDisposable
         { "light lantern\n", "desktop", "the lantern did not light" },
         { "hide 1 from grunt_yard passing within 3\n", "desktop", "'grunt_yard' was never about" },
         { "hide 1 from lurker_wash passing within 1\n", "desktop", "'lurker_wash' came no nearer than" },
-        { "take lantern_yard\nlight lantern\n", "vr", "the vr controls have no lantern control" },
+        { "light lantern\n", "vr", "the vr controls have no lantern control" },
     };
 
     [Theory]

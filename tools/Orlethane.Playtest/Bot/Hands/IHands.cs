@@ -29,6 +29,12 @@ public interface IHands
     /// controls leave held once taken: a finger lifted off the glass lets go of everything.
     /// </summary>
     bool HoldLastsOnlyWhileDown => false;
+    /// <summary>
+    /// Moves these hands one frame up (1) or down (−1) the ladder that the right hand holds, hand over hand; false when
+    /// these hands climb by walking, the ladder held once taken.
+    /// </summary>
+    bool Climb(Scenes.Node ladder, float way) => false;
+
     /// <summary>The bot aims these hands by where the view was asked to turn, not where it shows yet: a finger feels how far it swiped.</summary>
     bool AimsAhead => false;
 
@@ -56,6 +62,14 @@ public interface IHands
     /// </summary>
     bool Offer(Vector3 world) => false;
 
+    /// <summary>
+    /// These hands are a tracked arm, short as an arm is. A throw leaves them at the speed and the way the arm swings
+    /// it, nothing added: a mark out of its reach is thrown at as far as an arm throws, where the flat throw's own lift
+    /// carries it on a straight aim. A door swinging toward them is taken by its free edge when the arm is too short
+    /// to take its middle from beyond its swing; the other controls reach it from there.
+    /// </summary>
+    bool TrackedArm => false;
+
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();
 
@@ -64,6 +78,18 @@ public interface IHands
 
     /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
     bool Jump(bool down);
+
+    /// <summary>These hands have a teleport, and take a ledge by it where they have no jump.</summary>
+    bool Teleports => false;
+
+    /// <summary>
+    /// Holds the teleport control and aims its arc this frame toward a spot to stand on, by what the arc shows; true
+    /// once it comes down there.
+    /// </summary>
+    bool AimTeleport(Vector3 spot) => false;
+
+    /// <summary>Lets go of the teleport control, which takes the player where the arc came down.</summary>
+    void LetTeleportGo() { }
 
     /// <summary>Holds or lets go of the run control.</summary>
     void Run(bool down);

@@ -13,8 +13,9 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// <summary>
 /// A headset and two controllers, and nothing else: the head turns and ducks, the left stick walks (clicked, it runs),
 /// the right hand is raised toward what the eyes rest on and closes its grip to take it, moves to work what it holds,
-/// swings to throw; on a panel it points and pulls its trigger. The menu button pauses, the right primary button
-/// opens the satchel and the left secondary goes back. Only the tracked poses, sticks and buttons are touched.
+/// draws back and swings to throw; on a panel it points and pulls its trigger; the right stick clicked in throws the
+/// teleport's arc from it. The menu button pauses, the right primary button opens the satchel and the left secondary
+/// goes back. Only the tracked poses, sticks and buttons are touched.
 /// </summary>
 public sealed class VrHands : IHands
 {
@@ -31,9 +32,25 @@ public sealed class VrHands : IHands
     private const float MetresPerCount = 0.004f;
     private const float MetresAlongPerCount = 0.0015f;
 
-    /// <summary>Frames of a throwing swing, and metres the hand travels forward and up in each.</summary>
-    private const int SwingFrames = 6;
-    private static readonly Vector3 SwingStep = new(0f, 0.025f, 0.1f);
+    /// <summary>
+    /// A throw draws the arm back along the view over <see cref="WindFrames"/> frames, then swings it forward along the
+    /// view, the way he looks, by <see cref="SwingLength"/>: metres of the play area each way. Swung from where
+    /// the thing is carried, out by the arm's length already, the hand had nowhere to go.
+    /// </summary>
+    private const int WindFrames = 12;
+    private const float WindBack = 0.45f, SwingLength = 0.6f;
+
+    /// <summary>
+    /// Metres of the play area the swinging hand goes in a frame: as fast as lets the thing go at the speed it may
+    /// be thrown at (its hand adds its own throw power, the play area its scale), as a player throws as hard as it
+    /// goes; flung faster, a bottle of meat sailed over the pool it was thrown into.
+    /// </summary>
+    private float swingStep = 0.1f;
+
+    /// <summary>Metres a second a thing leaves the hand at when it names none.</summary>
+    private const float ThrowSpeed = 8f;
+
+    private const float MaxSwingStep = 0.15f;
 
     /// <summary>Frames a button must be pointed at before the pointer counts as resting on it; frames a point is kept without being asked again.</summary>
     private const int AimFrames = 3;
@@ -48,7 +65,7 @@ public sealed class VrHands : IHands
     private bool ducked, gripping, releaseAfterSwing;
     private Vector3? holdAt;
     private Vector3 dragged;
-    private int swing;
+    private int wind, swing;
     private bool menuPulse, submitPulse, cancelPulse, confirmed;
     private UIButton? pointed;
     private bool pointDown;
@@ -126,7 +143,7 @@ public sealed class VrHands : IHands
     public void Hold(bool down)
     {
         // A swing under way, or a hand still on its way to close, lets go once that is done.
-        if (!down && (swing > 0 || (gripping && closing < CloseWait)))
+        if (!down && (wind > 0 || swing > 0 || (gripping && closing < CloseWait)))
         {
             releaseAfterSwing = true;
             return;
@@ -137,6 +154,7 @@ public sealed class VrHands : IHands
             dragged = Vector3.Zero;
         }
         if (gripping && !down) Opened();
+        if (!down) climb = null;
         gripping = down;
         Write();
     }
@@ -179,10 +197,23 @@ public sealed class VrHands : IHands
     /// <summary>Metres of the play area the carrying hand moves per frame as it holds the thing out.</summary>
     private const float OfferStep = 0.02f;
 
+    public bool TrackedArm => true;
+
+    private float SwingStep()
+    {
+        if (World.Current is not { } world || RightHand(world)?.Held is not { } held) return MaxSwingStep;
+        float speed = (held.Node.GetComponentInParent<GrabObject>() ?? held.Node.GetComponentInChildren<GrabObject>())?.grabThrowSpeed ?? ThrowSpeed;
+        float scale = world.FindFirst<PlayerBody>()?.TrackingContainer?.LossyScale.Y ?? 1f;
+        float frame = world.Clock.FrameDelta > 0f ? world.Clock.FrameDelta : 1f / 60f;
+        return Math.Clamp(speed / (MathF.Max(0.1f, held.ThrowPower) * MathF.Max(0.1f, scale)) * frame, 0.01f, MaxSwingStep);
+    }
+
     public void Throw()
     {
         if (!gripping) return;
-        swing = SwingFrames;
+        wind = WindFrames;
+        swing = 0;
+        swingStep = SwingStep();
         Write();
     }
 
@@ -211,6 +242,75 @@ public sealed class VrHands : IHands
         return true;
     }
 
+    public bool Teleports => true;
+
+    /// <summary>
+    /// The right stick held in throws the teleport's arc from the right hand, which he raises or lowers, and turns,
+    /// by where the arc is seen to come down (its mark) against where he wants to stand: true once its mark has
+    /// rested on the spot, pale, a few frames running.
+    /// </summary>
+    public bool AimTeleport(Vector3 spot)
+    {
+        if (World.Current is not { } world || RightHand(world)?.Node.GetComponentInChildren<Game.VR.Teleporter>() is not { } arc) return false;
+        if (teleportSpot == null)
+        {
+            var toward = spot - (arc.aimer ?? arc.Node).Position;
+            aimYaw = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+            aimPitch = StartAimPitch;
+            aimedOn = 0;
+        }
+        teleportSpot = spot;
+        teleportDown = true;
+        teleportAfter = 0;
+        // A hint that comes up stops the game and the arc with it: what it showed before counts for nothing after.
+        if (Game.Shell.PauseBackgroundHandler.Frozen) aimedOn = 0;
+        else if (arc.aiming && arc.ShownPoints > 1)
+        {
+            var from = arc.lineArr[0];
+            bool hit = arc.ShownPoints < arc.lineSegments;
+            var down = hit ? arc.aimHit.Point : arc.lineArr[arc.ShownPoints - 1];
+            var want = (spot - from) with { Y = 0f };
+            var got = (down - from) with { Y = 0f };
+            // Short of the spot the arm comes up, past it down; and it turns toward the side the mark fell short on.
+            aimPitch = Math.Clamp(aimPitch + Math.Clamp((want.Length() - got.Length()) * PitchPerMetre, -AimStep, AimStep), -75f, 45f);
+            if (got.LengthSquared() > 1e-4f && want.LengthSquared() > 1e-4f)
+                aimYaw = Rotations.Wrap180(aimYaw + Math.Clamp(RoutePlayer.SignedYaw(got, want), -AimStep, AimStep));
+            // On the spot, and at its height: not on something lying over it.
+            bool on = hit && arc.hitting && Vector3.Distance(down with { Y = 0f }, spot with { Y = 0f }) <= AimWithin && MathF.Abs(down.Y - spot.Y) <= AimWithin;
+            aimedOn = on ? aimedOn + 1 : 0;
+        }
+        Write();
+        return aimedOn >= AimFrames;
+    }
+
+    /// <summary>
+    /// The stick comes out: the arc, where it was last seen, takes him there. The hand stays pointing until the arc is
+    /// gone (a hint that stops the game holds the release back until it is read), or some frames of the game.
+    /// </summary>
+    public void LetTeleportGo()
+    {
+        teleportDown = false;
+        Write();
+    }
+
+    /// <summary>Degrees the aiming arm starts below level; degrees it moves in a frame at most, and per metre of the mark's miss.</summary>
+    private const float StartAimPitch = -20f, AimStep = 1.5f, PitchPerMetre = 6f;
+
+    /// <summary>Metres across from the spot within which the mark counts as on it.</summary>
+    private const float AimWithin = 0.12f;
+
+    /// <summary>Frames of the running game at most that the hand keeps pointing after the stick comes out.</summary>
+    private const int TeleportAfterFrames = 30;
+
+    /// <summary>The right hand's arc is still thrown.</summary>
+    private static bool ArcAims() =>
+        World.Current is { } world && RightHand(world)?.Node.GetComponentInChildren<Game.VR.Teleporter>() is { aiming: true };
+
+    private Vector3? teleportSpot;
+    private bool teleportDown;
+    private float aimYaw, aimPitch;
+    private int aimedOn, teleportAfter;
+
     public void Run(bool down)
     {
         devices.LeftHand.Set(TrackedButton.StickPress, down);
@@ -224,8 +324,142 @@ public sealed class VrHands : IHands
         return true;
     }
 
-    /// <summary>The headset's lantern hangs from the body and is switched by its handle, which these hands do not reach.</summary>
-    public bool Lantern() => false;
+    /// <summary>
+    /// Hand over hand: the hand on the ladder draws its controller down (up, going down) by a pull's length, which
+    /// the ladder turns into the body's climb; the other reaches a pull further along the ladder and closes there;
+    /// then the first lets go, and they change over.
+    /// </summary>
+    public bool Climb(Node ladder, float way)
+    {
+        if (World.Current?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container || RightHand(World.Current) is not { } right
+            || LeftHand(World.Current) is not { } left || ladder.GetComponentInChildren<Engine.Physics.Collider>() is not { } rungs) return false;
+        if (climb == null)
+        {
+            if (!gripping) return false;
+            climb = new Climbing(devices.RightHand.Position, LeftRestAt(), true);
+            climbFrames = 0;
+        }
+        var c = climb;
+        climbFrames++;
+        var free = c.RightHolds ? left : right;
+        bool pulled = climbFrames >= PullFrames;
+        // Going down from the landing behind the ladder's top, the body first goes round its side to hang before its
+        // face, and only then down it.
+        var body = World.Current.FindFirst<PlayerBody>()?.Body?.Node.Position ?? container.Position;
+        var face = Vector3.Normalize(ladder.Forward with { Y = 0f });
+        var side = Vector3.Cross(Vector3.UnitY, face);
+        var off = body - ladder.Position;
+        bool behind = way < 0 && Vector3.Dot(off, face) < BeforeLadder - OffFace;
+        float aside = Vector3.Dot(off, side);
+        float clear = MathF.Abs(Vector3.Dot(rungs.Bounds.Extents, side)) + BesideLadder;
+        var hangAt = !behind ? ladder.Position + face * BeforeLadder
+            : MathF.Abs(aside) < clear - Passed ? body + side * (MathF.CopySign(clear, aside) - aside)
+            : ladder.Position + face * BeforeLadder + side * MathF.CopySign(clear, aside);
+        float rise = behind ? 0f : way;
+        // The holding hand draws its controller along the ladder, against the way he climbs, and back toward the
+        // body as far as the body has to go to hang where it should: the body goes where the hands draw it.
+        if (!pulled)
+        {
+            var toward = hangAt - body;
+            toward.Y = 0f;
+            var across = Vector3.Transform(-Vec.ClampLength(toward, PullLength), Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+            var pull = (new Vector3(0f, -rise * PullLength, 0f) + across) / PullFrames;
+            if (c.RightHolds) c.Right += pull;
+            else c.Left += pull;
+        }
+        // The free hand goes for the ladder a pull along from the head, at an arm's pace.
+        var head = container.TransformPoint(devices.Head.Position);
+        var aim = rungs.ClosestPoint(head + Vector3.UnitY * (rise > 0 ? ReachAbove : rise < 0 ? -ReachBelow : 0f) + Vector3.Transform(Vector3.UnitZ, YawOnly) * HalfArm);
+        var goal = LocalOf(container, aim - (free.PalmPosition - free.Node.Position) - FollowOffset(free));
+        float stepLength = HandSpeed * (World.Current.Clock.FrameDelta);
+        if (c.RightHolds) c.Left = Vec.MoveTowards(c.Left, goal, stepLength);
+        else c.Right = Vec.MoveTowards(c.Right, goal, stepLength);
+        bool freeThere = Vector3.Distance(c.RightHolds ? c.Left : c.Right, goal) < 0.01f;
+        if (pulled && freeThere && !c.FreeCloses) c.FreeCloses = true;
+        if (c.FreeCloses && free.Held != null && climbFrames >= PullFrames + 2)
+        {
+            // Both hold: the first lets go, and the other becomes the one that pulls.
+            c.RightHolds = !c.RightHolds;
+            c.FreeCloses = false;
+            climbFrames = 0;
+        }
+        else if (c.FreeCloses && climbFrames > PullFrames + CloseWait)
+        {
+            c.FreeCloses = false;
+            climbFrames = PullFrames;
+        }
+        Write();
+        return true;
+    }
+
+    private sealed class Climbing(Vector3 right, Vector3 left, bool rightHolds)
+    {
+        public Vector3 Right = right, Left = left;
+        public bool RightHolds = rightHolds, FreeCloses;
+        public bool RightClosed => RightHolds || (FreeCloses && !RightHolds);
+        public bool LeftClosed => !RightHolds || (FreeCloses && RightHolds);
+    }
+
+    private Climbing? climb;
+    private int climbFrames;
+
+    /// <summary>Frames and metres of one pull on the ladder; metres above (below) the head that the free hand reaches for the next hold.</summary>
+    private const int PullFrames = 30;
+    private const float PullLength = 0.3f, ReachAbove = 0.1f, ReachBelow = 0.7f;
+
+    /// <summary>Metres ahead of the head that the free hand goes out toward the ladder.</summary>
+    private const float HalfArm = 0.5f;
+
+    /// <summary>Metres before a ladder's face at which the body hangs on it; metres short of that at which it counts as behind the ladder.</summary>
+    private const float BeforeLadder = 0.45f, OffFace = 0.1f;
+
+    /// <summary>Metres beyond a ladder's side edge that the body's middle goes to pass it: its radius and a little room.</summary>
+    private const float BesideLadder = 0.45f;
+
+    /// <summary>Metres short of the way round at which the body counts as past the ladder's side.</summary>
+    private const float Passed = 0.05f;
+
+    private Vector3 LeftRestAt() => new Vector3(0f, StandingHeight, 0f) + Vector3.Transform(LeftRest, YawOnly);
+
+    /// <summary>The headset's lantern hangs at the hip and is switched by taking its handle in the left hand.</summary>
+    public bool Lantern()
+    {
+        // With no lantern taken, nothing hangs at the hip to take hold of.
+        if (!Inventory.HasLanternNow || World.Current?.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) == null) return false;
+        if (lanternFrames == 0) lanternFrames = 1;
+        Write();
+        return true;
+    }
+
+    /// <summary>The handle of the lantern hung on the hip, which the left hand takes to light it (and, taken again, to put it out).</summary>
+    private static Grabbable? Handle(Game.VR.XRLantern rack) =>
+        Game.Foundation.Settings.xrSwapLanternAndBag ? rack.lefthandLanternHand : rack.defaultLanternHand;
+
+    /// <summary>
+    /// Frames into a take of the lantern's handle: the left hand goes down to it at an arm's pace, closes on it once
+    /// there (or when its time is up), holds it a moment and lets go, and goes back to rest.
+    /// </summary>
+    private int lanternFrames;
+    private const int LanternReachFrames = 40, LanternHoldFrames = 8;
+
+    private bool LanternGripClosed => lanternFrames > LanternReachFrames && lanternFrames <= LanternReachFrames + LanternHoldFrames;
+
+    /// <summary>Where the left controller goes for the handle; null when it is not reaching for it.</summary>
+    private Vector3? LanternReach(Vector3 rest)
+    {
+        if (lanternFrames == 0 || World.Current is not { } world || world.FindFirst<PlayerBody>()?.TrackingContainer is not { } container
+            || world.FindFirst<Game.VR.XRLantern>() is not { } rack || Handle(rack) is not { } handle || LeftHand(world) is not { } left) return null;
+        if (lanternFrames > LanternReachFrames + LanternHoldFrames) return null;
+        var grip = handle.GetComponent<Engine.Physics.Collider>() is { } c ? c.Bounds.Center : handle.Node.Position;
+        var goal = LocalOf(container, grip - (left.PalmPosition - left.Node.Position) - FollowOffset(left));
+        lanternFrom ??= rest;
+        lanternFrom = Vec.MoveTowards(lanternFrom.Value, goal, HandSpeed * 0.5f * (world.Clock.FrameDelta > 0 ? world.Clock.FrameDelta : 1f / 60f));
+        if (lanternFrames <= LanternReachFrames && Vector3.Distance(lanternFrom.Value, goal) < 0.01f && lanternFrames < LanternReachFrames - 4)
+            lanternFrames = LanternReachFrames - 4;
+        return lanternFrom;
+    }
+
+    private Vector3? lanternFrom;
 
     public bool Satchel()
     {
@@ -276,9 +510,20 @@ public sealed class VrHands : IHands
     public void AfterFrame()
     {
         menuPulse = submitPulse = cancelPulse = false;
-        if (swing > 0)
+        if (lanternFrames > 0 && ++lanternFrames > LanternReachFrames + LanternHoldFrames)
         {
-            dragged += Vector3.Transform(SwingStep, YawOnly);
+            lanternFrames = 0;
+            lanternFrom = null;
+        }
+        if (teleportSpot != null && !teleportDown && !Game.Shell.PauseBackgroundHandler.Frozen && (!ArcAims() || ++teleportAfter > TeleportAfterFrames)) teleportSpot = null;
+        if (wind > 0)
+        {
+            dragged -= View * (WindBack / WindFrames);
+            if (--wind == 0) swing = Math.Max(1, (int)MathF.Ceiling(SwingLength / swingStep));
+        }
+        else if (swing > 0)
+        {
+            dragged += View * swingStep;
             swing--;
         }
         else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
@@ -307,6 +552,9 @@ public sealed class VrHands : IHands
 
     private Quaternion YawOnly => Rotations.AngleAxis(yaw, Vector3.UnitY);
 
+    /// <summary>The way the head looks, in the play area.</summary>
+    private Vector3 View => Vector3.Transform(Vector3.UnitZ, YawOnly * Rotations.AngleAxis(-pitch, Vector3.UnitX));
+
     /// <summary>Metres per second the head goes up or down; its height now and where it is going.</summary>
     private const float HeadSpeed = 2.5f;
     private float headHeight = float.NaN, wantedHeight = float.NaN;
@@ -326,8 +574,9 @@ public sealed class VrHands : IHands
         else reachingFor ??= Scaner.mainInstance?.scannedTarget;
         // A thing low down is reached for by bending down to it, and lower still when it lies beyond the arm: while
         // he looks at it or holds it. He stands up again once he has it in hand to carry, lets go or looks away; a
-        // thing that only lies in the corner of the eye bends nothing.
-        if ((gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
+        // thing that only lies in the corner of the eye bends nothing; nor does one he aims the teleport at, for the arc
+        // leaves from the hand and would fall short as he bent.
+        if (teleportSpot == null && (gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
         {
             float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
             float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
@@ -335,12 +584,21 @@ public sealed class VrHands : IHands
         }
         // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
         if (gripping && carriedInHead == null && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
+        // A thing carried that is held down lower than the arm lowers it alone (set down on the floor) takes him down
+        // bending after it.
+        if (gripping && carriedInHead != null && (dragged - carriedFrom).Y < -CarriedDrop) head.Y = MathF.Max(DuckedHeight - 0.3f, head.Y + (dragged - carriedFrom).Y + CarriedDrop);
         // The head goes down and comes up at a man's pace, not from one frame to the next.
         wantedHeight = head.Y;
         if (float.IsNaN(headHeight)) headHeight = head.Y;
         head.Y = headHeight;
+        if (climb != null) head.Y = StandingHeight;
         Track(devices.Head, head, headRotation);
-        Track(devices.LeftHand, head + Vector3.Transform(LeftRest, yawOnly), headRotation);
+        var leftRest = head + Vector3.Transform(LeftRest, yawOnly);
+        var leftAt = climb?.Left ?? LanternReach(leftRest) ?? leftRest;
+        Track(devices.LeftHand, leftAt, climb != null || lanternFrames > 0 ? yawOnly : headRotation);
+        bool leftClosed = climb is { LeftClosed: true } || (climb == null && LanternGripClosed);
+        devices.LeftHand.Set(TrackedAxis.Grip, leftClosed ? 1f : 0f);
+        devices.LeftHand.Set(TrackedButton.Grip, leftClosed);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
         right = head + Vec.ClampLength(right - head, ArmReach);
         // A hand that sets out for the thing as it closes goes at the pace of an arm: flung at it, it would knock
@@ -358,11 +616,17 @@ public sealed class VrHands : IHands
         if (!gripping) closing = 0;
         else if (closing < CloseWait && (Arrived() || ++closing >= CloseWait)) closing = CloseWait;
         bool closed = gripping && closing >= CloseWait;
+        if (climb != null)
+        {
+            Track(devices.RightHand, climb.Right, yawOnly);
+            closed = climb.RightClosed;
+        }
         devices.RightHand.Set(TrackedAxis.Grip, closed ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Grip, closed);
         bool trigger = pointed != null && pointDown;
         devices.RightHand.Set(TrackedAxis.Trigger, trigger ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Trigger, trigger);
+        devices.RightHand.Set(TrackedButton.StickPress, teleportDown);
         devices.LeftHand.Set(TrackedButton.Menu, menuPulse);
         devices.RightHand.Set(TrackedButton.Primary, submitPulse);
         devices.LeftHand.Set(TrackedButton.Secondary, cancelPulse);
@@ -376,6 +640,15 @@ public sealed class VrHands : IHands
         var hand = world == null ? null : RightHand(world);
         var rest = head + Vector3.Transform(RightRest, yawOnly);
         if (container == null || hand == null) return (rest, headRotation);
+
+        // Aiming the teleport, the hand is held out before the chest and pointed along the arc's way.
+        if (teleportSpot != null)
+        {
+            float y = aimYaw * MathF.PI / 180f, p = aimPitch * MathF.PI / 180f;
+            var way = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+            var local = Vector3.Transform(way, Quaternion.Inverse(container.Rotation));
+            return (head + Vector3.Transform(PointingHand, yawOnly), Rotations.LookRotation(local));
+        }
 
         if (pointed?.rectTransform is { } rect && rect.Canvas is { Mode: Engine.Interface.CanvasMode.WorldSpace })
         {
@@ -407,7 +680,9 @@ public sealed class VrHands : IHands
                 carriedInHead = Vector3.Transform(held - head, Quaternion.Inverse(headRotation));
                 carriedFrom = dragged;
             }
-            return (head + Vector3.Transform(carriedInHead.Value, headRotation) + dragged - carriedFrom, yawOnly);
+            var moved = dragged - carriedFrom;
+            moved.Y = MathF.Max(moved.Y, -CarriedDrop);
+            return (head + Vector3.Transform(carriedInHead.Value, headRotation) + moved, yawOnly);
         }
         carriedInHead = null;
         // A hand that lets go opens where it is, and only then goes back: swept off at once, it would fling the
@@ -470,6 +745,9 @@ public sealed class VrHands : IHands
     private const float BendBelow = 0.75f;
     private const float HeldBelow = 0.5f;
 
+    /// <summary>Metres the arm lowers a carried thing by itself; below that the body bends.</summary>
+    private const float CarriedDrop = 0.3f;
+
     /// <summary>The eyes look at the point of what they rest on, not past it.</summary>
     private bool LooksAtFocus()
     {
@@ -531,11 +809,17 @@ public sealed class VrHands : IHands
     private static Node? ControllerNode(PhysicalHand hand)
     {
         for (var n = hand.Follow; n != null; n = n.Parent)
-            if (n.GetComponent<TrackedPoseDriver>() is { Source: TrackedSource.RightController }) return n;
+            if (n.GetComponent<TrackedPoseDriver>() is { } d && d.Source == (hand.IsLeft ? TrackedSource.LeftController : TrackedSource.RightController)) return n;
         return null;
     }
 
     private static Vector3 LocalOf(Node container, Vector3 world) => container.InverseTransformPoint(world);
+
+    private static PhysicalHand? LeftHand(World world)
+    {
+        foreach (var h in XRSystem.Of(world).Hands) if (h.IsLeft) return h;
+        return null;
+    }
 
     private static PhysicalHand? RightHand(World world)
     {

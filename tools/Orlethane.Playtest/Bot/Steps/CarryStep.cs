@@ -124,6 +124,22 @@ public sealed record CarryStep(string Where, string Target, string Place, string
                         if (offers) bot.Hands.Offer(volume.Bounds.Center);
                     });
             }
+            // At a mark, a hand that carries by itself sets the thing down on the floor there: let go where it rides,
+            // a crate drops the height of a man and bursts.
+            else if (Area(place) == null && Handling.Holding(target) && bot.Hands.Offer(SetDown(target, place)))
+            {
+                // Down as far as he bends, it is let go where it has stopped going lower.
+                float lowest = float.PositiveInfinity;
+                int still = 0;
+                bool Lowered()
+                {
+                    float bottom = Bottom(target);
+                    still = bottom < lowest - StillBy ? 0 : still + 1;
+                    lowest = MathF.Min(lowest, bottom);
+                    return still >= StillFrames;
+                }
+                bot.Until(this, () => !Handling.Holding(target) || Down(target) || Lowered(), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
+            }
             // He stops and lets the thing hang still in the hand before he sets it down, in an area or at a mark: let go
             // on the move, or while a view that turns with a lag (a finger's) still swings it, it flies on and comes
             // down well off the place.
@@ -201,6 +217,47 @@ public sealed record CarryStep(string Where, string Target, string Place, string
         return top == null || a.Min.Y - top.Bounds.Max.Y > LidGap || top.Bounds.Min.Y - floor > LidGap
             ? null : top.Bounds.Center with { Y = top.Bounds.Max.Y };
     }
+
+    /// <summary>Metres over the floor at which a thing set down is let go.</summary>
+    private const float LetGoOver = 0.1f;
+
+    /// <summary>Where the middle of the thing goes to set it down at the mark: its underside just over the floor there.</summary>
+    private static System.Numerics.Vector3 SetDown(Engine.Scenes.Node target, Engine.Scenes.Node place)
+    {
+        var solids = Solids(target);
+        float middle = solids.Count == 0 ? target.Position.Y : solids.Average(c => c.Bounds.Center.Y);
+        float bottom = solids.Count == 0 ? target.Position.Y : solids.Min(c => c.Bounds.Min.Y);
+        return place.Position with { Y = Floor(target, place) + middle - bottom + LetGoOver * 0.5f };
+    }
+
+    /// <summary>The thing's underside is within a hand's breadth of the floor beneath it.</summary>
+    private static bool Down(Engine.Scenes.Node target) => Bottom(target) - Floor(target, target) <= LetGoOver;
+
+    /// <summary>The height of the thing's underside.</summary>
+    private static float Bottom(Engine.Scenes.Node target)
+    {
+        var solids = Solids(target);
+        return solids.Count > 0 ? solids.Min(c => c.Bounds.Min.Y) : target.Position.Y;
+    }
+
+    /// <summary>Frames in which a thing set down has gone no lower by this many metres, after which it is as low as he brings it.</summary>
+    private const int StillFrames = 15;
+    private const float StillBy = 0.01f;
+
+    private static List<Collider> Solids(Engine.Scenes.Node target) => target.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.IsEnabled).ToList();
+
+    /// <summary>The height of what stands below the point (the floor at a mark), leaving out the thing and the player; the point's own height when nothing does.</summary>
+    private static float Floor(Engine.Scenes.Node target, Engine.Scenes.Node at)
+    {
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        var from = at.Position with { Y = at.Position.Y + FloorSearch };
+        foreach (var hit in Physics.RaycastAll(from, -System.Numerics.Vector3.UnitY, FloorSearch * 2f, mask).OrderBy(h => h.Distance))
+            if (hit.Node != target && !hit.Node.IsChildOf(target)) return hit.Point.Y;
+        return at.Position.Y;
+    }
+
+    /// <summary>Metres above and below a point that the floor is looked for.</summary>
+    private const float FloorSearch = 2f;
 
     /// <summary>The place has the thing: a sticky area holding it (lying against one does not count), or another area it lies in.</summary>
     private static bool Has(Engine.Scenes.Node place, Engine.Scenes.Node target) =>

@@ -22,6 +22,9 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
     /// <summary>Metres below its top at which the hand takes a ladder climbed down: a rung he can see over the edge.</summary>
     private const float TopGrip = 0.15f;
 
+    /// <summary>Metres over a ladder's foot within which the feet stand at it.</summary>
+    private const float FootReached = 0.1f;
+
     /// <summary>Game seconds he stands at the top before he takes hold.</summary>
     private const double Settle = 0.3;
 
@@ -62,11 +65,21 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
         // Seen from above the ladder shows only its narrow top: the view must settle on it before the hand goes out.
         Handling.Take(bot, this, ladder, Ladder, at: grip, readHint: Down);
         // Once on, the ladder holds him by itself, except where a lifted finger lets go of all.
-        if (!bot.Hands.HoldLastsOnlyWhileDown) bot.Hands.Hold(false);
+        bool handOverHand = bot.Hands.Climb(ladder, Down ? -1 : 1);
+        if (!bot.Hands.HoldLastsOnlyWhileDown && !handOverHand) bot.Hands.Hold(false);
         bool done;
         float Climbed() => (bot.Player(this).Node.Position.Y - start) * (Down ? -1 : 1);
         // Asked every frame: a thumb that just left the stick waits a moment before it lands there again.
-        try { done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting, ClimbSeconds, () => bot.Hands.Walk(Down ? -1 : 1)); }
+        // Hand over hand nothing lets him go at the foot: he climbs on down until he stands there.
+        bool Off() => !handOverHand || !Down || bot.Feet(this).Y <= ladder.Position.Y + FootReached;
+        try
+        {
+            done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && Off(), ClimbSeconds, () =>
+            {
+                if (!handOverHand) bot.Hands.Walk(Down ? -1 : 1);
+                else bot.Hands.Climb(ladder, Down ? -1 : 1);
+            });
+        }
         finally
         {
             bot.Hands.Walk(0);

@@ -23,10 +23,12 @@ public static class Handling
     /// </summary>
     /// <param name="readHint">Wait for a hint the sight of the thing brings before taking hold: one that comes up while it is held takes it out of the hand.</param>
     /// <param name="working">The thing is to be worked to its end, from where the hands stand to work it.</param>
-    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false, bool working = false)
+    /// <param name="fromHere">The bot has already stepped to where he takes it from.</param>
+    public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false, bool working = false,
+        bool fromHere = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
+        if (!fromHere) bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
@@ -275,14 +277,17 @@ public static class Handling
         way > 0 ? motion(frame) : reversed?.Invoke(frame) ?? -motion(frame);
 
     /// <summary>As above, with <paramref name="stroke"/> moving the hand on a frame number, one way (1) or the other (−1).</summary>
-    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Action<int, float> stroke, double seconds, string failure)
+    /// <param name="at">The point of the thing to take it by, when not its focus point.</param>
+    /// <param name="fromHere">The bot takes it from where he stands, without stepping up to it.</param>
+    public static void Work(RoutePlayer bot, RouteStep step, string name, Func<float, float, bool> done, Action<int, float> stroke, double seconds, string failure,
+        Vector3? at = null, bool fromHere = false)
     {
         var target = bot.Find(step, name);
         var state = StateOf(target) ?? throw new RouteFailure(step, $"'{name}' has nothing that moves by hand");
         float before = state();
         foreach (float way in new[] { 1f, -1f })
         {
-            Take(bot, step, target, name);
+            Take(bot, step, target, name, at: at, fromHere: fromHere);
             int frame = 0;
             // A thing the game takes away as it is worked (a bar that splits a frame and drops) has done its work.
             bool moved = bot.Until(step, () => done(before, state()) || Gone(target), seconds, () => stroke(frame++, way));

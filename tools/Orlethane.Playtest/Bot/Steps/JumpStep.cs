@@ -7,8 +7,10 @@ namespace Orlethane.Playtest.Bot.Steps;
 
 /// <summary>
 /// "jump onto NAME": walks up to the thing, presses the jump control as he steps in and lets it go once he is off the
-/// ground, walks on over its top and stops there. Fails unless a jump was made and he ends standing on the thing,
-/// his feet on its top.
+/// ground, walks on over its top and stops there. Hands with no jump control as the settings stand (the headset's,
+/// whose jump is on a button it lacks) take the ledge by teleport instead: they aim the arc at the middle of its top
+/// and let it take him there. Fails unless a jump (or a teleport) was made and he ends standing on the thing, his feet
+/// on its top.
 /// </summary>
 public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
 {
@@ -38,6 +40,11 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
         if (Top(target) is not { } top) throw new RouteFailure(this, $"'{Target}' has nothing solid to stand on");
         var middle = Middle(top);
         bot.WalkTo(this, () => middle, RunUp, $"'{Target}'");
+        if (!bot.Hands.Jump(false) && bot.Hands.Teleports)
+        {
+            TeleportOnto(bot, target, top, middle);
+            return;
+        }
         bool pressed = false, jumped = false;
         try
         {
@@ -69,6 +76,44 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
             throw new RouteFailure(this, $"did not come to stand on '{Target}': the feet at {feet}, its top {top.Max.Y:0.00} m up about {middle}");
     }
 
+    /// <summary>Game seconds for the arc to come down on the top; for the teleport to begin and end once it is let go.</summary>
+    private const double AimSeconds = 4, TeleportSeconds = 4;
+
+    private void TeleportOnto(RoutePlayer bot, Engine.Scenes.Node target, Bounds top, Vector3 middle)
+    {
+        // The middle of the lid first; where something lies on it there (a plank of a burst door), a spot beside.
+        var aside = Math.Min(LidAside, Math.Min(top.Extents.X, top.Extents.Z) * 0.5f);
+        Vector3[] spots = [middle, middle + new Vector3(aside, 0, 0), middle - new Vector3(aside, 0, 0), middle + new Vector3(0, 0, aside), middle - new Vector3(0, 0, aside)];
+        bool aimed = false;
+        try
+        {
+            foreach (var spot in spots)
+            {
+                aimed = bot.Until(this, () => bot.Hands.AimTeleport(spot), AimSeconds / spots.Length * 2, () => bot.LookToward(this, spot, 2f));
+                if (aimed) break;
+            }
+        }
+        finally
+        {
+            bot.Hands.LetTeleportGo();
+        }
+        if (!aimed) throw new RouteFailure(this, $"the teleport's arc never came down on the top of '{Target}' about {middle}");
+        // A walk cut short at once begins and ends within a frame: its start is seen by the time it was stamped.
+        var teleport = Game.VR.XRTeleport.instance;
+        float stamped = teleport?.timeStamp ?? 0f;
+        bool began = false;
+        bool Teleporting() => teleport is { Teleporting: true };
+        if (!bot.Until(this, () => began && !Teleporting(), TeleportSeconds, () => began |= Teleporting() || (teleport != null && teleport.timeStamp != stamped)))
+            throw new RouteFailure(this, began ? "the teleport's walk never ended" : "letting go of the aimed teleport took him nowhere");
+        bot.Until(this, () => false, SettleSeconds);
+        var feet = bot.Feet(this);
+        if (!StandsOn(target, feet, top.Max.Y))
+            throw new RouteFailure(this, $"the teleport did not set him on '{Target}': the feet at {feet}, {Under(feet)}, its top {top.Max.Y:0.00} m up about {middle}");
+    }
+
+    /// <summary>Metres at most from the middle of a lid to the spots beside it that he aims at when the middle is taken.</summary>
+    private const float LidAside = 0.15f;
+
     /// <summary>The press is still down: the body never left the ground for it.</summary>
     private static bool Pressing(bool pressed, bool jumped) => pressed && !jumped;
 
@@ -82,6 +127,14 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
         int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
         return Physics.Raycast(feet + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 0.3f + FeetOff * 2, mask)
             && (hit.Node == target || hit.Node.IsChildOf(target));
+    }
+
+    /// <summary>What the feet stand on, for a failure's words.</summary>
+    private static string Under(Vector3 feet)
+    {
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        string on = GroundChecker.OnGround ? "on the ground" : "off the ground";
+        return Physics.Raycast(feet + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 1f, mask) ? $"{on} over '{hit.Node.Name}' {hit.Point.Y:0.00} m up" : $"{on} over nothing";
     }
 
     /// <summary>The bounds of the thing's solids together; null when it has none.</summary>

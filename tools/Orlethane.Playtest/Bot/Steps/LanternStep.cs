@@ -8,6 +8,9 @@ public sealed record LanternStep(string Where, bool Lit) : RouteStep(Where)
     /// <summary>Game seconds between presses: the game refuses a switch within a second of the last, so one may be lost.</summary>
     private const double Seconds = 0.7;
 
+    /// <summary>Real seconds a hint is given to be read and go before a press.</summary>
+    private const double HintSeconds = 10;
+
     /// <summary>Presses before the step gives up.</summary>
     private const int Presses = 3;
 
@@ -19,6 +22,8 @@ public sealed record LanternStep(string Where, bool Lit) : RouteStep(Where)
         if (Lantern.IsLitNow == Lit) return;
         for (int i = 0; i < Presses; i++)
         {
+            // A hint still up (the lantern's own, as it is taken) is read first: the headset's handle lights nothing under it.
+            bot.UntilReal(this, () => !Game.Shell.PauseBackgroundHandler.Frozen, HintSeconds);
             if (!bot.Hands.Lantern()) throw new RouteFailure(this, $"the {bot.Hands.Name} controls have no lantern control");
             if (bot.Until(this, () => Lantern.IsLitNow == Lit, Seconds)) return;
         }

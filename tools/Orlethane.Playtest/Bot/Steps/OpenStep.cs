@@ -1,6 +1,10 @@
 using System.Numerics;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
+using Orlethane.Engine.XR;
 using Orlethane.Game.Interaction;
+using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
@@ -30,18 +34,29 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
             Handling.Work(bot, this, Target, OpenShare, _ => new Vector2(0, -PullCounts), 3);
             return;
         }
-        if (StandingPlace(door, bot.Feet(this)) is { } stand) bot.WalkTo(this, () => stand, 0.2f, $"the side of '{Target}'");
+        var approach = Approach(door, bot.Feet(this), bot.Hands.TrackedArm ? bot.Hands.Reach : float.PositiveInfinity);
+        if (approach is { } a) bot.WalkTo(this, () => a.Stand, 0.2f, $"the side of '{Target}'");
         // A door left ajar is open once it stands wide, though it moved less than the share from where it stood.
         Handling.Work(bot, this, Target, (before, now) => now >= OpenShare || MathF.Abs(now - before) >= OpenShare,
             (_, way) => bot.Hands.DragToward(door.DirectionToMaxOpening * way, PullCounts, bot.Player(this).Node.Rotation), 3,
-            door._locked ? "would not move by hand: it is locked" : "would not move by hand");
+            door._locked ? "would not move by hand: it is locked" : "would not move by hand", at: approach?.Grip, fromHere: approach?.Grip != null);
     }
+
+    /// <summary>Where to stand to open a door, and the point of the leaf to take it by when that is not its middle.</summary>
+    public readonly record struct DoorApproach(Vector3 Stand, Vector3? Grip);
 
     /// <summary>
     /// Where to stand to open <paramref name="door"/> from the side <paramref name="feet"/> are on, in line with the
     /// middle of the leaf: beyond its swing on the side it opens toward, close before it on the other. Null without a hinge.
     /// </summary>
-    public static Vector3? StandingPlace(Door door, Vector3 feet)
+    public static Vector3? StandingPlace(Door door, Vector3 feet) => Approach(door, feet, float.PositiveInfinity)?.Stand;
+
+    /// <summary>
+    /// As <see cref="StandingPlace"/> for hands that reach <paramref name="reach"/> metres from the eye. An arm too
+    /// short to take the leaf's middle from beyond its swing takes it by its free edge instead, from beside the swing
+    /// off that edge, where the hand can draw the leaf its way and the leaf coming round misses the body.
+    /// </summary>
+    public static DoorApproach? Approach(Door door, Vector3 feet, float reach)
     {
         var joint = door.joint;
         if (joint == null) return null;
@@ -60,8 +75,57 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
         bool pulling = Vector3.Dot(feet - middle, swing) >= 0;
         var place = middle + swing * (pulling ? width + Clearance : -PushDistance);
         place.Y = feet.Y;
-        return place;
+        if (!pulling || reach >= width + Clearance) return new DoorApproach(place, null);
+        var grip = hinge + half * 2f * (1f - EdgeInset / width);
+        return BesideSwing(hinge, swing, width, grip, door.DirectionToMaxOpening, feet.Y, leaf) is { } beside
+            ? new DoorApproach(beside, grip) : new DoorApproach(place, null);
     }
+
+    /// <summary>Metres in from the leaf's free edge at which a short arm takes it.</summary>
+    private const float EdgeInset = 0.1f;
+
+    /// <summary>Metres a tracked hand draws the leaf its way: 0.8 of a plank door's 100 degrees at two degrees a centimetre, and a little over.</summary>
+    private const float Draw = 0.45f;
+
+    /// <summary>Metres from the hinge that the eye keeps beyond the leaf's width: the body's radius, the way it leads the eyes, and a little room.</summary>
+    private const float SwingClearance = 0.55f;
+
+    /// <summary>Metres about the eye, a metre over the floor, that must be clear of walls and things for the body to stand there.</summary>
+    private const float BodyRoom = 0.5f;
+
+    /// <summary>
+    /// The place out of the leaf's swing and off the wall from which the hand, taking <paramref name="grip"/> and drawn
+    /// <see cref="Draw"/> metres along <paramref name="opening"/>, stays nearest the eye the whole way; null when there is none.
+    /// </summary>
+    private static Vector3? BesideSwing(Vector3 hinge, Vector3 swing, float width, Vector3 grip, Vector3 opening, float floor, Node leaf)
+    {
+        var end = grip + Vec.Normalized(opening with { Y = 0f }) * Draw;
+        Vector3? best = null;
+        float bestFar = float.MaxValue;
+        const float span = 1.5f, cell = 0.05f;
+        for (float x = -span; x <= span; x += cell)
+            for (float z = -span; z <= span; z += cell)
+            {
+                var p = new Vector3(grip.X + x, hinge.Y, grip.Z + z);
+                if (Vector3.Dot(p - hinge, swing) <= 0f || Flat(p - hinge) < width + SwingClearance) continue;
+                float far = MathF.Max(Flat(p - grip), Flat(p - end));
+                if (far >= bestFar || !Clear(p with { Y = floor + 1f }, leaf)) continue;
+                bestFar = far;
+                best = p with { Y = floor };
+            }
+        return best;
+    }
+
+    /// <summary>Nothing but the player, his hands and the leaf itself lies within <see cref="BodyRoom"/> of the point.</summary>
+    private static bool Clear(Vector3 at, Node leaf)
+    {
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        foreach (var c in Physics.OverlapSphere(at, BodyRoom, mask))
+            if (c.Node != leaf && !c.Node.IsChildOf(leaf) && c.Node.GetComponentInParent<PhysicalHand>() == null) return false;
+        return true;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     /// <summary>
     /// The unit mouse motion whose hand motion runs furthest along <paramref name="world"/>: the hand moves the view's

@@ -36,7 +36,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
-            float pitch = LobPitch(aim - thing.Position, speed) - RoutePlayer.Pitch(eye.Forward);
+            float pitch = LobPitch(aim - thing.Position, speed, bot.Hands.TrackedArm) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
         // He throws once the view rests on the aim: a view still swinging carries the thing off with it. The captured
@@ -49,6 +49,12 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             last = off;
             return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f && Settled(thing);
         }
+        // Nor does he throw into a monster walking across his line: it would take the blow for itself.
+        // A monster is seen walking only from one frame to the next.
+        var seen = new Dictionary<Game.Monsters.Enemy, Vector3>();
+        int looks = 0;
+        bool Clear() => !InTheWay(thing.Position, aim, seen, bot.Session.World.Clock.FrameDelta) & looks++ > 0;
+        bot.Until(this, () => !AnyMonster() || Clear(), ClearSeconds, () => bot.Hands.Look(Off() * 0.5f));
         AimWith(bot, Aimed, Off);
         // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
         for (int tries = 0; tries < 2 && !Handling.Holding(thing) && thing.IsAlive; tries++)
@@ -97,6 +103,44 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         }
     }
 
+    /// <summary>The scene holds a monster.</summary>
+    private static bool AnyMonster() => Engine.Scenes.World.Current?.FindFirst<Game.Monsters.Enemy>() != null;
+
+    /// <summary>Game seconds he waits at most for a monster to clear his line; metres across from it that count as in it.</summary>
+    private const double ClearSeconds = 20;
+    private const float LineWidth = 1.2f;
+
+    /// <summary>Metres of the line by the hand left out; metres past the mark it reaches, where the thing may roll on.</summary>
+    private const float NearHand = 1f, PastMark = 2f;
+
+    /// <summary>Metres a second under which a monster stands: one standing off the line stays off it.</summary>
+    private const float Walking = 0.2f;
+
+    /// <summary>
+    /// A monster walks across the line from the thing to the mark, seen from above: one that stands, waiting or at
+    /// its meal, is left out, for he throws past it or to it. <paramref name="seen"/> keeps where each was last frame.
+    /// </summary>
+    private static bool InTheWay(Vector3 from, Vector3 to, Dictionary<Game.Monsters.Enemy, Vector3> seen, float frame)
+    {
+        var a = new Vector2(from.X, from.Z);
+        var line = new Vector2(to.X, to.Z) - a;
+        float length = line.Length();
+        if (length <= NearHand) return false;
+        var along = line / length;
+        bool inTheWay = false;
+        foreach (var monster in Engine.Scenes.World.Current?.FindAll<Game.Monsters.Enemy>() ?? [])
+        {
+            var at = monster.Node.Position;
+            bool walks = seen.TryGetValue(monster, out var last) && frame > 0f && Vector3.Distance(at, last) / frame >= Walking;
+            seen[monster] = at;
+            if (!monster.Node.ActiveInHierarchy || !walks) continue;
+            var m = new Vector2(at.X, at.Z) - a;
+            float t = Vector2.Dot(m, along);
+            if (t > NearHand && t < length + PastMark && MathF.Abs(along.X * m.Y - along.Y * m.X) < LineWidth) inTheWay = true;
+        }
+        return inTheWay;
+    }
+
     /// <summary>Game seconds a throw gesture may take to leave the hand empty.</summary>
     private const double ThrowSeconds = 1;
 
@@ -121,16 +165,21 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
 
     /// <summary>
     /// Degrees above the level at which a thing let go at <paramref name="speed"/> m/s comes down on a mark
-    /// <paramref name="to"/> away: the flatter of the two arcs, or straight at the mark when it lies out of reach.
+    /// <paramref name="to"/> away: the flatter of the two arcs, or, when it lies out of reach, straight at the mark (the
+    /// flat throw lifts the thing on its own), or for an arm that throws it <paramref name="byArm"/>, up at the angle that
+    /// carries it furthest.
     /// </summary>
-    public static float LobPitch(Vector3 to, float speed)
+    /// <summary>Radians above the level of the throw that carries furthest.</summary>
+    private const float Furthest = MathF.PI / 4f;
+
+    public static float LobPitch(Vector3 to, float speed, bool byArm = false)
     {
         float g = -PhysicsSystem.DefaultGravity.Y;
         float x = new Vector2(to.X, to.Z).Length();
         float v2 = speed * speed;
         float reach = v2 * v2 - g * (g * x * x + 2f * to.Y * v2);
         float straight = MathF.Atan2(to.Y, x);
-        float angle = x < 1e-3f || reach < 0 ? straight : MathF.Atan2(v2 - MathF.Sqrt(reach), g * x);
+        float angle = x < 1e-3f ? straight : reach < 0 ? (byArm ? Furthest : straight) : MathF.Atan2(v2 - MathF.Sqrt(reach), g * x);
         return angle * 180f / MathF.PI;
     }
 }
