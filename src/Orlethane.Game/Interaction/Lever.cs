@@ -19,7 +19,10 @@ public sealed class Lever : Interactable, IState, ILimit
     /// <summary>Width of the end bands as a fraction of the range; a stuck lever keeps half of it.</summary>
     public const float commitRangeNormalized = 0.1f;
 
-    /// <summary>Seconds after the scene starts before the first end is reported, so the lever can settle.</summary>
+    /// <summary>
+    /// Seconds after the scene starts (or is restored from a save) during which an end the lever springs into by itself
+    /// goes unreported, so it can settle; an end the player's hand brings it to counts at once.
+    /// </summary>
     private const float SettleTime = 1f;
 
     /// <summary>Metres the player may walk from the lever before it is let go.</summary>
@@ -143,7 +146,8 @@ public sealed class Lever : Interactable, IState, ILimit
 
     protected override void Tick()
     {
-        if (joint == null || rb == null || rb.IsSleeping || Time.Now - startedAt < SettleTime) return;
+        if (joint == null || rb == null || rb.IsSleeping) return;
+        if (!IsInteractNow && Time.Now - startedAt < SettleTime) return;
         float a = joint.Angle, band = commitRangeNormalized * amplitude;
         if (a < initialLimits.Min + band)
         {

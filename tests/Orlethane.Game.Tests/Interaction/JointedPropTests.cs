@@ -49,6 +49,45 @@ public sealed class JointedPropTests
     }
 
     [Fact]
+    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScript()
+    {
+        // A lever that springs back to its middle when let go, as the machine room's start lever does.
+        static Lever Build(HandlingRig h)
+        {
+            var n = h.Entity("lever_2", new Vector3(0, 1.4f, 1.2f));
+            HandlingRig.Hinged(n, new Vector3(0.08f, 0.6f, 0.08f), 3f, new Vector3(0, -0.3f, 0), Vector3.UnitX, -40f, 40f);
+            var lever = n.AddComponent<Lever>();
+            lever.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
+            lever.autoMoveGoal = Lever.AutoMoveGoal.Middle;
+            lever.useCustomDirectionToMaxOpening = true;
+            lever.customDirectionToMaxOpening = Vector3.UnitY;
+            return lever;
+        }
+        Lever lever = null!;
+        using var h = new HandlingRig((h, s) => lever = Build(h));
+        h.Run(1.5f);
+        SaveManager.SaveCurrentScene();
+        // The scene built anew from the save, and the lever taken the moment it stands there.
+        lever.Node.Destroy();
+        lever = Build(h);
+        h.Rig.Fixture.Host.Frame();
+        SaveManager.LoadCurrentScene();
+        h.Take();
+        Assert.True(lever.IsInteractNow);
+        float top = 0f;
+        for (int i = 0; i < 20 && top < 0.95f; i++)
+        {
+            h.Drag(new Vector2(0, -40), 1);
+            top = MathF.Max(top, lever.GetState());
+        }
+        h.LetGo();
+        h.Run(1.5f);
+        Assert.True(top > 0.9f, $"reached {top}");
+        Assert.True(lever.GetState() is > 0.4f and < 0.6f, $"back at {lever.GetState()}");
+        Assert.Equal(new[] { "lever_2:1", "lever_2:0" }, h.Level.Calls);
+    }
+
+    [Fact]
     public void AWheelReportsItsEndAndSetStateEngagesTheNewLimitsFirst()
     {
         Wheel wheel = null!;

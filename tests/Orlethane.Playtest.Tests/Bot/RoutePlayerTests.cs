@@ -66,6 +66,7 @@ public sealed class RoutePlayerTests : IDisposable
         { "scene room\ngo to FarConer\n", "walk.route:2 'go to FarConer': the name 'FarConer' found nothing" },
         { "scene hall\n", "walk.route:1 'scene hall': there is no scene 'hall'" },
         { "scene frozen\ngo to FarCorner\n", "walk.route:2 'go to FarCorner': the game stood frozen for 60 s" },
+        { "scene room\nwait for 0.5\nexpect global Lit is 1\n", "walk.route:3 'expect global Lit is 1': the global 'Lit' reads nothing, not '1'" },
         // A script that misspells an area or a sound does nothing in the game: the run fails on it, naming it.
         { "scene asks_area\nwait for 0.5\n", "the game looked for 'AreaPoool' and found nothing" },
         { "scene asks_sound\nwait for 0.5\n", "the game asked for the sound 'door_creek_slow' and there is none" },

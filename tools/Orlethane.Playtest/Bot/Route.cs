@@ -25,7 +25,8 @@ namespace Orlethane.Playtest.Bot;
 /// Monsters: "expect MONSTER is [not] STATE" (now) and "wait until MONSTER is [not] STATE" (hands
 /// still, up to a minute), the states listed in <see cref="MonsterStep"/>. "expect a miss of NAME": the game has
 /// looked for NAME and found nothing, as the scene's "meant_missing" allows; such misses are also listed at the end
-/// of a run. "#" starts a comment.
+/// of a run. "expect global NAME is VALUE": a global script variable reads so now, as the level has set it.
+/// "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
@@ -70,6 +71,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("light lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, true) : null),
         ("put out lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, false) : null),
         ("expect a miss of ", (w, rest) => rest.Length > 0 ? new MissStep(w, rest) : null),
+        ("expect global ", (w, rest) => Pair(rest, " is ") is { } p ? new ExpectGlobalStep(w, p.A, p.B) : null),
         ("expect ", (w, rest) => MonsterStep.Read(w, rest, waits: false)),
         ("wait until ", (w, rest) => MonsterStep.Read(w, rest, waits: true)),
         ("expect death", (w, rest) => rest.Length == 0 ? new ExpectDeathStep(w, null)

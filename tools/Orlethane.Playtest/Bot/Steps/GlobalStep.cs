@@ -20,16 +20,27 @@ public sealed record GlobalStep(string Where, string Name, string Value) : Route
     }
 
     /// <summary>Checks the variable reads as written where the level arrives, whether set up or left by the level before.</summary>
-    public override void Play(RoutePlayer bot)
+    public override void Play(RoutePlayer bot) => Check(this, Name, Value);
+
+    /// <summary>Fails <paramref name="step"/> unless the global variable reads <paramref name="value"/> now.</summary>
+    public static void Check(RouteStep step, string name, string value)
     {
         var keys = SaveManager.data;
         string? now = null;
         int i = 0;
         float f = 0;
         string s = "";
-        if (keys.IntKeys.TryGetValue(Name, ref i)) now = i.ToString(CultureInfo.InvariantCulture);
-        else if (keys.FloatKeys.TryGetValue(Name, ref f)) now = f.ToString(CultureInfo.InvariantCulture);
-        else if (keys.StringKeys.TryGetValue(Name, ref s)) now = s;
-        if (now != Value) throw new RouteFailure(this, $"the global '{Name}' reads {(now == null ? "nothing" : $"'{now}'")}, not '{Value}'");
+        if (keys.IntKeys.TryGetValue(name, ref i)) now = i.ToString(CultureInfo.InvariantCulture);
+        else if (keys.FloatKeys.TryGetValue(name, ref f)) now = f.ToString(CultureInfo.InvariantCulture);
+        else if (keys.StringKeys.TryGetValue(name, ref s)) now = s;
+        if (now != value) throw new RouteFailure(step, $"the global '{name}' reads {(now == null ? "nothing" : $"'{now}'")}, not '{value}'");
     }
+}
+
+/// <summary>"expect global NAME is VALUE" anywhere in a level: what the level has set so far, read as "global" reads it.</summary>
+public sealed record ExpectGlobalStep(string Where, string Name, string Value) : RouteStep(Where)
+{
+    public override string Text => $"expect global {Name} is {Value}";
+
+    public override void Play(RoutePlayer bot) => GlobalStep.Check(this, Name, Value);
 }
