@@ -50,14 +50,7 @@ public sealed partial class WorldRenderer
         all.AddRange(statics.Items);
     }
 
-    private GpuMesh MeshOf(MeshData data)
-    {
-        if (meshes.TryGetValue(data, out var gpu) && gpu.Version == data.Version) return gpu;
-        gpu?.Dispose();
-        gpu = new GpuMesh(data, data.Version);
-        meshes[data] = gpu;
-        return gpu;
-    }
+    private GpuMesh MeshOf(MeshData data) => meshes.Of(data);
 
     private void SelectVisible(Camera camera)
     {

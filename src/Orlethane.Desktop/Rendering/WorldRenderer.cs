@@ -32,7 +32,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Dictionary<string, GpuProgram?> effectPrograms = new(StringComparer.Ordinal);
     private readonly SurfaceCache surfaces = new();
     private readonly StaticBatches statics = new();
-    private readonly Dictionary<MeshData, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshUploads meshes = new();
     private readonly ShadowCube?[] cubes = new ShadowCube?[ShadowSlots];
     private readonly uint screenVao;
 
@@ -174,6 +174,12 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Meshes standing on the graphics card.</summary>
+    internal int MeshUploadCount => meshes.Count;
+
+    /// <summary>Frees at once the uploads of meshes that were collected, as is otherwise done every few frames.</summary>
+    internal void SweepMeshUploads() => meshes.Sweep();
+
     public void Dispose()
     {
         foreach (var p in new[] { depthProgram, litProgram, shadowProgram, shadeProgram, copyProgram, filmicProgram, smoothProgram, glowProgram, waterProgram, particleProgram }) p.Dispose();
@@ -181,7 +187,7 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var p in effectPrograms.Values) p?.Dispose();
         foreach (var t in new[] { scene, shade, chainA, chainB, previous, finished }) t?.Dispose();
         foreach (var c in cubes) c?.Dispose();
-        foreach (var m in meshes.Values) m.Dispose();
+        meshes.Dispose();
         statics.Dispose();
         surfaces.Dispose();
         Rlgl.UnloadVertexArray(screenVao);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Scenes;
@@ -29,7 +30,22 @@ public sealed unsafe partial class SoundOutput : IDisposable
     private AL? al;
     private Device* device;
     private Context* context;
-    private readonly Dictionary<AudioClip, uint> buffers = new();
+    /// <summary>
+    /// Each clip's samples on the device, held no longer than the clip: a level let go takes its sounds with it, and
+    /// the next sweep frees their buffers, so returns to the menu do not pile them up.
+    /// </summary>
+    private readonly ConditionalWeakTable<AudioClip, ClipBuffer> buffers = new();
+    private readonly List<ClipBuffer> allBuffers = new();
+    private int untilSweep = SweepFrames;
+
+    /// <summary>Frames between two sweeps for clips that are gone.</summary>
+    private const int SweepFrames = 300;
+
+    private sealed class ClipBuffer(AudioClip clip, uint id)
+    {
+        public readonly WeakReference<AudioClip> Clip = new(clip);
+        public readonly uint Id = id;
+    }
     private readonly Dictionary<object, Voice> voices = new();
     private readonly List<object> gone = new();
     private bool paused;
@@ -122,6 +138,34 @@ public sealed unsafe partial class SoundOutput : IDisposable
         foreach (var key in gone) voices.Remove(key);
         gone.Clear();
         foreach (var v in voices.Values) v.Fresh = false;
+        if (--untilSweep <= 0) SweepBuffers();
+    }
+
+    /// <summary>Buffers on the device.</summary>
+    internal int BufferCount => allBuffers.Count;
+
+    /// <summary>
+    /// Frees the buffers whose clips were collected. A voice plays from its source's clip, so such a buffer is at most
+    /// on a voice fading out; that voice lets go of it first.
+    /// </summary>
+    internal void SweepBuffers()
+    {
+        untilSweep = SweepFrames;
+        if (Silent) return;
+        alc!.MakeContextCurrent(context);
+        allBuffers.RemoveAll(b =>
+        {
+            if (b.Clip.TryGetTarget(out _)) return false;
+            foreach (var v in voices.Values)
+            {
+                al!.GetSourceProperty(v.Source, GetSourceInteger.Buffer, out int on);
+                if ((uint)on != b.Id) continue;
+                al.SourceStop(v.Source);
+                al.SetSourceProperty(v.Source, SourceInteger.Buffer, 0);
+            }
+            al!.DeleteBuffer(b.Id);
+            return true;
+        });
     }
 
     private void Follow(object key, AudioSource s, AudioClip clip, float time, long serial, bool loop, float scale, AudioSystem audio, Vector3 ears, Quaternion toEars)
@@ -169,12 +213,14 @@ public sealed unsafe partial class SoundOutput : IDisposable
 
     private int BufferOf(AudioClip clip)
     {
-        if (buffers.TryGetValue(clip, out uint id)) return (int)id;
-        id = al!.GenBuffer();
+        if (buffers.TryGetValue(clip, out var known)) return (int)known.Id;
+        uint id = al!.GenBuffer();
         var samples = clip.Samples;
         fixed (float* data = samples)
             al.BufferData(id, (BufferFormat)(clip.Channels == 1 ? MonoFloat : StereoFloat), data, samples.Length * sizeof(float), clip.SampleRate);
-        buffers[clip] = id;
+        var buffer = new ClipBuffer(clip, id);
+        buffers.Add(clip, buffer);
+        allBuffers.Add(buffer);
         return (int)id;
     }
 
@@ -193,10 +239,11 @@ public sealed unsafe partial class SoundOutput : IDisposable
                 al.SourceStop(v.Source);
                 al.DeleteSource(v.Source);
             }
-            foreach (var b in buffers.Values) al.DeleteBuffer(b);
+            foreach (var b in allBuffers) al.DeleteBuffer(b.Id);
         }
         voices.Clear();
         buffers.Clear();
+        allBuffers.Clear();
         if (context != null)
         {
             alc!.MakeContextCurrent(null);

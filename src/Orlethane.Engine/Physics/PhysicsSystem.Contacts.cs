@@ -81,6 +81,7 @@ public sealed partial class PhysicsSystem
                 Deliver(arbiter, ref data, a, b, Phase.Began);
             }
         }
+        bodyContacts.Clear();
 
         staleBlows.Clear();
         foreach (var (key, blow) in blows) if (contactStamp - blow.Stamp > BlowSteps) staleBlows.Add(key);
@@ -120,8 +121,11 @@ public sealed partial class PhysicsSystem
         foreach (var (key, pair) in contactPairs) if (pair.A == c || pair.B == c) endedContacts.Add(key);
         foreach (var key in endedContacts)
         {
-            freeContactPairs.Push(contactPairs[key]);
+            // A pair kept for reuse holds no collider: the last one of a level would keep that level alive.
+            var pair = contactPairs[key];
             contactPairs.Remove(key);
+            pair.A = pair.B = null!;
+            freeContactPairs.Push(pair);
         }
     }
 
@@ -229,6 +233,7 @@ public sealed partial class PhysicsSystem
             }
         }
         contactReceivers.Clear();
+        report.ThisCollider = report.Collider = null!;
     }
 
     private static bool HasReceiver<T>(Collider c) where T : class

@@ -41,7 +41,7 @@ public sealed class Waterlurker : Enemy
     public bool playerInWater;
     public readonly List<Food> foods = new();
     public Food? currentFood;
-    private bool subscribed;
+    private IDisposable? water;
 
     public static List<Waterlurker> Active() => World.Current?.FindAll<Waterlurker>() ?? new List<Waterlurker>();
 
@@ -51,11 +51,7 @@ public sealed class Waterlurker : Enemy
 
     protected override void Began()
     {
-        if (!subscribed)
-        {
-            subscribed = true;
-            PlayerController.SubscribeOnAllMultipliers(WaterKey, OnPlayerInWaterChangeState);
-        }
+        water ??= PlayerController.SubscribeOnAllMultipliers(WaterKey, OnPlayerInWaterChangeState);
         foreach (var s in splashSounds) FakeDatabase.FindProperty(s, showError: false, preloadAsync: true);
     }
 
@@ -66,6 +62,13 @@ public sealed class Waterlurker : Enemy
         (ambSoundMinTime, ambSoundMaxTime) = (3, 6);
         if (PlayerController.IsContainSpeedMultiplier(WaterKey)) OnPlayerInWaterChangeState(true);
         StartRoutine(SplashRoutine());
+    }
+
+    protected override void Destroying()
+    {
+        base.Destroying();
+        water?.Dispose();
+        water = null;
     }
 
     protected override void TurnedOff()

@@ -160,14 +160,24 @@ public sealed partial class PlayerController : Component, ISave
 
     public static bool IsContainSpeedMultiplier(string key) => Multipliers.ContainsKey(key);
 
-    /// <summary>From now on <paramref name="action"/> hears whether the key is set; at once with true when it is.</summary>
-    public static void SubscribeOnAllMultipliers(string key, Action<bool> action)
+    /// <summary>
+    /// From now on <paramref name="action"/> hears whether the key is set; at once with true when it is. The store
+    /// outlives every level, so the listener disposes the handle when it goes, or it and its level are kept for good.
+    /// </summary>
+    public static IDisposable SubscribeOnAllMultipliers(string key, Action<bool> action)
     {
-        Multipliers.OnSetValue += (k, set) =>
+        Action<string, bool> heard = (k, set) =>
         {
             if (k == key) action(set);
         };
+        Multipliers.OnSetValue += heard;
         if (Multipliers.ContainsKey(key)) action(true);
+        return new MultiplierListener(heard);
+    }
+
+    private sealed class MultiplierListener(Action<string, bool> heard) : IDisposable
+    {
+        public void Dispose() => Multipliers.OnSetValue -= heard;
     }
 
     public static void CalculateMultipliers(out float totalRunMultiplier, out float totalWalkMultiplier)

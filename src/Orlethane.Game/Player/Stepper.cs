@@ -44,6 +44,8 @@ public sealed class Stepper : Component
     /// <summary>The player wades: the "water" speed factor is set.</summary>
     public bool inWater;
 
+    private IDisposable? water;
+
     /// <summary>
     /// The floor material of a level's built room, by the name the room kit gives it ("stone", "wood"...), for floors
     /// that carry no <see cref="Matter"/> of their own. The launcher sets it; none leaves such floors silent.
@@ -69,7 +71,8 @@ public sealed class Stepper : Component
     protected override void Began()
     {
         FillDefaultSets();
-        PlayerController.SubscribeOnAllMultipliers("water", set => inWater = set);
+        water?.Dispose();
+        water = PlayerController.SubscribeOnAllMultipliers("water", set => inWater = set);
         enemies = World.FindAll<Enemy>(includeInactive: true).ToArray();
         cameraAnim = CameraAnim.instance;
         if (cameraAnim.IsAlive()) cameraAnim!.OnStepped += OnStepped;
@@ -77,6 +80,8 @@ public sealed class Stepper : Component
 
     protected override void Destroying()
     {
+        water?.Dispose();
+        water = null;
         if (cameraAnim.IsAlive()) cameraAnim!.OnStepped -= OnStepped;
     }
 

@@ -63,6 +63,57 @@ public class LoopbackTests
     }
 
     [Fact]
+    public void TheSamplesOfAClipLetGoAreFreedFromTheDevice()
+    {
+        using var host = new HeadlessHost();
+        host.World.Spawn("ears").AddComponent<AudioListener>();
+        using var output = SoundOutput.StartLoopback(host.World, Rate);
+        Assert.True(output != null, "the OpenAL library offers no loopback device");
+        var mix = new float[1024 * 2];
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.Frame();
+                output!.Update();
+                output.Render(mix, 1024);
+            }
+        }
+        var kept = Hum();
+        var stays = host.World.Spawn("stays").AddComponent<AudioSource>();
+        stays.Clip = kept;
+        stays.Loop = true;
+        stays.Play();
+        var clip = PlayAndLeave(host, Frames);
+        Frames(4);
+        Assert.Equal(2, output!.BufferCount);
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        output.SweepBuffers();
+        Assert.False(clip.IsAlive, "the clip let go is still held");
+        Assert.Equal(1, output.BufferCount);
+        Frames(2);
+        Assert.True(stays.ClipPlaying);
+        GC.KeepAlive(kept);
+    }
+
+    // Apart, so that no local of the test keeps the clip: a source plays it and goes with its level.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndLeave(HeadlessHost host, Action<int> frames)
+    {
+        var source = host.World.Spawn("goes").AddComponent<AudioSource>();
+        var clip = Hum();
+        source.Clip = clip;
+        source.Play();
+        frames(2);
+        host.World.DestroyImmediate(source.Node);
+        return new WeakReference(clip);
+    }
+
+    [Fact]
     public void ASourceFadesWithDistance()
     {
         float near = Listen(new Vector3(0f, 0f, 2f)).Left;
