@@ -47,9 +47,13 @@ public sealed record CarryStep(string Where, string Target, string Place, string
         var onto = place.Position;
         // Into a place that takes things out of the hand (a spoke) it is let go as it goes in; anywhere else it is set down.
         bool setDown = true, centred = false, intoBox = false;
+        // The lower thing of a stack, which a tracked arm sets the thing on from beside it.
+        Collider? under = null;
         if (Area(place) is { } raised && raised.Bounds.Min.Y - bot.Feet(this).Y >= RaisedPlace)
         {
-            var lid = Support(raised, target, bot.Feet(this).Y);
+            under = Support(raised, target, bot.Feet(this).Y);
+            var lid = under == null ? (System.Numerics.Vector3?)null : Lid(under);
+            if (!bot.Hands.TrackedArm) under = null;
             var floor = lid
                 ?? (place.GetComponent<Game.Interaction.StickyArea>() == null ? raised.Bounds.Center with { Y = raised.Bounds.Min.Y } : null);
             if (floor is { } bed)
@@ -65,6 +69,9 @@ public sealed record CarryStep(string Where, string Target, string Place, string
         try
         {
             // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.
+            // A tracked arm carries it on the end of the arm, trailing behind the walk as often as not: aimed by where
+            // it hangs, the walk would take him over the lower crate and shove it along. He stops beside the stack,
+            // clear of it, and the arm sets the thing on it from there.
             // Over a raised place that is no stack (a fire box) he makes for where the thing, at the reach it is held
             // at, comes over the middle as he faces it: a light thing that the turning view swings about would move a
             // goal read off where it hangs now, and he would circle the place after it.
@@ -72,9 +79,9 @@ public sealed record CarryStep(string Where, string Target, string Place, string
             System.Numerics.Vector3 Goal()
             {
                 var eye = bot.Player(this).Node.Position;
-                if (!intoBox) return onto + Flat(eye - target.Position);
+                if (!intoBox && under == null) return onto + Flat(eye - target.Position);
                 var toward = Flat(onto - eye);
-                return toward.Length() < 1e-3f ? eye : onto - System.Numerics.Vector3.Normalize(toward) * reach;
+                return toward.Length() < 1e-3f ? eye : onto - System.Numerics.Vector3.Normalize(toward) * (under != null ? Beside(under, eye) : reach);
             }
             // A place that takes things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
             if (by != null)
@@ -90,7 +97,7 @@ public sealed record CarryStep(string Where, string Target, string Place, string
                     : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                     arrive, $"'{Place}'", lookDown);
                 // Come to a stand, he turns square to the middle with the thing held as it is carried.
-                if (intoBox && Handling.Holding(target))
+                if ((intoBox || under != null) && Handling.Holding(target))
                     bot.Face(this, () =>
                     {
                         var eye = bot.Player(this).Node.Position;
@@ -101,19 +108,31 @@ public sealed record CarryStep(string Where, string Target, string Place, string
             Bring();
             // Over a stack or a raised place, a view that turns on with a lag (a finger's) swings the thing off the
             // middle as he stops: once it hangs still he steps back over it, as often as it takes.
-            for (int tries = 0; tries < StackTries && centred && Handling.Holding(target); tries++)
+            for (int tries = 0; tries < StackTries && centred && under == null && Handling.Holding(target); tries++)
             {
                 Handling.ComeToRest(bot, this, target);
                 if (Flat(target.Position - onto).Length() <= 2 * arrive) break;
                 Bring();
             }
-            // An area wholly above or below the height the thing rides at (spokes on a machine's face): look into it,
-            // so the hand brings the thing there, until the area has it or takes it out of the hand. A hand that
-            // carries by itself holds the thing out into any area it has not reached yet.
-            // It is held out until its middle is over the area, not let go as soon as an edge reaches in: a crate
-            // let go at the edge of the one below would tip off it.
-            if (Area(place) is { } volume && Handling.Holding(target))
+            // Beside a stack, once the thing has swung round ahead of him, the arm brings it out over the lid's middle and
+            // down on to it, and lets go a hand's breadth over it: let go anywhere near the edge, it tips off.
+            if (under != null && Handling.Holding(target))
             {
+                Handling.ComeToRest(bot, this, target);
+                if (Handling.Holding(target) && bot.Hands.Offer(SetDown(target, Lid(under))))
+                {
+                    var lowered = Lowering(target);
+                    bot.Until(this, () => !Handling.Holding(target) || (OverLid(target, under) && (Bottom(target) - Lid(under).Y <= LetGoOver || lowered())),
+                        OfferSeconds, () => bot.Hands.Offer(SetDown(target, Lid(under))));
+                }
+            }
+            else if (Area(place) is { } volume && Handling.Holding(target))
+            {
+                // An area wholly above or below the height the thing rides at (spokes on a machine's face): look into it,
+                // so the hand brings the thing there, until the area has it or takes it out of the hand. A hand that
+                // carries by itself holds the thing out into any area it has not reached yet.
+                // It is held out until its middle is over the area, not let go as soon as an edge reaches in: a crate
+                // let go at the edge of the one below would tip off it.
                 bool sticky = place.GetComponent<Game.Interaction.StickyArea>() != null;
                 bool has = Has(place, target);
                 bool offers = (!has || (!sticky && !Over(target, volume))) && bot.Hands.Offer(volume.Bounds.Center);
@@ -129,16 +148,8 @@ public sealed record CarryStep(string Where, string Target, string Place, string
             else if (Area(place) == null && Handling.Holding(target) && bot.Hands.Offer(SetDown(target, place)))
             {
                 // Down as far as he bends, it is let go where it has stopped going lower.
-                float lowest = float.PositiveInfinity;
-                int still = 0;
-                bool Lowered()
-                {
-                    float bottom = Bottom(target);
-                    still = bottom < lowest - StillBy ? 0 : still + 1;
-                    lowest = MathF.Min(lowest, bottom);
-                    return still >= StillFrames;
-                }
-                bot.Until(this, () => !Handling.Holding(target) || Down(target) || Lowered(), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
+                var lowered = Lowering(target);
+                bot.Until(this, () => !Handling.Holding(target) || Down(target) || lowered(), OfferSeconds, () => bot.Hands.Offer(SetDown(target, place)));
             }
             // He stops and lets the thing hang still in the hand before he sets it down, in an area or at a mark: let go
             // on the move, or while a view that turns with a lag (a finger's) still swings it, it flies on and comes
@@ -202,11 +213,10 @@ public sealed record CarryStep(string Where, string Target, string Place, string
     }
 
     /// <summary>
-    /// The middle of the lid of what stands under a raised area, seen from above, when it is a loose thing standing on
-    /// the floor (the crate of a stack): where a thing goes to be stacked on it, at the lid's height. Null when nothing
-    /// loose stands there.
+    /// The solid of what stands under a raised area when it is a loose thing standing on the floor (the crate of a
+    /// stack), whose lid a thing goes to be stacked on. Null when nothing loose stands there.
     /// </summary>
-    private static System.Numerics.Vector3? Support(Collider area, Engine.Scenes.Node target, float floor)
+    private static Collider? Support(Collider area, Engine.Scenes.Node target, float floor)
     {
         var a = area.Bounds;
         float depth = MathF.Max(a.Min.Y - floor, 0.1f);
@@ -214,20 +224,72 @@ public sealed record CarryStep(string Where, string Target, string Place, string
             new System.Numerics.Vector3(a.Size.X / 2, depth / 2 - 0.05f, a.Size.Z / 2), System.Numerics.Quaternion.Identity);
         var top = under.Where(c => !c.IsTrigger && c.AttachedRigidbody != null && c.Node != target && !c.Node.IsChildOf(target))
             .OrderByDescending(c => c.Bounds.Max.Y).FirstOrDefault();
-        return top == null || a.Min.Y - top.Bounds.Max.Y > LidGap || top.Bounds.Min.Y - floor > LidGap
-            ? null : top.Bounds.Center with { Y = top.Bounds.Max.Y };
+        return top == null || a.Min.Y - top.Bounds.Max.Y > LidGap || top.Bounds.Min.Y - floor > LidGap ? null : top;
+    }
+
+    /// <summary>The middle of a solid's lid, seen from above, at the lid's height.</summary>
+    private static System.Numerics.Vector3 Lid(Collider under) => under.Bounds.Center with { Y = under.Bounds.Max.Y };
+
+    /// <summary>
+    /// Metres, seen from above, from the middle of the lower crate's lid at which he stands beside the stack: its side
+    /// toward him, the breadth of his body and a little room, so that neither his body nor the thing he swings round
+    /// knocks it.
+    /// </summary>
+    private static float Beside(Collider under, System.Numerics.Vector3 eye)
+    {
+        var lid = Lid(under);
+        float side = Flat(under.ClosestPoint(eye with { Y = lid.Y - 0.05f }) - lid).Length();
+        float body = PlayerController.GetBody()?.Node.GetComponentInChildren<CapsuleCollider>() is { } capsule
+            ? MathF.Max(capsule.Bounds.Extents.X, capsule.Bounds.Extents.Z) : DefaultBody;
+        return side + body + BesideRoom;
+    }
+
+    /// <summary>Metres across a body is taken as when it has no capsule; metres of room left between it and the stack.</summary>
+    private const float DefaultBody = 0.35f, BesideRoom = 0.15f;
+
+    /// <summary>Metres, seen from above, from the lid's middle within which the thing's middle is over it.</summary>
+    private const float LidWithin = 0.05f;
+
+    /// <summary>The middle of the thing's solids is over the middle of the lower crate's lid.</summary>
+    private static bool OverLid(Engine.Scenes.Node target, Collider under)
+    {
+        var solids = Solids(target);
+        if (solids.Count == 0) return false;
+        var middle = solids.Aggregate(System.Numerics.Vector3.Zero, (sum, c) => sum + c.Bounds.Center) / solids.Count;
+        return Flat(middle - Lid(under)).Length() <= LidWithin;
+    }
+
+    /// <summary>
+    /// Asked frame after frame, true once the thing held down has gone no lower for some frames: it is as low as he
+    /// brings it.
+    /// </summary>
+    private static Func<bool> Lowering(Engine.Scenes.Node target)
+    {
+        float lowest = float.PositiveInfinity;
+        int still = 0;
+        return () =>
+        {
+            float bottom = Bottom(target);
+            still = bottom < lowest - StillBy ? 0 : still + 1;
+            lowest = MathF.Min(lowest, bottom);
+            return still >= StillFrames;
+        };
     }
 
     /// <summary>Metres over the floor at which a thing set down is let go.</summary>
     private const float LetGoOver = 0.1f;
 
     /// <summary>Where the middle of the thing goes to set it down at the mark: its underside just over the floor there.</summary>
-    private static System.Numerics.Vector3 SetDown(Engine.Scenes.Node target, Engine.Scenes.Node place)
+    private static System.Numerics.Vector3 SetDown(Engine.Scenes.Node target, Engine.Scenes.Node place) =>
+        SetDown(target, place.Position with { Y = Floor(target, place) });
+
+    /// <summary>Where the middle of the thing goes to set it down on a point: its underside just over it.</summary>
+    private static System.Numerics.Vector3 SetDown(Engine.Scenes.Node target, System.Numerics.Vector3 on)
     {
         var solids = Solids(target);
         float middle = solids.Count == 0 ? target.Position.Y : solids.Average(c => c.Bounds.Center.Y);
         float bottom = solids.Count == 0 ? target.Position.Y : solids.Min(c => c.Bounds.Min.Y);
-        return place.Position with { Y = Floor(target, place) + middle - bottom + LetGoOver * 0.5f };
+        return on with { Y = on.Y + middle - bottom + LetGoOver * 0.5f };
     }
 
     /// <summary>The thing's underside is within a hand's breadth of the floor beneath it.</summary>
