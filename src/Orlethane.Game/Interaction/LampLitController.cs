@@ -27,7 +27,14 @@ public class LampLitController : Component, ISave
 
     private Routine? fade;
 
-    protected override void Created() => allLights = Node.GetComponentsInChildren<Light>().ToArray();
+    // The intensity the scene gave each light, what a lit lamp burns at; a light found later keeps the one it had when first seen.
+    private readonly Dictionary<Light, float> litIntensity = new();
+
+    protected override void Created()
+    {
+        allLights = Node.GetComponentsInChildren<Light>().ToArray();
+        foreach (var l in allLights) litIntensity.TryAdd(l, l.Intensity);
+    }
 
     public void Lit()
     {
@@ -60,7 +67,8 @@ public class LampLitController : Component, ISave
         float v = Math.Clamp(state, 0f, 1f);
         foreach (var l in allLights)
         {
-            l.Intensity = v;
+            if (!litIntensity.TryGetValue(l, out float full)) litIntensity[l] = full = l.Intensity;
+            l.Intensity = full * v;
             l.IsEnabled = v > 0f;
         }
     }

@@ -383,6 +383,41 @@ public sealed class PropTests
         Assert.Equal(1f, light.Intensity, 1e-3f);
     }
 
+    [Fact]
+    public void ALampBurnsAgainAtTheIntensityItsLightsWereGiven()
+    {
+        using var rig = new PlayerRig();
+        var torch = rig.World.Spawn("torch_1", rig.World.ActiveScene.FindRoot(Finder.EntitiesRootName) ?? rig.World.Spawn(Finder.EntitiesRootName));
+        var dim = rig.World.Spawn("flame", torch).AddComponent<Light>();
+        dim.Intensity = 0.6f;
+        var bright = rig.World.Spawn("glow", torch).AddComponent<Light>();
+        bright.Intensity = 2.5f;
+        var lamp = torch.AddComponent<LampLitController>();
+        lamp.Init();
+        Assert.Equal(0.6f, dim.Intensity, 1e-4f);
+        Assert.Equal(2.5f, bright.Intensity, 1e-4f);
+
+        lamp.UnLit();
+        rig.Fixture.Host.RunSeconds(0.5f);
+        Assert.InRange(dim.Intensity, 0.05f, 0.55f);
+        Assert.InRange(bright.Intensity, 0.2f, 2.3f);
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.Equal(0f, dim.Intensity);
+        Assert.False(dim.IsEnabled);
+
+        // Relit, and lit again straight from a load: each light at its own intensity, not a shared one.
+        lamp.Lit();
+        rig.Fixture.Host.RunSeconds(1.2f);
+        Assert.Equal(0.6f, dim.Intensity, 1e-4f);
+        Assert.Equal(2.5f, bright.Intensity, 1e-4f);
+        lamp.UnLit();
+        rig.Fixture.Host.RunSeconds(1.2f);
+        lamp.lit = true;
+        lamp.Init();
+        Assert.Equal(0.6f, dim.Intensity, 1e-4f);
+        Assert.Equal(2.5f, bright.Intensity, 1e-4f);
+    }
+
     [Theory]
     [InlineData(60f, 55f, 100f, 15f, "OilBarrel_Refill_Full")]
     [InlineData(20f, 55f, 75f, 0f, "OilBarrel_Refill_Amount_075")]
