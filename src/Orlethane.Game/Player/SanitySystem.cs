@@ -250,16 +250,23 @@ public sealed partial class SanitySystem : Component, ISave
     {
         SetState();
         data.FloatKeys.SetValueSafety("SanityAmount", sanityAmount);
+        data.FloatKeys.SetValueSafety("SanityLowTime", mfAtLowSanityCount);
         data.BoolKeys.SetValueSafety("SanityCollapse", collapsed);
+        data.FloatKeys.SetValueSafety("SanityCollapseLain", collapseLain);
         data.BoolKeys.SetValueSafety("SanityDrainDisabled", sanityDrainDisabled);
     }
 
     public void OnLoad(DataOutput data)
     {
         data.FloatKeys.TryGetValue("SanityAmount", ref sanityAmount);
+        // The time already spent at low sanity counts on after a load: begun afresh at every continue, it would never
+        // reach the limit that lifts a player who keeps saving out of it.
+        data.FloatKeys.TryGetValue("SanityLowTime", ref mfAtLowSanityCount);
         data.BoolKeys.TryGetValue("SanityDrainDisabled", ref sanityDrainDisabled);
         bool wasCollapsed = false;
-        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse();
+        float lain = 0f;
+        data.FloatKeys.TryGetValue("SanityCollapseLain", ref lain);
+        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse(lain);
         SetState();
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Tests.Possessions;
 
@@ -59,5 +61,42 @@ public sealed class SanityTests
         Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 20f));
         Assert.Equal(37f, p.Sanity.sanityAmount, 0.3f);
         Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);
+    }
+
+    [Fact]
+    public void TheTimeSpentAtLowSanityCountsOnAfterALoad()
+    {
+        using var p = new PossessionsRig();
+        p.Sanity.sanityAmount = 10;
+        p.Sanity.mfAtLowSanityCount = SanitySystem.LowSanityLimit - 1;
+        var store = new SaveManager.Data();
+        p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+
+        // A continue starts the count afresh before the save is read.
+        p.Sanity.mfAtLowSanityCount = 0;
+        p.Sanity.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        p.Run(2f);
+        Assert.Equal(40f, p.Sanity.sanityAmount, 0.5f);
+    }
+
+    [Fact]
+    public void ACollapseSavedWhileLyingGoesOnFromThereAfterALoad()
+    {
+        var store = new SaveManager.Data();
+        using (var p = new PossessionsRig())
+        {
+            p.Sanity.sanityAmount = 0.5f;
+            SanitySystem.GiveSanityDamage(1, false);
+            p.Run(1.5f + 8f);
+            Assert.True(SanitySystem.collapsed);
+            p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        }
+
+        // Lain 8 of the 12 seconds, he is up again some 4 seconds and the rise after the continue, not 12 and more.
+        using var next = new PossessionsRig();
+        next.Sanity.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        Assert.True(SanitySystem.collapsed && Lantern.BlockLantern);
+        Assert.True(next.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 8f));
+        Assert.Equal(37f, next.Sanity.sanityAmount, 0.3f);
     }
 }
