@@ -118,7 +118,15 @@ public sealed partial class SanitySystem : Component, ISave
 
     protected override void Destroying()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        // A collapse ends with the player it was under way in (a quit to the menu as he lies on the floor): what it
+        // blocked is given back, or the player that a continue brings would find himself collapsed already, with
+        // nothing left to get him up.
+        if (!collapsed) return;
+        collapsed = false;
+        Lantern.BlockLantern = false;
+        PlayerController.BlockCrouch = PlayerController.BlockJump = false;
     }
 
     public static void SetSanityDrainDisabled(bool abX) => sanityDrainDisabled = abX;
