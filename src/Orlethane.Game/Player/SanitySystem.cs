@@ -118,7 +118,15 @@ public sealed partial class SanitySystem : Component, ISave
 
     protected override void Destroying()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        // A collapse ends with the player it was under way in (a quit to the menu as he lies on the floor): what it
+        // blocked is given back, or the player that a continue brings would find himself collapsed already, with
+        // nothing left to get him up.
+        if (!collapsed) return;
+        collapsed = false;
+        Lantern.BlockLantern = false;
+        PlayerController.BlockCrouch = PlayerController.BlockJump = false;
     }
 
     public static void SetSanityDrainDisabled(bool abX) => sanityDrainDisabled = abX;
@@ -250,16 +258,23 @@ public sealed partial class SanitySystem : Component, ISave
     {
         SetState();
         data.FloatKeys.SetValueSafety("SanityAmount", sanityAmount);
+        data.FloatKeys.SetValueSafety("SanityLowTime", mfAtLowSanityCount);
         data.BoolKeys.SetValueSafety("SanityCollapse", collapsed);
+        data.FloatKeys.SetValueSafety("SanityCollapseLain", collapseLain);
         data.BoolKeys.SetValueSafety("SanityDrainDisabled", sanityDrainDisabled);
     }
 
     public void OnLoad(DataOutput data)
     {
         data.FloatKeys.TryGetValue("SanityAmount", ref sanityAmount);
+        // The time already spent at low sanity counts on after a load: begun afresh at every continue, it would never
+        // reach the limit that lifts a player who keeps saving out of it.
+        data.FloatKeys.TryGetValue("SanityLowTime", ref mfAtLowSanityCount);
         data.BoolKeys.TryGetValue("SanityDrainDisabled", ref sanityDrainDisabled);
         bool wasCollapsed = false;
-        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse();
+        float lain = 0f;
+        data.FloatKeys.TryGetValue("SanityCollapseLain", ref lain);
+        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse(lain);
         SetState();
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Tests.Possessions;
 
@@ -58,6 +61,47 @@ public sealed class SanityTests
         Assert.True(Lantern.BlockLantern && PlayerController.BlockCrouch);
         Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 20f));
         Assert.Equal(37f, p.Sanity.sanityAmount, 0.3f);
+        Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);
+    }
+
+    [Fact]
+    public void TheTimeSpentAtLowSanityCountsOnAfterALoad()
+    {
+        using var p = new PossessionsRig();
+        p.Sanity.sanityAmount = 10;
+        p.Sanity.mfAtLowSanityCount = SanitySystem.LowSanityLimit - 1;
+        var store = new SaveManager.Data();
+        p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+
+        // A continue starts the count afresh before the save is read.
+        p.Sanity.mfAtLowSanityCount = 0;
+        p.Sanity.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        p.Run(2f);
+        Assert.Equal(40f, p.Sanity.sanityAmount, 0.5f);
+    }
+
+    [Fact]
+    public void ACollapseSavedWhileLyingGoesOnFromThereInThePlayerTheLoadBrings()
+    {
+        using var p = new PossessionsRig();
+        p.Sanity.sanityAmount = 0.5f;
+        SanitySystem.GiveSanityDamage(1, false);
+        p.Run(1.5f + 8f);
+        Assert.True(SanitySystem.collapsed);
+        var store = new SaveManager.Data();
+        p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+
+        // The quit takes the player lying there with it; the continue brings a new one, who has lain 8 of the 12
+        // seconds: he is up again some 4 seconds and the rise later, not 12 and more, nor never.
+        p.Rig.World.Destroy(p.Sanity.Node);
+        p.Frames(1);
+        var eyes = p.Rig.Camera.CreateChild("Eyes");
+        eyes.AddComponent<Light>();
+        var next = eyes.AddComponent<SanitySystem>();
+        next.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
+        Assert.True(SanitySystem.collapsed && Lantern.BlockLantern);
+        Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 8f));
+        Assert.Equal(37f, next.sanityAmount, 0.3f);
         Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);
     }
 }

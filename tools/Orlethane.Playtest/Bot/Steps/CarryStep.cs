@@ -107,8 +107,11 @@ public sealed record CarryStep(string Where, string Target, string Place, string
             }
             Bring();
             // Over a stack or a raised place, a view that turns on with a lag (a finger's) swings the thing off the
-            // middle as he stops: once it hangs still he steps back over it, as often as it takes.
-            for (int tries = 0; tries < StackTries && centred && under == null && Handling.Holding(target); tries++)
+            // middle as he stops: once it hangs still he steps back over it, as often as it takes. So at a mark: a
+            // view slowed by low sanity lets a thing just taken swing wide round him, over the mark for a moment,
+            // and he would stop there with it hanging well off it.
+            bool mark = Area(place) == null && under == null;
+            for (int tries = 0; tries < StackTries && (centred && under == null || mark) && Handling.Holding(target); tries++)
             {
                 Handling.ComeToRest(bot, this, target);
                 if (Flat(target.Position - onto).Length() <= 2 * arrive) break;
