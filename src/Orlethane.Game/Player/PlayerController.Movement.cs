@@ -160,7 +160,12 @@ public sealed partial class PlayerController
             if (!GroundChecker.OnGround && playerBody.Velocity.Y <= 0f && !jumpingNow) v *= 0.75f;
         }
         HeadsetPhysicsTick(v);
-        if (XR.UseXR) return;
+        if (XR.UseXR)
+        {
+            headway = 1f;
+            return;
+        }
+        MeasureHeadway();
         var f = Vec.Normalized(new Vector3(Node.Forward.X, 0f, Node.Forward.Z));
         var r = Vec.Normalized(new Vector3(Node.Right.X, 0f, Node.Right.Z));
         var wanted = v * (r * input.X + f * input.Y);
@@ -180,6 +185,33 @@ public sealed partial class PlayerController
         next = AlongWalls(next);
         if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
         playerBody.Velocity = next;
+        askedSpeed = new Vector2(wanted.X, wanted.Z).Length();
+        lastStepPosition = playerBody.Position;
+    }
+
+    /// <summary>Horizontal speed the last step asked of the body, m/s.</summary>
+    private float askedSpeed;
+
+    /// <summary>The body's position when the last step was asked of it.</summary>
+    private Vector3 lastStepPosition;
+
+    private float headway = 1f;
+
+    /// <summary>
+    /// How much of the walk asked over the last physics step the body really made, 0..1. Against a wall, a bench or
+    /// a monster the keys still ask for a walk that goes nowhere, and the head must not bob nor the feet sound.
+    /// </summary>
+    public float Headway => headway;
+
+    /// <summary>The move input's length, as far as the body followed it: what the head bob and the footsteps go by.</summary>
+    public float MadeInput => Math.Min(input.Length(), 1f) * headway;
+
+    private void MeasureHeadway()
+    {
+        var moved = playerBody!.Position - lastStepPosition;
+        float made = new Vector2(moved.X, moved.Z).Length() / Clock.FixedDelta;
+        // A step that asked nothing tells nothing: the body coasts or stands, and the last measure holds.
+        if (askedSpeed > 1e-3f) headway = Vec.Clamp01(made / askedSpeed);
     }
 
     /// <summary>The walk <paramref name="wanted"/> laid along a floor of normal <paramref name="n"/>, at the same speed over the ground.</summary>

@@ -114,6 +114,37 @@ public sealed class MovementTests
     }
 
     [Theory]
+    [InlineData("wall", false)]
+    [InlineData("wall", true)]
+    [InlineData("low bench", false)]
+    public void PressedAgainstWhatStopsHimTheHeadIsStillAndTheFeetQuiet(string what, bool run)
+    {
+        // A bench 40 cm high is below the ball that looks for walls at the body's middle.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            if (what == "wall") PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 2), new Vector3(10, 3, 0.4f));
+            else PlayerRig.Box(s, "Bench", new Vector3(0, 0.2f, 2), new Vector3(3, 0.4f, 0.6f));
+        });
+        int steps = 0;
+        CameraAnim.instance!.OnStepped += () => steps++;
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        rig.Fixture.Host.RunSeconds(2f);
+        Assert.True(steps > 0, "no step on the way there");
+        steps = 0;
+        var head = new List<Vector3>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Fixture.Host.Frame();
+            head.Add(rig.Camera.Position - rig.Body.Position);
+        }
+        Assert.True(rig.Body.Position.Z < 1.8f - 0.34f, $"went through: {rig.Body.Position}");
+        float bob = MathF.Max(head.Max(h => h.Y) - head.Min(h => h.Y), head.Max(h => h.X) - head.Min(h => h.X));
+        Assert.True(bob < 0.002f, $"the head bobs {bob * 100:0.0} cm against the {what}");
+        Assert.Equal(0, steps);
+    }
+
+    [Theory]
     [InlineData("ramp")]
     [InlineData("stairs")]
     public void WalkingUpAndDownASlopeKeepsTheFeetOnIt(string kind)
