@@ -293,25 +293,77 @@ public sealed partial class PlayerController
     private const float WallSkin = 0.02f;
 
     /// <summary>
-    /// Takes away the part of the walk that goes into a wall just ahead. Pushing into it every step would otherwise
-    /// sink the capsule a hand's breadth into the stone and put the eyes against its face.
+    /// Takes away the part of the walk that would go into a wall this step, and no more: the body arrives at the wall
+    /// and rests against it. Pushing into it every step would otherwise sink the capsule a hand's breadth into the
+    /// stone and put the eyes against its face. Two balls look ahead, one at the body's middle and one at its feet,
+    /// so a bench or a sill too low for the first stops the walk the same way.
     /// </summary>
     private Vector3 AlongWalls(Vector3 velocity)
     {
+        if (myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        var centre = playerBody.Position + myCollider.Center;
+        var feet = centre - Vector3.UnitY * Math.Max(myCollider.Height / 2f - myCollider.Radius, 0f);
+        velocity = AlongWall(velocity, centre);
+        return feet == centre ? velocity : AlongWall(velocity, feet);
+    }
+
+    /// <summary>The walk <paramref name="velocity"/> against what a ball at <paramref name="origin"/> meets ahead this step.</summary>
+    private Vector3 AlongWall(Vector3 velocity, Vector3 origin)
+    {
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         float speedNow = flat.Length();
-        if (speedNow < 1e-4f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
-        float r = myCollider.Radius * 0.9f;
-        var origin = playerBody.Position + myCollider.Center;
-        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        if (speedNow < 1e-4f) return velocity;
+        float r = myCollider!.Radius * 0.9f;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody!.Node.Layer) & ~(1 << NonStandArea.Layer);
+        var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask)) return velocity;
+        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask)) return velocity;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
         n = Vector3.Normalize(n);
         float into = Vector3.Dot(flat, n);
-        return into < 0f ? velocity - n * into : velocity;
+        if (into >= 0f) return velocity;
+        // Met head on, a corner (a box's edge, a post) would hold the body on its point: the walk goes round it at
+        // the same pace, toward the side the body is nearer.
+        if (CornerSide(hit, n, dir, mask) is { } side)
+        {
+            var round = side * speedNow;
+            return new Vector3(round.X, velocity.Y, round.Z);
+        }
+        // How far the capsule's own skin is from the surface, along its normal; the walk may close all but a sliver.
+        float gap = hit.Distance * -Vector3.Dot(dir, n) - (myCollider.Radius - r) - RestGap;
+        float allowed = Math.Max(gap, 0f) / Clock.FixedDelta;
+        return -into > allowed ? velocity - n * (into + allowed) : velocity;
     }
+
+    /// <summary>
+    /// When the surface that a wall probe met is an outside corner, the way round it: along the surface, toward the side
+    /// of the corner the body is on. None on a flat face, which the walk must stop at.
+    /// </summary>
+    private Vector3? CornerSide(in RaycastHit hit, Vector3 n, Vector3 dir, int mask)
+    {
+        // Along the surface, toward the side of the point met that the body's middle lies on; met dead on, either
+        // side will do, and it is always the same one.
+        var square = new Vector3(-dir.Z, 0f, dir.X);
+        float lean = Vector3.Dot(n, square);
+        var across = new Vector3(-n.Z, 0f, n.X);
+        if (Vector3.Dot(across, square) * (lean < -1e-3f ? -1f : 1f) < 0f) across = -across;
+        // Just inside the surface's edge (a top edge is felt a little below itself), a ray a hand's breadth to that side
+        // looks back along the normal: a face carries on there and is met square; a corner falls away.
+        float y = hit.Point.Y - (MathF.Abs(hit.Normal.Y) > 0.05f ? MathF.Sign(hit.Normal.Y) * CornerFeel : 0f);
+        var start = new Vector3(hit.Point.X, y, hit.Point.Z) + (n + across) * CornerLook;
+        if (Physics.Raycast(start, -n, out var face, 3f * CornerLook, mask) && Vector3.Dot(face.Normal, n) > 0.98f) return null;
+        return across;
+    }
+
+    /// <summary>How far to each side of a met point the corner test looks, metres.</summary>
+    private const float CornerLook = 0.1f;
+
+    /// <summary>How far below a top edge (above a bottom edge) the corner test feels for the face, metres.</summary>
+    private const float CornerFeel = 0.03f;
+
+    /// <summary>What the walk leaves between the capsule and a wall it rests against, metres: the solver never meets it.</summary>
+    private const float RestGap = 0.003f;
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()
