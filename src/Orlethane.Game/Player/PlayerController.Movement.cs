@@ -303,37 +303,59 @@ public sealed partial class PlayerController
         if (myCollider == null || playerBody!.Node.Layer == 0) return velocity;
         var centre = playerBody.Position + myCollider.Center;
         var feet = centre - Vector3.UnitY * Math.Max(myCollider.Height / 2f - myCollider.Radius, 0f);
-        velocity = AlongWall(velocity, centre);
-        return feet == centre ? velocity : AlongWall(velocity, feet);
+        var stopped = velocity;
+        var middle = WallAhead(ref stopped, centre, out var roundMiddle);
+        var roundLow = Vector3.Zero;
+        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow);
+        // A face met by either ball stops the walk, whatever corner the other meets: a jar on a table shows the middle
+        // a corner while the feet stand against the table's side.
+        if (middle == Met.Face || low == Met.Face) return stopped;
+        if (middle == Met.Corner) return Round(velocity, roundMiddle);
+        return low == Met.Corner ? Round(velocity, roundLow) : velocity;
     }
 
-    /// <summary>The walk <paramref name="velocity"/> against what a ball at <paramref name="origin"/> meets ahead this step.</summary>
-    private Vector3 AlongWall(Vector3 velocity, Vector3 origin)
+    private enum Met { Nothing, Face, Corner }
+
+    /// <summary>The walk <paramref name="velocity"/> sent along <paramref name="way"/> at the same pace over the ground.</summary>
+    private static Vector3 Round(Vector3 velocity, Vector3 way)
     {
+        var round = way * new Vector2(velocity.X, velocity.Z).Length();
+        return new Vector3(round.X, velocity.Y, round.Z);
+    }
+
+    /// <summary>
+    /// What a ball at <paramref name="origin"/> meets ahead this step. A face takes from <paramref name="velocity"/> what
+    /// would go into it; a corner gives <paramref name="round"/>, the way round it.
+    /// </summary>
+    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round)
+    {
+        round = Vector3.Zero;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         float speedNow = flat.Length();
-        if (speedNow < 1e-4f) return velocity;
+        if (speedNow < 1e-4f) return Met.Nothing;
         float r = myCollider!.Radius * 0.9f;
         int mask = PhysicsLayers.AllLayers & ~(1 << playerBody!.Node.Layer) & ~(1 << NonStandArea.Layer);
         var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask)) return velocity;
+        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask)) return Met.Nothing;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
-        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
+        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return Met.Nothing;
         n = Vector3.Normalize(n);
         float into = Vector3.Dot(flat, n);
-        if (into >= 0f) return velocity;
+        if (into >= 0f) return Met.Nothing;
         // Met head on, a corner (a box's edge, a post) would hold the body on its point: the walk goes round it at
         // the same pace, toward the side the body is nearer.
-        if (CornerSide(hit, n, dir, mask) is { } side)
+        // Met at a slant, the walk slides off by itself.
+        if (-into > HeadOn * speedNow && CornerSide(hit, n, dir, mask) is { } side)
         {
-            var round = side * speedNow;
-            return new Vector3(round.X, velocity.Y, round.Z);
+            round = side;
+            return Met.Corner;
         }
         // How far the capsule's own skin is from the surface, along its normal; the walk may close all but a sliver.
         float gap = hit.Distance * -Vector3.Dot(dir, n) - (myCollider.Radius - r) - RestGap;
         float allowed = Math.Max(gap, 0f) / Clock.FixedDelta;
-        return -into > allowed ? velocity - n * (into + allowed) : velocity;
+        if (-into > allowed) velocity -= n * (into + allowed);
+        return Met.Face;
     }
 
     /// <summary>
@@ -355,6 +377,9 @@ public sealed partial class PlayerController
         if (Physics.Raycast(start, -n, out var face, 3f * CornerLook, mask) && Vector3.Dot(face.Normal, n) > 0.98f) return null;
         return across;
     }
+
+    /// <summary>A walk whose share into a corner's normal is above this meets it head on (within 30 degrees).</summary>
+    private const float HeadOn = 0.866f;
 
     /// <summary>How far to each side of a met point the corner test looks, metres.</summary>
     private const float CornerLook = 0.1f;
