@@ -1,23 +1,24 @@
 using System.Numerics;
 using Orlethane.Engine.Rendering;
+using static Orlethane.Art.Figures.FigureShaping;
 
 namespace Orlethane.Art.Figures;
 
-public enum FigureSurface { Skin, Cloth, Iron, Bone }
+public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh }
 
 /// <summary>One mesh that rides one bone, in that bone's space.</summary>
 public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh);
 
 /// <summary>
 /// The body's parts, one set of meshes to a bone and surface: a starved frame of pale skin with ribs and spine
-/// showing, a long skull with sunken eye pits and a hanging jaw, hands of long fingers ending in nails; then the look's
+/// showing, the look's head (<see cref="FigureHeads"/>), hands of long fingers ending in nails; then the look's
 /// garments over it.
 /// </summary>
 public static class FigureBody
 {
     public static readonly IReadOnlySet<string> Garments = new HashSet<string>(StringComparer.Ordinal)
     {
-        "loincloth", "smock", "coat", "hood", "wraps", "jawcage", "mask", "plates", "shackles",
+        "loincloth", "smock", "coat", "breeches", "hood", "wraps", "jawcage", "plates", "shackles",
     };
 
     public static IReadOnlyList<FigurePart> Build(FigureSkeleton s, FigureLook look)
@@ -37,20 +38,7 @@ public static class FigureBody
         On("Chest", FigureSurface.Skin).Limb(L("Chest"), 0.15f * g, 0.12f * g, 0.35f, 1.18f, new Vector2(1.18f, 0.82f), 0.05f, (t, a) => Ribs(t, a, 0.011f * g) + Knobs(0.012f * g, 4)(t, a));
         On("Neck", FigureSurface.Skin).Limb(L("Neck"), 0.052f * g, 0.044f * g, 0.5f, 1f, null, 0.05f, (t, a) => 0.008f * g * Lobe(a, 0.55f, 0.25f) + 0.008f * g * Lobe(a, -0.55f, 0.25f));
 
-        // The skull runs from the back of the head to the face: a swollen crown, then a long narrowing face.
-        float skull(float t) => Cap(t) * g * (0.085f + 0.035f * MathF.Exp(-MathF.Pow((t - 0.3f) / 0.28f, 2f)) - 0.02f * t);
-        On("Head", FigureSurface.Skin).Tube(new Vector3(0f, -0.04f, 0f), new Vector3(0f, L("Head") + 0.02f, 0f), skull, new Vector2(0.86f, 1f), (t, a) =>
-            // Eye pits sunk deep beneath a brow, facing up and forward (the ring's π side is up for a forward bone).
-            -0.03f * g * Spot(t, 0.7f, 0.07f) * (Lobe(a, MathF.PI - 0.55f, 0.22f) + Lobe(a, MathF.PI + 0.55f, 0.22f))
-            + 0.012f * g * Spot(t, 0.6f, 0.05f) * Lobe(a, MathF.PI, 0.9f)
-            + 0.01f * g * Spot(t, 0.88f, 0.08f) * (Lobe(a, 1.3f, 0.3f) + Lobe(a, -1.3f, 0.3f)), rings: 16, sides: 16);
-        On("Jaw", FigureSurface.Skin).Limb(L("Jaw"), 0.05f * g, 0.03f * g, 0.2f, 1f, new Vector2(1.2f, 0.55f), 0.03f);
-        for (int i = 0; i < 7; i++)
-        {
-            float x = (i - 3) * 0.011f * g;
-            float y = 0.06f + MathF.Abs(i - 3) * -0.01f + 0.1f;
-            On("Jaw", FigureSurface.Bone).Tube(new Vector3(x, y, -0.012f), new Vector3(x * 1.1f, y + 0.005f, -0.045f), t => 0.006f * (1f - t), Vector2.One, null, 2, 6);
-        }
+        var skull = FigureHeads.Build(look.Head, s, g, On);
 
         foreach (var side in new[] { ".L", ".R" })
         {
@@ -90,15 +78,24 @@ public static class FigureBody
                 on("Hips", cloth).Tube(new Vector3(0f, -0.2f, -0.01f), new Vector3(0f, 0.12f, 0f), t => 0.17f * g * (1.12f - 0.15f * t), new Vector2(1f, 0.8f), Ragged(0.014f * g), 4, 18);
                 break;
             case "coat":
-                on("Spine", cloth).Limb(L("Spine"), 0.14f * g, 0.16f * g, 0.4f, 1.05f, new Vector2(1f, 0.84f), 0.04f);
+                // Reaching well into the chest's cloth, so that no skin shows across the small of the back as it stoops.
+                on("Spine", cloth).Limb(L("Spine"), 0.14f * g, 0.16f * g, 0.4f, 1.05f, new Vector2(1f, 0.84f), 0.1f);
                 on("Chest", cloth).Tube(new Vector3(0f, -0.05f, 0f), new Vector3(0f, L("Chest") + 0.03f, 0f), t => 0.175f * g * (1f - 0.25f * t * t), new Vector2(1.17f, 0.88f), null, 8, 16);
-                // Tails behind, split in the middle and long enough to swing about the knees.
-                on("Hips", cloth).Tube(new Vector3(0f, 0.1f, -0.01f), new Vector3(0f, -0.62f, -0.1f), t => 0.19f * g * (1f + 0.25f * t), new Vector2(1.05f, 0.9f), Ragged(0.01f * g), 6, 14, 2.6f, MathF.PI);
+                // Tails behind, long enough to swing about the knees (round a ring hung downward, 0 faces behind).
+                on("Hips", cloth).Tube(new Vector3(0f, 0.1f, -0.01f), new Vector3(0f, -0.62f, -0.1f), t => 0.19f * g * (1f + 0.25f * t), new Vector2(1.05f, 0.9f), Ragged(0.01f * g), 6, 14, 2.6f, 0f);
                 foreach (var side in new[] { ".L", ".R" })
                 {
                     on("Shoulder" + side, cloth).Limb(L("Shoulder" + side), 0.075f * g, 0.07f * g, 0.4f, 1.1f, new Vector2(1.3f, 1f), 0.05f);
                     on("UpperArm" + side, cloth).Limb(L("UpperArm" + side), 0.064f * g, 0.055f * g, 0.25f, 1.05f, null, 0.05f);
                     on("Forearm" + side, cloth).Tube(new Vector3(0f, -0.04f, 0f), new Vector3(0f, L("Forearm" + side) * 0.82f, 0f), t => 0.052f * g * (1f + 0.15f * t), Vector2.One, Ragged(0.004f * g), 6, 12);
+                }
+                break;
+            case "breeches":
+                on("Hips", cloth).Tube(new Vector3(0f, -0.1f, -0.01f), new Vector3(0f, 0.1f, 0f), t => 0.168f * g * (0.97f + 0.03f * t), new Vector2(1f, 0.76f), Ragged(0.005f * g), 4, 18);
+                foreach (var side in new[] { ".L", ".R" })
+                {
+                    on("Thigh" + side, cloth).Limb(L("Thigh" + side), 0.095f * g, 0.062f * g, 0.25f, 1.08f, null, 0.05f, Ragged(0.004f * g));
+                    on("Shin" + side, cloth).Tube(new Vector3(0f, -0.04f, 0f), new Vector3(0f, L("Shin" + side) * 0.35f, 0f), t => 0.058f * g * (1f - 0.15f * t), Vector2.One, Ragged(0.003f * g), 4, 12);
                 }
                 break;
             case "hood":
@@ -119,10 +116,6 @@ public static class FigureBody
                     on("Jaw", iron).Tube(new Vector3(i * 0.035f * g, -0.01f, -0.02f), new Vector3(i * 0.028f * g, L("Jaw") + 0.03f, 0.01f), _ => 0.006f * g, Vector2.One, null, 2, 6);
                 on("Head", iron).Band(new Vector3(0f, L("Head") * 0.5f, 0f), new Vector3(0f, L("Head") * 0.56f, 0f), skull(0.53f) + 0.008f * g, 18);
                 on("Jaw", iron).Band(new Vector3(0f, L("Jaw") * 0.55f, 0f), new Vector3(0f, L("Jaw") * 0.62f, 0f), 0.05f * g, 12);
-                break;
-            case "mask":
-                on("Head", iron).Tube(new Vector3(0f, L("Head") * 0.46f, 0f), new Vector3(0f, L("Head") + 0.045f, 0f), t => skull(0.46f + 0.54f * t) * (t > 0.9f ? 1f - (t - 0.9f) * 6f : 1f) + 0.014f * g,
-                    new Vector2(0.9f, 1.04f), (t, a) => 0.006f * g * Lobe(t, 0.5f, 0.06f) * (MathF.Cos(a * 4f) > 0.9f ? 1f : 0f), 10, 18);
                 break;
             case "plates":
                 on("Chest", iron).Tube(new Vector3(0f, 0.02f, 0f), new Vector3(0f, L("Chest") * 0.85f, 0f), t => 0.16f * g * 1.1f * (1f - 0.1f * t) + 0.012f * g, new Vector2(1.18f, 0.86f), (t, a) => 0.004f * g * Lobe(t, 0.15f, 0.05f), 6, 14, 2.2f);
@@ -174,19 +167,6 @@ public static class FigureBody
             skin.Tube(a, b, t => Cap(t) * 0.012f * g + 0.002f, Vector2.One, null, 4, 6);
             nail.Tube(b - new Vector3(0f, 0.01f, 0f), b + new Vector3(0f, 0.025f, 0.012f), t => 0.008f * g * (1f - t), new Vector2(1f, 0.6f), null, 2, 6);
         }
-    }
-
-    /// <summary>Rounds a profile to nothing at both ends.</summary>
-    private static float Cap(float t) => MathF.Max(0.02f, MathF.Sqrt(MathF.Max(0f, MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f)))));
-
-    /// <summary>1 at <paramref name="centre"/>, falling off over about <paramref name="width"/>.</summary>
-    private static float Spot(float t, float centre, float width) => MathF.Exp(-MathF.Pow((t - centre) / width, 2f));
-
-    /// <summary>1 at angle <paramref name="centre"/> (radians) round the ring, falling off over <paramref name="width"/>.</summary>
-    private static float Lobe(float a, float centre, float width)
-    {
-        float d = MathF.IEEERemainder(a - centre, MathF.Tau);
-        return MathF.Exp(-d * d / (width * width));
     }
 
     /// <summary>Knobs of the spine down the back (the ring's π side for an upright bone).</summary>

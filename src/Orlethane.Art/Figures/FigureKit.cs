@@ -25,7 +25,9 @@ public sealed class FigureKit
             [FigureSurface.Skin] = new Material(look.Name + ".skin", FigureSurfaces.PathOf(FigureSurface.Skin)) { Tint = Tint(look.Skin), Gloss = 0.95f, Relief = 1.4f },
             [FigureSurface.Cloth] = new Material(look.Name + ".cloth", FigureSurfaces.PathOf(FigureSurface.Cloth)) { Tint = Tint(look.Cloth), Gloss = 0.5f, DoubleSided = true },
             [FigureSurface.Iron] = new Material(look.Name + ".iron", FigureSurfaces.PathOf(FigureSurface.Iron)) { Tint = Tint(look.Iron), Gloss = 1f, Relief = 1.2f, DoubleSided = true },
-            [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.82f, 0.74f, 0.58f), 0.6f)), Gloss = 0.8f },
+            // Swollen flesh is dull: the lantern shows its lumps by shade, not by shine.
+            [FigureSurface.Flesh] = new Material(look.Name + ".flesh", FigureSurfaces.PathOf(FigureSurface.Flesh)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.24f, 0.17f, 0.18f), 0.5f)), Gloss = 0.35f, Relief = 1.8f },
+            [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.78f, 0.74f, 0.64f), 0.6f)), Gloss = 0.8f },
         };
     }
 

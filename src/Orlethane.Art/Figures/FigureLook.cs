@@ -5,8 +5,8 @@ using Orlethane.Engine.Content;
 namespace Orlethane.Art.Figures;
 
 /// <summary>
-/// What one monster looks like on the shared frame: its size, how gaunt or heavy, the tints of its three surfaces,
-/// and what it wears. Read from "figures/NAME.yaml" in the content folder.
+/// What one monster looks like on the shared frame: its size, how gaunt or heavy, the tints of its surfaces, the
+/// shape of its head and what it wears. Read from "figures/NAME.yaml" in the content folder.
 /// </summary>
 public sealed record FigureLook
 {
@@ -25,6 +25,9 @@ public sealed record FigureLook
     public Vector3 Skin { get; init; } = new(0.82f, 0.76f, 0.70f);
     public Vector3 Cloth { get; init; } = new(0.32f, 0.27f, 0.22f);
     public Vector3 Iron { get; init; } = new(0.50f, 0.47f, 0.44f);
+
+    /// <summary>The shape of the head by name (see <see cref="FigureHeads.Names"/>).</summary>
+    public string Head { get; init; } = "skull";
 
     /// <summary>Garments and fittings by name (see <see cref="FigureBody.Garments"/>).</summary>
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
@@ -45,6 +48,7 @@ public sealed record FigureLook
                 "skin" => look with { Skin = Colour(value) },
                 "cloth" => look with { Cloth = Colour(value) },
                 "iron" => look with { Iron = Colour(value) },
+                "head" => look with { Head = HeadName(value) },
                 "wear" => look with { Wear = Garments(value) },
                 _ => throw value.KeyError($"unknown key '{key}' in a figure look"),
             };
@@ -65,6 +69,13 @@ public sealed record FigureLook
         var list = v.AsList;
         if (list is not { Count: 3 }) throw v.Error("a colour is [r, g, b], each 0..1");
         return new Vector3(Number(list[0], 0f, 1f), Number(list[1], 0f, 1f), Number(list[2], 0f, 1f));
+    }
+
+    private static string HeadName(ContentValue v)
+    {
+        var n = v.AsText ?? throw v.Error("'head' is the name of a head");
+        if (!FigureHeads.Names.Contains(n)) throw v.Error($"unknown head '{n}'; known: {string.Join(", ", FigureHeads.Names)}");
+        return n;
     }
 
     private static string[] Garments(ContentValue v)

@@ -6,7 +6,7 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// Answers <c>figures/NAME</c> with the <see cref="FigureKit"/> of the look in "figures/NAME.yaml" (grunt, brute,
-/// suitor...), and <c>figures/skin</c>, <c>cloth</c>, <c>iron</c> and <c>bone</c> (also under <c>surfaces/</c>) with the monsters' surfaces.
+/// suitor...), and <c>figures/skin</c>, <c>cloth</c>, <c>iron</c>, <c>bone</c> and <c>flesh</c> (also under <c>surfaces/</c>) with the monsters' surfaces.
 /// </summary>
 public sealed class FigureProvider(string contentRoot) : IResourceProvider
 {

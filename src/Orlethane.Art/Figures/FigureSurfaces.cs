@@ -5,7 +5,7 @@ namespace Orlethane.Art.Figures;
 /// <summary>
 /// The monsters' surfaces, each a function from (u, v) to colour, height and gloss, repeating seamlessly:
 /// skin stretched thin over blue veins, with blotches and sewn scars; coarse cloth of patches joined by stitches;
-/// pitted iron with rust in the hollows; yellowed nail and tooth. Colours are near white so the look's tint decides.
+/// pitted iron with rust in the hollows; yellowed nail and tooth; swollen, creased, dull flesh. Colours are near white so the look's tint decides.
 /// </summary>
 public static class FigureSurfaces
 {
@@ -29,6 +29,7 @@ public static class FigureSurfaces
                     FigureSurface.Skin => Skin(u, v),
                     FigureSurface.Cloth => Cloth(u, v),
                     FigureSurface.Iron => Iron(u, v),
+                    FigureSurface.Flesh => Flesh(u, v),
                     _ => Bone(u, v),
                 };
                 int i = y * Size + x;
@@ -50,10 +51,12 @@ public static class FigureSurfaces
         float fine = Noise.Fbm(u * 40f, v * 40f, 40, 2, 12);
         // Veins: the thin valleys of a ridged noise, blue under the skin.
         float vein = MathF.Pow(1f - MathF.Abs(Noise.Fbm(u * 5f, v * 3f, 5, 3, 13) * 2f - 1f), 14f) * 0.8f;
-        // A sewn scar runs up each repeat, with cross-stitches every few millimetres.
+        // A sewn scar runs up part of each repeat, with cross-stitches every few millimetres; a scar that ran the
+        // whole way would draw one unbroken line down every limb.
         float sx = MathF.Abs(Noise.Wrap(u + 0.04f * MathF.Sin(v * MathF.Tau * 2f) - 0.62f));
-        float seam = MathF.Max(0f, 1f - sx / 0.008f);
-        float stitch = sx < 0.03f && Noise.Wrap(v * 28f) is var sv && MathF.Abs(sv) < 0.12f ? MathF.Max(0f, 1f - sx / 0.03f) : 0f;
+        float scarred = Math.Clamp((0.28f - MathF.Abs(v - 0.45f)) / 0.04f, 0f, 1f);
+        float seam = MathF.Max(0f, 1f - sx / 0.008f) * scarred;
+        float stitch = sx < 0.03f && Noise.Wrap(v * 28f) is var sv && MathF.Abs(sv) < 0.12f ? MathF.Max(0f, 1f - sx / 0.03f) * scarred : 0f;
         float blotch = MathF.Max(0f, Noise.Fbm(u * 3f, v * 3f, 3, 3, 14) - 0.52f) * 2.2f;
         // Bruised hollows, grey-violet, and sickly yellow where the skin is stretched: the mottling reads at a distance.
         float bruise = MathF.Max(0f, mottle - 0.5f) * 2f;
@@ -71,25 +74,27 @@ public static class FigureSurfaces
     private static (float, float, float, float, float) Cloth(float u, float v)
     {
         // Patches in an uneven grid, each a little different in shade and the direction of its weave.
-        float pu = u * 3f + 0.3f * Noise.Fbm(v * 2f, u * 2f, 2, 2, 21), pv = v * 2f + 0.3f * Noise.Fbm(u * 2f, v * 2f, 2, 2, 22);
+        float pu = u * 2f + 0.3f * Noise.Fbm(v * 2f, u * 2f, 2, 2, 21), pv = v * 2f + 0.3f * Noise.Fbm(u * 2f, v * 2f, 2, 2, 22);
         int cu = (int)MathF.Floor(pu), cv = (int)MathF.Floor(pv);
         float fu = pu - cu, fv = pv - cv;
-        float shade = Noise.Hash(((cu % 3) + 3) % 3, ((cv % 2) + 2) % 2, 23);
+        float shade = Noise.Hash(((cu % 2) + 2) % 2, ((cv % 2) + 2) % 2, 23);
         bool across = shade > 0.5f;
         float weave = MathF.Sin((across ? u : v) * Size * MathF.PI * 0.5f) * MathF.Sin((across ? v : u) * Size * MathF.PI * 0.25f);
         float edge = MathF.Min(MathF.Min(fu, 1f - fu), MathF.Min(fv, 1f - fv));
-        float seam = edge < 0.02f ? 1f : 0f;
+        float seam = edge < 0.012f ? 1f : 0f;
         float stitch = edge is > 0.03f and < 0.06f && Noise.Wrap((fu < 0.06f || fu > 0.94f ? v : u) * 40f) is var s && MathF.Abs(s) < 0.25f ? 1f : 0f;
         float grime = Noise.Fbm(u * 5f, v * 5f, 5, 4, 24);
         float stain = MathF.Max(0f, Noise.Fbm(u * 2f, v * 2f, 2, 3, 25) - 0.55f) * 2f;
         float baseShade = 0.75f + 0.25f * shade - 0.2f * grime - 0.3f * stain;
-        float c = baseShade * (0.9f + 0.1f * weave) - 0.35f * seam;
+        // The weave is a faint grain: any stronger and, seen across a room, the cloth reads as wire mesh.
+        float c = baseShade * (0.97f + 0.03f * weave) - 0.3f * seam;
         // Stitches in pale thread that stand out of the weave.
         float thread = stitch * 0.9f;
         float r = c * (1f - thread) + 0.9f * thread, g = c * 0.95f * (1f - thread) + 0.85f * thread, b = c * 0.88f * (1f - thread) + 0.75f * thread;
-        float h = 0.5f + 0.12f * weave - 0.3f * seam + 0.3f * stitch;
+        // The weave is left out of the height: its slopes, steep at that fineness, would outweigh every fold.
+        float h = 0.5f + 0.1f * grime - 0.3f * seam + 0.3f * stitch;
         // Greasy where it is stained, so folds and patches catch the light.
-        return (r, g, b, h, 0.25f + 0.35f * stain + 0.1f * weave);
+        return (r, g, b, h, 0.25f + 0.35f * stain);
     }
 
     private static (float, float, float, float, float) Iron(float u, float v)
@@ -102,6 +107,24 @@ public static class FigureSurfaces
         float h = 0.6f - 0.4f * pits + 0.1f * rust;
         float gloss = 0.75f * (1f - rust) * (1f - pits * 0.5f) + 0.05f;
         return (r, g, b, h, gloss);
+    }
+
+    private static (float, float, float, float, float) Flesh(float u, float v)
+    {
+        // Soft swellings with creases between them, the creases the valleys of a ridged noise.
+        float swell = Noise.Fbm(u * 4f, v * 4f, 4, 4, 51);
+        float crease = MathF.Pow(1f - MathF.Abs(Noise.Fbm(u * 6f, v * 4f, 6, 3, 52) * 2f - 1f), 8f) * 0.6f;
+        float pores = Noise.Fbm(u * 48f, v * 48f, 48, 2, 53);
+        // Raw where the swelling is tightest, bruised dark in the hollows, a sallow crust here and there.
+        float raw = MathF.Max(0f, swell - 0.55f) * 2.2f;
+        float bruise = MathF.Max(0f, 0.45f - swell) * 2f;
+        float crust = MathF.Max(0f, Noise.Fbm(u * 8f, v * 8f, 8, 3, 54) - 0.62f) * 3f;
+        float r = 0.8f + 0.1f * raw - 0.4f * bruise - 0.25f * crease + 0.06f * crust - 0.06f * pores;
+        float g = 0.76f - 0.14f * raw - 0.45f * bruise - 0.32f * crease + 0.08f * crust - 0.06f * pores;
+        float b = 0.74f - 0.14f * raw - 0.3f * bruise - 0.28f * crease - 0.1f * crust - 0.06f * pores;
+        float h = 0.35f + 0.4f * swell - 0.3f * crease + 0.1f * crust + 0.06f * pores;
+        // Dull over all; only the deepest creases are wet.
+        return (r, g, b, h, 0.08f + 0.1f * pores + 0.35f * crease);
     }
 
     private static (float, float, float, float, float) Bone(float u, float v)

@@ -25,7 +25,8 @@ internal sealed class TubeBuilder
     /// <param name="radius">Radius in metres at a share of the length (0 at <paramref name="from"/>, 1 at the other end).</param>
     /// <param name="squash">Scales the cross-section across (x) and front to back (z).</param>
     /// <param name="bump">Extra radius in metres at (share of length, angle in radians; 0 faces +Z, π/2 faces +X).</param>
-    /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed.</param>
+    /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed,
+    /// and then the surface's seam lies at <paramref name="arcCentre"/>.</param>
     public void Tube(Vector3 from, Vector3 to, Func<float, float> radius, Vector2 squash, Func<float, float, float>? bump = null,
         int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f)
     {
@@ -42,13 +43,15 @@ internal sealed class TubeBuilder
             float s = r / (float)rings;
             for (int k = 0; k < columns; k++)
             {
-                float a = closed ? k / (float)sides * MathF.Tau : arcCentre - arc / 2 + arc * k / sides;
+                float a = closed ? arcCentre + k / (float)sides * MathF.Tau : arcCentre - arc / 2 + arc * k / sides;
                 float rad = MathF.Max(0f, radius(s) + (bump?.Invoke(s, a) ?? 0f));
                 var local = new Vector3(MathF.Sin(a) * rad * squash.X, s * length, MathF.Cos(a) * rad * squash.Y);
                 ring[r * columns + k] = from + Vector3.Transform(local, turn);
             }
         }
-        float around = MathF.Tau * MathF.Max(0.01f, radius(0.5f));
+        // A closed ring carries a whole number of repeats of the surface, so that it meets itself without a seam.
+        float around = MathF.Min(arc, MathF.Tau) * MathF.Max(0.01f, radius(0.5f)) * (squash.X + squash.Y) * 0.5f / TileMetres;
+        if (closed) around = MathF.Max(1f, MathF.Round(around));
         for (int r = 0; r <= rings; r++)
             for (int k = 0; k < columns; k++)
             {
@@ -60,7 +63,7 @@ internal sealed class TubeBuilder
                 if (n.LengthSquared() < 1e-14f) n = Vector3.Transform(new Vector3(0f, r == 0 ? -1f : 1f, 0f), turn);
                 positions.Add(p);
                 normals.Add(Vector3.Normalize(n));
-                uvs.Add(new Vector2(k / (float)sides * around / TileMetres, r / (float)rings * length / TileMetres));
+                uvs.Add(new Vector2(k / (float)sides * around, r / (float)rings * length / TileMetres));
                 var t = across.LengthSquared() > 1e-14f ? Vector3.Normalize(across) : Vector3.Transform(Vector3.UnitX, turn);
                 tangents.Add(new Vector4(t, 1f));
             }

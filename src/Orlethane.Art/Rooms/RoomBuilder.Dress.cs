@@ -13,6 +13,12 @@ public sealed partial class RoomBuilder
     /// <summary>Room kept between a piece of dressing's footprint and a thing the scene places, metres.</summary>
     public const float EntityClear = 0.6f;
 
+    /// <summary>
+    /// Metres into the room, and beside its edges, that the way in through a low opening stays clear of floor pieces,
+    /// whichever wall they stand against: a stride and a half, so a man coming through can turn before he meets one.
+    /// </summary>
+    private const float WayInDepth = 1.5f, WayInBeside = 0.4f;
+
     /// <summary>Rooms narrower than this (metres) are passages: nothing stands on their floor.</summary>
     private const float PassageWidth = 3.6f;
 
@@ -79,6 +85,7 @@ public sealed partial class RoomBuilder
             var rotation = Rotations.LookRotation(f.Normal) * Rotations.FromEuler(0, yawJitter, 0);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var pos = f.At(s, y) + f.Normal * (gap - model.Bounds.Min.Z) - right * model.Bounds.Center.X;
+            if (item.Place == DressPlace.Wall && InAWayIn(w, model, pos, rotation)) continue;
             Place(w, model, pos, rotation);
         }
     }
@@ -110,7 +117,9 @@ public sealed partial class RoomBuilder
             if (w.Holes[side].Any(h => h.Y0 < 1f && s > h.S0 - keepClear && s < h.S1 + keepClear)) continue;
             var pos = f.At(s, 0) + f.Normal * out_;
             if (w.FloorHoles.Any(h => pos.X > h.S0 - 0.5f && pos.X < h.S1 + 0.5f && pos.Z > h.Y0 - 0.5f && pos.Z < h.Top + 0.5f)) continue;
-            Place(w, model, pos, Rotations.FromEuler(0, yaw, 0));
+            var rotation = Rotations.FromEuler(0, yaw, 0);
+            if (InAWayIn(w, model, pos, rotation)) continue;
+            Place(w, model, pos, rotation);
         }
     }
 
@@ -127,6 +136,38 @@ public sealed partial class RoomBuilder
             var pos = alongZ ? new Vector3(w.Planned.At.X, i.Max.Y, i.Min.Z + t) : new Vector3(i.Min.X + t, i.Max.Y, w.Planned.At.Z);
             Place(w, model, pos, Quaternion.Identity);
         }
+    }
+
+    /// <summary>
+    /// True when the piece's footprint reaches into the way in through a low opening of any wall. The openings of the
+    /// wall it stands against already keep their stretch of it free; this catches the wall round the corner, where a
+    /// crate a metre inside a doorway near the corner stood across the line a man walks in on.
+    /// </summary>
+    private static bool InAWayIn(Work w, PropModel model, Vector3 pos, Quaternion rotation)
+    {
+        var b = model.Bounds;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector3(b.Min.X, 0, b.Min.Z), new Vector3(b.Max.X, 0, b.Min.Z), new Vector3(b.Max.X, 0, b.Max.Z), new Vector3(b.Min.X, 0, b.Max.Z) })
+        {
+            var c = pos + Vector3.Transform(corner, rotation);
+            min = Vector2.Min(min, new Vector2(c.X, c.Z));
+            max = Vector2.Max(max, new Vector2(c.X, c.Z));
+        }
+        foreach (WallSide side in Enum.GetValues<WallSide>())
+        {
+            var f = WallFrame.Of(w.Planned, side);
+            foreach (var h in w.Holes[side])
+            {
+                if (h.Y0 >= 1.6f) continue;
+                var a = f.At(h.S0 - WayInBeside, 0);
+                var z = f.At(h.S1 + WayInBeside, 0) + f.Normal * WayInDepth;
+                var lo = new Vector2(MathF.Min(a.X, z.X), MathF.Min(a.Z, z.Z));
+                var hi = new Vector2(MathF.Max(a.X, z.X), MathF.Max(a.Z, z.Z));
+                if (max.X > lo.X && min.X < hi.X && max.Y > lo.Y && min.Y < hi.Y) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ using Orlethane.Engine.Interface;
 using Orlethane.Engine.Resources;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
+using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 
@@ -41,6 +42,9 @@ public static class GameSetup
         ResourceStore.AddProvider(new FigureProvider(root));
         ResourceStore.AddProvider(new PictureProvider(root));
         ResourceStore.AddProvider(new NoiseTextureProvider());
+        // Before any level runs: a script's effect asked for ahead of the first lamp or emitter would otherwise find no
+        // template, and the miss would be remembered for the rest of the process.
+        ParticleTemplates.Register();
 
         Stepper.FloorMaterialOf = n => n.GetComponentInParent<RoomInfo>(true)?.FloorMaterial;
         var scenes = new ContentSceneSource(root);

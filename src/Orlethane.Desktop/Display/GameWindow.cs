@@ -21,6 +21,13 @@ public sealed class GameWindow : IDisposable
             error = "Orlethane needs a display to open its window, and none is set (DISPLAY is empty).";
             return null;
         }
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) && XServer.Answers(display) == false
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = $"Orlethane cannot reach the display {display} to open its window.";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;

@@ -69,6 +69,21 @@ public sealed partial class WorldRenderer
         }
     }
 
+    /// <summary>A pose mirrored on one axis (a left hand made from the right) winds its faces the other way round.</summary>
+    private static bool Mirrored(in DrawItem item) => item.Model.GetDeterminant() < 0f;
+
+    /// <summary>
+    /// Draws the item with its own front faces kept: a mirrored one would otherwise lose them to the culling and show
+    /// its inside, lit from behind and all but black.
+    /// </summary>
+    private static void DrawFacing(in DrawItem item)
+    {
+        bool mirrored = Mirrored(item);
+        if (mirrored) Rlgl.SetCullFace(1);
+        item.Mesh.Draw();
+        if (mirrored) Rlgl.SetCullFace(0);
+    }
+
     private void DrawDepth(Matrix4x4 viewProj)
     {
         depthProgram.Use();
@@ -84,7 +99,7 @@ public sealed partial class WorldRenderer
             depthProgram.Set("dissolve", m.Dissolve);
             depthProgram.Set("alphaCut", m.Values.TryGetValue("alphaCut", out var cut) ? cut : 0f);
             depthProgram.Texture("texColour", 0, surfaces.Get(m.Surface).Colour);
-            item.Mesh.Draw();
+            DrawFacing(item);
         }
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.ActiveTextureSlot(0);
@@ -161,6 +176,7 @@ public sealed partial class WorldRenderer
             p.Set("glowColour", m.GlowColour);
             p.Set("doubleSided", m.DoubleSided ? 1 : 0);
             p.Set("receivesShadows", item.ReceivesShadows ? 1 : 0);
+            p.Set("tangentFlip", Mirrored(item) ? 1f : 0f);
             var surface = surfaces.Get(m.Surface);
             p.Texture("texColour", 0, surface.Colour);
             p.Texture("texNormal", 1, surface.Relief);
@@ -174,7 +190,7 @@ public sealed partial class WorldRenderer
                 p.Set("lightShadow", lightShadow, count);
             }
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            item.Mesh.Draw();
+            DrawFacing(item);
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
             Stats.Draws++;
             Stats.Triangles += item.Mesh.Triangles;

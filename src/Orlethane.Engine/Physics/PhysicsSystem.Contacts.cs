@@ -22,6 +22,17 @@ public sealed partial class PhysicsSystem
     private readonly List<Arbiter> bodyContacts = new();
     private int contactStamp;
 
+    /// <summary>
+    /// Pairs as they first met, with the speeds their bodies had coming in: a fast body's blow is taken up inside the
+    /// step it lands, often before a touch is left to report, and the pair is found touching only some steps later as
+    /// the stopped body creeps in; that touch is reported with the speed of the blow, not the little that was left.
+    /// </summary>
+    private readonly Dictionary<ArbiterKey, (int Stamp, Vector3 V1, Vector3 V2)> blows = new();
+    private readonly List<ArbiterKey> staleBlows = new();
+
+    /// <summary>Steps a blow is remembered for a touch to follow it: a body thrown back off the blow may come again.</summary>
+    private const int BlowSteps = 30;
+
     // A body's contact set comes out in an order the physics library does not keep from one launch to the next;
     // sorted by pair, the same touches are told in the same order every time.
     private static readonly Comparison<Arbiter> ByPair = (x, y) =>
@@ -71,6 +82,10 @@ public sealed partial class PhysicsSystem
             }
         }
 
+        staleBlows.Clear();
+        foreach (var (key, blow) in blows) if (contactStamp - blow.Stamp > BlowSteps) staleBlows.Add(key);
+        foreach (var key in staleBlows) blows.Remove(key);
+
         endedContacts.Clear();
         foreach (var (key, pair) in contactPairs)
         {
@@ -105,6 +120,17 @@ public sealed partial class PhysicsSystem
         ForgetTriggerPairsOf(c);
     }
 
+    /// <summary>A pair's first meeting inside a step, predicted or touching: the speeds its bodies came in at.</summary>
+    private void RememberBlow(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (contactPairs.ContainsKey(key) || blows.ContainsKey(key)) return;
+        blows[key] = (contactStamp, VelocityBefore(arbiter.Body1), VelocityBefore(arbiter.Body2));
+    }
+
+    /// <summary>A body's speed as the step began: none for a collider's own static body.</summary>
+    private static Vector3 VelocityBefore(RigidBody body) => body.Tag is Rigidbody rb ? rb.VelocityBeforeStep : Vector3.Zero;
+
     private static void SetSurface(ref ContactData data, Collider a, Collider b)
     {
         var ma = a.MaterialOrDefault;
@@ -127,6 +153,11 @@ public sealed partial class PhysicsSystem
         var p2 = arbiter.Body2.Position.ToV();
         // The solver's normal points from the second shape's side toward the first.
         bool aIsFirst = arbiter.Body1 == a.Body;
+        if (phase == Phase.Began && blows.Remove(data.Key, out var blow))
+        {
+            var (ba, bb) = aIsFirst ? (blow.V1, blow.V2) : (blow.V2, blow.V1);
+            if ((bb - ba).LengthSquared() > (vb - va).LengthSquared()) (va, vb) = (ba, bb);
+        }
         if (wantA)
         {
             FillPoints(ref data, p1, p2, aIsFirst ? 1f : -1f);

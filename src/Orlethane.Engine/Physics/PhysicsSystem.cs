@@ -119,6 +119,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         if (rb.Body != null) return;
         var body = world.CreateRigidBody();
         body.Tag = rb;
+        body.BeginCollide += RememberBlow;
         body.Position = rb.Node.Position.ToJ();
         body.Orientation = rb.Node.Rotation.ToJ();
         rb.Body = body;

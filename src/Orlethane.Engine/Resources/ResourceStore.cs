@@ -85,8 +85,8 @@ public static class ResourceStore
     {
         if (string.IsNullOrEmpty(path)) return false;
         if (path[0] == '/' || path.Contains('\\') || path.Contains(':') || path.Contains('\0')) return false;
-        foreach (var part in path.Split('/'))
-            if (part == "..") return false;
+        foreach (var part in path.AsSpan().Split('/'))
+            if (path.AsSpan(part).SequenceEqual("..")) return false;
         return true;
     }
 

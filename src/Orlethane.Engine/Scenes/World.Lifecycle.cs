@@ -1,3 +1,4 @@
+using System.Buffers;
 using Orlethane.Engine.Diagnostics;
 
 namespace Orlethane.Engine.Scenes;
@@ -13,10 +14,11 @@ public sealed partial class World
     private bool abortBatch;
     private bool tearingDown;
 
-    private sealed class HookHold : IDisposable
+    /// <summary>A value, not an object: every activation holds the hooks, and a steady frame must allocate nothing.</summary>
+    public readonly struct HookHold : IDisposable
     {
         private readonly World world;
-        public HookHold(World world) { this.world = world; world.holdDepth++; }
+        internal HookHold(World world) { this.world = world; world.holdDepth++; }
         public void Dispose()
         {
             world.holdDepth--;
@@ -25,7 +27,7 @@ public sealed partial class World
     }
 
     /// <summary>Holds back created and enabled hooks until disposed, then runs them all, ordered by <see cref="HookOrder"/>.</summary>
-    public IDisposable HoldHooks() => new HookHold(this);
+    public HookHold HoldHooks() => new(this);
 
     internal void Attach(Node node, Scene scene, Node? parent)
     {
@@ -90,9 +92,19 @@ public sealed partial class World
             TearDown(ActiveScene);
             return;
         }
-        var batch = pendingOn.ToArray();
+        // A hook run here may switch on more and flush again inside this loop, so each flush takes a buffer of its own.
+        int n = pendingOn.Count;
+        var rented = ArrayPool<Component>.Shared.Rent(n);
+        var batch = rented.AsSpan(0, n);
+        pendingOn.CopyTo(rented);
         pendingOn.Clear();
         StableSortByOrder(batch);
+        try { TurnOnBatch(batch); }
+        finally { ArrayPool<Component>.Shared.Return(rented, clearArray: true); }
+    }
+
+    private void TurnOnBatch(Span<Component> batch)
+    {
         foreach (var c in batch)
         {
             if (!c.IsAlive || !c.Node.ActiveInHierarchy) continue;
@@ -126,38 +138,52 @@ public sealed partial class World
     internal void RunPendingStarts()
     {
         if (pendingStarts.Count == 0) return;
-        var batch = pendingStarts.ToArray();
+        int n = pendingStarts.Count;
+        var rented = ArrayPool<Component>.Shared.Rent(n);
+        var batch = rented.AsSpan(0, n);
+        pendingStarts.CopyTo(rented);
         pendingStarts.Clear();
         StableSortByOrder(batch);
-        foreach (var c in batch)
+        try
         {
-            c.StartPending = false;
-            if (!c.IsAlive || c.WasStarted) continue;
-            if (!c.IsOn) continue; // started when it is next turned on
-            c.WasStarted = true;
-            Invoke(c, "Began", static x => x.Began());
+            foreach (var c in batch)
+            {
+                c.StartPending = false;
+                if (!c.IsAlive || c.WasStarted) continue;
+                if (!c.IsOn) continue; // started when it is next turned on
+                c.WasStarted = true;
+                Invoke(c, "Began", static x => x.Began());
+            }
+        }
+        finally { ArrayPool<Component>.Shared.Return(rented, clearArray: true); }
+    }
+
+    private static void StableSortByOrder(Span<Component> batch)
+    {
+        // A few components, as a spawned object brings, are put in order in place, with nothing allocated.
+        if (batch.Length > 16)
+        {
+            StableSortMany(batch);
+            return;
+        }
+        for (int i = 1; i < batch.Length; i++)
+        {
+            var c = batch[i];
+            int key = HookOrder.Of(c.GetType()), j = i - 1;
+            for (; j >= 0 && HookOrder.Of(batch[j].GetType()) > key; j--) batch[j + 1] = batch[j];
+            batch[j + 1] = c;
         }
     }
 
-    private static void StableSortByOrder(Component[] batch)
+    // Apart, because the sort's comparison captures the keys: the capture would be allocated on every call of the
+    // method that declares them, the few-component path included.
+    private static void StableSortMany(Span<Component> batch)
     {
-        // A few components, as a spawned object brings, are put in order in place, with nothing allocated.
-        if (batch.Length <= 16)
-        {
-            for (int i = 1; i < batch.Length; i++)
-            {
-                var c = batch[i];
-                int key = HookOrder.Of(c.GetType()), j = i - 1;
-                for (; j >= 0 && HookOrder.Of(batch[j].GetType()) > key; j--) batch[j + 1] = batch[j];
-                batch[j + 1] = c;
-            }
-            return;
-        }
         var keys = new int[batch.Length];
         var index = new int[batch.Length];
         for (int i = 0; i < batch.Length; i++) { keys[i] = HookOrder.Of(batch[i].GetType()); index[i] = i; }
         Array.Sort(index, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
-        var copy = (Component[])batch.Clone();
+        var copy = batch.ToArray();
         for (int i = 0; i < batch.Length; i++) batch[i] = copy[index[i]];
     }
 

@@ -211,6 +211,7 @@ public sealed partial class PhysicalHand
             // The object comes to the palm, turned as the hand is.
             handInObjectRotation = Quaternion.Identity;
             handInObject = -PalmOffset();
+            settling = true;
         }
 
         var body = Driver(g);
@@ -240,6 +241,7 @@ public sealed partial class PhysicalHand
 
     private void Detach(Grabbable g)
     {
+        settling = false;
         var body = Driver(g);
         if (madeKinematic && body.IsAlive()) body!.IsKinematic = false;
         madeKinematic = false;
@@ -257,6 +259,7 @@ public sealed partial class PhysicalHand
         var wantedRotation = handRotation * Quaternion.Inverse(handInObjectRotation);
         var wanted = handPosition - Vector3.Transform(handInObject, wantedRotation);
         var body = Driver(g);
+        if (settling) (wanted, wantedRotation) = Settle(g.Node, wanted, wantedRotation);
         if (body == null)
         {
             g.Node.SetPositionAndRotation(wanted, wantedRotation);
@@ -273,6 +276,30 @@ public sealed partial class PhysicalHand
         body.Velocity = Vec.ClampLength(v, g.MaxHeldVelocity);
         body.AngularVelocity = Vec.ClampLength(TurnRate(body.Node.Rotation, wantedRotation) * share, MaxHeldTurn);
     }
+
+    /// <summary>
+    /// The first steps of a hold that brings the object to the palm carry it there at <see cref="SettleSpeed"/>: put
+    /// there at once, a crate taken by its lid would leap its own height off the floor in one step and smash.
+    /// </summary>
+    private (Vector3 Position, Quaternion Rotation) Settle(Node held, Vector3 wanted, Quaternion wantedRotation)
+    {
+        var from = held.Position;
+        var fromRotation = held.Rotation;
+        float step = SettleSpeed * Clock.FixedDelta;
+        float angle = Rotations.Angle(fromRotation, wantedRotation);
+        float turn = SettleTurn * Clock.FixedDelta;
+        if (Vector3.Distance(from, wanted) <= step && angle <= turn)
+        {
+            settling = false;
+            return (wanted, wantedRotation);
+        }
+        return (from + Vec.ClampLength(wanted - from, step), angle <= turn ? wantedRotation : Quaternion.Slerp(fromRotation, wantedRotation, turn / angle));
+    }
+
+    /// <summary>Metres and degrees per second at which an object taken is brought to the palm.</summary>
+    private const float SettleSpeed = 2f, SettleTurn = 360f;
+
+    private bool settling;
 
     /// <summary>
     /// Lets go when the hold is stretched: a hand kept on an object it may not move lies farther than
@@ -292,7 +319,7 @@ public sealed partial class PhysicalHand
             if (Follow.IsAlive() && Vector3.Distance(Follow!.Position, Node.Position) > MaxFollowDistance) Release();
             return;
         }
-        if (Driver(g) is not { IsKinematic: false } body) return;
+        if (settling || Driver(g) is not { IsKinematic: false } body) return;
         var wanted = Node.Position - Vector3.Transform(handInObject, Node.Rotation * Quaternion.Inverse(handInObjectRotation));
         float lag = Vector3.Distance(wanted, body.Node.Position);
         // A swing outruns a body for a moment; one held back for a while is caught on something.

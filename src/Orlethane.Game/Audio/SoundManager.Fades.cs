@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Orlethane.Engine.Audio;
 using Orlethane.Engine.Timing;
 
@@ -14,7 +16,7 @@ public sealed partial class SoundManager
     {
         if (source == null) return;
         var m = Instance;
-        m.CancelFade(source);
+        m.volumeFaders.Remove(source);
         if (time == 0)
         {
             if (volume != 0) source.Volume = volume;
@@ -22,47 +24,65 @@ public sealed partial class SoundManager
             else source.Stop();
             return;
         }
-        // The entry is made before the routine's first step, which may already finish it.
-        m.volumeFaders[source] = (null!, volume);
-        var routine = m.StartRoutine(m.VolumeFader(source, time, volume, resumeVolume));
-        if (routine != null && m.volumeFaders.TryGetValue(source, out var entry) && entry.Routine == null)
-            m.volumeFaders[source] = (routine, volume);
+        float from = source.Volume;
+        m.volumeFaders[source] = new Fade
+        {
+            From = from,
+            Target = volume,
+            ResumeVolume = resumeVolume == -1 ? from : resumeVolume,
+            Seconds = time,
+            StartFrame = Time.Frame,
+        };
     }
 
     /// <summary>Whether a fade runs on the source.</summary>
     public static bool IsFading(AudioSource source) => _instance is { IsAlive: true } && _instance!.volumeFaders.ContainsKey(source);
 
-    private void CancelFade(AudioSource source)
+    /// <summary>
+    /// One running fade. Fades are plain records stepped by the manager each frame from the one after they began, so
+    /// starting one, as every sound placed with a fade-in does, costs no garbage.
+    /// </summary>
+    private struct Fade
     {
-        if (!volumeFaders.Remove(source, out var running)) return;
-        running.Routine?.Stop();
+        public float From, Target, ResumeVolume, Seconds, Progress;
+        public long StartFrame;
     }
 
-    private IEnumerator<object?> VolumeFader(AudioSource source, float time, float target, float resumeVolume)
+    private readonly Dictionary<AudioSource, Fade> volumeFaders = new();
+    private readonly List<AudioSource> fadingSources = new();
+
+    private void StepFades()
     {
-        float c = source.Volume;
-        if (resumeVolume == -1) resumeVolume = c;
-        yield return null;
-        float p = 0;
-        while (true)
+        if (volumeFaders.Count == 0) return;
+        // A fade that ends may stop its source, and what that sets going may start another: the sources are walked
+        // from a list of their own.
+        fadingSources.Clear();
+        fadingSources.AddRange(volumeFaders.Keys);
+        foreach (var source in fadingSources)
         {
+            ref var fade = ref CollectionsMarshal.GetValueRefOrNullRef(volumeFaders, source);
+            if (Unsafe.IsNullRef(ref fade) || fade.StartFrame == Time.Frame) continue;
             if (!source.IsAlive)
             {
                 volumeFaders.Remove(source);
-                yield break;
+                continue;
             }
-            p += Time.RealDelta / time;
-            if (p >= 1) break;
-            source.Volume = c + Math.Clamp(p, 0, 1) * (target - c);
-            yield return null;
+            fade.Progress += Time.RealDelta / fade.Seconds;
+            if (fade.Progress < 1)
+            {
+                source.Volume = fade.From + fade.Progress * (fade.Target - fade.From);
+                continue;
+            }
+            var ended = fade;
+            volumeFaders.Remove(source);
+            if (ended.Target == 0)
+            {
+                if (source.Loop) source.Pause();
+                else source.Stop();
+                source.Volume = ended.ResumeVolume;
+            }
+            else source.Volume = ended.Target;
         }
-        if (target == 0)
-        {
-            if (source.Loop) source.Pause();
-            else source.Stop();
-            source.Volume = resumeVolume;
-        }
-        else source.Volume = target;
-        volumeFaders.Remove(source);
+        fadingSources.Clear();
     }
 }

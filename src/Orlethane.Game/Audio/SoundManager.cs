@@ -29,7 +29,6 @@ public sealed partial class SoundManager : Component
 
     public readonly List<AudioSource> innerSources = new();
     public readonly List<AudioSource> impactSources = new();
-    public readonly Dictionary<AudioSource, (Engine.Routines.Routine Routine, float Volume)> volumeFaders = new();
     public readonly Dictionary<string, List<AudioSource>> sounds = new(StringComparer.Ordinal);
     public readonly List<AudioSource> outerSources = new();
 
@@ -194,17 +193,7 @@ public sealed partial class SoundManager : Component
         }
         VolumeFaderExtern(source, afFadeTime, sntView.Volume, -1);
 
-        if (!looping)
-        {
-            int use = slot.Use;
-            SmartInvoke.WhenTrue(() => !source.IsAlive || slot.Use != use || !source.IsPlaying, () =>
-            {
-                if (!source.IsAlive || slot.Use != use) return;
-                m.CancelPendingStop(slot);
-                if (m.sounds.TryGetValue(asSoundName, out var list)) list.Remove(source);
-                slot.Node.SetActive(false);
-            });
-        }
+        if (!looping) slot.HandBackWhenDone(asSoundName);
         outSource = source;
         return looping;
     }
@@ -289,7 +278,7 @@ public sealed partial class SoundManager : Component
 
     private void Recycle(AudioSource s)
     {
-        CancelFade(s);
+        volumeFaders.Remove(s);
         Unregister(s);
         s.Stop();
         s.MinDistance = 1;
@@ -309,7 +298,7 @@ public sealed partial class SoundManager : Component
             slot.Use++;
             CancelPendingStop(slot);
             Recycle(s);
-            foreach (var helper in slot.Node.GetComponents<LoopSoundHelper>()) World.DestroyImmediate(helper);
+            while (slot.Node.GetComponent<LoopSoundHelper>() is { } helper) World.DestroyImmediate(helper);
             return slot;
         }
         var node = World.Spawn("SoundSource");
@@ -319,6 +308,16 @@ public sealed partial class SoundManager : Component
         fresh.Source = source;
         fresh.Use = 1;
         return fresh;
+    }
+
+    /// <summary>A placed one-shot source that has played out leaves its name and is switched off, which frees it.</summary>
+    internal static void HandBack(SoundSlot slot, string soundName)
+    {
+        if (_instance is not { IsAlive: true }) return;
+        var m = _instance!;
+        m.CancelPendingStop(slot);
+        if (m.sounds.TryGetValue(soundName, out var list)) list.Remove(slot.Source);
+        slot.Node.SetActive(false);
     }
 
     /// <summary>A placed source whose object was switched off is free again, listed once and known by no name.</summary>
@@ -361,6 +360,7 @@ public sealed partial class SoundManager : Component
         v.X = MathF.Abs(v.Y - v.X) <= step ? v.Y : v.X + MathF.Sign(v.Y - v.X) * step;
         audioListenerVolume = v;
         AudioListener.Volume = v.X * Settings.masterVolume;
+        StepFades();
     }
 
     protected override void Destroying()

@@ -50,8 +50,11 @@ public sealed class Voice : Component, ISave
             return new Info(p[0], p[1], p[2], p[3], min, max);
         }
 
-        /// <summary>Starts the line on the voice source; false (after moving the queue on) when its clip does not exist.</summary>
-        public bool Play(AudioSource voiceSource)
+        /// <summary>
+        /// Starts the line on the voice source, from the start or with <paramref name="secondsLeft"/> of it still to
+        /// play; false (after moving the queue on) when its clip does not exist.
+        /// </summary>
+        public bool Play(AudioSource voiceSource, float? secondsLeft = null)
         {
             var found = FakeDatabase.FindVoice(clip);
             if (found == null)
@@ -79,10 +82,12 @@ public sealed class Voice : Component, ISave
             voiceSource.Node.LocalRotation = System.Numerics.Quaternion.Identity;
             voiceSource.MinDistance = minDistance;
             voiceSource.MaxDistance = maxDistance;
-            Subtitle.ShowSubtitle(LangAdapter.FindEntry(textCat, textEntry) ?? "", found.Length);
+            float left = Math.Clamp(secondsLeft ?? found.Length, 0, found.Length);
+            Subtitle.ShowSubtitle(LangAdapter.FindEntry(textCat, textEntry) ?? "", left);
             ApplyVolume(voiceSource);
             voiceSource.PlayFromStart();
-            if (instance != null) instance.toNextClip = found.Length;
+            if (left < found.Length) voiceSource.Time = found.Length - left;
+            if (instance != null) instance.toNextClip = left;
             return true;
         }
 
@@ -129,13 +134,13 @@ public sealed class Voice : Component, ISave
         v.Queue(new Info(asVoiceFile, asTextCat, asTextEntry, abUsePosition ? asPosEntity : "", afMinDistance, afMaxDistance + 0.01f));
     }
 
-    private void Queue(Info line)
+    private void Queue(Info line, float? secondsLeft = null)
     {
         var s = Source;
         SoundManager.VolumeFaderExtern(s, 0, 1, -1);
         if (infos.Count == 0)
         {
-            if (line.Play(s)) infos.Add(line);
+            if (line.Play(s, secondsLeft)) infos.Add(line);
         }
         else infos.Add(line);
     }
@@ -202,6 +207,9 @@ public sealed class Voice : Component, ISave
     {
         var key = this.GetHierarchyPath<Voice>();
         data.StringKeys.SetValueSafety(key + "_CALLBACK", _callback);
+        // How much of the line under way is still to come: a return from the menu takes it up there, where a
+        // line begun again at every return would never end, nor call its callback.
+        data.FloatKeys.SetValueSafety(key + "_LEFT", toNextClip);
         for (int i = 0; i < infos.Count; i++) data.StringKeys.SetValueSafety(key + "_" + i.ToTextInvariant(), infos[i].ToString());
         data.IntKeys.SetValueSafety(key, infos.Count);
     }
@@ -211,12 +219,14 @@ public sealed class Voice : Component, ISave
         var key = this.GetHierarchyPath<Voice>();
         int n = 0;
         data.IntKeys.TryGetValue(key, ref n);
+        float left = -1;
+        bool resumes = data.FloatKeys.TryGetValue(key + "_LEFT", ref left);
         for (int i = 0; i < n; i++)
         {
             string text = "";
             if (!data.StringKeys.TryGetValue(key + "_" + i.ToTextInvariant(), ref text)) continue;
             // The saved maximum distance already holds the extra centimetre of the first queueing.
-            if (Info.Parse(text) is { } line) Queue(line);
+            if (Info.Parse(text) is { } line) Queue(line, i == 0 && resumes ? left : null);
         }
         string callback = "";
         if (data.StringKeys.TryGetValue(key + "_CALLBACK", ref callback)) _callback = callback;

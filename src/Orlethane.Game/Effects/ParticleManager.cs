@@ -3,25 +3,42 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
+using Orlethane.Engine.Timing;
 using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Effects;
 
 /// <summary>
 /// Pools of particle effects, one per template, for the scene: an instance that has gone inactive is taken again,
-/// and one that does not loop switches itself off once it has played out. Nothing is made twice while it can be reused.
+/// and one that does not loop switches itself off once it has played out. Nothing is made twice while it can be reused,
+/// and taking an instance again allocates nothing, so a level's timed drips and dust cost no garbage.
 /// </summary>
 public sealed class ParticleManager : Component
 {
-    /// <summary>Tag of the scheduled deactivations, so that a save can finish them all at once.</summary>
-    public const string Tag = "PARTICLEMANAGER";
-
     private static ParticleManager? _instance;
 
     public readonly Dictionary<ParticleTemplate, List<Node>> dictionary = new(ReferenceEqualityComparer.Instance);
 
-    // A scheduled deactivation only acts if its instance has not been taken again since; taking it moves this on.
-    private readonly Dictionary<Node, int> generation = new(ReferenceEqualityComparer.Instance);
+    /// <summary>What the pool keeps of one instance: its emitters, found once, and how often it has been taken.</summary>
+    private sealed class Pooled(ParticleEmitter[] emitters)
+    {
+        public readonly ParticleEmitter[] Emitters = emitters;
+
+        // A deactivation waiting for an instance only acts if it has not been taken again since; taking it moves this on.
+        public int Generation;
+    }
+
+    private readonly Dictionary<Node, Pooled> pooled = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>An instance to switch off once the game seconds left have run, unless it has been taken again meanwhile.</summary>
+    private struct Fading
+    {
+        public Node Instance;
+        public int Generation;
+        public float SecondsLeft;
+    }
+
+    private readonly List<Fading> fading = new();
 
     public static ParticleManager Instance
     {
@@ -45,14 +62,28 @@ public sealed class ParticleManager : Component
     {
         var instance = FindFreeInstance(template);
         instance.SetPositionAndRotation(parent.Position, parent.Rotation);
-        foreach (var body in parent.GetComponentsInChildren<Rigidbody>())
-        {
-            if (body.IsKinematic) continue;
-            instance.Position = body.WorldCenterOfMass;
-            break;
-        }
+        if (MovingBody(parent) is { } body) instance.Position = body.WorldCenterOfMass;
         if (makeAsChild) instance.SetParent(parent);
         return instance;
+    }
+
+    /// <summary>The first body under the node that is not kinematic: an effect made at a prop starts at its centre of mass.</summary>
+    private static Rigidbody? MovingBody(Node node)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.GetComponent<Rigidbody>() is { IsKinematic: false } own) return own;
+        foreach (var child in node.Children)
+            if (MovingBody(child) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Whether a pooled instance has an emitter that loops; false for one the pool did not make.</summary>
+    public static bool Loops(Node instance)
+    {
+        if (_instance is not { IsAlive: true } || !_instance!.pooled.TryGetValue(instance, out var p)) return false;
+        foreach (var e in p.Emitters)
+            if (e.Settings.Loop) return true;
+        return false;
     }
 
     public static Node FindFreeInstance(ParticleTemplate template)
@@ -73,39 +104,63 @@ public sealed class ParticleManager : Component
         }
         else if (instance.Parent != null) instance.SetParent(null);
 
-        int gen = self.generation.TryGetValue(instance, out var g) ? g + 1 : 1;
-        self.generation[instance] = gen;
+        var p = self.PooledOf(instance);
+        p.Generation++;
         instance.SetActive(true);
         float longest = 0;
         bool loops = false;
-        foreach (var e in instance.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        foreach (var e in p.Emitters)
         {
             e.Play();
             if (e.Settings.Loop) loops = true;
             else longest = MathF.Max(longest, e.PlayLength);
         }
-        if (!loops) self.DeactivateLater(instance, gen, longest);
+        if (!loops) self.DeactivateLater(instance, p.Generation, longest);
         return instance;
     }
 
-    private void DeactivateLater(Node instance, int gen, float seconds) =>
-        SmartInvoke.Invoke(() =>
+    private Pooled PooledOf(Node instance)
+    {
+        if (!pooled.TryGetValue(instance, out var p))
+            pooled[instance] = p = new Pooled(instance.GetComponentsInChildren<ParticleEmitter>(includeInactive: true).ToArray());
+        return p;
+    }
+
+    private void DeactivateLater(Node instance, int generation, float seconds) =>
+        fading.Add(new Fading { Instance = instance, Generation = generation, SecondsLeft = seconds });
+
+    /// <summary>Counts down in game time, so the pause holds an effect where it is.</summary>
+    protected override void Tick()
+    {
+        float dt = Time.Delta;
+        for (int i = fading.Count - 1; i >= 0; i--)
         {
-            if (instance.IsAlive() && generation.TryGetValue(instance, out var now) && now == gen) instance.SetActive(false);
-        }, seconds, Tag, scaledTime: true);
+            var f = fading[i];
+            f.SecondsLeft -= dt;
+            if (f.SecondsLeft > 0) fading[i] = f;
+            else SwitchOff(i);
+        }
+    }
+
+    /// <summary>Takes the waiting deactivation out of the list and switches its instance off, if it was not taken again.</summary>
+    private void SwitchOff(int i)
+    {
+        var f = fading[i];
+        fading.RemoveAt(i);
+        if (f.Instance.IsAlive() && pooled.TryGetValue(f.Instance, out var p) && p.Generation == f.Generation) f.Instance.SetActive(false);
+    }
 
     public static void DisableParticle(Node instance)
     {
+        var self = Instance;
+        var p = self.PooledOf(instance);
         float longest = 0;
-        foreach (var e in instance.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        foreach (var e in p.Emitters)
         {
             e.Emitting = false;
             longest = MathF.Max(longest, e.Settings.Lifetime.Y);
         }
-        var self = Instance;
-        int gen = self.generation.TryGetValue(instance, out var g) ? g : 0;
-        self.generation[instance] = gen;
-        self.DeactivateLater(instance, gen, longest);
+        self.DeactivateLater(instance, p.Generation, longest);
     }
 
     /// <summary>Fades out every pooled instance of that name, or of that template with '*'; the case must match.</summary>
@@ -124,8 +179,12 @@ public sealed class ParticleManager : Component
             }
     }
 
-    /// <summary>Switches off now every instance that waits to go off.</summary>
-    public static void SkipFadingParticles() => SmartInvoke.ResumeInvoke(Tag);
+    /// <summary>Switches off now every instance that waits to go off, in the order they were asked to.</summary>
+    public static void SkipFadingParticles()
+    {
+        var self = Instance;
+        while (self.fading.Count > 0) self.SwitchOff(0);
+    }
 
     protected override void Destroying()
     {

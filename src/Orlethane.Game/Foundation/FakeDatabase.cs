@@ -29,6 +29,9 @@ public sealed partial class FakeDatabase : Component
     /// <summary>Sound descriptions: key → resource path of the description text.</summary>
     public readonly Dictionary<string, string> sntRelation = new(StringComparer.Ordinal);
 
+    /// <summary>Description paths found, under the name as it was asked for, so that asking again builds no key.</summary>
+    private readonly Dictionary<string, string> sntPathsAsked = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, AudioClip?> clipBuffer = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> musicBuffer = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> voiceRUSBuffer = new(StringComparer.Ordinal);
@@ -60,6 +63,7 @@ public sealed partial class FakeDatabase : Component
         voiceRUSRelation.Clear();
         voiceENGRelation.Clear();
         sntRelation.Clear();
+        sntPathsAsked.Clear();
         var relations = new[] { clipRelation, musicRelation, voiceRUSRelation, voiceENGRelation };
         var sections = text.Split('%');
         for (int i = 0; i < sections.Length && i <= 4; i++)
@@ -163,6 +167,14 @@ public sealed partial class FakeDatabase : Component
     {
         if (string.IsNullOrEmpty(name)) return null;
         var db = Instance;
+        if (db.sntPathsAsked.TryGetValue(name, out var asked)) return asked;
+        var path = PropertyPathOf(db, name);
+        if (path != null) db.sntPathsAsked[name] = path;
+        return path;
+    }
+
+    private static string? PropertyPathOf(FakeDatabase db, string name)
+    {
         var n = name.Replace(".ogg", "", StringComparison.Ordinal).Replace("..", ".", StringComparison.Ordinal)
             .Replace(".snt", "", StringComparison.Ordinal).Replace(".ent", "", StringComparison.Ordinal).ClearEmptyChars();
         var parts = n.Split('/');
@@ -183,11 +195,14 @@ public sealed partial class FakeDatabase : Component
     {
         if (string.IsNullOrEmpty(name)) return null;
         var db = Instance;
+        // Kept under the name as asked too, so that asking again builds no key; a name as asked that holds none of
+        // what the key drops is its own key.
+        if (db.particlesBuffer.TryGetValue(name, out var asked)) return asked as T;
         var key = name[(name.LastIndexOf('/') + 1)..].Replace(".ps", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal).ClearEmptyChars();
-        if (db.particlesBuffer.TryGetValue(key, out var cached)) return cached as T;
-        var loaded = key.Length == 0 ? null : ResourceStore.Load<T>("Particles/" + key);
-        db.particlesBuffer[key] = loaded;
-        return loaded;
+        if (!db.particlesBuffer.TryGetValue(key, out var loaded))
+            db.particlesBuffer[key] = loaded = key.Length == 0 ? null : ResourceStore.Load<T>("Particles/" + key);
+        db.particlesBuffer[name] = loaded;
+        return loaded as T;
     }
 
     /// <summary>Marks a clip as never released: it is carried into every later scene's index.</summary>

@@ -28,6 +28,9 @@ public sealed class Door : Interactable, IReset
     /// <summary>Metres the hand may drift from the door before it is let go.</summary>
     private const float ReachSquared = 16f;
 
+    /// <summary>Radians a second of swing, about 30 degrees, above which a saved leaf is still flying and flies on after the load.</summary>
+    private const float FlungSwing = 0.5f;
+
     /// <summary>Degrees per second that a full stick deflection turns the target.</summary>
     private const float StickRate = 250f;
 
@@ -318,6 +321,13 @@ public sealed class Door : Interactable, IReset
         data.BoolKeys.SetValueSafety(p + "initialLocked", lockedSetupInEditor);
         // A door a script flung open and kept from shutting stays so after a return from the menu.
         data.BoolKeys.SetValueSafety(p + "autoClose", AutoClose);
+        // And whether the leaf had come to rest. Its weight sags it on its hinge and tilts the pin a little, so a leaf
+        // woken by the load creeps downhill until it sleeps again: a door left standing open crept a degree or two
+        // toward shut at every return from the menu.
+        data.BoolKeys.SetValueSafety(p + "atRest", Body?.IsSleeping ?? false);
+        // And one still swinging swings on: the pose alone would leave a flung door standing ajar wherever the save
+        // caught it.
+        data.FloatKeys.SetValueSafety(p + "swing", Swing);
         base.OnSave(data);
     }
 
@@ -337,6 +347,46 @@ public sealed class Door : Interactable, IReset
         SetClosed(AutoClose && GetState() == 0f, false);
         base.OnLoad(data);
         MatchJointToEnabled();
+        float swing = 0f;
+        data.FloatKeys.TryGetValue(p + "swing", ref swing);
+        bool atRest = false;
+        data.BoolKeys.TryGetValue(p + "atRest", ref atRest);
+        // Only a leaf still flying swings on: one barely drifting loads at rest, as it would have come to rest anyway.
+        if (IsEnabled && MathF.Abs(swing) > FlungSwing) Swing = swing;
+        else restAfterLoad = atRest ? 2 : 0;
+    }
+
+    /// <summary>Physics steps until a leaf loaded at rest is put back to sleep: the first takes up its restored pose and wakes it.</summary>
+    private int restAfterLoad;
+
+    protected override void PhysicsTick()
+    {
+        if (restAfterLoad == 0 || --restAfterLoad > 0) return;
+        Body?.Sleep();
+    }
+
+    /// <summary>
+    /// Radians a second the leaf turns about its hinge, signed about the hinge's axis, read from how its middle moves.
+    /// Setting it starts the leaf turning so, its hinge edge still.
+    /// </summary>
+    private float Swing
+    {
+        get
+        {
+            if (Body == null || joint == null) return 0f;
+            var arm = Body.WorldCenterOfMass - joint.Node.TransformPoint(joint.Anchor);
+            arm -= startAxis * Vector3.Dot(arm, startAxis);
+            float reach = arm.LengthSquared();
+            return reach < 1e-6f ? 0f : Vector3.Dot(startAxis, Vector3.Cross(arm, Body.Velocity)) / reach;
+        }
+        set
+        {
+            if (Body == null || joint == null || value == 0f) return;
+            var spin = startAxis * value;
+            Body.AngularVelocity = spin;
+            Body.Velocity = Vector3.Cross(spin, Body.WorldCenterOfMass - joint.Node.TransformPoint(joint.Anchor));
+            Body.WakeUp();
+        }
     }
 
     /// <summary>A door saved while still swinging shut loads disabled: give it the spring and latch a closed door has.</summary>

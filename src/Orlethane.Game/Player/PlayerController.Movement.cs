@@ -337,7 +337,7 @@ public sealed partial class PlayerController
         int mask = PhysicsLayers.AllLayers & ~(1 << playerBody!.Node.Layer) & ~(1 << NonStandArea.Layer);
         var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask)) return Met.Nothing;
+        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask) || GivesWay(hit, flat)) return Met.Nothing;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return Met.Nothing;
         n = Vector3.Normalize(n);
@@ -389,6 +389,20 @@ public sealed partial class PlayerController
 
     /// <summary>What the walk leaves between the capsule and a wall it rests against, metres: the solver never meets it.</summary>
     private const float RestGap = 0.003f;
+
+    /// <summary>Degrees short of its stop within which a door ajar no longer gives way: it is as open as it goes.</summary>
+    private const float DoorStopMargin = 5f;
+
+    /// <summary>
+    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into its face. Slid along like a
+    /// wall, a leaf left half open beside its jamb would pen him in the doorway for good. Its back he slides along as
+    /// before, and a leaf at its stop: walking into those would shut the door in front of him or sink him into it.
+    /// </summary>
+    private static bool GivesWay(RaycastHit hit, Vector3 walk) =>
+        hit.Node.GetComponent<Door>() is { IsEnabled: true, _locked: false, horizontalDoor: false, joint: { } hinge } door
+        && door.currentAngle < hinge.MaxLimit - DoorStopMargin
+        && hit.Rigidbody is { IsKinematic: false }
+        && Vector3.Dot(walk, door.GetFaceInWorldCoordinates()) < 0f;
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()

@@ -19,6 +19,9 @@ public sealed class Finder : Component
     public static event Action<string>? NothingFound;
 
     private readonly SmartDictionary<Node?> buffer = new();
+
+    /// <summary>Each name asked for, lower-cased once: scripts ask for the same few names again and again.</summary>
+    private readonly Dictionary<string, string> lowerNames = new(StringComparer.Ordinal);
     private readonly List<List<Node>> results = new();
     private Node? entitiesRoot;
     private int resultsIdx;
@@ -74,7 +77,7 @@ public sealed class Finder : Component
         if (resultsIdx == results.Count) results.Add(new List<Node>());
         var list = results[resultsIdx++];
         list.Clear();
-        var lower = name.ToLowerInvariant();
+        if (!lowerNames.TryGetValue(name, out var lower)) lowerNames[name] = lower = name.ToLowerInvariant();
         string[]? parts = null;
         if (lower.Contains('*')) parts = lower.Split('*');
         else if (buffer.TryGetValue(lower, out var cached))
@@ -89,9 +92,15 @@ public sealed class Finder : Component
                 if (Test(child, lower, parts, list)) return list;
             if (list.Count > 0) return list;
         }
+        WalkScene(lower, parts, list);
+        return list;
+    }
+
+    // Apart from the lookup: the walk's closure would otherwise be allocated on every lookup, found in the cache or not.
+    private void WalkScene(string lower, string[]? parts, List<Node> list)
+    {
         bool done = false;
         World.ActiveScene.Walk(n => { if (!done) done = Test(n, lower, parts, list); });
-        return list;
     }
 
     /// <summary>Adds a match to the list and caches it; true when a plain name has found its one object.</summary>

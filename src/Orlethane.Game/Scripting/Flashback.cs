@@ -147,7 +147,13 @@ public sealed class Flashback : Component, ISave, ITriggerReceiver
         float progress = NotUnderWay;
         data.FloatKeys.TryGetValue(p + "/progress", ref progress);
         if (progress < (Waiting + NotUnderWay) / 2) return;
-        if (progress < 0) AwaitSilence();
+        if (progress < 0)
+        {
+            // The voice queue that it waits on may not be loaded yet: heard empty now, it would start at once and
+            // its callback would take the place of the one the queue brings back.
+            waitingForSilence = true;
+            SmartInvoke.Invoke(AwaitSilence, 0);
+        }
         else
         {
             begunAt = Time.Now - progress;

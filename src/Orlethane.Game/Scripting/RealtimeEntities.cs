@@ -50,7 +50,8 @@ public sealed class RealtimeEntities : Component, ISave
         var areas = Finder.Find(asAreaName);
         if (areas.Count == 0) return null;
         var area = areas[0];
-        var folder = path.Replace("/", "", StringComparison.Ordinal).ClearEmptyChars() + "/";
+        // The two folders as the game names them; a save's may be written otherwise.
+        var folder = path is TemplatesFolder or ParticlesFolder ? path : path.Replace("/", "", StringComparison.Ordinal).ClearEmptyChars() + "/";
         Node? created;
         if (folder == TemplatesFolder)
         {
@@ -81,20 +82,21 @@ public sealed class RealtimeEntities : Component, ISave
         }
         else if (folder == ParticlesFolder)
         {
-            if (!ResourceStore.IsSafePath(asEntityFile.Replace(".ps", "", StringComparison.Ordinal))) return null;
+            if (!ResourceStore.IsSafePath(asEntityFile)) return null;
             var template = FakeDatabase.FindParticle<ParticleTemplate>(asEntityFile);
             if (template == null) return null;
             created = ParticleManager.CreateParticle(template, area, makeAsChild: false);
             created.Name = asEntityName;
-            bool loops = created.GetComponentsInChildren<ParticleEmitter>(true).Any(e => e.Settings.Loop);
-            if (!abFullGameSave && !loops) return created;
+            if (!abFullGameSave && !ParticleManager.Loops(created)) return created;
             created.SetParent(area);
         }
         else return null;
         // One record per host: an effect handed out again by the pool must not be restored twice.
         if (instance.IsAlive())
         {
-            instance!.entities.RemoveAll(e => e.host == created);
+            var list = instance!.entities;
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (list[i].host == created) list.RemoveAt(i);
             instance.entities.Add(new Info(created, asEntityName, asEntityFile, asAreaName, folder));
         }
         return created;

@@ -16,6 +16,7 @@ public partial class Scenario
     {
         methods.Clear();
         resolved.Clear();
+        textCalls.Clear();
         for (var t = GetType(); t != null && typeof(Scenario).IsAssignableFrom(t); t = t.BaseType)
         {
             const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -41,6 +42,11 @@ public partial class Scenario
             foreach (var o in objects) if (o == null) return;
             if (Resolve(callback, objects) is { } method)
             {
+                if (objects.Length == 1 && objects[0] is string text && TextCall(method) is { } call)
+                {
+                    call(text);
+                    return;
+                }
                 try { method.Invoke(method.IsStatic ? null : this, objects.Length == 0 ? null : objects); }
                 catch (TargetInvocationException e) when (e.InnerException != null)
                 {
@@ -51,6 +57,23 @@ public partial class Scenario
             if (objects.Length is < 1 or > 4) return;
             objects = objects[..^1];
         }
+    }
+
+    /// <summary>
+    /// Operations of the script taking one text, as a timer's or an area's callback does, bound once: called through
+    /// the method's description, each firing would cost garbage and time.
+    /// </summary>
+    private readonly Dictionary<MethodInfo, Action<string>?> textCalls = new();
+
+    private Action<string>? TextCall(MethodInfo method)
+    {
+        if (!textCalls.TryGetValue(method, out var call))
+        {
+            var parameters = method.GetParameters();
+            bool fits = !method.IsStatic && method.ReturnType == typeof(void) && parameters.Length == 1 && parameters[0].ParameterType == typeof(string);
+            textCalls[method] = call = fits ? method.CreateDelegate<Action<string>>(this) : null;
+        }
+        return call;
     }
 
     /// <summary>A call as the table sees it: the name and the argument types, up to four.</summary>

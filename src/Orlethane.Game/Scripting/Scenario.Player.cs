@@ -85,6 +85,32 @@ public partial class Scenario
 
     protected void SetPlayerLookSpeedMul(float afMul) => baseMultiplierProperty.lookSpeedMul = afMul;
 
+    /// <summary>The next lean of an unsteady walk goes to the negative side.</summary>
+    private bool leanNegative = true;
+
+    /// <summary>Whether this lean of an unsteady walk goes to the negative side: each goes the other way from the last.</summary>
+    protected bool NextLeanNegative()
+    {
+        bool negative = leanNegative;
+        leanNegative = !leanNegative;
+        return negative;
+    }
+
+    /// <summary>
+    /// One bad spell of an unsteady walk: the view widens or narrows, his legs slow, the image trails and the view
+    /// leans, the other way from the last spell, by <paramref name="rollFrom"/> up to (not including)
+    /// <paramref name="rollPast"/> whole degrees.
+    /// </summary>
+    protected void UnsteadySpell(int rollFrom, int rollPast)
+    {
+        FadePlayerFOVMulTo(RandFloat(0.7f, 1.3f), RandFloat(0.05f, 0.1f));
+        SetPlayerMoveSpeedMul(RandFloat(0.6f, 0.9f));
+        SetPlayerRunSpeedMul(RandFloat(0.2f, 0.4f));
+        FadeImageTrailTo(RandFloat(0.75f, 1f), RandFloat(0.75f, 1.25f));
+        if (NextLeanNegative()) FadePlayerRollTo(RandFloat(-rollFrom, -rollPast), RandFloat(0.05f, 0.25f), RandFloat(0.5f, 1f));
+        else FadePlayerRollTo(RandFloat(rollFrom, rollPast), RandFloat(0.075f, 0.35f), RandFloat(0.55f, 1.15f));
+    }
+
     /// <summary>
     /// A calm spell in an unsteady walk: his legs and view come back to him, and the walk sways again six to eight
     /// seconds later through <paramref name="callback"/>.

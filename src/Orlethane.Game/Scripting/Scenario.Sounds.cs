@@ -16,7 +16,8 @@ public partial class Scenario
     {
         if (string.IsNullOrEmpty(asSoundFile)) return null;
         AudioSource? last = null;
-        foreach (var node in Finder.Find(asEntity).ToArray())
+        // Each lookup has a list of its own until the frame ends, so this one stays as it is while the sounds start.
+        foreach (var node in Finder.Find(asEntity))
         {
             var property = FakeDatabase.FindProperty(asSoundFile, showError: true, preloadAsync: false);
             bool loops = SoundManager.PlaySoundAtEntity(asSoundName, property, node, afFadeTime, out var source, false, false);

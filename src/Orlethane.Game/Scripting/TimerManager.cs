@@ -16,6 +16,12 @@ public sealed class TimerManager : Component, ISave
 
     private readonly List<Info> timers = new();
     private readonly List<Info> pass = new();
+
+    // Timers that have fired or been removed are used again for the next ones added, so a level that keeps setting
+    // timers allocates nothing. One is retired first and made free only as the next pass begins: the pass under way
+    // may still hold it.
+    private readonly List<Info> retired = new();
+    private readonly Stack<Info> free = new();
     private readonly object[] timerName = new object[1];
 
     /// <summary>One timer. Names may repeat.</summary>
@@ -34,20 +40,38 @@ public sealed class TimerManager : Component, ISave
         public override string ToString() => Key + "/" + FloatParser.ToRecordText(TimeLeft) + "/" + Callback;
     }
 
-    public static void AddTimer(string asName, float afTime, string asFunction) =>
-        instance?.timers.Add(new Info { Key = asName, TimeLeft = afTime, Callback = asFunction });
+    public static void AddTimer(string asName, float afTime, string asFunction)
+    {
+        if (instance == null) return;
+        var t = instance.free.Count > 0 ? instance.free.Pop() : new Info();
+        t.Key = asName;
+        t.TimeLeft = afTime;
+        t.Callback = asFunction;
+        t.released = false;
+        instance.timers.Add(t);
+    }
 
     public static void RemoveTimer(string asName)
     {
         if (instance == null) return;
-        foreach (var t in instance.timers) if (t.Key == asName) t.released = true;
-        instance.timers.RemoveAll(t => t.released);
+        for (int i = instance.timers.Count - 1; i >= 0; i--)
+            if (instance.timers[i].Key == asName) instance.Retire(i);
     }
 
     public static void RemoveTimer(Info timer)
     {
         timer.released = true;
-        instance?.timers.Remove(timer);
+        if (instance == null) return;
+        int i = instance.timers.IndexOf(timer);
+        if (i >= 0) instance.Retire(i);
+    }
+
+    private void Retire(int i)
+    {
+        var t = timers[i];
+        t.released = true;
+        timers.RemoveAt(i);
+        retired.Add(t);
     }
 
     /// <summary>Seconds left on the first pending timer of that name; 0 when there is none.</summary>
@@ -73,6 +97,8 @@ public sealed class TimerManager : Component, ISave
     protected override void Tick()
     {
         float dt = Time.Delta;
+        foreach (var t in retired) free.Push(t);
+        retired.Clear();
         pass.Clear();
         pass.AddRange(timers);
         foreach (var t in pass)

@@ -148,12 +148,15 @@ public class FigureTests
     }
 
     [Fact]
-    public void A_look_file_with_a_wrong_garment_or_number_names_its_line()
+    public void A_look_file_with_a_wrong_garment_head_or_number_names_its_line()
     {
         var e = Assert.Throws<ContentException>(() => FigureLook.Parse("x", "height: 1\nwear: [loincloth, cape]\n", "figures/x.yaml"));
         Assert.Contains("figures/x.yaml:2", e.Message);
         Assert.Contains("cape", e.Message);
         Assert.Throws<ContentException>(() => FigureLook.Parse("x", "girth: 9\n", "figures/x.yaml"));
         Assert.Throws<ContentException>(() => FigureLook.Parse("x", "hat: 1\n", "figures/x.yaml"));
+        var head = Assert.Throws<ContentException>(() => FigureLook.Parse("x", "height: 1\nhead: horned\n", "figures/x.yaml"));
+        Assert.Contains("figures/x.yaml:2", head.Message);
+        Assert.Contains("horned", head.Message);
     }
 }

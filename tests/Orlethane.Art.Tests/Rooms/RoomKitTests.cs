@@ -130,6 +130,43 @@ public class RoomKitTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(StyleRooms.StyleData), MemberType = typeof(StyleRooms))]
+    public void No_floor_piece_stands_in_the_way_in_through_a_doorway_near_a_corner(string style)
+    {
+        // A small room with its ways in close to its corners, as a press room or a store has them: pieces along the
+        // neighbouring walls stand round the corner from each doorway. A wall's offset runs along it seen from inside.
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("main", style, Vector3.Zero, new Vector3(6, 3.2f, 6)));
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, In = "main", Wall = WallSide.South, Offset = new Vector2(2, 0) });
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, In = "main", Wall = WallSide.North, Offset = new Vector2(-1.5f, 0) });
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, In = "main", Wall = WallSide.East, Offset = new Vector2(-2.2f, 0) });
+        var main = StyleRooms.Kit.Build(plan).First(r => r.Name == "main");
+        var inside = main.Planned.Inside;
+        // Each doorway (1.3 m wide) at x -2 south, x -1.5 north and z 2.2 east: its width and a little, 1.4 m in.
+        const float half = 0.65f + 0.3f, deep = 1.4f;
+        var ways = new[]
+        {
+            (Min: new Vector2(-2 - half, inside.Min.Z), Max: new Vector2(-2 + half, inside.Min.Z + deep)),
+            (Min: new Vector2(-1.5f - half, inside.Max.Z - deep), Max: new Vector2(-1.5f + half, inside.Max.Z)),
+            (Min: new Vector2(inside.Max.X - deep, 2.2f - half), Max: new Vector2(inside.Max.X, 2.2f + half)),
+        };
+        // The doorways are where the ways say: nothing solid just inside the wall at their middles.
+        foreach (var at in new[] { new Vector3(-2, 1, inside.Min.Z - 0.05f), new Vector3(-1.5f, 1, inside.Max.Z + 0.05f), new Vector3(inside.Max.X + 0.05f, 1, 2.2f) })
+            Assert.DoesNotContain(main.Collision, c => Vector3.Abs(at - c.Centre) is var d && d.X < c.Size.X / 2 && d.Y < c.Size.Y / 2 && d.Z < c.Size.Z / 2);
+        var floorPieces = main.Props.Where(p => p.Position.Y < inside.Min.Y + 0.1f).ToList();
+        foreach (var p in floorPieces)
+        {
+            var b = StyleRooms.Kit.Props.Get(p.Prop)!.Bounds;
+            var corners = new[] { new Vector3(b.Min.X, 0, b.Min.Z), new Vector3(b.Max.X, 0, b.Min.Z), new Vector3(b.Max.X, 0, b.Max.Z), new Vector3(b.Min.X, 0, b.Max.Z) }
+                .Select(c => p.Position + Vector3.Transform(c, p.Rotation)).ToList();
+            var lo = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Z));
+            var hi = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Z));
+            foreach (var way in ways)
+                Assert.False(hi.X > way.Min.X && lo.X < way.Max.X && hi.Y > way.Min.Y && lo.Y < way.Max.Y, $"{style}: {p.Prop} from {lo} to {hi} stands in a way in");
+        }
+    }
+
     [Fact]
     public void Dressing_keeps_clear_of_what_the_scene_places_itself()
     {

@@ -37,6 +37,23 @@ public sealed class WindowPixelTests
     }
 
     [WindowFact]
+    public void A_mirrored_box_shows_its_lit_outside_as_brightly_as_an_unmirrored_one()
+    {
+        double Face(bool mirrored)
+        {
+            var w = SceneKit.Empty(new Vector3(0, 1, -3), new Vector3(0, 1, 0));
+            var box = SceneKit.Box(w, new Vector3(0, 1, 0), new Vector3(2, 2, 2), still: false);
+            // A left hand made from the right one stands mirrored like this.
+            if (mirrored) box.Node.LocalScale = new Vector3(-1f, 1f, 1f);
+            SceneKit.Lamp(w, new Vector3(0, 1, -1.5f));
+            return Shoot(w).Brightness(280, 150, 80, 60);
+        }
+        double plain = Face(false), mirrored = Face(true);
+        Assert.True(plain > 40, $"the lit face at {plain:0.0}");
+        Assert.True(Math.Abs(mirrored - plain) < plain * 0.1, $"mirrored {mirrored:0.0} against {plain:0.0}");
+    }
+
+    [WindowFact]
     public void A_box_casts_a_shadow_on_the_floor_behind_it_only_when_the_light_casts_shadows()
     {
         Orlethane.Desktop.Display.Picture Scene(ShadowMode mode)

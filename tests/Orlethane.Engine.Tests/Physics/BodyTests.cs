@@ -54,6 +54,37 @@ public class BodyTests
         Assert.True(player.Position.Z < 3f, $"the capsule reached z = {player.Position.Z}");
     }
 
+    /// <summary>
+    /// A box thrown edge first against a locked hinged plate: its blow is taken up in the step it lands, and the plate's first
+    /// report must still carry the speed it came in at, wherever in a step the blow falls.
+    /// </summary>
+    [Fact]
+    public void AFastBoxThatStrikesAPlateReportsTheSpeedItCameInAt()
+    {
+        var slow = new List<string>();
+        for (int phase = 0; phase < 8; phase++)
+            foreach (var tilt in new[] { 0f, 23f })
+            {
+                using var host = new HeadlessHost();
+                var plate = host.Box("plate", new Vector3(0, 1, 0), new Vector3(0.86f, 1.9f, 0.05f), mass: 25);
+                plate.With(new HingeJoint { Axis = Vector3.UnitY, Anchor = new Vector3(-0.45f, 0, 0) }).SetLimits(0f, 1f);
+                plate.GetComponent<Rigidbody>()!.UseGravity = false;
+                var log = plate.AddComponent<Reports>();
+                var crate = host.Box("crate", new Vector3(0, 1, 2f + phase * 0.017f), new Vector3(0.6f, 0.6f, 0.6f), mass: 8);
+                crate.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, tilt * MathF.PI / 180f, tilt * MathF.PI / 180f);
+                var body = crate.GetComponent<Rigidbody>()!;
+                body.UseGravity = false;
+                body.ContinuousCollision = true;
+                host.Frame();
+                body.AddForce(new Vector3(0, 0, -8f), ForceMode.VelocityChange);
+                host.RunSeconds(1f);
+                Assert.Contains("begin crate", log.Lines);
+                float first = log.FirstRelativeVelocity!.Value.Length();
+                if (first < 7f) slow.Add($"tilt {tilt} phase {phase}: {first:0.0} m/s");
+            }
+        Assert.True(slow.Count == 0, "reported slower than the blow: " + string.Join("; ", slow));
+    }
+
     [Fact]
     public void AMovedKinematicPlatformCarriesABox()
     {

@@ -32,6 +32,7 @@ internal sealed class Reports : Component, ITriggerReceiver, IContactReceiver
     public readonly List<string> Lines = new();
     public Vector3 FirstNormal;
     public Vector3 RelativeVelocity;
+    public Vector3? FirstRelativeVelocity;
     public bool OverlapInsideEnter;
 
     public void TriggerEntered(Collider own, Collider other)
@@ -47,6 +48,7 @@ internal sealed class Reports : Component, ITriggerReceiver, IContactReceiver
         Lines.Add($"begin {contact.Collider.Name}");
         FirstNormal = contact.Points.Count > 0 ? contact.Points[0].Normal : Vector3.Zero;
         RelativeVelocity = contact.RelativeVelocity;
+        FirstRelativeVelocity ??= contact.RelativeVelocity;
     }
 
     public void ContactEnded(ContactReport contact) => Lines.Add($"end {contact.Collider.Name}");

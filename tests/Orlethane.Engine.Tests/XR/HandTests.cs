@@ -170,6 +170,32 @@ public class HandTests
     }
 
     [Fact]
+    public void A_box_that_comes_to_the_palm_is_brought_there_at_a_walking_pace_not_flung()
+    {
+        using var rig = new XRRig();
+        rig.MoveController(rig.Right, new Vector3(0.25f, 0.6f, 0.5f));
+        rig.Host.RunSeconds(0.3f);
+        // Taken by its lid, as a crate on the floor is: its middle lies 0.3 m below the palm it is brought to.
+        var box = rig.Box("crate", rig.Right.PalmPosition - new Vector3(0f, 0.3f, 0f), mass: 8f, size: 0.5f);
+        box.KeepGrabOffset = false;
+        box.ParentOnGrab = true;
+        rig.Host.RunSeconds(0.2f);
+        rig.Grip(rig.Right, true);
+        Assert.Same(box, rig.Right.Held);
+
+        float fastest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            var before = box.Node.Position;
+            rig.Host.Frame();
+            fastest = MathF.Max(fastest, Vector3.Distance(box.Node.Position, before) / rig.Host.World.Clock.FrameDelta);
+        }
+        Assert.InRange(fastest, 0.5f, 2.5f);
+        Assert.True(Vector3.Distance(box.Node.Position, rig.Right.PalmPosition) < 0.02f, "at the palm in the end");
+        Assert.Same(box, rig.Right.Held);
+    }
+
+    [Fact]
     public void A_carried_box_caught_behind_a_wall_is_let_go_but_a_fast_swing_keeps_it()
     {
         using var rig = new XRRig();

@@ -40,6 +40,24 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void AOneShotFadedInAgainAndAgainCostsNoGarbageOnceItsSourceIsPooled()
+    {
+        using var fx = Start();
+        var box = Entity(fx, "box", 3);
+        void Bump()
+        {
+            SoundManager.PlaySoundAtEntity("bump", "thud", box, 0.2f, false, false);
+            fx.Seconds(0.55f);
+        }
+        Bump();
+        Bump();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Bump();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(SoundManager.Instance.outerSources);
+    }
+
+    [Fact]
     public void ALoopStoppedWithAFadeIsPausedRestoredAndHandedBack()
     {
         using var fx = Start();

@@ -145,7 +145,7 @@ public class VoiceTests
     }
 
     [Fact]
-    public void ASavedQueueComesBackFromItsFirstLineWithItsDistancesAndCallback()
+    public void ASavedQueueComesBackWhereItsLineLeftOffWithItsDistancesAndCallback()
     {
         var (fx, v, script) = Start();
         using var _ = fx;
@@ -161,8 +161,11 @@ public class VoiceTests
         }
         Assert.Equal(new[] { "two", "one" }, v.infos.Select(i => i.clip));
         Assert.All(v.infos, i => Assert.Equal(0.01f, i.maxDistance, 4));
-        Assert.Equal(0, v.Source.Time, 2);
-        fx.Seconds(3.1f);
+        // A second into "two": one second of it and all of "one" are left, however often it is saved and loaded.
+        Assert.Equal(1, v.Source.Time, 2);
+        fx.Seconds(1.9f);
+        Assert.Empty(script.Heard);
+        fx.Seconds(0.2f);
         Assert.Equal(new[] { "SpeechDone" }, script.Heard);
     }
 

@@ -3,6 +3,7 @@ using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Resources;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
+using Orlethane.Game.Scripting;
 
 namespace Orlethane.Game.Tests.Effects;
 
@@ -28,6 +29,25 @@ public sealed class ParticlePoolTests : IDisposable
         game.Host.RunSeconds(0.6f);
         Assert.False(a.ActiveInHierarchy);
         Assert.Same(a, ParticleManager.CreateParticle(Burst, Vector3.Zero));
+    }
+
+    [Fact]
+    public void A_burst_made_again_and_again_costs_no_garbage_once_its_instance_is_pooled()
+    {
+        game.World.Spawn("Drip");
+        void Drip()
+        {
+            RealtimeEntities.CreateEntityAtArea("drip", "burst.ps", "Drip", false, RealtimeEntities.ParticlesFolder);
+            game.Host.RunSeconds(0.6f);
+        }
+        ResourceStore.AddProvider(new OneTemplate(Burst));
+        Drip();
+        Drip();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Drip();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(ParticleManager.Instance.dictionary[Burst]);
+        Assert.False(ParticleManager.Instance.dictionary[Burst][0].ActiveInHierarchy);
     }
 
     [Fact]

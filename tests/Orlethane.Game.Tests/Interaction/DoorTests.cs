@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
@@ -161,6 +162,21 @@ public sealed class DoorTests
         Assert.False(door._locked);
         Assert.Equal(100f, door.joint!.MaxLimit);
 
+        // Flung open and caught by the save in mid-swing, it swings on to where it was going after the load.
+        door.AutoClose = false;
+        door.currentAngle = 20f;
+        h.Run(0.2f);
+        door.Body!.AddForce(door.DirectionToMaxOpening * 3f, Engine.Physics.ForceMode.VelocityChange);
+        h.Run(0.05f);
+        float caught = door.currentAngle;
+        SaveManager.SaveCurrentScene();
+        SaveManager.LoadCurrentScene();
+        h.Run(2f);
+        Assert.True(door.currentAngle > 90f, $"caught at {caught:0} degrees mid-swing, it stopped at {door.currentAngle:0} after the load");
+        door.AutoClose = true;
+        door.currentAngle = left;
+        h.Run(0.3f);
+
         // Kept from shutting by a script, it stays so: pushed back to its frame it does not latch.
         door.AutoClose = false;
         SaveManager.SaveCurrentScene();
@@ -181,5 +197,33 @@ public sealed class DoorTests
         Assert.True(door.joint.UseSpring);
         Assert.Equal(1f, door.joint.MaxLimit);
         Assert.InRange(door.joint!.Angle, -0.5f, 1.5f);
+    }
+
+    [Fact]
+    public void ADoorLeftOpenStandsAsOpenAfterManyReturnsFromTheMenu()
+    {
+        // Flung wide by a script and kept from shutting, as the dust door is, and come to rest; the player goes out to
+        // the menu and back again and again, with a few seconds of play between.
+        Door door = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var root = h.Entity("Door_1", new Vector3(0, 0, 3));
+            root.Rotation = Engine.Mathematics.Rotations.FromEuler(new Vector3(0, 90, 0));
+            door = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("door", s, root).GetComponentInChildren<Door>()!;
+        }, new Vector3(3f, 0, 0));
+        h.Run(0.5f);
+        door.SetClosed(false, false);
+        door.AutoClose = false;
+        door.currentAngle = 95f;
+        h.Run(3f);
+        Assert.True(door.Body!.IsSleeping);
+        float left = door.currentAngle;
+        for (int i = 0; i < 10; i++)
+        {
+            SaveManager.SaveCurrentScene();
+            SaveManager.LoadCurrentScene();
+            h.Run(3f);
+        }
+        Assert.Equal(left, door.currentAngle, 1f);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
@@ -114,6 +116,62 @@ public sealed class MovementTests
         Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.01f, 2.8f - 0.35f + 0.005f));
         Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
+    }
+
+    /// <summary>
+    /// A thick wall across the way at z 3 with a shipped door in the middle of its 1.3 m gap, its hinge on the east post,
+    /// turned to open away from a man coming from the south, and left ajar: unlatched and kept from falling shut, as a
+    /// script leaves a door it flung once the swing has died. He stands at the start, facing <paramref name="yaw"/>.
+    /// </summary>
+    private static (PlayerRig Rig, Door Door) DoorAjar(float ajar, Vector3 start, float yaw)
+    {
+        Door? door = null;
+        var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3.15f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            var doorway = s.World.Spawn("Doorway");
+            doorway.Position = new Vector3(0, 0, 3);
+            doorway.Rotation = Rotations.FromEuler(new Vector3(0, 180, 0));
+            door = new ContentSceneSource(GameFixture.ContentRoot).Instantiate("door", s, doorway).GetComponentInChildren<Door>();
+        });
+        PlayerController.Teleport(start, Rotations.FromEuler(new Vector3(0, yaw, 0)));
+        door!.SetClosed(false, false);
+        door.AutoClose = false;
+        door.currentAngle = ajar;
+        rig.Fixture.Host.Frames(5);
+        return (rig, door);
+    }
+
+    [Theory]
+    [InlineData(15f, 0f)]
+    [InlineData(26f, 0f)]
+    [InlineData(26f, 19f)]
+    [InlineData(40f, 8f)]
+    public void WalkingIntoADoorLeftAjarSwingsItOpenAndGoesThrough(float ajar, float yaw)
+    {
+        // From the west half of the way, where the leaf and the west post leave less room than his body's width,
+        // straight at it or slanting toward the hinge.
+        var (rig, door) = DoorAjar(ajar, new Vector3(yaw == 0f ? -0.1f : -0.54f, 0, 1.6f), yaw);
+        using (rig)
+        {
+            rig.Devices.Press(Key.W);
+            var path = rig.Track(4f);
+            Assert.True(path[^1].Z > 4f, $"penned in the doorway at {path[^1]}, the leaf at {door.currentAngle:0} degrees");
+        }
+    }
+
+    [Fact]
+    public void WalkingIntoTheBackOfADoorLeftAjarDoesNotShutIt()
+    {
+        // From the north, the side it opens toward: pressed on, a free door would be shut in front of him and latch.
+        var (rig, door) = DoorAjar(45f, new Vector3(-0.1f, 0, 5f), 180f);
+        using (rig)
+        {
+            rig.Devices.Press(Key.W);
+            rig.Fixture.Host.RunSeconds(4f);
+            Assert.InRange(door.currentAngle, 40f, 50f);
+        }
     }
 
     [Theory]

@@ -32,6 +32,15 @@ public sealed class Scenario_07_hall : Scenario
 
     public void Pair(string a, int b) => Calls.Add("pair");
 
+    /// <summary>"a" stops "c", due in the same pass, and sets "b" going with under a frame to run.</summary>
+    public void TimerChain(string asTimer)
+    {
+        Calls.Add("chain:" + asTimer);
+        if (asTimer != "a") return;
+        RemoveTimer("c");
+        AddTimer("b", 0.001f, nameof(TimerChain));
+    }
+
     public void Pair(string a, string b) => Calls.Add("strings");
 }
 
@@ -183,6 +192,24 @@ public class LevelStartTests
         PauseBackgroundHandler.Frozen = true;
         fx.Host.Frames(30);
         Assert.Equal(10, TimerManager.GetTimerTimeLeft("Z"));
+    }
+
+    [Fact]
+    public void ATimerSetInACallbackWaitsForTheNextPassAndOneStoppedInThePassNeverFires()
+    {
+        using var fx = Start();
+        Arrive(fx, "07_hall", throughMapChange: false);
+        Release(fx);
+        fx.Host.Frames(3);
+        Scenario_07_hall.Calls.Clear();
+        // Timers are used again once fired or stopped: the one "a" stops must not come back as the one it sets.
+        TimerManager.AddTimer("a", 0.001f, nameof(Scenario_07_hall.TimerChain));
+        TimerManager.AddTimer("c", 0.001f, nameof(Scenario_07_hall.TimerChain));
+        fx.Host.Frame();
+        Assert.Equal(new[] { "chain:a" }, Scenario_07_hall.Calls);
+        fx.Host.Frames(10);
+        Assert.Equal(new[] { "chain:a", "chain:b" }, Scenario_07_hall.Calls);
+        Assert.Equal(0, TimerManager.GetTimerTimeLeft("c"));
     }
 
     [Fact]

@@ -98,7 +98,8 @@ public sealed class ChapterAndReloadTests
         var route = Route.Parse("r.route", "scene 05_wine_cellar\nwait for 1\n");
         bot.Play(route);
         // A heavy leaf free of its spring and latch, where a load turns it to the saved angle and nothing pulls it back.
-        var door = Finder.Find("cellar_wood01_3")[0].GetComponentInChildren<Game.Interaction.Door>()!;
+        // Door 5 hangs true (door 3 is hung crooked, to fall open).
+        var door = Finder.Find("cellar_wood01_5")[0].GetComponentInChildren<Game.Interaction.Door>()!;
         door.SetLocked(false, false);
         door.SetClosed(false, false);
         door.AutoClose = false;

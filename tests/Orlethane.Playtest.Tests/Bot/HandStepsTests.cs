@@ -33,6 +33,9 @@ public sealed class HandStepsTests : IDisposable
           FarCorner: { at: [4, 0, 6] }
           rock_1: { at: [-1, 0, -2], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
           HighMark: { at: [-1, 4.5, 1.5] }
+          # A crate a jump clears, and a block no jump reaches the top of.
+          crate_low: { prefab: crate, at: [3, 0, -6] }
+          block_high: { at: [-3, 0, -6], static: true, BoxCollider: { Size: [0.8, 1.3, 0.8], Center: [0, 0.65, 0] } }
           tinderbox_1:
             at: [2, 0, -1]
             Rigidbody: { Mass: 0.3 }
@@ -198,6 +201,21 @@ public sealed class HandStepsTests : IDisposable
         Assert.True(PlayerController.instance!.lastThrowTime > 0f, $"{input}: the rock was let go, not thrown");
     }
 
+    [Theory]
+    [InlineData("desktop")]
+    [InlineData("gamepad")]
+    [InlineData("touch")]
+    public void He_jumps_onto_a_crate_and_stands_on_its_lid_on_every_device(string input)
+    {
+        session.Dispose();
+        using var deviceSession = new GameSession(content.Root, seed: 5);
+        new RoutePlayer(deviceSession, input).Play(Route.Parse("workshop.route", "scene workshop\njump onto crate_low\nwait for 1\n"));
+        var feet = PlayerController.GetBody()!.Position;
+        var crate = Finder.Find("crate_low")[0].Position;
+        Assert.True(MathF.Abs(feet.Y - 0.6f) < 0.06f && new System.Numerics.Vector2(feet.X - crate.X, feet.Z - crate.Z).Length() < 0.3f,
+            $"{input}: the feet at {feet}, the crate at {crate}");
+    }
+
     [Fact]
     public void The_satchel_works_with_the_pad_alone()
     {
@@ -216,6 +234,7 @@ public sealed class HandStepsTests : IDisposable
         { "use rod_a on door_locked\n", "the game refused 'rod_a' on 'door_locked'" },
         { "use lantern on door_locked\n", "'lantern' is not carried (carried: key_1, rod_a, rod_b)" },
         { "combine key_1 with rod_a\n", "'key_1' and 'rod_a' do not combine" },
+        { "jump onto block_high\n", "did not come to stand on 'block_high'" },
         { "touch button_1\nholding lamp from lantern\n", "workshop.route:7: 'holding lamp from lantern' belongs right after 'scene NAME'" },
     };
 

@@ -23,6 +23,7 @@ public sealed class MonsterStepsTests : IDisposable
     [InlineData("expect grunt_yard is not patrolling", "expect grunt_yard is not patrolling")]
     [InlineData("wait until lurker_wash is breaking a door", "wait until lurker_wash is breaking a door")]
     [InlineData("hide 3 from grunt_yard", "hide 3 from grunt_yard")]
+    [InlineData("hide 20 from grunt_yard passing within  3.5", "hide 20 from grunt_yard passing within 3.5")]
     [InlineData("expect a miss of yard_bell", "expect a miss of yard_bell")]
     public void The_steps_read_back_as_written(string line, string text) =>
         Assert.Equal(text, Route.Parse("r.route", "scene room\n" + line + "\n").Steps[1].Text);
@@ -31,6 +32,8 @@ public sealed class MonsterStepsTests : IDisposable
     [InlineData("expect grunt_yard is flying")]
     [InlineData("expect grunt_yard patrolling")]
     [InlineData("light lantern now")]
+    [InlineData("hide 3 from grunt_yard passing within")]
+    [InlineData("hide 3 from grunt_yard passing within -1")]
     public void A_state_or_a_line_the_steps_do_not_know_is_refused(string line) =>
         Assert.Throws<FormatException>(() => Route.Parse("r.route", "scene room\n" + line + "\n"));
 
@@ -57,6 +60,8 @@ public sealed class MonsterStepsTests : IDisposable
         { "wait until lurker_wash is eating\n", "desktop", "'lurker_wash' is idle after 60 s" },
         { "expect a miss of level_door_back\n", "desktop", "the game never looked for 'level_door_back' in proving_ground_yard, or found it" },
         { "light lantern\n", "desktop", "the lantern did not light" },
+        { "hide 1 from grunt_yard passing within 3\n", "desktop", "'grunt_yard' was never about" },
+        { "hide 1 from lurker_wash passing within 1\n", "desktop", "'lurker_wash' came no nearer than" },
         { "take lantern_yard\nlight lantern\n", "vr", "the vr controls have no lantern control" },
     };
 

@@ -22,6 +22,9 @@ public sealed class VrHandsTests : IDisposable
           rock_1: { at: [-1, 0, 1], tag: Grab, Rigidbody: { Mass: 2.5 }, BoxCollider: { Size: [0.2, 0.14, 0.16], Center: [0, 0.07, 0] }, GrabObject: {} }
           Wall: { at: [-3.1, 1.5, 0], BoxCollider: { Size: [0.2, 3, 4] } }
           lever_1: { prefab: lever, at: [-3, 1.3, 0], rotation: [0, 90, 0] }
+          # A cog lying on a bench: the body stops at the bench's edge, short of the cog's middle.
+          bench_1: { at: [3, 0, -1], static: true, BoxCollider: { Size: [0.8, 0.8, 0.8], Center: [0, 0.4, 0] } }
+          cog_1: { at: [3, 0.86, -1], tag: Grab, Rigidbody: { Mass: 4 }, BoxCollider: { Size: [0.6, 0.08, 0.6] }, GrabObject: {} }
         """);
 
     private readonly GameSession session;
@@ -53,6 +56,16 @@ public sealed class VrHandsTests : IDisposable
         Assert.True(Vector3.Distance(Finder.Find("rock_1")[0].Position, new Vector3(-1f, 0f, 1f)) < 1.5f);
         Assert.Empty(session.LogSink.Errors);
         Assert.False(PlayerController.IsInteracting);
+    }
+
+    [Fact]
+    public void A_cog_on_a_bench_is_reached_over_the_bench_by_its_rim_and_carried_off_it()
+    {
+        bot.Play(Route.Parse("vrshop.route", "scene vrshop\ncarry cog_1 to FarCorner\n"));
+        // Only a hand that had hold of it brings it five metres off its bench.
+        var cog = Finder.Find("cog_1")[0].Position;
+        Assert.True(Vector2.Distance(new Vector2(cog.X, cog.Z), new Vector2(4f, 4f)) < 1.5f, $"the cog came down at {cog}");
+        Assert.Empty(session.LogSink.Errors);
     }
 
     [Theory]

@@ -25,7 +25,12 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void Sound_content_passes_and_the_real_content_too()
     {
-        content.Scene("hall", Hall()).Scene("cellar", Cellar);
+        const string boxes = """
+              Shown: { Rigidbody: {}, BoxCollider: {}, PropMesh: { Prop: crate } }
+              Pinned: { Rigidbody: { IsKinematic: true }, BoxCollider: {} }
+              Area: { Rigidbody: {}, BoxCollider: { IsTrigger: true } }
+            """;
+        content.Scene("hall", Hall(extra: boxes)).Scene("cellar", Cellar);
         var fixture = ContentCheck.Run(content.Root);
         Assert.Empty(fixture.Findings);
         Assert.Equal(2, fixture.Scenes);
@@ -45,6 +50,8 @@ public sealed class ContentCheckTests : IDisposable
         { Hall(extra: "  Lamp: { Lantren: {} }"), "loader", "scenes/hall.yaml:5", "unknown component 'Lantren'" },
         { Hall(extra: "  Lamp: { FixtureNoisyProp: { touchSnd: x } }"), "loader", "scenes/hall.yaml:5", "unknown field 'touchSnd'" },
         { Hall(extra: "  Lamp: { prefab: lamp_hanging }"), "loader", "scenes/hall.yaml:5", "unknown prefab 'lamp_hanging'" },
+        // A loose box with nothing to see it by (shown by a prop recipe, held still, or only a trigger, it passes).
+        { Hall(extra: "  Box: { children: { Lid: { Rigidbody: {}, BoxCollider: {} } } }"), "unseen", "scenes/hall.yaml Entities/Box", "'Box'" },
     };
 
     [Theory]

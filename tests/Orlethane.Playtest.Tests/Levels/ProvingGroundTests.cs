@@ -1,3 +1,6 @@
+using System.Numerics;
+using Orlethane.Engine.Mathematics;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.ProvingGround;
 using Orlethane.Game.Player;
@@ -68,6 +71,19 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         Assert.True(Inventory.instance!.HasLantern, "the lantern was not picked up");
     }
 
+    /// <summary>The closet door beaten in by the thrown crate, once and for good, and the flask off its shelf in the satchel.</summary>
+    private void AssertClosetAsLeft()
+    {
+        var leaf = In<Breakable>("door_2", includeInactive: true);
+        Assert.True(leaf.IsBroken, "door_2 is not broken");
+        // Nothing of the whole leaf stands in the doorway or is seen there: the hinge keeps it, bare of its parts.
+        Assert.DoesNotContain(leaf.Node.GetComponentsInChildren<Orlethane.Engine.Physics.Collider>(true), c => c.IsEnabled);
+        Assert.DoesNotContain(leaf.Node.GetComponentsInChildren<Orlethane.Engine.Rendering.MeshRenderer>(true), r => r.IsEnabled);
+        Assert.Equal(1, Local("closet_broken"));
+        Assert.Contains(Inventory.instance!.items, i => i.Item.SubType == Item.EntitySubType.LampOil);
+        Assert.Null(Finder.Find("oil_flask_1").FirstOrDefault(n => n.ActiveInHierarchy));
+    }
+
     [Fact]
     public void The_route_leaves_every_prop_as_the_hand_left_it_and_the_script_keeps_it_after_a_return_and_a_load()
     {
@@ -98,11 +114,45 @@ public sealed class ProvingGroundTests : LevelTests<Scenario_proving_ground>
         Assert.Equal(SceneName, session.World.ActiveScene.Name);
         Assert.Equal(2, Local("arrivals"));
         AssertAsLeft(visit: 2);
+        AssertClosetAsLeft();
 
         var reloading = new Reloading(bot);
         reloading.Between(steps[^1]);
         Assert.Equal(1, reloading.Count);
         AssertAsLeft(visit: 3);
+        AssertClosetAsLeft();
+    }
+
+    /// <summary>
+    /// The closet's flask stands at the back of a shelf set too high to take it from the floor: from nowhere on the
+    /// closet's floor does the focus find it, from the lid of the crate under the shelf it does.
+    /// </summary>
+    [Fact]
+    public void The_closet_flask_is_in_focus_from_the_crates_lid_and_from_nowhere_on_the_floor()
+    {
+        Settings.showHints = false;
+        var flask = One("oil_flask_1");
+        var crate = One("crate_3").Position;
+        bool Focused(Vector3 feet)
+        {
+            PlayerController.Teleport(feet, Quaternion.Identity);
+            Run(0.3f);
+            var eye = PlayerController.GetCameraPosition();
+            PlayerController.Teleport(PlayerController.GetBody()!.Node.Position, Rotations.LookRotation(RoutePlayer.FocusPoint(flask) - eye));
+            Run(0.1f);
+            return Scaner.mainInstance?.scannedObject is { } f && (f == flask || f.IsChildOf(flask));
+        }
+        var seen = new List<Vector3>();
+        for (float x = -0.9f; x <= 0.91f; x += 0.3f)
+            for (float z = -4.45f; z >= -6.85f; z -= 0.3f)
+            {
+                // Where he would stand in the crate, it shoves him off.
+                if (MathF.Abs(x - crate.X) < 0.7f && MathF.Abs(z - crate.Z) < 0.7f) continue;
+                var feet = new Vector3(x, 0.02f, z);
+                if (Focused(feet)) seen.Add(feet);
+            }
+        Assert.True(seen.Count == 0, "the flask is in focus from the floor at " + string.Join(", ", seen));
+        Assert.True(Focused(crate + new Vector3(0, 0.65f, 0)), "the flask is not in focus from the crate's lid");
     }
 }
 

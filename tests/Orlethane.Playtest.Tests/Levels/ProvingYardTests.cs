@@ -5,6 +5,7 @@ using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Tests.Levels;
 
@@ -51,6 +52,29 @@ public sealed class ProvingYardTests : LevelTests<Scenario_proving_ground_yard>
         // The pens' two stand on show, asleep.
         foreach (var kin in new[] { "brute_pen", "suitor_pen" })
             Assert.True(Body(kin).ActiveSelf && Body(kin).GetComponent<Enemy>()!.disabled, kin + " is not asleep in its pen");
+    }
+
+    /// <summary>
+    /// Where the route hides crouched from the grunt's round, a player standing just as still in the same dark is
+    /// seen: the round comes within his standing range and beyond his crouched one, so the crouch is what hides him.
+    /// </summary>
+    [Fact]
+    public void Standing_still_where_the_route_crouches_he_is_seen_as_the_round_comes_by()
+    {
+        PlayThrough("stand");
+        var grunt = Body(Scenario_proving_ground_yard.Grunt).GetComponent<EnemyGrunt>()!;
+        bool hidden = false;
+        float apart = 0;
+        bool seen = bot.Until(new WaitStep("test", 30), () => grunt.CanSeePlayer, 30, () =>
+        {
+            hidden = SanitySystem.instance!.HideFromEnemies && PlayerAverageSpeedHelper.GetAverageSpeed() < 0.05f;
+            var d = grunt.Node.Position - PlayerController.GetFeetPosition();
+            apart = new System.Numerics.Vector2(d.X, d.Z).Length();
+        });
+        Assert.True(seen, $"not seen; the grunt is {grunt.currentStateName}, {apart:0.0} m off");
+        Assert.False(CameraAnim.instance!.SetCrouch);
+        Assert.True(hidden, "he was not still in the dark when seen");
+        Assert.InRange(apart, grunt.darknessSightRange * 0.5f, grunt.darknessSightRange);
     }
 
     [Fact]

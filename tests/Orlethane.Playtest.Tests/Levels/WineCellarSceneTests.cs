@@ -74,6 +74,26 @@ public sealed class WineCellarSceneTests : LevelTests<Scenario_05_wine_cellar>
     }
 
     [Theory]
+    [InlineData(0.15f)] // just flung
+    [InlineData(0.25f)] // the second push just given
+    public void Door_3_burst_open_stays_wide_open_after_a_return_from_the_menu_cuts_its_swing(float cutAfter)
+    {
+        Level.CollideAreaOtherEscape("Player", "AreaOtherEscape", 1);
+        Run(cutAfter);
+        var door = DoorOf("cellar_wood01_3");
+        Assert.InRange(door.currentAngle, 5f, 80f);
+        Assert.True(Reloading.Allowed(), "the game would not quit to the menu");
+        var reloading = new Reloading(bot);
+        reloading.Between(new WaitStep("test", 0));
+        Assert.Equal(1, reloading.Count);
+        Run(5);
+        door = DoorOf("cellar_wood01_3");
+        Assert.Equal(1, door.GetSwingDoorState());
+        Assert.False(door._locked);
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Theory]
     [InlineData(null, "BarrelAreaBlockDoor_2")] // no area entered: the middle cask
     [InlineData("AreaBlockDoor_3", "BarrelAreaBlockDoor_3")]
     public void The_cave_in_rolls_the_cask_beside_him_through_his_area_and_heaps_the_stones_in_door_7s_swing(string? stoodIn, string rolls)

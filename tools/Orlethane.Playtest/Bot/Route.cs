@@ -12,8 +12,10 @@ namespace Orlethane.Playtest.Bot;
 /// "push NAME to PLACE" (a thing too heavy to lift, leant on and walked there),
 /// "use ITEM on TARGET" (through the satchel), "combine A with B" (in the satchel), "look at NAME" (brought into focus),
 /// "glance at NAME" (only turned to), "climb NAME" (up a ladder), "climb down NAME" (down a ladder
-/// from its top), "crouch", "stand", "hide SECONDS", "hide SECONDS from MONSTER"
-/// (fails if the monster turns on him meanwhile), "wait for SECONDS", "light lantern", "put out lantern",
+/// from its top), "jump onto NAME" (up onto a crate or a ledge with the jump control, and standing there), "crouch",
+/// "stand", "hide SECONDS", "hide SECONDS from MONSTER"
+/// (fails if the monster turns on him meanwhile), "hide SECONDS from MONSTER passing within METRES" (and if it never
+/// came that near), "wait for SECONDS", "light lantern", "put out lantern",
 /// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
 /// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
 /// to "return from death" and fails nothing), "expect death within SECONDS" (the bot stands until the death, which must
@@ -56,10 +58,12 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("glance at ", (w, rest) => new LookAtStep(w, rest, MustFocus: false)),
         ("climb down ", (w, rest) => new ClimbStep(w, rest, Down: true)),
         ("climb ", (w, rest) => new ClimbStep(w, rest)),
+        ("jump onto ", (w, rest) => new JumpStep(w, rest)),
         ("crouch", (w, rest) => rest.Length == 0 ? new CrouchStep(w, true) : null),
         ("stand", (w, rest) => rest.Length == 0 ? new CrouchStep(w, false) : null),
         ("hide ", (w, rest) => Seconds(rest) is { } s ? new HideStep(w, s) : null),
-        ("hide ", (w, rest) => Pair(rest, " from ") is { } p && Seconds(p.A) is { } s ? new HideStep(w, s, p.B) : null),
+        ("hide ", (w, rest) => Pair(rest, " from ") is { } p && Seconds(p.A) is { } s && HideStep.ReadFrom(p.B) is { } f
+            ? new HideStep(w, s, f.Name, f.Within) : null),
         ("light lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, true) : null),
         ("put out lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, false) : null),
         ("expect a miss of ", (w, rest) => rest.Length > 0 ? new MissStep(w, rest) : null),

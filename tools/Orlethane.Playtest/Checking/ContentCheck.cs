@@ -22,6 +22,7 @@ public sealed class ContentCheck
         new SceneLinkRule(),
         new SaveNameRule(),
         new LightSourceRule(),
+        new UnseenBodyRule(),
     };
 
     public sealed record Result(IReadOnlyList<Finding> Findings, int Scenes, int Prefabs, int Clips);

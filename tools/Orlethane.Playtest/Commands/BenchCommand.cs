@@ -14,7 +14,7 @@ public static class BenchCommand
 {
     public static Command Create()
     {
-        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase, crowd).", Hidden = true };
+        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase, crowd), or the standing player's two (standing).", Hidden = true };
         var scene = new Argument<string?>("scene") { Description = "The scene of the 'load' part.", Arity = ArgumentArity.ZeroOrOne, Hidden = true };
         var content = ContentOption.Create();
         var command = new Command("bench", "Measure speed, allocation, scaling, rendering cost, start-up, loading and memory.") { scene, part, content };
@@ -27,6 +27,7 @@ public static class BenchCommand
                 ColdStart.LoadPart => ColdStart.RunLoad(root, parsed.GetValue(scene) ?? ""),
                 ChaseFrames.Part => Alone(ChaseFrames.Measure(root)),
                 Crowd.Part => Alone(Crowd.Measure(root)),
+                Standing.Part => Alone(Standing.Measure(root, Standing.Heaviest(root).Scene)),
                 null => Run(root),
                 var other => Unknown(other),
             };
@@ -34,10 +35,12 @@ public static class BenchCommand
         return command;
     }
 
-    private static int Alone(Figure figure)
+    private static int Alone(Figure figure) => Alone(new List<Figure> { figure });
+
+    private static int Alone(List<Figure> figures)
     {
-        Console.WriteLine(figure);
-        return figure.Value != null ? Outcome.Passed : Outcome.Failed;
+        figures.ForEach(Console.WriteLine);
+        return figures.All(f => f.Value != null) ? Outcome.Passed : Outcome.Failed;
     }
 
     private static int Unknown(string part)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orlethane.Art.Rooms;
 using Orlethane.Engine.Content;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Rendering;
 using Orlethane.Engine.Scenes;
 
@@ -8,7 +9,8 @@ namespace Orlethane.Playtest.Plan;
 
 /// <summary>
 /// Where to stand to see each room: the rooms the room kit built under the level root, or the whole scene as one room
-/// when it has none. The eye stands near one end at eye height and looks down the room's length.
+/// when it has none. The eye stands near one end and looks down the room's length, at eye height over the floor that
+/// is actually under it: a stair or a gallery may stand there, and a room's drawn bounds reach down its stairs.
 /// </summary>
 public static class RoomViews
 {
@@ -24,7 +26,7 @@ public static class RoomViews
     public static List<View> Of(World world, string wholeName)
     {
         var built = world.FindAll<RoomInfo>(includeInactive: true).Where(r => r.Room != null).ToList();
-        if (built.Count > 0) return built.Select(r => ViewOf(r.Room!.Name, r.Room.Bounds)).ToList();
+        if (built.Count > 0) return built.Select(r => ViewOf(world, r.Room!.Name, r.Room.Planned.Inside)).ToList();
         var level = world.ActiveScene.FindRoot(ContentSceneSource.LevelRoot);
         var rooms = level?.Children.Where(r => ShapesOf(r).Any()).ToList() ?? new List<Node>();
         if (rooms.Count == 0)
@@ -42,16 +44,40 @@ public static class RoomViews
         return list;
     }
 
-    /// <summary>A room the kit built: its bounds run from floor to ceiling.</summary>
-    private static View ViewOf(string name, Bounds room)
+    /// <summary>A room the kit built, by its own box from floor to ceiling (not the passages it draws beyond it).</summary>
+    private static View ViewOf(World world, string name, Bounds room)
     {
         var size = room.Size;
         var centre = room.Center;
-        float floor = room.Min.Y;
         bool alongZ = size.Z >= size.X;
-        var eye = alongZ ? new Vector3(centre.X, floor + EyeHeight, room.Min.Z + size.Z * StandIn) : new Vector3(room.Min.X + size.X * StandIn, floor + EyeHeight, centre.Z);
+        var (x, z) = alongZ ? (centre.X, room.Min.Z + size.Z * StandIn) : (room.Min.X + size.X * StandIn, centre.Z);
+        float floor = StandingFloor(world, room, x, z);
+        var eye = new Vector3(x, floor + EyeHeight, z);
         var target = alongZ ? new Vector3(centre.X, floor + 1f, room.Max.Z) : new Vector3(room.Max.X, floor + 1f, centre.Z);
         return new View(name, eye, target);
+    }
+
+    /// <summary>Headroom a standing man needs over a floor, metres.</summary>
+    private const float Headroom = EyeHeight + 0.1f;
+
+    /// <summary>
+    /// The highest surface at (x, z) inside the room that a man could stand on, headroom above it clear to the
+    /// ceiling or to whatever hangs over it; the room's own floor when nothing answers.
+    /// </summary>
+    private static float StandingFloor(World world, Bounds room, float x, float z)
+    {
+        var physics = world.GetSystem<PhysicsSystem>();
+        if (physics == null) return room.Min.Y;
+        var top = new Vector3(x, room.Max.Y - 0.02f, z);
+        var hits = new List<RaycastHit>();
+        physics.RaycastAll(top, -Vector3.UnitY, hits, room.Size.Y + 0.5f);
+        float clearTo = top.Y;
+        foreach (var hit in hits)
+        {
+            if (hit.Normal.Y > 0.5f && clearTo - hit.Point.Y >= Headroom) return hit.Point.Y;
+            clearTo = MathF.Min(clearTo, hit.Point.Y);
+        }
+        return room.Min.Y;
     }
 
     private static View ViewOf(string name, List<MeshRenderer> shapes)

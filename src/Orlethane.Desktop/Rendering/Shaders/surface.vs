@@ -9,6 +9,8 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 matViewProj;
 uniform vec2 uvScale;
+// Set for a mirrored pose, whose tangent frame turns over with it.
+uniform float tangentFlip;
 
 out vec3 vWorld;
 out vec2 vUv;
@@ -23,6 +25,6 @@ void main()
     vWorld = world.xyz;
     vUv = vertexTexCoord * uvScale;
     vNormal = mat3(matNormal) * vertexNormal;
-    vTangent = vec4(mat3(matModel) * vertexTangent.xyz, vertexTangent.w);
+    vTangent = vec4(mat3(matModel) * vertexTangent.xyz, tangentFlip > 0.5 ? -vertexTangent.w : vertexTangent.w);
     gl_Position = matViewProj * world;
 }

@@ -5,8 +5,8 @@ namespace Orlethane.Game.Levels.ProvingGround;
 #pragma warning disable IDE1006 // A level script is named after its scene.
 /// <summary>
 /// The proving ground: two rooms with one of every hand-worked thing, for the playtest bot and for trying a prop out.
-/// The script answers the hall's lever, the store's pool, the plaque, the tinderbox and the oil cask, and keeps a
-/// tally of each in the level's values, so that a visit, a return and a loaded game can be read back.
+/// The script answers the hall's lever, the store's pool, the plaque, the tinderbox, the oil cask and the closet door
+/// beaten in, and keeps a tally of each in the level's values, so that a visit, a return and a loaded game can be read back.
 /// </summary>
 public sealed class Scenario_proving_ground : Scenario
 {
@@ -23,6 +23,8 @@ public sealed class Scenario_proving_ground : Scenario
         SetPlayerLampOil(LowOil);
         // The plank door stays locked until the lever is thrown; once he is in the water it slams behind him.
         SetSwingDoorLocked("door_1", true, false);
+        // The closet's door is nailed shut for good: only a hard enough knock opens it, by breaking it.
+        SetSwingDoorLocked("door_2", true, false);
         SetEntityConnectionStateChangeCallback("lever_1", nameof(LeverMoved));
         AddEntityCollideCallback("Player", "AreaPool", nameof(CollidePool), true, 1);
         SetEntityPlayerLookAtCallback("AreaLookPlaque", nameof(LookAtPlaque), true);
@@ -55,6 +57,8 @@ public sealed class Scenario_proving_ground : Scenario
     {
         if (alState == 1) AddLocalVarInt("plaque_read", 1);
     }
+
+    public void DoorBroken(string asEntity, string asType) => AddLocalVarInt("closet_broken", 1);
 
     public void PickTinderbox(string asEntity, string asType) => AddLocalVarInt("tinderbox", 1);
 

@@ -8,6 +8,7 @@ namespace Orlethane.Game.Tests.Levels.Chapter1;
 public sealed class PropMesh : Component
 {
     public string Prop = "";
+    public Vector3 At;
     public Vector3 Scale = Vector3.One;
     public Vector3 Turn;
 

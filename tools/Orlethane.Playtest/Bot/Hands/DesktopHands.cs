@@ -6,7 +6,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// Keyboard and mouse: the captured mouse turns and drags, W walks, Shift runs, the left button takes, the right
-/// throws, C crouches, F lights the lantern, Tab opens the satchel; on a screen the free pointer goes to a button and the left button presses it.
+/// throws, C crouches, Space jumps, F lights the lantern, Tab opens the satchel; on a screen the free pointer goes to a button and the left button presses it.
 /// </summary>
 public sealed class DesktopHands(ScriptedInput devices) : IHands
 {
@@ -46,6 +46,14 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
     {
         if (down) devices.Press(Key.C);
         else devices.Release(Key.C);
+    }
+
+    /// <summary>Space, which the game reads as submit: in play it jumps.</summary>
+    public bool Jump(bool down)
+    {
+        if (down) devices.Press(Key.Space);
+        else devices.Release(Key.Space);
+        return true;
     }
 
     public void Run(bool down)

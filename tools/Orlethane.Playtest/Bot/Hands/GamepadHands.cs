@@ -8,7 +8,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// A gamepad and no mouse: the right stick turns and drags, the left stick walks, the left bumper runs, the right
-/// bumper takes, east crouches, west lights the lantern, north opens the satchel. Two quick presses of the left bumper throw what the right
+/// bumper takes, east crouches, south jumps, west lights the lantern, north opens the satchel. Two quick presses of the left bumper throw what the right
 /// bumper holds. On a screen the cross moves the selection one button a push, and south presses it.
 /// </summary>
 public sealed class GamepadHands : IHands
@@ -77,6 +77,13 @@ public sealed class GamepadHands : IHands
     }
 
     public void Crouch(bool down) => pad.Set(GamepadButton.East, down);
+
+    /// <summary>South, the pad's submit button: in play it jumps.</summary>
+    public bool Jump(bool down)
+    {
+        pad.Set(GamepadButton.South, down);
+        return true;
+    }
 
     /// <summary>The left bumper held to run; pressed again so soon after its last press that it would crouch, it waits.</summary>
     public void Run(bool down)

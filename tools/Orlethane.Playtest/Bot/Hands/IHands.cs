@@ -6,7 +6,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// What the bot can do with one kind of control, and nothing more: turn the view, walk and run, hold the take control,
-/// drag while holding, throw, crouch, open the satchel and work the buttons of a screen. Each frame's wishes are handed
+/// drag while holding, throw, crouch, jump, open the satchel and work the buttons of a screen. Each frame's wishes are handed
 /// to the injected devices before the frame runs.
 /// </summary>
 public interface IHands
@@ -18,6 +18,9 @@ public interface IHands
 
     /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to touch it.</summary>
     float TouchReach(Scenes.Node target) => Reach;
+
+    /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to take it.</summary>
+    float TakeReach(Scenes.Node target) => Reach;
 
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;
@@ -47,11 +50,20 @@ public interface IHands
     /// </summary>
     void DragToward(Vector3 world, float counts, Quaternion view) => Drag(Steps.OpenStep.DragToward(view, world) * counts);
 
+    /// <summary>
+    /// Moves the hand this frame to bring the thing it carries toward a point in the world; false when these hands
+    /// carry a thing only where the eyes look, so that looking at the point is all there is to it.
+    /// </summary>
+    bool Offer(Vector3 world) => false;
+
     /// <summary>One press of the throw control while something is held.</summary>
     void Throw();
 
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
+
+    /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
+    bool Jump(bool down);
 
     /// <summary>Holds or lets go of the run control.</summary>
     void Run(bool down);

@@ -11,7 +11,7 @@ namespace Orlethane.Playtest.Bot.Hands;
 
 /// <summary>
 /// Fingers alone, no mouse and no pad: a finger on the right of the screen drags the view, a thumb walks on the
-/// level's on-screen stick (two taps of it crouch, or throw what is held), a finger held on the action button takes
+/// level's on-screen stick (two taps of it crouch, or throw what is held), a finger on the jump control jumps, a finger held on the action button takes
 /// hold and, sliding on, works what it holds; the satchel opens with its control or the swipe up from the bottom edge
 /// that stands in for it, and the pause control pauses. A scene without the stick and the action button cannot be played.
 /// </summary>
@@ -22,8 +22,8 @@ public sealed class TouchHands : IHands
 
     private const int ViewFinger = 1;
 
-    /// <summary>The finger that presses the buttons of a screen, the one on the walking stick, and the one on the action button.</summary>
-    private const int ButtonFinger = 2, StickFinger = 3, ActionFinger = 4;
+    /// <summary>The finger that presses the buttons of a screen, the one on the walking stick, the one on the action button, and the one on the jump control.</summary>
+    private const int ButtonFinger = 2, StickFinger = 3, ActionFinger = 4, JumpFinger = 5;
 
     /// <summary>Height share of the screen where the view's finger lands: above the walking sticks' areas.</summary>
     private const float ViewHome = 0.85f;
@@ -198,6 +198,24 @@ public sealed class TouchHands : IHands
     }
 
     public void Run(bool down) => running = down;
+
+    private bool jumpDown;
+
+    /// <summary>A finger of the other hand held on the on-screen jump control, the thumb left on the stick; false when the level shows none.</summary>
+    public bool Jump(bool down)
+    {
+        if (down == jumpDown) return true;
+        if (!down)
+        {
+            Up(JumpFinger);
+            jumpDown = false;
+            return true;
+        }
+        if (PlayerController.instance?.jumpButton?.rectTransform is not { } rect || !rect.Node.ActiveInHierarchy || rect.ScreenRect.Width <= 0) return false;
+        devices.TouchDown(JumpFinger, rect.ScreenRect.Center);
+        jumpDown = true;
+        return true;
+    }
 
     /// <summary>A tap on the lantern control beside the hand's.</summary>
     public bool Lantern() => TapNode("LanternButton");

@@ -75,6 +75,35 @@ public sealed class VrHands : IHands
         return StandOff + MathF.Min(half, MaxSideReach);
     }
 
+    /// <summary>
+    /// A thing on a bench or a shelf is reached for over it: the body, whose capsule leads the eyes the way they walk,
+    /// stops short of the bench's near edge, so the bot stops that much further out (and the hand goes for the
+    /// thing's near rim). A thing on the floor is stepped up to as usual.
+    /// </summary>
+    public float TakeReach(Node target)
+    {
+        var point = RoutePlayer.FocusPoint(target);
+        if (PlayerController.instance is not { } player) return StandOff;
+        var toward = player.Node.Position - point;
+        toward.Y = 0f;
+        if (toward.LengthSquared() < 1e-6f) return StandOff;
+        toward = Vector3.Normalize(toward);
+        int mask = Engine.Physics.PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        foreach (var hit in Engine.Physics.Physics.RaycastAll(point, -Vector3.UnitY, MaxBenchDrop, mask).OrderBy(h => h.Distance))
+        {
+            if (hit.Node == target || hit.Node.IsChildOf(target) || hit.Point.Y < PlayerController.GetFeetPosition().Y + LowestBench) continue;
+            var c = hit.Collider;
+            float near = Vector3.Dot(c.ClosestPoint(point + toward * 2f) - point, toward);
+            return StandOff + Math.Clamp(near, 0f, MaxSideReach);
+        }
+        return StandOff;
+    }
+
+    /// <summary>Metres below a thing's focus point that its bench is looked for; metres over the feet a bench's top stands at least.</summary>
+    private const float MaxBenchDrop = 1.5f, LowestBench = 0.25f;
+
+    private static Grabbable? GrabbableOf(Node node) => node.GetComponentInParent<Grabbable>() ?? node.GetComponentInChildren<Grabbable>();
+
     /// <summary>Metres at most that a thing's breadth adds to where the bot stops for it.</summary>
     private const float MaxSideReach = 0.3f;
 
@@ -107,6 +136,7 @@ public sealed class VrHands : IHands
             holdAt = null;
             dragged = Vector3.Zero;
         }
+        if (gripping && !down) Opened();
         gripping = down;
         Write();
     }
@@ -134,6 +164,21 @@ public sealed class VrHands : IHands
         Write();
     }
 
+    /// <summary>The arm held out moves the carried thing's middle toward the point, a little each frame, as far as it reaches.</summary>
+    public bool Offer(Vector3 world)
+    {
+        if (carriedInHead == null || World.Current is not { } w || RightHand(w)?.Held is not { } held
+            || w.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return false;
+        var middle = held.Body?.WorldCenterOfMass ?? held.Node.Position;
+        var local = Vector3.Transform(world - middle, Quaternion.Inverse(container.Rotation)) / MathF.Max(1e-4f, container.LossyScale.Y);
+        dragged += Vec.ClampLength(local, OfferStep);
+        Write();
+        return true;
+    }
+
+    /// <summary>Metres of the play area the carrying hand moves per frame as it holds the thing out.</summary>
+    private const float OfferStep = 0.02f;
+
     public void Throw()
     {
         if (!gripping) return;
@@ -141,10 +186,29 @@ public sealed class VrHands : IHands
         Write();
     }
 
+    /// <summary>
+    /// The crouch control's press: the player ducks his head, and stays down until the next press stands him up, as
+    /// the game's crouch toggles on the other controls.
+    /// </summary>
     public void Crouch(bool down)
     {
-        ducked = down;
+        if (down && !crouchDown) ducked = !ducked;
+        crouchDown = down;
         Write();
+    }
+
+    private bool crouchDown;
+
+    /// <summary>
+    /// The turn stick pushed forward, where the settings make that jump; with the default jump on a button, the headset
+    /// has none of its own (its ledges are taken by teleport).
+    /// </summary>
+    public bool Jump(bool down)
+    {
+        if (Game.Foundation.Settings.xrSingleHandMode || Game.Foundation.Settings.xrJumpMode == Game.Foundation.Settings.JumpAndCrouchMode.Button) return false;
+        devices.RightHand.Set(TrackedAxis.StickY, down ? 1f : 0f);
+        Write();
+        return true;
     }
 
     public void Run(bool down)
@@ -220,9 +284,18 @@ public sealed class VrHands : IHands
         else if (releaseAfterSwing && closing >= CloseWait && closedFrames >= 1)
         {
             releaseAfterSwing = false;
+            Opened();
             gripping = false;
         }
         closedFrames = gripping && closing >= CloseWait ? closedFrames + 1 : 0;
+        if (openedFor > 0) openedFor--;
+        if (reachFrom is { } from && reachTo is { } to)
+            reachFrom = Vec.MoveTowards(from, to, HandSpeed * (World.Current?.Clock.FrameDelta ?? 1f / 60f));
+        if (!float.IsNaN(wantedHeight))
+        {
+            float step = HeadSpeed * (World.Current?.Clock.FrameDelta ?? 1f / 60f);
+            headHeight = wantedHeight > headHeight ? MathF.Min(wantedHeight, headHeight + step) : MathF.Max(wantedHeight, headHeight - step);
+        }
         if (pointed != null && ++sincePoint > PointKept)
         {
             pointed = null;
@@ -234,25 +307,52 @@ public sealed class VrHands : IHands
 
     private Quaternion YawOnly => Rotations.AngleAxis(yaw, Vector3.UnitY);
 
+    /// <summary>Metres per second the head goes up or down; its height now and where it is going.</summary>
+    private const float HeadSpeed = 2.5f;
+    private float headHeight = float.NaN, wantedHeight = float.NaN;
+
+    /// <summary>Metres per second a hand reaching out as it closes moves through the play area; where it is and where it is going.</summary>
+    private const float HandSpeed = 3f;
+    private Vector3? reachFrom, reachTo;
+
     /// <summary>Writes the whole headset for the next poll: the head, both hands, their grips, sticks and buttons.</summary>
     private void Write()
     {
         var headRotation = Rotations.AngleAxis(yaw, Vector3.UnitY) * Rotations.AngleAxis(-pitch, Vector3.UnitX);
         var yawOnly = YawOnly;
         var head = new Vector3(0f, ducked ? DuckedHeight : StandingHeight, 0f);
-        // A thing on the floor is reached by bending down to it, and lower still when it lies beyond the arm.
-        if (LowFocus() is { } low && low.Y < head.Y)
+        // The hand goes for what the eyes rested on as it set out, though bending down to it moves the eyes off it.
+        if (!gripping) reachingFor = null;
+        else reachingFor ??= Scaner.mainInstance?.scannedTarget;
+        // A thing low down is reached for by bending down to it, and lower still when it lies beyond the arm: while
+        // he looks at it or holds it. He stands up again once he has it in hand to carry, lets go or looks away; a
+        // thing that only lies in the corner of the eye bends nothing.
+        if ((gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
         {
             float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
             float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
             head.Y = MathF.Max(DuckedHeight - 0.3f, low.Y + over);
         }
         // A hand that draws a handle down takes the shoulders down with it, so the arm keeps its reach.
-        if (gripping && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
+        if (gripping && carriedInHead == null && holdAt is { } from && from.Y + dragged.Y < head.Y - HeldBelow) head.Y = MathF.Max(DuckedHeight - 0.3f, from.Y + dragged.Y + HeldBelow);
+        // The head goes down and comes up at a man's pace, not from one frame to the next.
+        wantedHeight = head.Y;
+        if (float.IsNaN(headHeight)) headHeight = head.Y;
+        head.Y = headHeight;
         Track(devices.Head, head, headRotation);
         Track(devices.LeftHand, head + Vector3.Transform(LeftRest, yawOnly), headRotation);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
-        Track(devices.RightHand, head + Vec.ClampLength(right - head, ArmReach), rightRotation);
+        right = head + Vec.ClampLength(right - head, ArmReach);
+        // A hand that sets out for the thing as it closes goes at the pace of an arm: flung at it, it would knock
+        // it over.
+        if (gripping && holdAt == null && closing < CloseWait)
+        {
+            reachFrom ??= devices.RightHand.Position;
+            reachTo = right;
+            right = reachFrom.Value;
+        }
+        else reachFrom = reachTo = null;
+        Track(devices.RightHand, right, rightRotation);
 
         // The hand closes once it is on the thing (or has had its time to get there), as a player's does.
         if (!gripping) closing = 0;
@@ -287,42 +387,102 @@ public sealed class VrHands : IHands
             return (at, Rotations.LookRotation(target - (at + local)));
         }
 
+        // A thing to be carried is taken with the hand level, so that it comes up as it lay and not tipped over.
+        if (gripping && holdAt == null && closing < CloseWait && ReachFor(container, hand) is { } reaching)
+            return (reaching, Carried(reachingFor is { } r ? GrabbableOf(r.Node) : null) ? yawOnly : headRotation);
         if (gripping)
         {
-            // The grip closes where the hand was; from there it moves as it is asked.
+            // The grip closes where the hand got to; from there it moves as it is asked.
             holdAt ??= devices.RightHand.Position;
-            return (holdAt.Value + dragged, headRotation);
+            var held = holdAt.Value + dragged;
+            if (!Carried(hand.Held))
+            {
+                carriedInHead = null;
+                return (held, headRotation);
+            }
+            // A thing carried goes where the eyes go, the arm held out before the face as it turns and as the body
+            // stands up from the bench; what the hand is asked to do from here moves it within that hold.
+            if (carriedInHead == null)
+            {
+                carriedInHead = Vector3.Transform(held - head, Quaternion.Inverse(headRotation));
+                carriedFrom = dragged;
+            }
+            return (head + Vector3.Transform(carriedInHead.Value, headRotation) + dragged - carriedFrom, yawOnly);
         }
-
-        if (Focus() is { } point)
-        {
-            // The palm goes onto the point: the controller sits behind it by the hand's own offsets.
-            var palmOffset = hand.PalmPosition - hand.Node.Position;
-            var local = LocalOf(container, point - palmOffset - FollowOffset(hand));
-            if (Vector3.Distance(local, head) <= ArmReach) return (local, headRotation);
-        }
+        carriedInHead = null;
+        // A hand that lets go opens where it is, and only then goes back: swept off at once, it would fling the
+        // thing it let go of.
+        if (openedFor > 0 && openedAt is { } opened) return (opened.Position, opened.Rotation);
+        // An empty hand is held out toward what the eyes rest on, where the arm reaches it without bending.
+        if (ReachFor(container, hand) is { } toward && Vector3.Distance(toward, head) <= ArmReach) return (toward, headRotation);
         return (rest, headRotation);
     }
 
+    /// <summary>Where the controller goes in the play area to put the palm on what the eyes rest on (the arm stretches only so far); null when they rest on nothing.</summary>
+    private Vector3? ReachFor(Node container, PhysicalHand hand)
+    {
+        if (Focus() is not { } point) return null;
+        // The palm goes onto the point: the controller sits behind it by the hand's own offsets.
+        var palmOffset = hand.PalmPosition - hand.Node.Position;
+        return LocalOf(container, point - palmOffset - FollowOffset(hand));
+    }
+
+    private CrosshairTarget? reachingFor;
+
+    /// <summary>The grip opens: the hand stays where it was for a few frames.</summary>
+    private void Opened()
+    {
+        openedAt = (devices.RightHand.Position, devices.RightHand.Rotation);
+        openedFor = OpenFrames;
+    }
+
+    private const int OpenFrames = 6;
+    private (Vector3 Position, Quaternion Rotation)? openedAt;
+    private int openedFor;
+
+    /// <summary>Where a carried thing's hand is held in the head's frame, and how far it had been moved by then.</summary>
+    private Vector3? carriedInHead;
+    private Vector3 carriedFrom;
+
+    /// <summary>A thing the hand lifts and carries, not a handle, a door or a drawer that its hinge or runners hold.</summary>
+    private static bool Carried(Grabbable? g) =>
+        g is { IsAlive: true, MaxHeldVelocity: > 0f } && (g.Body is not { IsKinematic: true } || g.ParentOnGrab)
+        && (g.Body?.Node ?? g.Node).GetComponent<Engine.Physics.Joints.Joint>() == null;
+
     /// <summary>Frames a hand asked to close may still travel toward the thing; metres from it at which it has arrived.</summary>
-    private const int CloseWait = 20;
+    private const int CloseWait = 45;
     private const float ArrivedWithin = 0.06f;
 
     private int closing, closedFrames;
 
-    private static bool Arrived()
+    private bool Arrived()
     {
         var world = World.Current;
         if (world == null || RightHand(world) is not { } hand || Focus() is not { } point) return true;
-        return Vector3.Distance(hand.PalmPosition, point) <= ArrivedWithin;
+        // Closed on the way, the hand would snatch the thing along at its own speed and fling it on letting go.
+        return Vector3.Distance(hand.PalmPosition, point) <= ArrivedWithin && hand.Velocity.Length() <= SettledSpeed;
     }
+
+    /// <summary>Metres per second under which a hand that has arrived counts as still.</summary>
+    private const float SettledSpeed = 0.3f;
 
     /// <summary>Metres below the head a hand reaches without bending; a holding hand, without bending further.</summary>
     private const float BendBelow = 0.75f;
     private const float HeldBelow = 0.5f;
 
+    /// <summary>The eyes look at the point of what they rest on, not past it.</summary>
+    private bool LooksAtFocus()
+    {
+        if (PlayerController.instance is not { } eye || Focus() is not { } point) return false;
+        var to = point - eye.Node.Position;
+        return to.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(to), eye.Node.Forward) >= LookingAt;
+    }
+
+    /// <summary>Cosine of the widest angle between the view and a thing at which the eyes count as on it (25 degrees).</summary>
+    private const float LookingAt = 0.906f;
+
     /// <summary>The height in the play area of what the eyes rest on and how far out it lies, when it lies near enough to reach down for.</summary>
-    private static (float Y, float Flat)? LowFocus()
+    private (float Y, float Flat)? LowFocus()
     {
         var world = World.Current;
         if (Focus() is not { } point || world?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return null;
@@ -331,13 +491,38 @@ public sealed class VrHands : IHands
         return flat <= StandOff + 0.6f ? (local.Y, flat) : null;
     }
 
-    /// <summary>The point of what the eyes rest on, where the hand reaches.</summary>
-    private static Vector3? Focus()
+    /// <summary>
+    /// The point of what the eyes rest on, where the hand reaches: its focus point, or, when that lies further out than
+    /// a bent arm reaches (the middle of a cog on its bench), the nearest point of what the hand takes it by.
+    /// </summary>
+    private Vector3? Focus()
     {
-        var target = Scaner.mainInstance?.scannedTarget;
+        var target = reachingFor ?? Scaner.mainInstance?.scannedTarget;
         if (!target.IsAlive()) return null;
-        return target!.target.IsAlive() ? target.target!.Position : RoutePlayer.FocusPoint(target.Node);
+        var point = target!.target.IsAlive() ? target.target!.Position : RoutePlayer.FocusPoint(target.Node);
+        if (World.Current?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return point;
+        var local = container.InverseTransformPoint(point);
+        if (new Vector2(local.X, local.Z).Length() <= FlatArmReach) return point;
+        var grabbable = GrabbableOf(target.Node);
+        if (grabbable == null) return point;
+        // Nearest across, at the point's own height: the rim the player leans over to, not the side below it.
+        var across = container.TransformPoint(new Vector3(0f, local.Y, 0f));
+        Vector3? nearest = null;
+        foreach (var c in grabbable.GrabColliders)
+        {
+            // Only the thing's own solid about the point: not a part that has come away from it.
+            if (!c.IsEnabled || !c.Node.ActiveInHierarchy || Vector3.Distance(c.ClosestPoint(point), point) > OwnSolid) continue;
+            var p = c.ClosestPoint(across);
+            if (nearest == null || Vector3.Distance(p, across) < Vector3.Distance(nearest.Value, across)) nearest = p;
+        }
+        return nearest ?? point;
     }
+
+    /// <summary>Metres from a thing's focus point within which a solid counts as the thing's own.</summary>
+    private const float OwnSolid = 0.1f;
+
+    /// <summary>Metres across the play area out to which a bent arm brings the palm onto a point.</summary>
+    private const float FlatArmReach = 0.8f;
 
     /// <summary>World offset from the tracked controller to the pose its hand follows.</summary>
     private static Vector3 FollowOffset(PhysicalHand hand) =>

@@ -41,16 +41,28 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
         {
             // The thing rides ahead of the eyes, so the walk aims to bring the thing, not the feet, onto the place.
             // A place that takes things in takes this one out of the hand as it arrives: it is brought, and the walk ends.
-            bot.WalkTo(this, () => PlayerController.IsInteracting
+            bot.WalkTo(this, () => Handling.Holding(target)
                 ? place.Position + Flat(bot.Player(this).Node.Position - target.Position)
                 : Has(place, target) ? bot.Feet(this)
                 : throw new RouteFailure(this, $"'{Target}' left the hand on the way, the player at {bot.Feet(this)}"),
                 RoutePlayer.ArriveDistance, $"'{Place}'", lookDown);
             // An area wholly above or below the height the thing rides at (spokes on a machine's face): look into it,
-            // so the hand brings the thing there, until the area has it or takes it out of the hand.
-            if (Area(place) is { } volume && PlayerController.IsInteracting && !Level(target, volume))
-                bot.Until(this, () => !PlayerController.IsInteracting || Has(place, target), OfferSeconds,
-                    () => bot.LookToward(this, volume.Bounds.Center, 1f));
+            // so the hand brings the thing there, until the area has it or takes it out of the hand. A hand that
+            // carries by itself holds the thing out into any area it has not reached yet.
+            // It is held out until its middle is over the area, not let go as soon as an edge reaches in: a crate
+            // let go at the edge of the one below would tip off it.
+            if (Area(place) is { } volume && Handling.Holding(target))
+            {
+                bool sticky = place.GetComponent<Game.Interaction.StickyArea>() != null;
+                bool has = Has(place, target);
+                bool offers = (!has || (!sticky && !Over(target, volume))) && bot.Hands.Offer(volume.Bounds.Center);
+                if (offers || (!has && !Level(target, volume)))
+                    bot.Until(this, () => !Handling.Holding(target) || (offers && !sticky ? Over(target, volume) : Has(place, target)), OfferSeconds, () =>
+                    {
+                        bot.LookToward(this, volume.Bounds.Center, 1f);
+                        if (offers) bot.Hands.Offer(volume.Bounds.Center);
+                    });
+            }
         }
         finally { Handling.LetGo(bot, this); }
         // Let go, the thing settles: an area may take it as it comes to rest.
@@ -73,6 +85,16 @@ public sealed record CarryStep(string Where, string Target, string Place) : Rout
     /// <summary>Some solid of the thing reaches into the area's span of heights.</summary>
     private static bool Level(Engine.Scenes.Node target, Collider area) =>
         target.GetComponentsInChildren<Collider>().Any(c => !c.IsTrigger && c.Bounds.Min.Y <= area.Bounds.Max.Y && c.Bounds.Max.Y >= area.Bounds.Min.Y);
+
+    /// <summary>The middle of the thing's solids lies within the area's volume.</summary>
+    private static bool Over(Engine.Scenes.Node target, Collider area)
+    {
+        var solids = target.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).ToList();
+        if (solids.Count == 0) return false;
+        var middle = solids.Aggregate(System.Numerics.Vector3.Zero, (sum, c) => sum + c.Bounds.Center) / solids.Count;
+        var a = area.Bounds;
+        return middle.X >= a.Min.X && middle.X <= a.Max.X && middle.Y >= a.Min.Y && middle.Y <= a.Max.Y && middle.Z >= a.Min.Z && middle.Z <= a.Max.Z;
+    }
 
     /// <summary>Some solid of the thing overlaps the area's volume, as the area's own enter test would find it.</summary>
     private static bool Lies(Engine.Scenes.Node target, Collider? area)

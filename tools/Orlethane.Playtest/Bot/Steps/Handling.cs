@@ -25,7 +25,7 @@ public static class Handling
     public static void Take(RoutePlayer bot, RouteStep step, Node target, string name, float reach = Reach, Vector3? at = null, bool readHint = false, bool working = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.Reach), $"'{name}'");
+        bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
@@ -40,7 +40,10 @@ public static class Handling
             // The focus may have slid onto something beside it meanwhile.
             bot.AimAt(step, target, at: point);
         }
-        Steady(bot, step, target, point);
+        // A view still turning on after the hand stopped may have carried the focus off the thing: pressed at once, the
+        // take would close on a neighbour (the plate beside a lever), as a player's would who pressed while the
+        // crosshair swept past. He keeps his hands still a frame at a time and aims again until it rests on the thing.
+        Steady(bot, step, target, point, SteadyTries, () => !Turning() || StillFrame(bot, step, target));
         bot.Hands.Hold(true);
         bool hinted = false;
         bool Closed()
@@ -76,12 +79,21 @@ public static class Handling
             // The press found the crosshair gone: a view turned by a stick swings on a little after the stick is let
             // go, off a narrow thing such as a door seen edge on. He lets go of the control, lets the view come to rest
             // on the thing and presses again.
-            for (int i = 0; i < SettleTries && !(Settle(bot, step) && Focused(target)); i++) bot.AimAt(step, target, at: point);
+            Steady(bot, step, target, point, SettleTries, () => Settle(bot, step) && Focused(target));
         }
         bot.Hands.Hold(true);
         if (bot.Until(step, Closed, TakeSeconds)) return;
         bot.Hands.Hold(false);
         throw new RouteFailure(step, $"'{name}' is in focus but the hand does not close on it" + TouchStep.HandsOff(XRSystem.Of(bot.Session.World).Hands.ToList(), point));
+    }
+
+    /// <summary>
+    /// Up to <paramref name="tries"/> times lets the view come to rest, waiting as <paramref name="rested"/> does, and
+    /// aims again at the thing unless that answers that the view rests on it (or need not wait).
+    /// </summary>
+    private static void Steady(RoutePlayer bot, RouteStep step, Node target, Vector3 point, int tries, Func<bool> rested)
+    {
+        for (int i = 0; i < tries && !rested(); i++) bot.AimAt(step, target, at: point);
     }
 
     /// <summary>Times the view is let come to rest and brought back onto a thing that a press missed.</summary>
@@ -109,23 +121,15 @@ public static class Handling
     /// <summary>The focus rests on the thing or a part of it.</summary>
     private static bool Focused(Node target) =>
         Scaner.mainInstance?.scannedObject is { } focus && (focus == target || focus.IsChildOf(target));
+
     /// <summary>Times the aim is taken again when the view, still turning, carried the focus off the thing.</summary>
     private const int SteadyTries = 5;
 
-    /// <summary>
-    /// While the view still turns on after the hand has stopped, keeps the hands still for a frame and aims again if
-    /// it has carried the focus off the thing: pressed at once, the take would close on a
-    /// neighbour (the plate beside a lever) as a player's would who pressed while the crosshair swept past.
-    /// </summary>
-    private static void Steady(RoutePlayer bot, RouteStep step, Node target, Vector3 point)
+    /// <summary>One frame with the hands as they are; whether the focus then rests on the thing.</summary>
+    private static bool StillFrame(RoutePlayer bot, RouteStep step, Node target)
     {
-        for (int i = 0; i < SteadyTries && Turning(); i++)
-        {
-            bot.Frame(step);
-            var focus = Scaner.mainInstance?.scannedObject;
-            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
-            bot.AimAt(step, target, at: point);
-        }
+        bot.Frame(step);
+        return Focused(target);
     }
 
     /// <summary>Degrees the view has still to turn to where it was asked: past this it is turning on.</summary>

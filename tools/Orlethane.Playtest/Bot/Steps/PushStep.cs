@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orlethane.Game.Player;
 
 namespace Orlethane.Playtest.Bot.Steps;
 
@@ -38,7 +37,7 @@ public sealed record PushStep(string Where, string Target, string Place) : Route
         try
         {
             // Leaning on it holds the view: he walks straight on, as he stood behind it in line with the place.
-            bool there = bot.Until(this, () => Apart() <= OnPlace || !PlayerController.IsInteracting, PushSeconds, () => bot.Hands.Walk(1));
+            bool there = bot.Until(this, () => Apart() <= OnPlace || !Handling.Holding(target), PushSeconds, () => bot.Hands.Walk(1));
             if (!there) throw new RouteFailure(this, $"'{Target}' stands {Apart():0.0} m from '{Place}' after {PushSeconds:0} s of pushing");
             if (Apart() > OnPlace) throw new RouteFailure(this, $"'{Target}' left the hand {Apart():0.0} m from '{Place}'");
         }

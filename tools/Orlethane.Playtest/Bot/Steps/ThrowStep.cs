@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
+using Orlethane.Engine.Scenes;
 using Orlethane.Game.Input;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
@@ -46,11 +47,11 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             var off = Off();
             bool steady = InputManager.instance?.MouseCaptured == true || Vector2.Distance(off, last) < 1.5f;
             last = off;
-            return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f;
+            return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f && Settled(thing);
         }
         bot.Until(this, Aimed, TurnSeconds, () => bot.Hands.Look(Off() * 0.5f));
         // A hint that comes up on the way takes the thing out of the hand, as it does any player's: take it up again.
-        for (int tries = 0; tries < 2 && !PlayerController.IsInteracting && thing.IsAlive; tries++)
+        for (int tries = 0; tries < 2 && !Handling.Holding(thing) && thing.IsAlive; tries++)
         {
             bot.Hands.Hold(false);
             bot.Frame(this);
@@ -63,8 +64,9 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         float before = Vector3.Distance(thing.Position, aim);
         bot.Hands.Throw();
         bot.Frame(this);
+        AwaitThrow(bot);
         bot.Hands.Hold(false);
-        if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
+        if (Handling.Holding(thing)) Handling.LetGo(bot, this);
         // From close by the hand is already near the mark: half the way there is flight enough.
         float least = MathF.Min(Flown, before / 2);
         // A mark the blow breaks stands on for a while as it fades: broken is hit.
@@ -76,6 +78,28 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         var body = thing.GetComponentInChildren<Rigidbody>();
         bot.Until(this, () => !thing.IsAlive || !thing.ActiveInHierarchy || body == null || body.IsSleeping || body.Velocity.Length() < Landed, LandSeconds);
     }
+
+    /// <summary>Game seconds a throw gesture may take to leave the hand empty.</summary>
+    private const double ThrowSeconds = 1;
+
+    /// <summary>
+    /// On a screen the hand keeps its hold until the throw has left it empty: the touch throw is two taps on the stick
+    /// over several frames, and a hold let go before they land drops the thing at his feet instead.
+    /// </summary>
+    private void AwaitThrow(RoutePlayer bot)
+    {
+        if (!XR.UseXR) bot.Until(this, () => !PlayerController.IsInteracting, ThrowSeconds);
+    }
+
+    /// <summary>Metres a second under which the held thing has caught up with the view.</summary>
+    private const float CaughtUp = 0.5f;
+
+    /// <summary>
+    /// The thing rests in the hand: a throw adds to the speed it already has, so one made while it still swings up from
+    /// the floor or round after the view flies off the way it was swinging, not where the eye looks.
+    /// </summary>
+    private static bool Settled(Node thing) =>
+        thing.GetComponentInChildren<Rigidbody>() is not { } body || body.Velocity.Length() < CaughtUp;
 
     /// <summary>
     /// Degrees above the level at which a thing let go at <paramref name="speed"/> m/s comes down on a mark

@@ -13,11 +13,15 @@ namespace Orlethane.Playtest.Commands.Bench;
 /// </summary>
 public static class Standing
 {
+    public const string Part = "standing";
+
     /// <summary>
-    /// Frames before measuring, long enough for lists that grow once and for the runtime's recompilation of hot
-    /// code, which would otherwise count as the frame's allocation; and frames measured.
+    /// Frames before measuring: five game minutes, long enough for lists that grow once, for the runtime's
+    /// recompilation of hot code, and for a level's timed effects, which pick among their places at random, to have
+    /// used each place once and so filled its pools and caches; all of which would otherwise count as the frame's
+    /// allocation. Then the frames left to settle after the copies are added, and the frames measured.
     /// </summary>
-    private const int SettleFrames = 1800, MeasuredFrames = 3000;
+    private const int WarmFrames = 18000, SettleFrames = 1800, MeasuredFrames = 3000;
 
     /// <summary>Metres between the copies of the props, far enough apart that no copy touches another or the level.</summary>
     private const float CopySpacing = 400f;
@@ -51,7 +55,7 @@ public static class Standing
             figures.Add(Figure.Missing("scale_10x", failure.Message));
             return figures;
         }
-        for (int i = 0; i < SettleFrames; i++) session.Host.Frame();
+        for (int i = 0; i < WarmFrames; i++) session.Host.Frame();
 
         long thread = GC.GetAllocatedBytesForCurrentThread();
         long process = GC.GetTotalAllocatedBytes(precise: true);

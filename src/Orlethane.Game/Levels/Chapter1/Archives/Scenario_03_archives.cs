@@ -12,9 +12,6 @@ namespace Orlethane.Game.Levels.Chapter1.Archives;
 /// </summary>
 public sealed partial class Scenario_03_archives : Scenario
 {
-    /// <summary>The next random roll leans to the negative side.</summary>
-    private bool bRoll = true;
-
     /// <summary>The props that count as thrown at the crumbling wall.</summary>
     private static readonly string[] WallWatchers =
     {
@@ -127,7 +124,5 @@ public sealed partial class Scenario_03_archives : Scenario
         SetPlayerMoveSpeedMul(mul);
         SetPlayerRunSpeedMul(mul);
     }
-
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 #pragma warning restore IDE1006

@@ -112,7 +112,5 @@ public sealed partial class Scenario_07_archives_cellar : Scenario
     }
 
     private void React(string name, float time) => AddTimer(name, time, nameof(TimerPlayerReact));
-
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 #pragma warning restore IDE1006

@@ -69,24 +69,6 @@ public sealed partial class Scenario_09_back_hall : Scenario
         : "09_amb_safe";
 
     /// <summary>A start, then his breath catching.</summary>
-    public void TimerPlayerReact(string asTimer)
-    {
-        switch (asTimer)
-        {
-            case "scare":
-                PlayGuiSound("react_scare", 1);
-                SetRadialBlurStartDist(0.3f);
-                FadeRadialBlurTo(0.1f, 0.05f);
-                StartScreenShake(0.02f, 0.5f, 1, 2);
-                break;
-            case "breath":
-                PlayGuiSound("react_breath", 0.9f);
-                FadeRadialBlurTo(0, 0.02f);
-                break;
-            case "breathl":
-                PlayGuiSound("react_breath", 0.5f);
-                break;
-        }
-    }
+    public void TimerPlayerReact(string asTimer) => Startle(asTimer);
 }
 #pragma warning restore IDE1006

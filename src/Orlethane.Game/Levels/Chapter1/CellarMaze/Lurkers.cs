@@ -41,25 +41,7 @@ public sealed partial class Scenario_08_cellar_maze
 
     public void TimerDamageSanity(string asTimer) => GiveSanityDamage(5, false);
 
-    public void TimerPlayerReact(string asTimer)
-    {
-        switch (asTimer)
-        {
-            case "scare":
-                PlayGuiSound("react_scare", 1);
-                SetRadialBlurStartDist(0.3f);
-                FadeRadialBlurTo(0.1f, 0.05f);
-                StartScreenShake(0.02f, 0.5f, 1, 2);
-                break;
-            case "breath":
-                PlayGuiSound("react_breath", 0.9f);
-                FadeRadialBlurTo(0, 0.02f);
-                break;
-            case "breathl":
-                PlayGuiSound("react_breath", 0.5f);
-                break;
-        }
-    }
+    public void TimerPlayerReact(string asTimer) => Startle(asTimer);
 
     private void StartLurker(int i)
     {

@@ -116,7 +116,5 @@ public sealed partial class Scenario_06_distillery : Scenario
         AddTimer("react_scare", scareAt, nameof(TimerStopLookAt));
         AddTimer("react_breath", breathAt, nameof(TimerStopLookAt));
     }
-
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 #pragma warning restore IDE1006

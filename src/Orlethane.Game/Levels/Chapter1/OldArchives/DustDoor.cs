@@ -53,6 +53,4 @@ public sealed partial class Scenario_01_old_archives
                 break;
         }
     }
-
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

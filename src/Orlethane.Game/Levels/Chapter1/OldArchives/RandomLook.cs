@@ -41,8 +41,7 @@ public sealed partial class Scenario_01_old_archives
         SetPlayerMoveSpeedMul(RandFloat(r.MoveMin, r.MoveMax));
         SetPlayerRunSpeedMul(RandFloat(r.RunMin, r.RunMax));
         FadeImageTrailTo(RandFloat(r.TrailMin, r.TrailMax), RandFloat(r.TrailSpeedMin, r.TrailSpeedMax));
-        bool negative = bRoll;
-        bRoll = !bRoll;
+        bool negative = NextLeanNegative();
         // A whole number of degrees, its far bound left out; the lean's size is drawn first, then given its side.
         int angle = RandFloat(r.RollFrom, r.RollPast);
         if (negative) FadePlayerRollTo(-angle, RandFloat(r.NegSpeedMin, r.NegSpeedMax), RandFloat(r.NegMaxMin, r.NegMaxMax));

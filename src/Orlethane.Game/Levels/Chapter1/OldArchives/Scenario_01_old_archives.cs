@@ -13,9 +13,6 @@ namespace Orlethane.Game.Levels.Chapter1.OldArchives;
 /// </summary>
 public sealed partial class Scenario_01_old_archives : Scenario
 {
-    /// <summary>The next random roll leans to the negative side.</summary>
-    private bool bRoll = true;
-
     /// <summary>Hints this level teaches as they come up.</summary>
     private static readonly string[] HintsUnblocked =
     {

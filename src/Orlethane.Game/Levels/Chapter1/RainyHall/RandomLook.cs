@@ -12,14 +12,7 @@ public sealed partial class Scenario_00_rainy_hall
             return;
         }
         if (r is 1 or 3) PlayerSound("sigh", "react_sigh.snt", 1.3333334f);
-        FadePlayerFOVMulTo(RandFloat(0.7f, 1.3f), RandFloat(0.05f, 0.1f));
-        SetPlayerMoveSpeedMul(RandFloat(0.6f, 0.9f));
-        SetPlayerRunSpeedMul(RandFloat(0.2f, 0.4f));
-        FadeImageTrailTo(RandFloat(0.75f, 1f), RandFloat(0.75f, 1.25f));
-        bool negative = bRoll;
-        bRoll = !bRoll;
-        if (negative) FadePlayerRollTo(RandFloat(-4, -12), RandFloat(0.05f, 0.25f), RandFloat(0.5f, 1f));
-        else FadePlayerRollTo(RandFloat(4, 12), RandFloat(0.075f, 0.35f), RandFloat(0.55f, 1.15f));
+        UnsteadySpell(4, 12);
         AddTimer("lookloop", RandFloat(3f, 6f), nameof(TimerRandomLook));
     }
 

@@ -26,9 +26,6 @@ public sealed partial class Scenario_00_rainy_hall : Scenario
     /// <summary>The next chandelier swing goes to the negative side.</summary>
     private bool bSwing = true;
 
-    /// <summary>The next random roll leans to the negative side.</summary>
-    private bool bRoll = true;
-
     /// <summary>Hints that would only distract during the opening; some come back as the walk begins.</summary>
     private static readonly string[] BlockedAtStart =
     {

@@ -100,8 +100,6 @@ public sealed partial class Scenario_05_wine_cellar : Scenario
 
     public void TimerGiveSanityDamage(string asTimer) => GiveSanityDamage(10, true);
 
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     private void Speed(float move, float run)
     {
         SetPlayerRunSpeedMul(run);

@@ -117,8 +117,6 @@ public sealed partial class Scenario_04_wine_cellar_lab : Scenario
 
     private static string Valve(int n) => Numbered("Valve_", n);
 
-    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     private void CaveSound(string name, string file, float fade) => PlaySoundAtEntity(name, file, "AreaCaveMonster", fade);
 
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Orlethane.Engine.Physics;
+using Orlethane.Engine.Rendering;
+using Orlethane.Game.Player;
+
+namespace Orlethane.Playtest.Bot.Steps;
+
+/// <summary>
+/// "jump onto NAME": walks up to the thing, presses the jump control as he steps in and lets it go once he is off the
+/// ground, walks on over its top and stops there. Fails unless a jump was made and he ends standing on the thing,
+/// his feet on its top.
+/// </summary>
+public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
+{
+    /// <summary>Horizontal metres from the eye to the thing's middle where the run-up starts, and where he takes off.</summary>
+    private const float RunUp = 1.6f, TakeOff = 1.05f;
+
+    /// <summary>Horizontal metres from the middle of the top at which he stops walking on it.</summary>
+    private const float OnTop = 0.22f;
+
+    /// <summary>Metres the feet may lie above or below the top and still stand on it.</summary>
+    private const float FeetOff = 0.08f;
+
+    /// <summary>Game seconds for the jump and the walk onto the top; and for the body to come to rest there.</summary>
+    private const double JumpSeconds = 3, SettleSeconds = 0.6;
+
+    /// <summary>Metres a second upward that only a jump gives the body.</summary>
+    private const float Rising = 2f;
+
+    public override string Text => "jump onto " + Target;
+
+    public override void Play(RoutePlayer bot)
+    {
+        var target = bot.Find(this, Target);
+        if (Top(target) is not { } top) throw new RouteFailure(this, $"'{Target}' has nothing solid to stand on");
+        var middle = Middle(top);
+        bot.WalkTo(this, () => middle, RunUp, $"'{Target}'");
+        bool pressed = false, jumped = false;
+        try
+        {
+            bot.Until(this, () => Over(bot, middle) && GroundChecker.OnGround && !Pressing(pressed, jumped), JumpSeconds, () =>
+            {
+                var eye = bot.Player(this).Node.Position;
+                bot.LookToward(this, middle with { Y = eye.Y }, 2f);
+                bot.Hands.Walk(Over(bot, middle) ? 0f : 1f);
+                var body = PlayerController.GetBody();
+                jumped |= body != null && body.Velocity.Y > Rising;
+                if (!pressed && Flat(middle - eye).Length() <= TakeOff)
+                {
+                    if (!bot.Hands.Jump(true)) throw new RouteFailure(this, $"the {bot.Hands.Name} controls have no jump control as the settings stand");
+                    pressed = true;
+                }
+                // Held on, the control would jump him again as he lands.
+                else if (pressed && !GroundChecker.OnGround) bot.Hands.Jump(false);
+            });
+        }
+        finally
+        {
+            bot.Hands.Walk(0);
+            bot.Hands.Jump(false);
+        }
+        bot.Until(this, () => false, SettleSeconds);
+        var feet = bot.Feet(this);
+        if (!jumped) throw new RouteFailure(this, $"the jump control made no jump, the feet at {feet}");
+        if (!StandsOn(target, feet, top.Max.Y))
+            throw new RouteFailure(this, $"did not come to stand on '{Target}': the feet at {feet}, its top {top.Max.Y:0.00} m up about {middle}");
+    }
+
+    /// <summary>The press is still down: the body never left the ground for it.</summary>
+    private static bool Pressing(bool pressed, bool jumped) => pressed && !jumped;
+
+    /// <summary>The feet are over the middle of the top.</summary>
+    private static bool Over(RoutePlayer bot, Vector3 middle) => Flat(middle - PlayerController.GetBody()!.Position).Length() <= OnTop;
+
+    /// <summary>On the ground, the feet at the top's height, and straight below them the thing itself.</summary>
+    private static bool StandsOn(Engine.Scenes.Node target, Vector3 feet, float top)
+    {
+        if (!GroundChecker.OnGround || MathF.Abs(feet.Y - top) > FeetOff) return false;
+        int mask = PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        return Physics.Raycast(feet + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 0.3f + FeetOff * 2, mask)
+            && (hit.Node == target || hit.Node.IsChildOf(target));
+    }
+
+    /// <summary>The bounds of the thing's solids together; null when it has none.</summary>
+    private static Bounds? Top(Engine.Scenes.Node target)
+    {
+        Bounds? all = null;
+        foreach (var c in target.GetComponentsInChildren<Collider>())
+            if (!c.IsTrigger && c.IsEnabled) all = all is { } b ? b.Encapsulate(c.Bounds) : c.Bounds;
+        return all;
+    }
+
+    private static Vector3 Middle(Bounds b) => b.Center with { Y = b.Max.Y };
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}
