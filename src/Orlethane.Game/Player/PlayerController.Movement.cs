@@ -310,8 +310,13 @@ public sealed partial class PlayerController
         // A face met by either ball stops the walk, whatever corner the other meets: a jar on a table shows the middle
         // a corner while the feet stand against the table's side.
         if (middle == Met.Face || low == Met.Face) return stopped;
-        if (middle == Met.Corner) return Round(velocity, roundMiddle);
-        return low == Met.Corner ? Round(velocity, roundLow) : velocity;
+        if (middle == Met.Nothing && low == Met.Nothing) return velocity;
+        // The way round is looked along in turn: it may run into a face beside the corner (a leaf's back, the wall a
+        // post stands against), which it slides along like any other.
+        var round = Round(velocity, middle == Met.Corner ? roundMiddle : roundLow);
+        WallAhead(ref round, centre, out _);
+        if (feet != centre) WallAhead(ref round, feet, out _);
+        return round;
     }
 
     private enum Met { Nothing, Face, Corner }
@@ -352,7 +357,9 @@ public sealed partial class PlayerController
             return Met.Corner;
         }
         // How far the capsule's own skin is from the surface, along its normal; the walk may close all but a sliver.
-        float gap = hit.Distance * -Vector3.Dot(dir, n) - (myCollider.Radius - r) - RestGap;
+        // Not on a loose thing (a door's leaf, a crate): the solver would take the last of the gap as a shove, and a
+        // man sliding along a leaf ajar would swing it shut step by step.
+        float gap = hit.Rigidbody is { IsKinematic: false } ? 0f : hit.Distance * -Vector3.Dot(dir, n) - (myCollider.Radius - r) - RestGap;
         float allowed = Math.Max(gap, 0f) / Clock.FixedDelta;
         if (-into > allowed) velocity -= n * (into + allowed);
         return Met.Face;
