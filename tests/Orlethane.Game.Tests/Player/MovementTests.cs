@@ -102,15 +102,18 @@ public sealed class MovementTests
         Assert.True(Rise(1f) > 0.8f, $"{device}: the next press did not jump");
     }
 
-    [Fact]
-    public void AWallStopsThePlayerWithoutJitter()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWallStopsThePlayerAgainstItWithoutJitter(bool run)
     {
         using var rig = new PlayerRig(dress: s => PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 3), new Vector3(10, 3, 0.4f)));
+        if (run) rig.Devices.Press(Key.LeftShift);
         rig.Devices.Press(Key.W);
         rig.Fixture.Host.RunSeconds(2f);
         var resting = rig.Track(1f);
-        // The capsule's front comes to rest within a few centimetres of the wall's face at z = 2.8, never inside it.
-        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.05f, 2.8f - 0.35f + 0.01f));
+        // The capsule's front comes to rest against the wall's face at z = 2.8: not short of it, never inside it.
+        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.01f, 2.8f - 0.35f + 0.005f));
         Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
     }
@@ -169,6 +172,57 @@ public sealed class MovementTests
             rig.Fixture.Host.RunSeconds(4f);
             Assert.InRange(door.currentAngle, 40f, 50f);
         }
+    }
+
+    [Theory]
+    [InlineData("wall", false)]
+    [InlineData("wall", true)]
+    [InlineData("low bench", false)]
+    public void PressedAgainstWhatStopsHimTheHeadIsStillAndTheFeetQuiet(string what, bool run)
+    {
+        // A bench 40 cm high is below the ball that looks for walls at the body's middle.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            if (what == "wall") PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 2), new Vector3(10, 3, 0.4f));
+            else PlayerRig.Box(s, "Bench", new Vector3(0, 0.2f, 2), new Vector3(3, 0.4f, 0.6f));
+        });
+        int steps = 0;
+        CameraAnim.instance!.OnStepped += () => steps++;
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        rig.Fixture.Host.RunSeconds(2f);
+        Assert.True(steps > 0, "no step on the way there");
+        steps = 0;
+        var head = new List<Vector3>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Fixture.Host.Frame();
+            head.Add(rig.Camera.Position - rig.Body.Position);
+        }
+        Assert.True(rig.Body.Position.Z < 1.8f - 0.34f, $"went through: {rig.Body.Position}");
+        float bob = MathF.Max(head.Max(h => h.Y) - head.Min(h => h.Y), head.Max(h => h.X) - head.Min(h => h.X));
+        Assert.True(bob < 0.002f, $"the head bobs {bob * 100:0.0} cm against the {what}");
+        Assert.Equal(0, steps);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.03f)]
+    [InlineData(0.8f, -0.03f)]
+    [InlineData(0.8f, 0f)]
+    [InlineData(0.4f, 0.03f)]
+    [InlineData(2.5f, -0.03f)]
+    public void WalkedAtHeadOnACornerSlidesOffItTowardTheNearerSide(float height, float offset)
+    {
+        // A square bench (or a pillar) turned to show a corner to the player, its point just off his line to the east
+        // (positive offset) or the west. He should go round it on the side he is nearer, and on.
+        using var rig = new PlayerRig(dress: s =>
+            PlayerRig.Box(s, "Bench", new Vector3(offset, height / 2f, 3), new Vector3(1.2f, height, 1.2f), new Vector3(0, 45, 0)));
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4.5f, $"stuck at the corner: {path[^1]}");
+        var beside = path.First(p => p.Z > 3f);
+        Assert.True(MathF.Abs(beside.X - offset) > 0.8f, $"went through the bench: {beside}");
+        if (offset != 0f) Assert.True(MathF.Sign(beside.X) == -MathF.Sign(offset), $"went round the far side: {beside}");
     }
 
     [Theory]
