@@ -211,8 +211,15 @@ public sealed partial class PlayerController
         var moved = playerBody!.Position - lastStepPosition;
         float made = new Vector2(moved.X, moved.Z).Length() / Clock.FixedDelta;
         // A step that asked nothing tells nothing: the body coasts or stands, and the last measure holds.
-        if (askedSpeed > 1e-3f) headway = Vec.Clamp01(made / askedSpeed);
+        if (askedSpeed > 1e-3f) headway = Vec.Clamp01(made / (askedSpeed * FullHeadway));
     }
+
+    /// <summary>
+    /// Share of the asked walk that counts as all of it. The floor's grip takes a couple of hundredths of every step
+    /// in the open; counted as lost, it slowed and shrank the bob of a man walking where nothing stood in his way,
+    /// and the swing of what he carried with it.
+    /// </summary>
+    private const float FullHeadway = 0.9f;
 
     /// <summary>The walk <paramref name="wanted"/> laid along a floor of normal <paramref name="n"/>, at the same speed over the ground.</summary>
     private static Vector3 AlongGround(Vector3 wanted, Vector3 n)

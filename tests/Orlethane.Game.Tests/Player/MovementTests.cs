@@ -175,6 +175,24 @@ public sealed class MovementTests
     }
 
     [Theory]
+    [InlineData(Key.W, false)]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.D, false)]
+    [InlineData(Key.S, false)]
+    public void InTheOpenTheWalkIsMadeInFullAndTheHeadBobsAsMuchAsTheKeysAsk(Key key, bool run)
+    {
+        // Nothing in his way: the floor's grip is not a wall, and the bob and the footsteps go at their full measure.
+        using var rig = new PlayerRig();
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(key);
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Fixture.Host.Frame();
+            if (i >= 30) Assert.Equal(1f, rig.Controller.Headway);
+        }
+    }
+
+    [Theory]
     [InlineData("wall", false)]
     [InlineData("wall", true)]
     [InlineData("low bench", false)]
