@@ -358,7 +358,7 @@ public sealed partial class PlayerController
         // Met head on, a corner (a box's edge, a post) would hold the body on its point: the walk goes round it at
         // the same pace, toward the side the body is nearer.
         // Met at a slant, the walk slides off by itself.
-        if (-into > HeadOn * speedNow && CornerSide(hit, n, dir, mask) is { } side)
+        if (-into > HeadOn * speedNow && CornerSide(hit, n, dir, origin, r, mask) is { } side)
         {
             round = side;
             return Met.Corner;
@@ -376,7 +376,7 @@ public sealed partial class PlayerController
     /// When the surface that a wall probe met is an outside corner, the way round it: along the surface, toward the side
     /// of the corner the body is on. None on a flat face, which the walk must stop at.
     /// </summary>
-    private Vector3? CornerSide(in RaycastHit hit, Vector3 n, Vector3 dir, int mask)
+    private Vector3? CornerSide(in RaycastHit hit, Vector3 n, Vector3 dir, Vector3 origin, float r, int mask)
     {
         // Along the surface, toward the side of the point met that the body's middle lies on; met dead on, either
         // side will do, and it is always the same one.
@@ -389,8 +389,20 @@ public sealed partial class PlayerController
         float y = hit.Point.Y - (MathF.Abs(hit.Normal.Y) > 0.05f ? MathF.Sign(hit.Normal.Y) * CornerFeel : 0f);
         var start = new Vector3(hit.Point.X, y, hit.Point.Z) + (n + across) * CornerLook;
         if (Physics.Raycast(start, -n, out var face, 3f * CornerLook, mask) && Vector3.Dot(face.Normal, n) > 0.98f) return null;
+        // The nearer side may have no room: a door's post stands a hand's breadth inside the reveal of the wall, and
+        // a man who meets its edge with the reveal at his shoulder would be sent round into the nook between them,
+        // where the reveal sends him back, and he stops dead in the doorway. He goes round the side that has room.
+        float room = RoomAlong(origin, r, across, mask);
+        if (room < RoundRoom && RoomAlong(origin, r, -across, mask) > room) across = -across;
         return across;
     }
+
+    /// <summary>How far the probe ball at <paramref name="origin"/> can go along <paramref name="way"/>, up to <see cref="RoundRoom"/>.</summary>
+    private float RoomAlong(Vector3 origin, float r, Vector3 way, int mask) =>
+        Physics.SphereCast(origin, r, way, out var hit, RoundRoom, mask) && !GivesWay(hit, way) ? hit.Distance : RoundRoom;
+
+    /// <summary>Metres of room beside him that the way round a corner wants: about the breadth of a shoulder.</summary>
+    private const float RoundRoom = 0.15f;
 
     /// <summary>A walk whose share into a corner's normal is above this meets it head on (within 30 degrees).</summary>
     private const float HeadOn = 0.866f;

@@ -244,6 +244,65 @@ public sealed class MovementTests
     }
 
     [Theory]
+    [InlineData(-0.62f, 20f)]
+    [InlineData(-1.66f, 35f)]
+    [InlineData(0.62f, -20f)]
+    [InlineData(-0.4f, 10f)]
+    [InlineData(-0.62f, 20f, true)]
+    [InlineData(-2.55f, 45f)]
+    public void WalkedIntoADoorwaysSideAtASlantSlidesAlongItAndThrough(float x, float yaw, bool run = false)
+    {
+        // A wall across the way at z 3 with a doorway a metre wide in it; he comes at it slanting so that his
+        // shoulder meets a jamb's edge, and should slide off it into the doorway and through, never into the stone.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
+        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(x, 0, 0), Rotations.FromEuler(new Vector3(0, yaw, 0))));
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4f, $"stopped at the jamb: {path[^1]}");
+        // The body, 35 cm round, keeps out of the stone: from its middle to the nearer wall is never less than that.
+        static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.5f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.2f, 0f)).Length();
+        Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, -30f, "frame")]
+    [InlineData(-0.6f, -30f, "frame")]
+    [InlineData(0.5f, 30f, "frame")]
+    [InlineData(0.7f, 30f, "frame", true)]
+    [InlineData(-0.6f, -30f, "open")]
+    [InlineData(0.6f, 30f, "open", true)]
+    [InlineData(0f, -12f, "open")]
+    public void WalkedAtASlantIntoADoorsPostHeGoesRoundItIntoTheDoorway(float across, float yaw, string leaf, bool run = false)
+    {
+        // A door's frame stands in a doorway 1.3 m wide, its posts 0.9 m apart and set back in the wall's reveal, with
+        // a gap a hand wide between each post and the stone. He slants across the doorway so that his line runs into
+        // a post near its edge, the reveal at his shoulder: he should go round the post on the doorway's side and
+        // through, not into the nook beside it, where he stood stuck.
+        float start = across - MathF.Tan(yaw * MathF.PI / 180f) * 2f;
+        var (rig, door) = DoorAjar(99f, new Vector3(start, 0, 1f), yaw);
+        using (rig)
+        {
+            if (leaf == "frame") door.Node.SetActive(false);
+            if (run) rig.Devices.Press(Key.LeftShift);
+            rig.Devices.Press(Key.W);
+            var path = rig.Track(4f);
+            Assert.True(path[^1].Z > 4f, $"stopped in the doorway at {path[^1]}");
+            // Never into the stone nor the posts: from his middle to any of them is never less than his 35 cm.
+            static float ToBox(Vector3 p, float cx, float cz, float hx, float hz) =>
+                new Vector2(MathF.Max(MathF.Abs(p.X - cx) - hx, 0f), MathF.Max(MathF.Abs(p.Z - cz) - hz, 0f)).Length();
+            static float ToSolid(Vector3 p) => new[]
+            {
+                ToBox(p, -3.15f, 3f, 2.5f, 0.3f), ToBox(p, 3.15f, 3f, 2.5f, 0.3f), ToBox(p, -0.5f, 3f, 0.05f, 0.08f), ToBox(p, 0.5f, 3f, 0.05f, 0.08f),
+            }.Min();
+            Assert.All(path, p => Assert.True(ToSolid(p) > 0.35f - 0.02f, $"into the doorway's side at {p}"));
+        }
+    }
+
+    [Theory]
     [InlineData("ramp")]
     [InlineData("stairs")]
     public void WalkingUpAndDownASlopeKeepsTheFeetOnIt(string kind)
