@@ -61,6 +61,9 @@ public sealed class CameraAnim : Component, ISave
 
     public static CameraAnim? instance;
 
+    /// <summary>A walk made at less than this share of the full input is standing still, for the footsteps.</summary>
+    private const float StillInput = 0.05f;
+
     public MovingState currentState { get; private set; }
 
     public float inputMagnitude;
@@ -189,7 +192,8 @@ public sealed class CameraAnim : Component, ISave
     {
         float dt = Time.Delta;
         bool retro = Settings.demakeMode;
-        float c = retro || PlayerController.FreezeMovement || playerController == null ? 0f : playerController.input.Length();
+        // The walk the body really makes, not the one the keys ask for: pressed against a wall, the head stays still.
+        float c = retro || PlayerController.FreezeMovement || playerController == null ? 0f : playerController.MadeInput;
         inputMagnitude += (c - inputMagnitude) * Vec.Clamp01(dt * reaction);
         isNotCrouch += ((setCrouch ? 0f : 1f) - isNotCrouch) * Vec.Clamp01(2f * dt * reaction);
         isRun += ((currentState == MovingState.Run ? 1f : 0f) - isRun) * Vec.Clamp01(dt * reaction);
@@ -207,7 +211,8 @@ public sealed class CameraAnim : Component, ISave
         else cumulativeAngle = s0 = 0f;
 
         float S = MathF.Sin(cumulativeAngle), C = MathF.Cos(cumulativeAngle);
-        if (s0 * S <= 0f && s0 != S && currentState != MovingState.Idle && onGround) OnStepped?.Invoke();
+        // The last of the bob dies away after the body has stopped against something; the feet are still by then.
+        if (s0 * S <= 0f && s0 != S && currentState != MovingState.Idle && onGround && c > StillInput) OnStepped?.Invoke();
 
         if (retro) rotationOffset = Quaternion.Identity;
         else

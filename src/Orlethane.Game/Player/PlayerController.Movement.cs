@@ -160,7 +160,12 @@ public sealed partial class PlayerController
             if (!GroundChecker.OnGround && playerBody.Velocity.Y <= 0f && !jumpingNow) v *= 0.75f;
         }
         HeadsetPhysicsTick(v);
-        if (XR.UseXR) return;
+        if (XR.UseXR)
+        {
+            headway = 1f;
+            return;
+        }
+        MeasureHeadway();
         var f = Vec.Normalized(new Vector3(Node.Forward.X, 0f, Node.Forward.Z));
         var r = Vec.Normalized(new Vector3(Node.Right.X, 0f, Node.Right.Z));
         var wanted = v * (r * input.X + f * input.Y);
@@ -180,7 +185,41 @@ public sealed partial class PlayerController
         next = AlongWalls(next);
         if (next.Y > 0f && HeadBlocked(next.Y * Clock.FixedDelta)) next.Y = 0f;
         playerBody.Velocity = next;
+        askedSpeed = new Vector2(wanted.X, wanted.Z).Length();
+        lastStepPosition = playerBody.Position;
     }
+
+    /// <summary>Horizontal speed the last step asked of the body, m/s.</summary>
+    private float askedSpeed;
+
+    /// <summary>The body's position when the last step was asked of it.</summary>
+    private Vector3 lastStepPosition;
+
+    private float headway = 1f;
+
+    /// <summary>
+    /// How much of the walk asked over the last physics step the body really made, 0..1. Against a wall, a bench or
+    /// a monster the keys still ask for a walk that goes nowhere, and the head must not bob nor the feet sound.
+    /// </summary>
+    public float Headway => headway;
+
+    /// <summary>The move input's length, as far as the body followed it: what the head bob and the footsteps go by.</summary>
+    public float MadeInput => Math.Min(input.Length(), 1f) * headway;
+
+    private void MeasureHeadway()
+    {
+        var moved = playerBody!.Position - lastStepPosition;
+        float made = new Vector2(moved.X, moved.Z).Length() / Clock.FixedDelta;
+        // A step that asked nothing tells nothing: the body coasts or stands, and the last measure holds.
+        if (askedSpeed > 1e-3f) headway = Vec.Clamp01(made / (askedSpeed * FullHeadway));
+    }
+
+    /// <summary>
+    /// Share of the asked walk that counts as all of it. The floor's grip takes a couple of hundredths of every step
+    /// in the open; counted as lost, it slowed and shrank the bob of a man walking where nothing stood in his way,
+    /// and the swing of what he carried with it.
+    /// </summary>
+    private const float FullHeadway = 0.9f;
 
     /// <summary>The walk <paramref name="wanted"/> laid along a floor of normal <paramref name="n"/>, at the same speed over the ground.</summary>
     private static Vector3 AlongGround(Vector3 wanted, Vector3 n)
@@ -261,25 +300,121 @@ public sealed partial class PlayerController
     private const float WallSkin = 0.02f;
 
     /// <summary>
-    /// Takes away the part of the walk that goes into a wall just ahead. Pushing into it every step would otherwise
-    /// sink the capsule a hand's breadth into the stone and put the eyes against its face.
+    /// Takes away the part of the walk that would go into a wall this step, and no more: the body arrives at the wall
+    /// and rests against it. Pushing into it every step would otherwise sink the capsule a hand's breadth into the
+    /// stone and put the eyes against its face. Two balls look ahead, one at the body's middle and one at its feet,
+    /// so a bench or a sill too low for the first stops the walk the same way.
     /// </summary>
     private Vector3 AlongWalls(Vector3 velocity)
     {
+        if (myCollider == null || playerBody!.Node.Layer == 0) return velocity;
+        var centre = playerBody.Position + myCollider.Center;
+        var feet = centre - Vector3.UnitY * Math.Max(myCollider.Height / 2f - myCollider.Radius, 0f);
+        var stopped = velocity;
+        var middle = WallAhead(ref stopped, centre, out var roundMiddle);
+        var roundLow = Vector3.Zero;
+        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow);
+        // A face met by either ball stops the walk, whatever corner the other meets: a jar on a table shows the middle
+        // a corner while the feet stand against the table's side.
+        if (middle == Met.Face || low == Met.Face) return stopped;
+        if (middle == Met.Nothing && low == Met.Nothing) return velocity;
+        // The way round is looked along in turn: it may run into a face beside the corner (a leaf's back, the wall a
+        // post stands against), which it slides along like any other.
+        var round = Round(velocity, middle == Met.Corner ? roundMiddle : roundLow);
+        WallAhead(ref round, centre, out _);
+        if (feet != centre) WallAhead(ref round, feet, out _);
+        return round;
+    }
+
+    private enum Met { Nothing, Face, Corner }
+
+    /// <summary>The walk <paramref name="velocity"/> sent along <paramref name="way"/> at the same pace over the ground.</summary>
+    private static Vector3 Round(Vector3 velocity, Vector3 way)
+    {
+        var round = way * new Vector2(velocity.X, velocity.Z).Length();
+        return new Vector3(round.X, velocity.Y, round.Z);
+    }
+
+    /// <summary>
+    /// What a ball at <paramref name="origin"/> meets ahead this step. A face takes from <paramref name="velocity"/> what
+    /// would go into it; a corner gives <paramref name="round"/>, the way round it.
+    /// </summary>
+    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round)
+    {
+        round = Vector3.Zero;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         float speedNow = flat.Length();
-        if (speedNow < 1e-4f || myCollider == null || playerBody!.Node.Layer == 0) return velocity;
-        float r = myCollider.Radius * 0.9f;
-        var origin = playerBody.Position + myCollider.Center;
-        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody.Node.Layer) & ~(1 << NonStandArea.Layer);
+        if (speedNow < 1e-4f) return Met.Nothing;
+        float r = myCollider!.Radius * 0.9f;
+        int mask = PhysicsLayers.AllLayers & ~(1 << playerBody!.Node.Layer) & ~(1 << NonStandArea.Layer);
+        var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
-        if (!Physics.SphereCast(origin, r, flat / speedNow, out var hit, reach, mask) || GivesWay(hit, flat)) return velocity;
+        if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask) || GivesWay(hit, flat)) return Met.Nothing;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
-        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return velocity;
+        if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return Met.Nothing;
         n = Vector3.Normalize(n);
         float into = Vector3.Dot(flat, n);
-        return into < 0f ? velocity - n * into : velocity;
+        if (into >= 0f) return Met.Nothing;
+        // Met head on, a corner (a box's edge, a post) would hold the body on its point: the walk goes round it at
+        // the same pace, toward the side the body is nearer.
+        // Met at a slant, the walk slides off by itself.
+        if (-into > HeadOn * speedNow && CornerSide(hit, n, dir, origin, r, mask) is { } side)
+        {
+            round = side;
+            return Met.Corner;
+        }
+        // How far the capsule's own skin is from the surface, along its normal; the walk may close all but a sliver.
+        // Not on a loose thing (a door's leaf, a crate): the solver would take the last of the gap as a shove, and a
+        // man sliding along a leaf ajar would swing it shut step by step.
+        float gap = hit.Rigidbody is { IsKinematic: false } ? 0f : hit.Distance * -Vector3.Dot(dir, n) - (myCollider.Radius - r) - RestGap;
+        float allowed = Math.Max(gap, 0f) / Clock.FixedDelta;
+        if (-into > allowed) velocity -= n * (into + allowed);
+        return Met.Face;
     }
+
+    /// <summary>
+    /// When the surface that a wall probe met is an outside corner, the way round it: along the surface, toward the side
+    /// of the corner the body is on. None on a flat face, which the walk must stop at.
+    /// </summary>
+    private Vector3? CornerSide(in RaycastHit hit, Vector3 n, Vector3 dir, Vector3 origin, float r, int mask)
+    {
+        // Along the surface, toward the side of the point met that the body's middle lies on; met dead on, either
+        // side will do, and it is always the same one.
+        var square = new Vector3(-dir.Z, 0f, dir.X);
+        float lean = Vector3.Dot(n, square);
+        var across = new Vector3(-n.Z, 0f, n.X);
+        if (Vector3.Dot(across, square) * (lean < -1e-3f ? -1f : 1f) < 0f) across = -across;
+        // Just inside the surface's edge (a top edge is felt a little below itself), a ray a hand's breadth to that side
+        // looks back along the normal: a face carries on there and is met square; a corner falls away.
+        float y = hit.Point.Y - (MathF.Abs(hit.Normal.Y) > 0.05f ? MathF.Sign(hit.Normal.Y) * CornerFeel : 0f);
+        var start = new Vector3(hit.Point.X, y, hit.Point.Z) + (n + across) * CornerLook;
+        if (Physics.Raycast(start, -n, out var face, 3f * CornerLook, mask) && Vector3.Dot(face.Normal, n) > 0.98f) return null;
+        // The nearer side may have no room: a door's post stands a hand's breadth inside the reveal of the wall, and
+        // a man who meets its edge with the reveal at his shoulder would be sent round into the nook between them,
+        // where the reveal sends him back, and he stops dead in the doorway. He goes round the side that has room.
+        float room = RoomAlong(origin, r, across, mask);
+        if (room < RoundRoom && RoomAlong(origin, r, -across, mask) > room) across = -across;
+        return across;
+    }
+
+    /// <summary>How far the probe ball at <paramref name="origin"/> can go along <paramref name="way"/>, up to <see cref="RoundRoom"/>.</summary>
+    private float RoomAlong(Vector3 origin, float r, Vector3 way, int mask) =>
+        Physics.SphereCast(origin, r, way, out var hit, RoundRoom, mask) && !GivesWay(hit, way) ? hit.Distance : RoundRoom;
+
+    /// <summary>Metres of room beside him that the way round a corner wants: about the breadth of a shoulder.</summary>
+    private const float RoundRoom = 0.15f;
+
+    /// <summary>A walk whose share into a corner's normal is above this meets it head on (within 30 degrees).</summary>
+    private const float HeadOn = 0.866f;
+
+    /// <summary>How far to each side of a met point the corner test looks, metres.</summary>
+    private const float CornerLook = 0.1f;
+
+    /// <summary>How far below a top edge (above a bottom edge) the corner test feels for the face, metres.</summary>
+    private const float CornerFeel = 0.03f;
+
+    /// <summary>What the walk leaves between the capsule and a wall it rests against, metres: the solver never meets it.</summary>
+    private const float RestGap = 0.003f;
 
     /// <summary>Degrees short of its stop within which a door ajar no longer gives way: it is as open as it goes.</summary>
     private const float DoorStopMargin = 5f;

@@ -157,7 +157,7 @@ public sealed partial class PlayerController
         }
 
         var bob = CameraAnim.instance.IsAlive()
-            ? Quaternion.Slerp(Quaternion.Identity, CameraAnim.instance!.rotationOffset, Vec.Clamp01(input.Length()))
+            ? Quaternion.Slerp(Quaternion.Identity, CameraAnim.instance!.rotationOffset, Vec.Clamp01(MadeInput))
             : Quaternion.Identity;
         Node.Rotation = Quaternion.Normalize(q2 * roll.Quaternion * bob);
     }

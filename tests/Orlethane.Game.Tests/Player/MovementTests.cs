@@ -102,15 +102,18 @@ public sealed class MovementTests
         Assert.True(Rise(1f) > 0.8f, $"{device}: the next press did not jump");
     }
 
-    [Fact]
-    public void AWallStopsThePlayerWithoutJitter()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWallStopsThePlayerAgainstItWithoutJitter(bool run)
     {
         using var rig = new PlayerRig(dress: s => PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 3), new Vector3(10, 3, 0.4f)));
+        if (run) rig.Devices.Press(Key.LeftShift);
         rig.Devices.Press(Key.W);
         rig.Fixture.Host.RunSeconds(2f);
         var resting = rig.Track(1f);
-        // The capsule's front comes to rest within a few centimetres of the wall's face at z = 2.8, never inside it.
-        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.05f, 2.8f - 0.35f + 0.01f));
+        // The capsule's front comes to rest against the wall's face at z = 2.8: not short of it, never inside it.
+        Assert.All(resting, p => Assert.InRange(p.Z, 2.8f - 0.35f - 0.01f, 2.8f - 0.35f + 0.005f));
         Assert.True(resting.Max(p => p.Z) - resting.Min(p => p.Z) < 0.005f, "the body shakes against the wall");
         Assert.All(resting, p => Assert.Equal(0f, p.Y, 0.01f));
     }
@@ -168,6 +171,134 @@ public sealed class MovementTests
             rig.Devices.Press(Key.W);
             rig.Fixture.Host.RunSeconds(4f);
             Assert.InRange(door.currentAngle, 40f, 50f);
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.W, false)]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.D, false)]
+    [InlineData(Key.S, false)]
+    public void InTheOpenTheWalkIsMadeInFullAndTheHeadBobsAsMuchAsTheKeysAsk(Key key, bool run)
+    {
+        // Nothing in his way: the floor's grip is not a wall, and the bob and the footsteps go at their full measure.
+        using var rig = new PlayerRig();
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(key);
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Fixture.Host.Frame();
+            if (i >= 30) Assert.Equal(1f, rig.Controller.Headway);
+        }
+    }
+
+    [Theory]
+    [InlineData("wall", false)]
+    [InlineData("wall", true)]
+    [InlineData("low bench", false)]
+    public void PressedAgainstWhatStopsHimTheHeadIsStillAndTheFeetQuiet(string what, bool run)
+    {
+        // A bench 40 cm high is below the ball that looks for walls at the body's middle.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            if (what == "wall") PlayerRig.Box(s, "Wall", new Vector3(0, 1.5f, 2), new Vector3(10, 3, 0.4f));
+            else PlayerRig.Box(s, "Bench", new Vector3(0, 0.2f, 2), new Vector3(3, 0.4f, 0.6f));
+        });
+        int steps = 0;
+        CameraAnim.instance!.OnStepped += () => steps++;
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        rig.Fixture.Host.RunSeconds(2f);
+        Assert.True(steps > 0, "no step on the way there");
+        steps = 0;
+        var head = new List<Vector3>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Fixture.Host.Frame();
+            head.Add(rig.Camera.Position - rig.Body.Position);
+        }
+        Assert.True(rig.Body.Position.Z < 1.8f - 0.34f, $"went through: {rig.Body.Position}");
+        float bob = MathF.Max(head.Max(h => h.Y) - head.Min(h => h.Y), head.Max(h => h.X) - head.Min(h => h.X));
+        Assert.True(bob < 0.002f, $"the head bobs {bob * 100:0.0} cm against the {what}");
+        Assert.Equal(0, steps);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.03f)]
+    [InlineData(0.8f, -0.03f)]
+    [InlineData(0.8f, 0f)]
+    [InlineData(0.4f, 0.03f)]
+    [InlineData(2.5f, -0.03f)]
+    public void WalkedAtHeadOnACornerSlidesOffItTowardTheNearerSide(float height, float offset)
+    {
+        // A square bench (or a pillar) turned to show a corner to the player, its point just off his line to the east
+        // (positive offset) or the west. He should go round it on the side he is nearer, and on.
+        using var rig = new PlayerRig(dress: s =>
+            PlayerRig.Box(s, "Bench", new Vector3(offset, height / 2f, 3), new Vector3(1.2f, height, 1.2f), new Vector3(0, 45, 0)));
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4.5f, $"stuck at the corner: {path[^1]}");
+        var beside = path.First(p => p.Z > 3f);
+        Assert.True(MathF.Abs(beside.X - offset) > 0.8f, $"went through the bench: {beside}");
+        if (offset != 0f) Assert.True(MathF.Sign(beside.X) == -MathF.Sign(offset), $"went round the far side: {beside}");
+    }
+
+    [Theory]
+    [InlineData(-0.62f, 20f)]
+    [InlineData(-1.66f, 35f)]
+    [InlineData(0.62f, -20f)]
+    [InlineData(-0.4f, 10f)]
+    [InlineData(-0.62f, 20f, true)]
+    [InlineData(-2.55f, 45f)]
+    public void WalkedIntoADoorwaysSideAtASlantSlidesAlongItAndThrough(float x, float yaw, bool run = false)
+    {
+        // A wall across the way at z 3 with a doorway a metre wide in it; he comes at it slanting so that his
+        // shoulder meets a jamb's edge, and should slide off it into the doorway and through, never into the stone.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
+        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(x, 0, 0), Rotations.FromEuler(new Vector3(0, yaw, 0))));
+        if (run) rig.Devices.Press(Key.LeftShift);
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4f, $"stopped at the jamb: {path[^1]}");
+        // The body, 35 cm round, keeps out of the stone: from its middle to the nearer wall is never less than that.
+        static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.5f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.2f, 0f)).Length();
+        Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, -30f, "frame")]
+    [InlineData(-0.6f, -30f, "frame")]
+    [InlineData(0.5f, 30f, "frame")]
+    [InlineData(0.7f, 30f, "frame", true)]
+    [InlineData(-0.6f, -30f, "open")]
+    [InlineData(0.6f, 30f, "open", true)]
+    [InlineData(0f, -12f, "open")]
+    public void WalkedAtASlantIntoADoorsPostHeGoesRoundItIntoTheDoorway(float across, float yaw, string leaf, bool run = false)
+    {
+        // A door's frame stands in a doorway 1.3 m wide, its posts 0.9 m apart and set back in the wall's reveal, with
+        // a gap a hand wide between each post and the stone. He slants across the doorway so that his line runs into
+        // a post near its edge, the reveal at his shoulder: he should go round the post on the doorway's side and
+        // through, not into the nook beside it, where he stood stuck.
+        float start = across - MathF.Tan(yaw * MathF.PI / 180f) * 2f;
+        var (rig, door) = DoorAjar(99f, new Vector3(start, 0, 1f), yaw);
+        using (rig)
+        {
+            if (leaf == "frame") door.Node.SetActive(false);
+            if (run) rig.Devices.Press(Key.LeftShift);
+            rig.Devices.Press(Key.W);
+            var path = rig.Track(4f);
+            Assert.True(path[^1].Z > 4f, $"stopped in the doorway at {path[^1]}");
+            // Never into the stone nor the posts: from his middle to any of them is never less than his 35 cm.
+            static float ToBox(Vector3 p, float cx, float cz, float hx, float hz) =>
+                new Vector2(MathF.Max(MathF.Abs(p.X - cx) - hx, 0f), MathF.Max(MathF.Abs(p.Z - cz) - hz, 0f)).Length();
+            static float ToSolid(Vector3 p) => new[]
+            {
+                ToBox(p, -3.15f, 3f, 2.5f, 0.3f), ToBox(p, 3.15f, 3f, 2.5f, 0.3f), ToBox(p, -0.5f, 3f, 0.05f, 0.08f), ToBox(p, 0.5f, 3f, 0.05f, 0.08f),
+            }.Min();
+            Assert.All(path, p => Assert.True(ToSolid(p) > 0.35f - 0.02f, $"into the doorway's side at {p}"));
         }
     }
 

@@ -54,6 +54,19 @@ public sealed class RainyHallPlayTests : LevelTests<Scenario_00_rainy_hall>
     }
 
     [Fact]
+    public void On_his_feet_he_has_a_while_to_look_round_before_the_walking_hint_comes()
+    {
+        Settings.showHints = true;
+        Assert.True(session.Host.RunUntil(() => Local("BlackoutStep") >= 17, 90), "he never got to his feet");
+        double free = session.World.Clock.Time;
+        Assert.True(session.Host.RunUntil(() => Hint.instance?.Node.ActiveSelf == true, 15), "the walking hint never came");
+        double after = session.World.Clock.Time - free;
+        // Seconds enough to turn about and take in the hall; it used to come up as he found his feet.
+        Assert.True(after >= 4, $"the walking hint came {after:0.0} s after he stood");
+        Assert.Contains("Walk", Hint.instance!.shownText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Walking_through_the_house_sets_off_every_area_on_the_way_out()
     {
         Wait(75);

@@ -36,7 +36,9 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
-            float pitch = LobPitch(aim - thing.Position, speed, bot.Hands.TrackedArm) - RoutePlayer.Pitch(eye.Forward);
+            float pitch = (bot.Hands.TrackedArm || !Handling.Holding(thing)
+                ? LobPitch(aim - thing.Position, speed, bot.Hands.TrackedArm)
+                : HeldLobPitch(eye, thing.Position, aim, speed)) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
         // He throws once the view rests on the aim: a view still swinging carries the thing off with it. The captured
@@ -169,6 +171,34 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
     /// flat throw lifts the thing on its own), or for an arm that throws it <paramref name="byArm"/>, up at the angle that
     /// carries it furthest.
     /// </summary>
+    /// <summary>
+    /// The lob for a thing held out before the eyes, which rises and falls with the view: read off where it hangs now,
+    /// the pitch sent the thing up, the lob from there asked for the view lower, and a lagging view (a stick's) swung
+    /// up and down about the aim and threw wherever it was when its time ran out, once into the wall over a door.
+    /// Worked out for where the thing will hang once the view is at the lob, at the reach and angle below the view it
+    /// hangs at now.
+    /// </summary>
+    private static float HeldLobPitch(Node eye, Vector3 held, Vector3 aim, float speed)
+    {
+        var reach = held - eye.Position;
+        var flat = new Vector3(reach.X, 0f, reach.Z);
+        if (flat.LengthSquared() < 1e-6f) return LobPitch(aim - held, speed);
+        flat = Vector3.Normalize(flat);
+        float below = RoutePlayer.Pitch(reach) - RoutePlayer.Pitch(eye.Forward), length = reach.Length();
+        float pitch = LobPitch(aim - held, speed);
+        for (int i = 0; i < LobSteps; i++)
+        {
+            float q = (pitch + below) * MathF.PI / 180f;
+            var at = eye.Position + (flat * MathF.Cos(q) + Vector3.UnitY * MathF.Sin(q)) * length;
+            // Half way each time: the lob and where the thing hangs pull the pitch opposite ways, and a full step overshoots.
+            pitch = (pitch + LobPitch(aim - at, speed)) / 2f;
+        }
+        return pitch;
+    }
+
+    /// <summary>Steps toward the pitch at which a thing held before the eyes is thrown onto the aim.</summary>
+    private const int LobSteps = 12;
+
     /// <summary>Radians above the level of the throw that carries furthest.</summary>
     private const float Furthest = MathF.PI / 4f;
 

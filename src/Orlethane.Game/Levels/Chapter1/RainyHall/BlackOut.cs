@@ -114,8 +114,10 @@ public sealed partial class Scenario_00_rainy_hall
                 StopPlayerLookAt();
                 PlayerSound("sigh", "react_sigh.snt", 1);
                 AddTimer("lookloop", RandFloat(2f, 6f), nameof(TimerRandomLook));
-                Again(1);
+                Again(LookRoundSeconds);
                 break;
+            // On his feet, he has a while to look round the hall before anything prompts him: the walking hint, the
+            // marks on what he looks at and the trail's quest all wait for it.
             case 18:
                 GiveHint("Movement", "Hints", "Movement");
                 foreach (var hint in new[] { "InteractGeneric", "EntitySwingDoor", "EntityGrab" }) UnBlockHint(hint);
@@ -127,6 +129,9 @@ public sealed partial class Scenario_00_rainy_hall
 
         void Again(float delay) => AddTimer(asTimer, delay, nameof(TimerBlackOut));
     }
+
+    /// <summary>Seconds he stands free in the hall, looking round, before the walking hint comes.</summary>
+    public const float LookRoundSeconds = 5f;
 
     /// <summary>Petals drift down over where he lay: the first sign of the woman of the roses.</summary>
     public void TimerRose(string asTimer) => CreateParticleSystemAtEntity("rose", "ps_rose_petals.ps", "AreaRose", false);
