@@ -76,6 +76,12 @@ public interface IHands
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
 
+    /// <summary>
+    /// Where the crouch is the body's own (a head that ducks), whether it is down now: the game's crouch follows it only
+    /// some frames later, and is not kept when a save is continued. Null where the crouch is the game's alone.
+    /// </summary>
+    bool? Ducked => null;
+
     /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
     bool Jump(bool down);
 

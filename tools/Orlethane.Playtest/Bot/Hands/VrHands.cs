@@ -230,6 +230,8 @@ public sealed class VrHands : IHands
 
     private bool crouchDown;
 
+    public bool? Ducked => ducked;
+
     /// <summary>
     /// The turn stick pushed forward, where the settings make that jump; with the default jump on a button, the headset
     /// has none of its own (its ledges are taken by teleport).
