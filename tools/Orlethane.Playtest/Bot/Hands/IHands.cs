@@ -22,6 +22,12 @@ public interface IHands
     /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to take it.</summary>
     float TakeReach(Scenes.Node target) => Reach;
 
+    /// <summary>
+    /// A floor spot to go to first to take the thing from, where the straight way to it would leave it out of reach
+    /// (at the back of a deep sideboard); null where the straight way will do.
+    /// </summary>
+    Vector3? TakeFrom(Scenes.Node target) => null;
+
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;
     /// <summary>
