@@ -32,7 +32,8 @@ public static class Handling
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
         if (!fromHere && bot.Hands.TakeFrom(target) is { } spot) bot.WalkTo(step, () => spot, SpotReached, $"the side of the bench under '{name}'");
-        if (!fromHere) bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
+        // The reach over a bench depends on the side he comes up to it from, which the walk settles only as it goes.
+        if (!fromHere) bot.WalkTo(step, () => point, () => MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
