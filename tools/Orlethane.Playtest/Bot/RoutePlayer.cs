@@ -226,6 +226,7 @@ public sealed class RoutePlayer
                 if (d.Length() <= arrive()) return;
                 if (ways != null && session.World.Clock.Time >= replan)
                 {
+                    if (mapped != null && ways.Stale(mapped)) ways = Wayfinder.Of(mapped);
                     corners = ways.Corners(Feet(step), goal);
                     replan = session.World.Clock.Time + ReplanSeconds;
                 }
