@@ -20,6 +20,9 @@ public sealed class StickyArea : Component, ISave, ITriggerReceiver
     /// <summary>Layer the attached body sits on while it glides, so it pushes nothing on the way.</summary>
     public const int GlideLayer = 18;
 
+    /// <summary>The player's own layer (his body and hands), which a gliding body passes through.</summary>
+    private const int PlayerLayer = 8;
+
     /// <summary>After a body is pulled out the area accepts nothing for this long, real seconds.</summary>
     public const float RearmTime = 1f;
 
@@ -96,6 +99,9 @@ public sealed class StickyArea : Component, ISave, ITriggerReceiver
         var interactable = FindInteractable(body);
         if (interactable != null) PlayerController.DenyHandByForce(false, true, interactable);
         body.IsKinematic = true;
+        // Moved on its way by force, a body met on the glide is shoved aside: a cog gliding onto its spoke past the
+        // player, who stands by the wall, pushed him into it.
+        if (PhysicsLayers.Collide(GlideLayer, PlayerLayer)) PhysicsLayers.SetCollision(GlideLayer, PlayerLayer, false);
         initialLayers.Clear();
         body.Node.Walk(n =>
         {

@@ -279,7 +279,11 @@ public sealed class CameraAnim : Component, ISave
         }
     }
 
-    public void OnSave(DataInput data) => data.BoolKeys.SetValueSafety("CROUCHBOOL", setCrouch);
+    /// <summary>
+    /// A crouch of the real head is the head's alone: kept in the save, it came back as a crouch by the button, which
+    /// rising does not end, and a player who saved while ducking went on with the view a crouch's depth too low.
+    /// </summary>
+    public void OnSave(DataInput data) => data.BoolKeys.SetValueSafety("CROUCHBOOL", setCrouch && !VR.XRCrouchHeight.CrouchedXRManually);
 
     public void OnLoad(DataOutput data)
     {

@@ -5,6 +5,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Shell;
+using Orlethane.Game.VR;
 
 namespace Orlethane.Game.Player;
 
@@ -118,6 +119,7 @@ public sealed class Hint : Component, ISave
         }
         if (!XR.UseXR) PlayerController.DenyHandByForce(false, true);
         PauseBackgroundHandler.Freeze(false, 0f, 1f, true);
+        XRCanvasAlign.Place(false, false);
         Node.SetActive(true);
         planeWithButtons?.SetActive(false);
         var (anim, category) = queue.Dequeue();

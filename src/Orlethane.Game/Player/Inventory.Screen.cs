@@ -7,6 +7,7 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Game.VR;
 
 namespace Orlethane.Game.Player;
 
@@ -113,6 +114,7 @@ public sealed partial class Inventory
         // A close a moment ago must not hide the screen now reopened.
         SmartInvoke.CancelInvoke(CloseTag);
         inv.Node.SetActive(true);
+        XRCanvasAlign.Place(true, true);
         if (inv.group != null) inv.group.Interactable = true;
         PlayerController.Enabled = false;
         inv.prevSelectedItem = null;

@@ -5,6 +5,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Game.Audio;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Shell;
+using Orlethane.Game.VR;
 
 namespace Orlethane.Game.Player;
 
@@ -165,6 +166,7 @@ public sealed partial class Journal : Component, ISave
         j.fromInventory = fromInventory;
         j.openedByControl = false;
         j.Node.SetActive(true);
+        XRCanvasAlign.Place(true, true);
         if (fromInventory) j.lastSelectedText = "";
         PauseBackgroundHandler.Freeze(true, 0.5f, 0.5f, true);
     }

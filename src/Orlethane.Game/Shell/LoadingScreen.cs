@@ -11,6 +11,7 @@ using Orlethane.Game.Audio;
 using Orlethane.Game.Effects;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Scripting;
+using Orlethane.Game.VR;
 
 namespace Orlethane.Game.Shell;
 
@@ -100,6 +101,7 @@ public sealed class LoadingScreen : Component
     protected override void TurnedOn()
     {
         Enabled = true;
+        XRCanvasAlign.Place(true, false);
         if (nextMap.Length == 0)
         {
             readyToSave = true;

@@ -6,6 +6,7 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Input;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
+using Orlethane.Game.VR;
 
 namespace Orlethane.Game.Shell;
 
@@ -47,6 +48,8 @@ public sealed class PauseMenu : Component
     public void Pause()
     {
         if (PauseBackgroundHandler.Frozen || LoadingScreen.Enabled) return;
+        // The sheet comes up before the eyes, wherever the player has gone since the level began.
+        XRCanvasAlign.Place(true, true);
         SmartInvoke.Invoke(() =>
         {
             PlayerController.Enabled = false;

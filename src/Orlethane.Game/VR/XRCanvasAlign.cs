@@ -53,6 +53,15 @@ public sealed class XRCanvasAlign : Component, ISettingsDependent
         }
     }
 
+    /// <summary>
+    /// In the headset, brings the panels before the eyes as one opens: at once for a screen the player opens (level,
+    /// when <paramref name="keepLevel"/> asks it), gliding for word that comes up by itself. Without one, nothing.
+    /// </summary>
+    public static void Place(bool immediately, bool keepLevel)
+    {
+        if (XR.UseXR) Align(immediately, keepLevel);
+    }
+
     public void UpdateScale()
     {
         float s = ignoreScale ? 0.00075f : Settings.XrCanvasScale;

@@ -4,6 +4,7 @@ using Orlethane.Engine.Input;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
@@ -133,6 +134,32 @@ public sealed class HeadsetMovementTests
         rig.Fixture.Host.RunSeconds(3f);
         Assert.False(CameraAnim.instance.SetCrouch);
         Assert.Equal(1.7f * 1.2f, rig.Camera.Position.Y - rig.Feet.Y, 0.05f);
+    }
+
+    /// <summary>
+    /// A crouch by the button is kept in the save; a duck of the real head is not: continued standing, he stands,
+    /// and does not look out from 0.9 m lower until he ducks and rises again.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ASaveKeepsTheCrouchOfTheButtonButNotTheDuckOfTheHead(bool byButton, bool crouchedAfterLoad)
+    {
+        using var rig = new HeadsetRig();
+        if (byButton) rig.Press(rig.Right, TrackedButton.Secondary);
+        else HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.0f, 0f));
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.True(CameraAnim.instance!.SetCrouch);
+        SaveManager.SaveCurrentScene();
+        if (byButton) rig.Press(rig.Right, TrackedButton.Secondary);
+        else HeadsetRig.Track(rig.Devices.Head, new Vector3(0f, 1.7f, 0f));
+        rig.Fixture.Host.RunSeconds(1f);
+        Assert.False(CameraAnim.instance.SetCrouch);
+        SaveManager.LoadCurrentScene();
+        rig.Fixture.Host.RunSeconds(3f);
+        Assert.Equal(crouchedAfterLoad, CameraAnim.instance.SetCrouch);
+        float eyes = crouchedAfterLoad ? XRCrouchHeight.TEODIN_CROUCH_CAMERA_HEIGHT : 1.7f * 1.2f;
+        Assert.Equal(eyes, rig.Camera.Position.Y - rig.Feet.Y, 0.05f);
     }
 }
 

@@ -202,7 +202,11 @@ public sealed class RoutePlayer
     /// Walks until the feet are within <paramref name="arrive"/> metres of <paramref name="to"/> on the ground plane,
     /// the view held <paramref name="pitch"/> degrees above the horizon.
     /// </summary>
-    public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null, float pitch = 0)
+    public void WalkTo(RouteStep step, Func<Vector3> to, float arrive = ArriveDistance, string? what = null, float pitch = 0) =>
+        WalkTo(step, to, () => arrive, what, pitch);
+
+    /// <summary>As above, with the distance at which he has arrived asked again each frame: it may depend on the side he comes from.</summary>
+    public void WalkTo(RouteStep step, Func<Vector3> to, Func<float> arrive, string? what = null, float pitch = 0)
     {
         double deadline = session.World.Clock.Time + StepTimeout;
         double replan = double.NegativeInfinity;
@@ -219,9 +223,10 @@ public sealed class RoutePlayer
                 var goal = to();
                 var d = goal - eye.Position;
                 d.Y = 0;
-                if (d.Length() <= arrive) return;
+                if (d.Length() <= arrive()) return;
                 if (ways != null && session.World.Clock.Time >= replan)
                 {
+                    if (mapped != null && ways.Stale(mapped)) ways = Wayfinder.Of(mapped);
                     corners = ways.Corners(Feet(step), goal);
                     replan = session.World.Clock.Time + ReplanSeconds;
                 }

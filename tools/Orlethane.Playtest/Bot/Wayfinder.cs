@@ -18,22 +18,40 @@ public sealed class Wayfinder
     private readonly NavMesh mesh;
     private readonly NavPath path = new();
 
-    private Wayfinder(NavMesh mesh) => this.mesh = mesh;
+    /// <summary>The fixed solid boxes the map was built from.</summary>
+    private readonly HashSet<BoxCollider> built;
+
+    private Wayfinder(NavMesh mesh, HashSet<BoxCollider> built)
+    {
+        this.mesh = mesh;
+        this.built = built;
+    }
 
     /// <summary>Maps the fixed floors, walls and furniture of <paramref name="scene"/>: static meshes and static solid boxes.</summary>
     public static Wayfinder Of(Scene scene)
     {
         var input = new NavBuildInput().AddStaticMeshes(scene);
-        var boxes = new List<BoxCollider>();
-        foreach (var root in scene.Roots) root.GetComponentsInChildren(boxes, includeInactive: false);
+        var boxes = FixedBoxes(scene);
         foreach (var b in boxes)
         {
-            if (b.IsTrigger || !b.Node.IsStatic) continue;
             var n = b.Node;
             input.AddBox(n.TransformPoint(b.Center), b.Size * n.LossyScale, n.Rotation);
         }
-        return new Wayfinder(NavMesh.Build(input, Walker));
+        return new Wayfinder(NavMesh.Build(input, Walker), boxes);
     }
+
+    private static HashSet<BoxCollider> FixedBoxes(Scene scene)
+    {
+        var boxes = new List<BoxCollider>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(boxes, includeInactive: false);
+        return boxes.Where(b => !b.IsTrigger && b.Node.IsStatic).ToHashSet();
+    }
+
+    /// <summary>
+    /// The scene's fixed solids are no longer those mapped: a cave-in has come down (rubble shown only then), or a
+    /// fixed part has gone. A walk planned on the old map would press into the rubble.
+    /// </summary>
+    public bool Stale(Scene scene) => !FixedBoxes(scene).SetEquals(built);
 
     /// <summary>The corners of a walk from <paramref name="from"/> to <paramref name="to"/>, the start left out; empty when there is no way.</summary>
     public IReadOnlyList<Vector3> Corners(Vector3 from, Vector3 to)

@@ -96,6 +96,39 @@ public sealed class MechanismTests
     }
 
     [Fact]
+    public void ACogGlidingToItsSpokeGoesThroughThePlayerWithoutShovingHim()
+    {
+        StickyArea area = null!;
+        Rigidbody cog = null!, standing = null!;
+        using var r = new Rig(r =>
+        {
+            (area, cog) = CogAndSpoke(r, false);
+            // The cog held behind him, the spoke before him: the glide's straight way runs through his body.
+            area.Node.Position = new Vector3(2f, 1.2f, 0.8f);
+            area.poseTime = 1f;
+            cog.IsKinematic = true;
+            cog.Node.Position = new Vector3(2f, 1.2f, -0.8f);
+            // A body on the player's own layer, left to its contacts as the headset's body is while he stands.
+            var man = r.Entity("man", new Vector3(2f, 0f, 0f));
+            man.Layer = 8;
+            var capsule = man.AddComponent<CapsuleCollider>();
+            capsule.Height = 1.8f;
+            capsule.Radius = 0.35f;
+            capsule.Center = new Vector3(0f, 0.9f, 0f);
+            standing = man.AddComponent<Rigidbody>();
+            standing.Mass = 70f;
+            standing.FrozenAxes = FrozenAxes.Rotation;
+        });
+        r.Run(0.5f);
+        var feet = standing.Position;
+        area.Attach(cog);
+        r.Run(1.5f);
+        Assert.Equal(area.Node.Position, cog.Node.GetComponent<Collider>()!.Bounds.Center, new Vec3Near(0.01f));
+        Assert.Equal(feet, standing.Position, new Vec3Near(0.02f));
+        Assert.Equal(0, cog.Node.Layer);
+    }
+
+    [Fact]
     public void ACogPulledOutIsReportedAndTheSpokeRestsASecond()
     {
         StickyArea area = null!;

@@ -22,6 +22,12 @@ public interface IHands
     /// <summary>Horizontal metres from the eye to a thing's focus point at which the bot stops to take it.</summary>
     float TakeReach(Scenes.Node target) => Reach;
 
+    /// <summary>
+    /// A floor spot to go to first to take the thing from, where the straight way to it would leave it out of reach
+    /// (at the back of a deep sideboard); null where the straight way will do.
+    /// </summary>
+    Vector3? TakeFrom(Scenes.Node target) => null;
+
     /// <summary>Horizontal metres from the eye at which the bot stands to work a thing to its end.</summary>
     float WorkingReach => Reach;
     /// <summary>
@@ -75,6 +81,12 @@ public interface IHands
 
     /// <summary>Holds or lets go of the crouch control.</summary>
     void Crouch(bool down);
+
+    /// <summary>
+    /// Where the crouch is the body's own (a head that ducks), whether it is down now: the game's crouch follows it only
+    /// some frames later, and is not kept when a save is continued. Null where the crouch is the game's alone.
+    /// </summary>
+    bool? Ducked => null;
 
     /// <summary>Holds or lets go of the jump control; false when this kind of control has none as the settings stand.</summary>
     bool Jump(bool down);

@@ -105,16 +105,91 @@ public sealed class VrHands : IHands
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-6f) return StandOff;
         toward = Vector3.Normalize(toward);
-        int mask = Engine.Physics.PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
-        foreach (var hit in Engine.Physics.Physics.RaycastAll(point, -Vector3.UnitY, MaxBenchDrop, mask).OrderBy(h => h.Distance))
-        {
-            if (hit.Node == target || hit.Node.IsChildOf(target) || hit.Point.Y < PlayerController.GetFeetPosition().Y + LowestBench) continue;
-            var c = hit.Collider;
-            float near = Vector3.Dot(c.ClosestPoint(point + toward * 2f) - point, toward);
-            return StandOff + Math.Clamp(near, 0f, MaxSideReach);
-        }
-        return StandOff;
+        if (Bench(target, point, toward) is not { } c) return StandOff;
+        float near = Vector3.Dot(c.ClosestPoint(point + toward * 2f) - point, toward);
+        // Over a thing raised above the bench he leans, and stands back by as much more.
+        bool raised = point.Y - c.Bounds.Max.Y >= RaisedOver;
+        return StandOff + Math.Clamp(near, 0f, MaxSideReach + (raised ? LeanStandsBack : 0f));
     }
+
+    /// <summary>Metres further back he stands from a thing raised over a bench, which he leans out to.</summary>
+    private const float LeanStandsBack = 0.25f;
+
+    /// <summary>
+    /// What stands under the thing, or just before it on his side, above the floor: a bench, a shelf, or a sideboard
+    /// below a niche in the wall; null on the floor.
+    /// </summary>
+    private static Engine.Physics.Collider? Bench(Node target, Vector3 point, Vector3 toward)
+    {
+        int mask = Engine.Physics.PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        foreach (var from in new[] { point, point + toward * BeforeNiche })
+            foreach (var hit in Engine.Physics.Physics.RaycastAll(from, -Vector3.UnitY, MaxBenchDrop, mask).OrderBy(h => h.Distance))
+            {
+                if (hit.Node == target || hit.Node.IsChildOf(target) || hit.Point.Y < PlayerController.GetFeetPosition().Y + LowestBench) continue;
+                return hit.Collider;
+            }
+        return null;
+    }
+
+    /// <summary>Metres out from a thing in a niche at which what stands below the niche is looked for.</summary>
+    private const float BeforeNiche = 0.25f;
+
+    /// <summary>
+    /// A thing raised over a deep bench, further in from the side he comes to than the arm reaches (a box in a niche
+    /// at the back of a sideboard), is taken from the side of the bench nearest to it, where a body stands clear and
+    /// nothing stands between him and the bench: walking straight at it from across the room he came up against the
+    /// sideboard's end, out of reach. A thing lying on a bench is reached over it, bending, as before.
+    /// </summary>
+    public Vector3? TakeFrom(Node target)
+    {
+        var point = RoutePlayer.FocusPoint(target);
+        if (PlayerController.instance is not { } player) return null;
+        var toward = (player.Node.Position - point) with { Y = 0f };
+        if (toward.LengthSquared() < 1e-6f || Bench(target, point, Vector3.Normalize(toward)) is not { } bench) return null;
+        var box = bench.Bounds;
+        if (point.Y - box.Max.Y < RaisedOver) return null;
+        // Each side of the bench: its way out, and how far in from it the thing lies.
+        (Vector3 Out, float In)[] sides =
+        [
+            (-Vector3.UnitX, point.X - box.Min.X), (Vector3.UnitX, box.Max.X - point.X),
+            (-Vector3.UnitZ, point.Z - box.Min.Z), (Vector3.UnitZ, box.Max.Z - point.Z),
+        ];
+        var straight = sides.MaxBy(side => Vector3.Dot(side.Out, toward));
+        if (straight.In <= MaxSideReach) return null;
+        var feet = PlayerController.GetFeetPosition().Y;
+        int mask = Engine.Physics.PhysicsLayers.AllLayers & ~(1 << (PlayerController.GetBody()?.Node.Layer ?? 0));
+        bool Clear(Vector3 spot)
+        {
+            if (Engine.Physics.Physics.OverlapBox(spot + Vector3.UnitY * BodyMiddle, BodyHalf, Quaternion.Identity, mask).Any(c => c.Node != target && !c.Node.IsChildOf(target)))
+                return false;
+            // Nothing between him and the bench: a wall would mean the spot lies beyond it.
+            float low = MathF.Min(box.Center.Y, box.Max.Y - 0.05f);
+            var from = spot with { Y = low };
+            var to = box.ClosestPoint(point with { Y = low });
+            return Engine.Physics.Physics.Raycast(from, Vec.Normalized(to - from), out var hit, Vector3.Distance(from, to) + 0.1f, mask) && hit.Collider == bench;
+        }
+        foreach (var (way, depth) in sides.Where(side => side.In < straight.In).OrderBy(side => side.In))
+        {
+            // Before the thing off that side, and slid along it toward the bench's middle as far as a wall beside the
+            // thing leaves the body no room.
+            var across = new Vector3(way.Z, 0f, way.X);
+            float inward = MathF.Sign(Vector3.Dot(box.Center - point, across));
+            var before = (point + way * (MathF.Max(depth, 0f) + StandOff)) with { Y = feet };
+            for (float slide = 0f; slide <= MaxSlide; slide += SlideStep)
+                if (Clear(before + across * (inward * slide))) return before + across * (inward * slide);
+        }
+        return null;
+    }
+
+    /// <summary>Metres over a bench's top from which a thing counts as raised over it, not lying on it.</summary>
+    private const float RaisedOver = 0.3f;
+
+    /// <summary>Metres a spot to take from slides along the bench's side at most, and in steps of.</summary>
+    private const float MaxSlide = 0.6f, SlideStep = 0.1f;
+
+    /// <summary>Metres over the feet of the body's middle, and half the room it takes, for a spot to stand on.</summary>
+    private const float BodyMiddle = 1f;
+    private static readonly Vector3 BodyHalf = new(0.4f, 0.9f, 0.4f);
 
     /// <summary>Metres below a thing's focus point that its bench is looked for; metres over the feet a bench's top stands at least.</summary>
     private const float MaxBenchDrop = 1.5f, LowestBench = 0.25f;
@@ -229,6 +304,8 @@ public sealed class VrHands : IHands
     }
 
     private bool crouchDown;
+
+    public bool? Ducked => ducked;
 
     /// <summary>
     /// The turn stick pushed forward, where the settings make that jump; with the default jump on a button, the headset
@@ -536,6 +613,7 @@ public sealed class VrHands : IHands
         if (openedFor > 0) openedFor--;
         if (reachFrom is { } from && reachTo is { } to)
             reachFrom = Vec.MoveTowards(from, to, HandSpeed * (World.Current?.Clock.FrameDelta ?? 1f / 60f));
+        leanNow = Vec.MoveTowards(leanNow, wantedLean, HeadSpeed * (World.Current?.Clock.FrameDelta ?? 1f / 60f));
         if (!float.IsNaN(wantedHeight))
         {
             float step = HeadSpeed * (World.Current?.Clock.FrameDelta ?? 1f / 60f);
@@ -576,7 +654,11 @@ public sealed class VrHands : IHands
         // he looks at it or holds it. He stands up again once he has it in hand to carry, lets go or looks away; a
         // thing that only lies in the corner of the eye bends nothing; nor does one he aims the teleport at, for the arc
         // leaves from the hand and would fall short as he bent.
-        if (teleportSpot == null && (gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
+        // A thing raised over a bench beyond the arm (a box in a niche over a sideboard) is reached for by leaning out
+        // over the bench toward it as the hand goes, not by bending down to its height.
+        wantedLean = teleportSpot == null && gripping && carriedInHead == null && holdAt == null ? RaisedFocus(head) ?? Vector3.Zero : Vector3.Zero;
+        head += leanNow;
+        if (leanNow == Vector3.Zero && wantedLean == Vector3.Zero && teleportSpot == null && (gripping ? carriedInHead == null : LooksAtFocus()) && LowFocus() is { } low && low.Y < head.Y)
         {
             float within = MathF.Sqrt(MathF.Max(0f, ArmReach * ArmReach * 0.8f - low.Flat * low.Flat));
             float over = MathF.Min(head.Y - low.Y, MathF.Min(BendBelow, within));
@@ -758,6 +840,28 @@ public sealed class VrHands : IHands
 
     /// <summary>Cosine of the widest angle between the view and a thing at which the eyes count as on it (25 degrees).</summary>
     private const float LookingAt = 0.906f;
+
+    /// <summary>
+    /// Where in the play area the head leans out to, from over the feet, for what the hand reaches for: toward it, so far
+    /// as leaves it within the arm, when it stands above the waist and further out across than the arm reaches; null
+    /// otherwise.
+    /// </summary>
+    private Vector3? RaisedFocus(Vector3 head)
+    {
+        var world = World.Current;
+        if (Focus() is not { } point || world?.FindFirst<PlayerBody>()?.TrackingContainer is not { } container) return null;
+        var local = container.InverseTransformPoint(point);
+        var across = new Vector3(local.X, 0f, local.Z);
+        float flat = across.Length();
+        if (local.Y < RaisedFrom || flat <= FlatArmReach || head.Y - local.Y > BendBelow) return null;
+        return across / flat * MathF.Min(flat - LeanLeaves, MaxLean);
+    }
+
+    /// <summary>Metres of the play area: the least height of a thing leant out to; how far across the leant head leaves it; the longest lean.</summary>
+    private const float RaisedFrom = 1f, LeanLeaves = 0.6f, MaxLean = 0.4f;
+
+    /// <summary>Where the head leans out to from over the feet, in the play area, now and as asked; it goes at the head's pace.</summary>
+    private Vector3 leanNow, wantedLean;
 
     /// <summary>The height in the play area of what the eyes rest on and how far out it lies, when it lies near enough to reach down for.</summary>
     private (float Y, float Flat)? LowFocus()

@@ -71,10 +71,14 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
         float Climbed() => (bot.Player(this).Node.Position.Y - start) * (Down ? -1 : 1);
         // Asked every frame: a thumb that just left the stick waits a moment before it lands there again.
         // Hand over hand nothing lets him go at the foot: he climbs on down until he stands there.
+        // In the headset the hands let go as the ladder takes over and carries him over its top: he is on the landing
+        // only once that carry is done.
+        var area = ladder.GetComponentInChildren<Game.Interaction.LadderArea>() ?? ladder.GetComponentInParent<Game.Interaction.LadderArea>();
+        bool Carried() => area is { Carrying: true };
         bool Off() => !handOverHand || !Down || bot.Feet(this).Y <= ladder.Position.Y + FootReached;
         try
         {
-            done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && Off(), ClimbSeconds, () =>
+            done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && !Carried() && Off(), ClimbSeconds, () =>
             {
                 if (!handOverHand) bot.Hands.Walk(Down ? -1 : 1);
                 else bot.Hands.Climb(ladder, Down ? -1 : 1);

@@ -15,7 +15,8 @@ public sealed record CrouchStep(string Where, bool Down) : RouteStep(Where)
     public override void Play(RoutePlayer bot)
     {
         bot.Player(this);
-        if (Crouched == Down) return;
+        // A ducked head stays down until it rises, whatever the game made of it across a return from the menu.
+        if ((bot.Hands.Ducked ?? Crouched) == Down) return;
         bot.Hands.Crouch(true);
         bot.Frame(this);
         bot.Hands.Crouch(false);

@@ -14,6 +14,9 @@ public static class Handling
     /// <summary>Metres from a thing's focus point at which the bot stops to reach for it: inside the focus cone's 2.5 m.</summary>
     public const float Reach = 1.4f;
 
+    /// <summary>Metres from a spot to take a thing from at which the bot stands on it.</summary>
+    private const float SpotReached = 0.2f;
+
     /// <summary>Game seconds a take may wait for the hand to close.</summary>
     private const double TakeSeconds = 1;
 
@@ -28,7 +31,9 @@ public static class Handling
         bool fromHere = false)
     {
         var point = at ?? RoutePlayer.FocusPoint(target);
-        if (!fromHere) bot.WalkTo(step, () => point, MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
+        if (!fromHere && bot.Hands.TakeFrom(target) is { } spot) bot.WalkTo(step, () => spot, SpotReached, $"the side of the bench under '{name}'");
+        // The reach over a bench depends on the side he comes up to it from, which the walk settles only as it goes.
+        if (!fromHere) bot.WalkTo(step, () => point, () => MathF.Min(reach, working ? bot.Hands.WorkingReach : bot.Hands.TakeReach(target)), $"'{name}'");
         bot.AimAt(step, target, at: point);
         if (readHint)
         {
