@@ -4,7 +4,7 @@ using static Orlethane.Art.Figures.FigureShaping;
 
 namespace Orlethane.Art.Figures;
 
-public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw }
+public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw, Eye }
 
 /// <summary>One mesh that rides one bone, in that bone's space.</summary>
 public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh);
