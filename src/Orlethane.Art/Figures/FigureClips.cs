@@ -5,12 +5,16 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// The monsters' clips, keyed as poses. Timed events call the monster: <see cref="DamageEvent"/> at the instant a blow
-/// lands and <see cref="OverEvent"/> when a clip that the monster waits on has done its work.
+/// lands and <see cref="OverEvent"/> when a clip that the monster waits on has done its work; the paces call
+/// <see cref="StepEvent"/> as each foot lands.
 /// </summary>
 public static class FigureClips
 {
     public const string DamageEvent = "DelegateDamage";
     public const string OverEvent = "SendAnimationOverMessage";
+
+    /// <summary>Called as a foot lands in a walk or run.</summary>
+    public const string StepEvent = "Footstep";
 
     /// <summary>Seconds before a clip's end at which it reports itself over, so the report comes before the fade out.</summary>
     private const float OverLead = 0.05f;
@@ -46,9 +50,9 @@ public static class FigureClips
     public static AnimationClip Notice2(FigureSkeleton s, string prefix) =>
         new PoseTrack(s, prefix)
             .At(0f, B("Spine", 0f), B("Chest", 0f), B("Neck", 0f), B("Head", 0f), B("Jaw", 0f))
-            .At(0.6f, new Vector3(0f, 0.08f, -0.04f), B("Spine", -22f), B("Chest", -18f), B("Neck", 10f), B("Head", -24f), B("Jaw", 18f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 35f), B("Hand.LR", -20f))
-            .At(1.2f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, -8f), B("Head", -30f, -20f), B("Jaw", 4f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 38f), B("Hand.LR", -24f))
-            .At(1.9f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, 8f), B("Head", -30f, 22f), B("Jaw", 22f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 38f), B("Hand.LR", -24f))
+            .At(0.6f, new Vector3(0f, 0.08f, -0.04f), B("Spine", -22f), B("Chest", -18f), B("Neck", 10f), B("Head", -24f), B("Jaw", 18f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 22f), B("Hand.LR", -30f, 60f))
+            .At(1.2f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, -8f), B("Head", -22f, -20f), B("Jaw", 4f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 24f), B("Hand.LR", -34f, 70f))
+            .At(1.9f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, 8f), B("Head", -22f, 22f), B("Jaw", 22f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 24f), B("Hand.LR", -34f, 70f))
             .At(2.5f, new Vector3(0f, 0.02f, 0f), B("Spine", -6f), B("Chest", -4f), B("Neck", 2f), B("Head", -6f), B("Jaw", 6f))
             .At(3f, B("Spine", 0f), B("Chest", 0f), B("Neck", 0f), B("Head", 0f), B("Jaw", 0f))
             .Build("notice2", 3f, loop: false);

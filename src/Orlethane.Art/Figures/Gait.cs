@@ -103,6 +103,9 @@ public sealed record Gait
             }
             for (int i = 0; i < pose.Length; i++) clip.Rotate(prefix + skeleton.Bones[i].Path, t, pose[i]);
         }
+        // Each foot lands at the front of its stance: the left as the cycle starts, the right half a cycle on.
+        clip.AddEvent(0f, FigureClips.StepEvent);
+        clip.AddEvent(cycle * 0.5f, FigureClips.StepEvent);
         return clip;
 
         void Set(string bone, Bend bend)

@@ -11,11 +11,13 @@ namespace Orlethane.Art.Tests.Figures;
 /// <summary>Counts the animation events a monster would answer, and can strike again from the end report.</summary>
 public sealed class EventCounter : Component
 {
-    public int Damage, Over;
+    public int Damage, Over, Steps;
     public string? Again;
     public Animator? Animator;
 
     public void DelegateDamage() => Damage++;
+
+    public void Footstep() => Steps++;
 
     public void SendAnimationOverMessage()
     {
@@ -118,7 +120,7 @@ public class FigureTests
     [InlineData("walk", 1.3f, 1.9f)]
     public void A_planted_foot_stands_still_while_the_figure_moves_at_its_pace(string pace, float made, float moved)
     {
-        var (host, root, animator, _, figure) = Spawn();
+        var (host, root, animator, events, figure) = Spawn();
         using var _h = host;
         figure.WalkSpeed = pace == "walk" ? made : 1.3f;
         figure.RunSpeed = pace == "run" ? made : 3.4f;
@@ -145,6 +147,10 @@ public class FigureTests
         float swing = samples.Max(s => s.Speed);
         Assert.True(worst < 0.08f * moved, $"a planted foot slides at {worst:F3} m/s while the body moves at {moved} m/s");
         Assert.True(swing > moved, "the foot never swings forward");
+        // A footfall is heard for every step: two a cycle, the cycle played faster for a faster figure.
+        var gait = pace == "walk" ? Gait.Walk(made) : Gait.Run(made);
+        float steps = 2f * moved * 240 * dt / (made * gait.Cycle(figure.Kit!.Skeleton));
+        Assert.InRange(events.Steps, (int)(steps * 0.85f) - 1, (int)(steps * 1.15f) + 1);
     }
 
     [Theory]
