@@ -58,10 +58,16 @@ public sealed class Figure : Component
             var r = holder.AddComponent<MeshRenderer>();
             r.Mesh = part.Mesh;
             r.SharedMaterial = Kit.Materials[part.Surface];
+            // Only the body's bulk casts a shadow: teeth, nails, eyes, the mouth's inside and thin iron fall within
+            // the shadow of the flesh they sit on, and drawn into every shadowed light near a monster that moves they
+            // would cost more than all its body.
+            r.CastsShadows = CastsShadow(part.Surface);
         }
         animator = Node.GetComponent<Animator>() ?? Node.AddComponent<Animator>();
         animator.Controller = Kit.Controller(WalkSpeed, RunSpeed);
     }
+
+    public static bool CastsShadow(FigureSurface surface) => surface is FigureSurface.Skin or FigureSurface.Cloth or FigureSurface.Flesh;
 
     protected override void LateTick()
     {

@@ -4,7 +4,7 @@ using static Orlethane.Art.Figures.FigureShaping;
 
 namespace Orlethane.Art.Figures;
 
-public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw }
+public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw, Eye }
 
 /// <summary>One mesh that rides one bone, in that bone's space.</summary>
 public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh);
@@ -83,10 +83,12 @@ public static class FigureBody
                 on("Chest", cloth).Tube(new Vector3(0f, -0.05f, 0f), new Vector3(0f, L("Chest") + 0.03f, 0f), t => 0.175f * g * (1f - 0.25f * t * t), new Vector2(1.17f, 0.88f), null, 8, 16);
                 // Tails behind, long enough to swing about the knees (round a ring hung downward, 0 faces behind).
                 on("Hips", cloth).Tube(new Vector3(0f, 0.1f, -0.01f), new Vector3(0f, -0.62f, -0.1f), t => 0.19f * g * (1f + 0.25f * t), new Vector2(1.05f, 0.9f), Ragged(0.01f * g), 6, 14, 2.6f, 0f);
+                // Each sleeve runs well back past its joint into the one above, so that the cloth does not pinch in at
+                // every joint like a jointed doll's.
                 foreach (var side in new[] { ".L", ".R" })
                 {
                     on("Shoulder" + side, cloth).Limb(L("Shoulder" + side), 0.075f * g, 0.07f * g, 0.4f, 1.1f, new Vector2(1.3f, 1f), 0.05f);
-                    on("UpperArm" + side, cloth).Limb(L("UpperArm" + side), 0.064f * g, 0.055f * g, 0.25f, 1.05f, null, 0.05f);
+                    on("UpperArm" + side, cloth).Limb(L("UpperArm" + side), 0.064f * g, 0.058f * g, 0.25f, 1.05f, null, 0.11f, Ragged(0.003f * g));
                     on("Forearm" + side, cloth).Tube(new Vector3(0f, -0.04f, 0f), new Vector3(0f, L("Forearm" + side) * 0.82f, 0f), t => 0.052f * g * (1f + 0.15f * t), Vector2.One, Ragged(0.004f * g), 6, 12);
                 }
                 break;
@@ -94,7 +96,7 @@ public static class FigureBody
                 on("Hips", cloth).Tube(new Vector3(0f, -0.1f, -0.01f), new Vector3(0f, 0.1f, 0f), t => 0.168f * g * (0.97f + 0.03f * t), new Vector2(1f, 0.76f), Ragged(0.005f * g), 4, 18);
                 foreach (var side in new[] { ".L", ".R" })
                 {
-                    on("Thigh" + side, cloth).Limb(L("Thigh" + side), 0.095f * g, 0.062f * g, 0.25f, 1.08f, null, 0.05f, Ragged(0.004f * g));
+                    on("Thigh" + side, cloth).Limb(L("Thigh" + side), 0.095f * g, 0.064f * g, 0.25f, 1.08f, null, 0.1f, Ragged(0.004f * g));
                     on("Shin" + side, cloth).Tube(new Vector3(0f, -0.04f, 0f), new Vector3(0f, L("Shin" + side) * 0.35f, 0f), t => 0.058f * g * (1f - 0.15f * t), Vector2.One, Ragged(0.003f * g), 4, 12);
                 }
                 break;

@@ -5,26 +5,37 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// The monsters' clips, keyed as poses. Timed events call the monster: <see cref="DamageEvent"/> at the instant a blow
-/// lands and <see cref="OverEvent"/> when a clip that the monster waits on has done its work.
+/// lands and <see cref="OverEvent"/> when a clip that the monster waits on has done its work; the paces call
+/// <see cref="StepEvent"/> as each foot lands.
 /// </summary>
 public static class FigureClips
 {
     public const string DamageEvent = "DelegateDamage";
     public const string OverEvent = "SendAnimationOverMessage";
 
+    /// <summary>Called as a foot lands in a walk or run.</summary>
+    public const string StepEvent = "Footstep";
+
     /// <summary>Seconds before a clip's end at which it reports itself over, so the report comes before the fade out.</summary>
     private const float OverLead = 0.05f;
 
     private static (string, Bend) B(string bone, float bend, float twist = 0f, float spread = 0f) => (bone, new Bend(bend, twist, spread));
 
-    /// <summary>Slow, shallow breathing with the head searching; the hands hang and twitch.</summary>
+    /// <summary>
+    /// It stands and stares: shoulders hunched up round the neck, the neck thrust out and the face turned up to whoever
+    /// stands before it, the hands hanging turned out and bent back at the wrist. It breathes slow and deep, the head
+    /// cocks as if to listen, and twice a loop something twitches.
+    /// </summary>
     public static AnimationClip Idle(FigureSkeleton s, string prefix) =>
         new PoseTrack(s, prefix)
-            .At(0f, new Vector3(0f, -0.03f, 0f), B("Spine", 2f), B("Chest", 0f), B("Neck", 0f), B("Head", 0f, 0f, 0f), B("Jaw", 0f), B("UpperArm.LR", 4f, 0f, 4f), B("Forearm.LR", 12f), B("Hand.LR", 6f))
-            .At(1.4f, new Vector3(0f, -0.015f, 0f), B("Spine", -1f), B("Chest", -4f), B("Neck", 4f), B("Head", -6f, 0f, 8f), B("Jaw", 6f), B("UpperArm.LR", 1f, 0f, 6f), B("Forearm.LR", 16f), B("Hand.LR", 14f))
-            .At(2.3f, new Vector3(0f, -0.03f, 0f), B("Spine", 2f), B("Chest", 1f), B("Neck", -2f), B("Head", 4f, 0f, -10f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, 4f), B("Forearm.LR", 10f), B("Hand.LR", 2f))
-            .Again(3.2f)
-            .Build("idle", 3.2f, loop: true);
+            .At(0f, new Vector3(0f, -0.04f, 0f), B("Spine", 4f), B("Chest", 8f), B("Shoulder.LR", -12f), B("Neck", -14f), B("Head", -8f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, 4f), B("Forearm.LR", 8f), B("Hand.LR", -30f, 80f))
+            .At(1.5f, new Vector3(0f, -0.025f, 0f), B("Spine", 2f), B("Chest", 4f), B("Shoulder.LR", -17f), B("Neck", -16f), B("Head", -11f, 12f), B("Jaw", 7f), B("UpperArm.LR", 1f, 0f, 6f), B("Forearm.LR", 10f), B("Hand.LR", -36f, 86f, 4f))
+            .At(2.2f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -15f), B("Head", -10f, 14f), B("Jaw", 5f), B("UpperArm.LR", 2f, 0f, 5f), B("Forearm.LR", 9f), B("Hand.LR", -34f, 84f, 3f))
+            // The twitch: the head jerks upright and a hand clenches.
+            .At(2.32f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -13f, 0f, 4f), B("Head", -6f, -10f, 6f), B("Jaw", 3f), B("UpperArm.LR", 2f, 0f, 5f), B("Forearm.LR", 14f), B("Hand.LR", -18f, 84f))
+            .At(2.9f, new Vector3(0f, -0.035f, 0f), B("Spine", 4f), B("Chest", 7f), B("Shoulder.LR", -13f), B("Neck", -14f, 0f, 2f), B("Head", -8f, -4f, 3f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, 4f), B("Forearm.LR", 8f), B("Hand.LR", -30f, 80f))
+            .Again(3.6f)
+            .Build("idle", 3.6f, loop: true);
 
     /// <summary>A jerk of the head toward a sound, then a long stillness while it listens (2 s).</summary>
     public static AnimationClip Notice1(FigureSkeleton s, string prefix) =>
@@ -39,9 +50,9 @@ public static class FigureClips
     public static AnimationClip Notice2(FigureSkeleton s, string prefix) =>
         new PoseTrack(s, prefix)
             .At(0f, B("Spine", 0f), B("Chest", 0f), B("Neck", 0f), B("Head", 0f), B("Jaw", 0f))
-            .At(0.6f, new Vector3(0f, 0.08f, -0.04f), B("Spine", -22f), B("Chest", -18f), B("Neck", 10f), B("Head", -24f), B("Jaw", 18f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 35f), B("Hand.LR", -20f))
-            .At(1.2f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, -8f), B("Head", -30f, -20f), B("Jaw", 4f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 38f), B("Hand.LR", -24f))
-            .At(1.9f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, 8f), B("Head", -30f, 22f), B("Jaw", 22f), B("UpperArm.LR", 8f, 0f, 18f), B("Forearm.LR", 38f), B("Hand.LR", -24f))
+            .At(0.6f, new Vector3(0f, 0.08f, -0.04f), B("Spine", -22f), B("Chest", -18f), B("Neck", 10f), B("Head", -24f), B("Jaw", 18f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 22f), B("Hand.LR", -30f, 60f))
+            .At(1.2f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, -8f), B("Head", -22f, -20f), B("Jaw", 4f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 24f), B("Hand.LR", -34f, 70f))
+            .At(1.9f, new Vector3(0f, 0.09f, -0.04f), B("Spine", -24f), B("Chest", -20f), B("Neck", 12f, 0f, 8f), B("Head", -22f, 22f), B("Jaw", 22f), B("UpperArm.LR", 4f, 0f, 8f), B("Forearm.LR", 24f), B("Hand.LR", -34f, 70f))
             .At(2.5f, new Vector3(0f, 0.02f, 0f), B("Spine", -6f), B("Chest", -4f), B("Neck", 2f), B("Head", -6f), B("Jaw", 6f))
             .At(3f, B("Spine", 0f), B("Chest", 0f), B("Neck", 0f), B("Head", 0f), B("Jaw", 0f))
             .Build("notice2", 3f, loop: false);

@@ -120,7 +120,8 @@ internal static class FigureHeads
         jawParts.Attach(s, on);
 
         // Under the jaw a jowl hangs and sways.
-        on("Jaw", flesh).Tube(new Vector3(0f, 0f, 0f), new Vector3(0f, jaw * 0.75f, 0.07f * g), u => Cap(u) * 0.058f * g, new Vector2(1.4f, 0.85f),
+        // It hangs from below the hinge, so that none of it rises into the mouth to fill the maw as the jaw drops.
+        on("Jaw", flesh).Tube(new Vector3(0f, jaw * 0.2f, 0.085f * g), new Vector3(0f, jaw * 0.85f, 0.1f * g), u => Cap(u) * 0.058f * g, new Vector2(1.4f, 0.85f),
             (t, a) => 0.007f * g * MathF.Sin(a * 3f + t * 7f) * Cap(t), 10, 16);
 
         // A neck of folds, near as thick as the head, so the head seems to grow from the shoulders.
@@ -174,8 +175,14 @@ internal static class FigureHeads
         foreach (float side in new[] { 0.4f, -0.4f })
         {
             var eye = OnSurface(0.585f, side, -0.003f * g);
-            on("Head", FigureSurface.Bone).Tube(eye - new Vector3(0f, 0.009f * g, 0f), eye + new Vector3(0f, 0.007f * g, 0f), u => Cap(u) * 0.0095f * g, Vector2.One, null, 5, 8);
+            on("Head", FigureSurface.Eye).Tube(eye - new Vector3(0f, 0.009f * g, 0f), eye + new Vector3(0f, 0.007f * g, 0f), u => Cap(u) * 0.0095f * g, Vector2.One, null, 5, 8);
         }
+
+        // The skull runs on far behind, long and narrow as no man's, so that even in outline across a room the head
+        // is wrong.
+        var nape = new Vector3(0f, head * 0.4f, -0.02f * g);
+        on("Head", skin).Tube(nape, nape + new Vector3(0f, -0.3f * g, -0.15f * g), t => Cap(t) * g * (0.082f - 0.034f * t), new Vector2(0.86f, 1f),
+            (t, a) => 0.006f * g * Spot(t, 0.55f, 0.2f) * Lobe(a, MathF.PI, 0.5f), 14, 16);
 
         // Long teeth bared in the furrow, the lower set between the upper.
         for (int k = 0; k < 8; k++)
@@ -201,14 +208,18 @@ internal static class FigureHeads
     {
         const float depth = 0.14f;
         var along = crown - chin;
+        float length = along.Length();
         Vector3 At(float t) => chin + along * t;
+        // The skin is laid on as one sweep from chin to crown: the same repeats round each ring and the length
+        // running on across the cut, so that a shut mouth shows no line where the surface would start again.
+        float repeats = MathF.Max(1f, MathF.Round(MathF.Tau * outline(0.5f) * (squash.X + squash.Y) * 0.5f / TubeBuilder.TileMetres));
         void Piece(TubeBuilder into, float from, float to, Func<float, float> shape, bool hollow, int count)
         {
             float T(float u) => from + (to - from) * u;
             // Swept the other way, a ring turns over: what faced forward faces back, unless the angle is turned with it.
             bool back = to < from;
             into.Tube(At(from), At(to), u => outline(T(u)) * shape(T(u)), squash, (u, a) => bump(T(u), back ? MathF.PI - a : a) * shape(T(u)),
-                Math.Max(3, count), sides, arcCentre: MathF.PI, inside: hollow);
+                Math.Max(3, count), sides, arcCentre: MathF.PI, inside: hollow, repeats: repeats, surfaceFrom: MathF.Min(from, to) * length);
         }
         // A cup meets its side's skin ring for ring at the cut and closes deeper in.
         float Cup(float t) => MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((t - mouth) / depth, 2f)));

@@ -18,7 +18,7 @@ public sealed class FigureKit
     public FigureKit(FigureLook look)
     {
         Look = look;
-        Skeleton = new FigureSkeleton(look.Height, look.Arms);
+        Skeleton = new FigureSkeleton(look.Height, look.Arms, look.Neck);
         Parts = FigureBody.Build(Skeleton, look);
         Materials = new Dictionary<FigureSurface, Material>
         {
@@ -27,8 +27,11 @@ public sealed class FigureKit
             [FigureSurface.Iron] = new Material(look.Name + ".iron", FigureSurfaces.PathOf(FigureSurface.Iron)) { Tint = Tint(look.Iron), Gloss = 1f, Relief = 1.2f, DoubleSided = true },
             // Swollen flesh is dull: the lantern shows its lumps by shade, not by shine.
             [FigureSurface.Flesh] = new Material(look.Name + ".flesh", FigureSurfaces.PathOf(FigureSurface.Flesh)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.24f, 0.17f, 0.18f), 0.5f)), Gloss = 0.35f, Relief = 1.8f },
-            // The inside of a mouth: dark and wet, so an open jaw shows a hole in the face and not more skin.
-            [FigureSurface.Maw] = new Material(look.Name + ".maw", FigureSurfaces.PathOf(FigureSurface.Maw)) { Tint = Tint(new Vector3(0.035f, 0.009f, 0.008f)), Gloss = 0.6f, Relief = 1.2f },
+            // The inside of a mouth: dark red and wet, so an open jaw shows a hole in the face and not more skin, with
+            // its folds standing out in the lantern's shine.
+            [FigureSurface.Maw] = new Material(look.Name + ".maw", FigureSurfaces.PathOf(FigureSurface.Maw)) { Tint = Tint(new Vector3(0.11f, 0.02f, 0.022f)), Gloss = 1f, Relief = 2.2f },
+            // A clouded eye gives back a little of the lantern, so that two pale points show in the dark before the face.
+            [FigureSurface.Eye] = new Material(look.Name + ".eye", FigureSurfaces.PathOf(FigureSurface.Eye)) { Tint = Tint(new Vector3(0.72f, 0.74f, 0.66f)), Gloss = 1f, Emission = new Vector3(0.12f, 0.13f, 0.1f) },
             [FigureSurface.Bone] = new Material(look.Name + ".bone", FigureSurfaces.PathOf(FigureSurface.Bone)) { Tint = Tint(Vector3.Lerp(look.Skin, new Vector3(0.78f, 0.74f, 0.64f), 0.6f)), Gloss = 0.8f },
         };
     }

@@ -18,6 +18,9 @@ public sealed record FigureLook
     /// <summary>Scales the arms beyond the frame's already long ones.</summary>
     public float Arms { get; init; } = 1f;
 
+    /// <summary>Scales the neck, which thrusts the head out ahead of the shoulders.</summary>
+    public float Neck { get; init; } = 1f;
+
     /// <summary>Scales every body part's thickness.</summary>
     public float Girth { get; init; } = 1f;
 
@@ -44,6 +47,7 @@ public sealed record FigureLook
             {
                 "height" => look with { Height = Number(value, 0.5f, 2f) },
                 "arms" => look with { Arms = Number(value, 0.5f, 2f) },
+                "neck" => look with { Neck = Number(value, 0.5f, 2.5f) },
                 "girth" => look with { Girth = Number(value, 0.5f, 2f) },
                 "skin" => look with { Skin = Colour(value) },
                 "cloth" => look with { Cloth = Colour(value) },

@@ -6,7 +6,7 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// Answers <c>figures/NAME</c> with the <see cref="FigureKit"/> of the look in "figures/NAME.yaml" (grunt, brute,
-/// suitor...), and <c>figures/skin</c>, <c>cloth</c>, <c>iron</c>, <c>bone</c>, <c>flesh</c> and <c>maw</c> (also under <c>surfaces/</c>) with the monsters' surfaces.
+/// suitor...), and <c>figures/skin</c>, <c>cloth</c>, <c>iron</c>, <c>bone</c>, <c>flesh</c>, <c>maw</c> and <c>eye</c> (also under <c>surfaces/</c>) with the monsters' surfaces.
 /// </summary>
 public sealed class FigureProvider(string contentRoot) : IResourceProvider
 {

@@ -23,6 +23,7 @@ public sealed class FigureSkeleton
     private readonly List<Quaternion> worldRest = new();
     private readonly List<Vector3> worldJoint = new();
     private readonly List<Vector3> planTips = new();
+    private readonly List<Vector3> planJoints = new();
 
     /// <summary>Joints and tips in metres, the figure's feet at the origin facing +Z, left side at −X; mirrored for the right.</summary>
     private static readonly (string Name, string? Parent, Vector3 Joint, Vector3 Tip, bool Mirrored, bool Arm)[] Plan =
@@ -44,7 +45,8 @@ public sealed class FigureSkeleton
 
     /// <param name="height">Scales the whole frame.</param>
     /// <param name="armLength">Scales the arms' bones on top of that.</param>
-    public FigureSkeleton(float height = 1f, float armLength = 1f)
+    /// <param name="neckLength">Scales the neck, which carries the head and jaw out with it.</param>
+    public FigureSkeleton(float height = 1f, float armLength = 1f, float neckLength = 1f)
     {
         Height = height;
         foreach (var side in new[] { "", ".L", ".R" })
@@ -55,7 +57,7 @@ public sealed class FigureSkeleton
                 var joint = new Vector3(p.Joint.X * mirror, p.Joint.Y, p.Joint.Z) * height;
                 var tip = new Vector3(p.Tip.X * mirror, p.Tip.Y, p.Tip.Z) * height;
                 string? parent = p.Parent == null ? null : p.Parent + (p.Mirrored && p.Parent is not (Hips or Chest) ? side : "");
-                Add(p.Name + side, parent, joint, tip, p.Arm ? armLength : 1f);
+                Add(p.Name + side, parent, joint, tip, p.Arm ? armLength : p.Name == Neck ? neckLength : 1f);
             }
     }
 
@@ -77,9 +79,13 @@ public sealed class FigureSkeleton
     {
         int p = parent == null ? -1 : index[parent];
         var dir = tip - joint;
-        // A joint that sits on its parent's tip follows that tip when the parent is stretched.
+        var planJoint = joint;
+        // A bone moves as far as its parent's joint was moved by a stretch further up; one whose joint sits on its
+        // parent's tip also follows that tip out when the parent itself is stretched.
         if (p >= 0 && Vector3.DistanceSquared(joint, planTips[p]) < 1e-8f)
             joint = worldJoint[p] + Vector3.Transform(new Vector3(0f, bones[p].Length, 0f), worldRest[p]);
+        else if (p >= 0)
+            joint += worldJoint[p] - planJoints[p];
         var world = name == Hips ? Quaternion.Identity : Along(dir);
         var parentRot = p < 0 ? Quaternion.Identity : worldRest[p];
         var parentJoint = p < 0 ? Vector3.Zero : worldJoint[p];
@@ -91,6 +97,7 @@ public sealed class FigureSkeleton
         worldRest.Add(world);
         worldJoint.Add(joint);
         planTips.Add(tip);
+        planJoints.Add(planJoint);
     }
 
     /// <summary>The turn taking +Y onto <paramref name="direction"/> while X stays as near the body's side as it can.</summary>

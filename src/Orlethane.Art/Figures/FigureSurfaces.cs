@@ -5,7 +5,8 @@ namespace Orlethane.Art.Figures;
 /// <summary>
 /// The monsters' surfaces, each a function from (u, v) to colour, height and gloss, repeating seamlessly:
 /// skin stretched thin over blue veins, with blotches and sewn scars; coarse cloth of patches joined by stitches;
-/// pitted iron with rust in the hollows; yellowed nail and tooth; swollen, creased, dull flesh; the wet inside of a mouth. Colours are near white so the look's tint decides.
+/// pitted iron with rust in the hollows; yellowed nail and tooth, which a clouded eye shares; swollen, creased, dull
+/// flesh; the wet inside of a mouth. Colours are near white so the look's tint decides.
 /// </summary>
 public static class FigureSurfaces
 {

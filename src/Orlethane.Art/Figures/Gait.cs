@@ -79,8 +79,11 @@ public sealed record Gait
             Set(FigureSkeleton.Hips, new Bend(0f, 7f * sway, -3f * sway));
             Set(FigureSkeleton.Spine, new Bend(Lean * 0.6f, -4f * sway));
             Set(FigureSkeleton.Chest, new Bend(Lean * 0.4f, -5f * sway));
-            Set(FigureSkeleton.Neck, new Bend(-Lean * 0.5f, 3f * sway));
-            Set(FigureSkeleton.Head, new Bend(-Lean * 0.4f + 3f * MathF.Cos(p * 2f * MathF.Tau), 2f * sway));
+            // The neck thrust out and the face kept up on what it goes after, however far it leans.
+            Set(FigureSkeleton.Neck, new Bend(-10f - Lean * 0.5f, 3f * sway));
+            Set(FigureSkeleton.Head, new Bend(-6f - Lean * 0.4f + 3f * MathF.Cos(p * 2f * MathF.Tau), 2f * sway));
+            Set("Shoulder.L", new Bend(-8f + 4f * sway));
+            Set("Shoulder.R", new Bend(-8f - 4f * sway));
             // Arms swing against the leg of their own side: the left arm comes forward with the right foot.
             Set("UpperArm.L", new Bend(ArmSwing * sway, 0f, 6f));
             Set("UpperArm.R", new Bend(-ArmSwing * sway, 0f, 6f));
@@ -100,6 +103,9 @@ public sealed record Gait
             }
             for (int i = 0; i < pose.Length; i++) clip.Rotate(prefix + skeleton.Bones[i].Path, t, pose[i]);
         }
+        // Each foot lands at the front of its stance: the left as the cycle starts, the right half a cycle on.
+        clip.AddEvent(0f, FigureClips.StepEvent);
+        clip.AddEvent(cycle * 0.5f, FigureClips.StepEvent);
         return clip;
 
         void Set(string bone, Bend bend)

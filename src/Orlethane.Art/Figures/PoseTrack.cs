@@ -75,8 +75,9 @@ internal sealed class PoseTrack
                 pose[i] = bends.TryGetValue(bone.Name, out var bend) ? bone.LocalRotation * Turn(bone.Name, bend) : bone.LocalRotation;
             }
             var hips = skeleton[FigureSkeleton.Hips];
-            clip.Move(prefix + hips.Path, t, hips.LocalPosition + hipsShift);
-            PlantFeet(pose, hips.LocalPosition + hipsShift);
+            var hipsAt = WithinReach(pose, hips.LocalPosition + hipsShift);
+            clip.Move(prefix + hips.Path, t, hipsAt);
+            PlantFeet(pose, hipsAt);
             for (int i = 0; i < skeleton.Bones.Count; i++)
             {
                 var bone = skeleton.Bones[i];
@@ -126,6 +127,31 @@ internal sealed class PoseTrack
         return Quaternion.CreateFromAxisAngle(Vector3.UnitX, bend.Pitch * bendSign * rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, bend.Twist * side * rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bend.Spread * side * rad);
+    }
+
+    /// <summary>Share of a leg's full length the hips may stand from its ankle: the knees never lock straight.</summary>
+    private const float LegReach = 0.985f;
+
+    /// <summary>
+    /// The hips at <paramref name="hips"/>, or as much lower as both feet need to stay on the floor where they stand: a
+    /// pose that rears up higher than the legs reach straightens from the waist, and the feet do not leave the floor.
+    /// </summary>
+    private Vector3 WithinReach(Quaternion[] pose, Vector3 hips)
+    {
+        var hipsTurn = pose[skeleton.IndexOf(FigureSkeleton.Hips)];
+        float y = hips.Y;
+        foreach (var side in new[] { ".L", ".R" })
+        {
+            var thigh = skeleton["Thigh" + side];
+            float reach = (thigh.Length + skeleton["Shin" + side].Length) * LegReach;
+            var hip = hips + Vector3.Transform(thigh.LocalPosition, hipsTurn);
+            var ankle = skeleton.WorldRestJoint("Foot" + side);
+            var d = hip - ankle;
+            float across = d.X * d.X + d.Z * d.Z;
+            if (d.LengthSquared() <= reach * reach) continue;
+            y = MathF.Min(y, hips.Y - (hip.Y - ankle.Y) + MathF.Sqrt(MathF.Max(0f, reach * reach - across)));
+        }
+        return hips with { Y = y };
     }
 
     /// <summary>Bends each leg so that its foot stays at rest on the floor under hips at <paramref name="hips"/>.</summary>

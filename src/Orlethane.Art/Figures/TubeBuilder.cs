@@ -28,8 +28,11 @@ internal sealed class TubeBuilder
     /// <param name="arc">Radians of the ring that is built, centred on <paramref name="arcCentre"/>; a full ring is closed,
     /// and then the surface's seam lies at <paramref name="arcCentre"/>.</param>
     /// <param name="inside">Faces the tube inward, for a hollow seen from within.</param>
+    /// <param name="repeats">Repeats of the surface round the ring, for tubes that must meet another ring for ring
+    /// without the surface jumping; by default as many as fit round the middle.</param>
+    /// <param name="surfaceFrom">Metres of surface already laid along the length before <paramref name="from"/>.</param>
     public void Tube(Vector3 from, Vector3 to, Func<float, float> radius, Vector2 squash, Func<float, float, float>? bump = null,
-        int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f, bool inside = false)
+        int rings = 10, int sides = 12, float arc = MathF.Tau, float arcCentre = 0f, bool inside = false, float? repeats = null, float surfaceFrom = 0f)
     {
         var axis = to - from;
         float length = axis.Length();
@@ -53,6 +56,7 @@ internal sealed class TubeBuilder
         // A closed ring carries a whole number of repeats of the surface, so that it meets itself without a seam.
         float around = MathF.Min(arc, MathF.Tau) * MathF.Max(0.01f, radius(0.5f)) * (squash.X + squash.Y) * 0.5f / TileMetres;
         if (closed) around = MathF.Max(1f, MathF.Round(around));
+        if (repeats is { } fixedRepeats) around = fixedRepeats;
         for (int r = 0; r <= rings; r++)
             for (int k = 0; k < columns; k++)
             {
@@ -64,7 +68,7 @@ internal sealed class TubeBuilder
                 if (n.LengthSquared() < 1e-14f) n = Vector3.Transform(new Vector3(0f, r == 0 ? -1f : 1f, 0f), turn);
                 positions.Add(p);
                 normals.Add(Vector3.Normalize(inside ? -n : n));
-                uvs.Add(new Vector2(k / (float)sides * around, r / (float)rings * length / TileMetres));
+                uvs.Add(new Vector2(k / (float)sides * around, (surfaceFrom + r / (float)rings * length) / TileMetres));
                 var t = across.LengthSquared() > 1e-14f ? Vector3.Normalize(across) : Vector3.Transform(Vector3.UnitX, turn);
                 tangents.Add(new Vector4(t, 1f));
             }

@@ -11,5 +11,8 @@ public sealed class RenderStats
     /// <summary>Shadow cubes drawn again this frame (the others were still good).</summary>
     public int ShadowRedraws { get; set; }
 
-    public void Clear() => Draws = Triangles = Culled = ShadowedLights = ShadowRedraws = 0;
+    /// <summary>Meshes drawn into the faces of those cubes.</summary>
+    public int ShadowDraws { get; set; }
+
+    public void Clear() => Draws = Triangles = Culled = ShadowedLights = ShadowRedraws = ShadowDraws = 0;
 }

@@ -80,6 +80,7 @@ public sealed partial class WorldRenderer
                 shadowProgram.Set("matModel", item.Model);
                 shadowProgram.Set("dissolve", item.Material.Dissolve);
                 item.Mesh.Draw();
+                Stats.ShadowDraws++;
             }
         }
         Rlgl.EnableBackfaceCulling();

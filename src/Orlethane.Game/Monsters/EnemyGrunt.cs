@@ -199,6 +199,16 @@ public sealed partial class EnemyGrunt : Enemy, IContactReceiver
     /// <summary>A level script tells the grunt where the player is: it hunts.</summary>
     public void ShowEnemyPlayerPosition() => _state?.SendMessage(AIState.MessageType.eVyrEnemyMessage_HelpMe, 0);
 
+    /// <summary>Sound of a bare foot coming down, heard well beyond the lantern's reach.</summary>
+    public string stepSound = "grunt_step";
+
+    /// <summary>Animation event as a foot lands, walking or running.</summary>
+    public void Footstep()
+    {
+        if (disabled || !IsActiveAndEnabled || stepSound.Length == 0) return;
+        SoundManager.PlaySoundAtEntity(Name + "_step", stepSound, Node, 0, false, false);
+    }
+
     /// <summary>Animation event at the end of a strike, flinch, door blow or idle piece.</summary>
     public void SendAnimationOverMessage() => _state?.SendMessage(AIState.MessageType.eVyrEnemyMessage_AnimationOver, 0);
 

@@ -11,11 +11,13 @@ namespace Orlethane.Art.Tests.Figures;
 /// <summary>Counts the animation events a monster would answer, and can strike again from the end report.</summary>
 public sealed class EventCounter : Component
 {
-    public int Damage, Over;
+    public int Damage, Over, Steps;
     public string? Again;
     public Animator? Animator;
 
     public void DelegateDamage() => Damage++;
+
+    public void Footstep() => Steps++;
 
     public void SendAnimationOverMessage()
     {
@@ -118,7 +120,7 @@ public class FigureTests
     [InlineData("walk", 1.3f, 1.9f)]
     public void A_planted_foot_stands_still_while_the_figure_moves_at_its_pace(string pace, float made, float moved)
     {
-        var (host, root, animator, _, figure) = Spawn();
+        var (host, root, animator, events, figure) = Spawn();
         using var _h = host;
         figure.WalkSpeed = pace == "walk" ? made : 1.3f;
         figure.RunSpeed = pace == "run" ? made : 3.4f;
@@ -145,6 +147,45 @@ public class FigureTests
         float swing = samples.Max(s => s.Speed);
         Assert.True(worst < 0.08f * moved, $"a planted foot slides at {worst:F3} m/s while the body moves at {moved} m/s");
         Assert.True(swing > moved, "the foot never swings forward");
+        // A footfall is heard for every step: two a cycle, the cycle played faster for a faster figure.
+        var gait = pace == "walk" ? Gait.Walk(made) : Gait.Run(made);
+        float steps = 2f * moved * 240 * dt / (made * gait.Cycle(figure.Kit!.Skeleton));
+        Assert.InRange(events.Steps, (int)(steps * 0.85f) - 1, (int)(steps * 1.15f) + 1);
+    }
+
+    [Theory]
+    [InlineData("grunt", "idle")]
+    [InlineData("brute", "idle")]
+    [InlineData("suitor", "idle")]
+    [InlineData("grunt", "idleExtra3")]
+    [InlineData("grunt", "notice2")]
+    [InlineData("brute", "shortAttack2")]
+    [InlineData("suitor", "longAttack")]
+    [InlineData("grunt", "flinch")]
+    [InlineData("grunt", "breakDoor")]
+    public void Standing_it_keeps_its_feet_where_they_are_and_its_face_up_on_what_is_before_it(string look, string state)
+    {
+        var (host, root, animator, _, _) = Spawn(look);
+        using var _h = host;
+        animator.Play(state);
+        host.Frames(2);
+        var feet = new[] { root.Find("Bones/Hips/Thigh.L/Shin.L/Foot.L")!, root.Find("Bones/Hips/Thigh.R/Shin.R/Foot.R")! };
+        var head = root.Find("Bones/Hips/Spine/Chest/Neck/Head")!;
+        var start = feet.Select(f => f.Position).ToArray();
+        float slid = 0f, lowest = 90f;
+        for (int i = 0; i < 200; i++)
+        {
+            host.Frame();
+            for (int k = 0; k < feet.Length; k++) slid = MathF.Max(slid, Vector3.Distance(feet[k].Position, start[k]));
+            if (state == "idle")
+            {
+                var ahead = Vector3.Normalize(head.TransformDirection(Vector3.UnitY));
+                lowest = MathF.Min(lowest, MathF.Asin(ahead.Y) * 180f / MathF.PI);
+            }
+        }
+        Assert.True(slid < 0.005f, $"{look} {state}: a foot moved {slid * 1000:0.0} mm");
+        // Stooped as it is, the head is carried up and out, not hung to the floor.
+        Assert.True(lowest > 10f, $"{look} {state}: the head drops to {lowest:0} degrees from level");
     }
 
     [Theory]
@@ -211,6 +252,45 @@ public class FigureTests
             float worst = edge.Max(v => other.Min(o => Vector3.Distance(v, o)));
             Assert.True(worst < 0.0005f, $"{look}: the cut's edge stands {worst * 1000:0.0} mm off {what}");
         }
+        // Shut, the surface runs on across the cut: where the lips meet, both lay the skin at the same place of its
+        // repeat, or the lantern shows a line across the face.
+        var upper = Mesh("Head", skin);
+        var lower = Mesh("Jaw", skin);
+        var lowerAt = lower.Positions.Select(p => Vector3.Transform(p, jawToHead)).ToArray();
+        float jump = 0f;
+        foreach (var v in head)
+        {
+            int a = Array.FindIndex(upper.Positions, p => Vector3.Distance(p, v) < 1e-5f);
+            int b = Enumerable.Range(0, lowerAt.Length).MinBy(i => Vector3.Distance(lowerAt[i], v));
+            var d = upper.Uvs[a] - lower.Uvs[b];
+            // A ring's first and last columns lie together, a whole repeat apart.
+            d.X -= MathF.Round(d.X);
+            jump = MathF.Max(jump, d.Length());
+        }
+        Assert.True(jump < 0.01f, $"{look}: the surface jumps by {jump:0.00} of a repeat at the cut");
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(1.7f, 1.15f)]
+    public void A_stretched_neck_carries_the_head_and_jaw_out_whole_and_leaves_the_rest_of_the_frame(float neck, float arms)
+    {
+        var plain = new FigureSkeleton();
+        var s = new FigureSkeleton(1f, arms, neck);
+        float plainNeck = plain["Neck"].Length;
+        Assert.Equal(plainNeck * neck, s["Neck"].Length, 4);
+        // The head sits on the neck's tip, and the jaw keeps its place under the head.
+        var tip = s.WorldRestJoint("Neck") + Vector3.Transform(new Vector3(0f, s["Neck"].Length, 0f), s.WorldRestRotation("Neck"));
+        Assert.True(Vector3.Distance(tip, s.WorldRestJoint("Head")) < 1e-4f);
+        var jawUnderHead = s.WorldRestJoint("Jaw") - s.WorldRestJoint("Head");
+        Assert.True(Vector3.Distance(jawUnderHead, plain.WorldRestJoint("Jaw") - plain.WorldRestJoint("Head")) < 1e-4f);
+        Assert.Equal(plain["Head"].Length, s["Head"].Length, 5);
+        foreach (var bone in new[] { "Chest", "Shoulder.L", "Thigh.R", "Foot.L" })
+            Assert.True(Vector3.Distance(plain.WorldRestJoint(bone), s.WorldRestJoint(bone)) < 1e-5f, bone);
+        // The hand still hangs from the end of the forearm, however long the arm.
+        var wrist = s.WorldRestJoint("Forearm.R") + Vector3.Transform(new Vector3(0f, s["Forearm.R"].Length, 0f), s.WorldRestRotation("Forearm.R"));
+        Assert.True(Vector3.Distance(wrist, s.WorldRestJoint("Hand.R")) < 1e-4f);
     }
 
     [Fact]
@@ -220,6 +300,7 @@ public class FigureTests
         Assert.Contains("figures/x.yaml:2", e.Message);
         Assert.Contains("cape", e.Message);
         Assert.Throws<ContentException>(() => FigureLook.Parse("x", "girth: 9\n", "figures/x.yaml"));
+        Assert.Throws<ContentException>(() => FigureLook.Parse("x", "neck: 0.1\n", "figures/x.yaml"));
         Assert.Throws<ContentException>(() => FigureLook.Parse("x", "hat: 1\n", "figures/x.yaml"));
         var head = Assert.Throws<ContentException>(() => FigureLook.Parse("x", "height: 1\nhead: horned\n", "figures/x.yaml"));
         Assert.Contains("figures/x.yaml:2", head.Message);

@@ -65,7 +65,7 @@ public static class BenchCommand
         Standing.Measure(contentRoot, heaviest).ForEach(Show);
         RenderCost.Measure(contentRoot, heaviest).ForEach(Show);
         Show(ChaseFrames.Measure(contentRoot));
-        Show(Crowd.Measure(contentRoot));
+        Crowd.Measure(contentRoot).ForEach(Show);
         Show(ColdStart.Launch(contentRoot));
         Show(ColdStart.LevelLoad(contentRoot));
 

@@ -10,7 +10,8 @@ namespace Orlethane.Playtest.Commands;
 /// <summary>
 /// "shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit; with
 /// "--of ENTITY", pictures of that entity from near and far instead, woken if the scene keeps it switched off, and with
-/// "--pose STATE:SECONDS" held in that animator state at that moment of its clip (a strike, say, as the blow lands).
+/// "--pose STATE:SECONDS" held in that animator state at that moment of its clip (a strike, say, as the blow lands), and with
+/// "--at X,Z" moved there first; a last picture shows it from the side.
 /// </summary>
 public static class ShotsCommand
 {
@@ -24,8 +25,9 @@ public static class ShotsCommand
         var size = new Option<string>("--size") { Description = "Picture size as WxH.", DefaultValueFactory = _ => "1280x720" };
         var of = new Option<string?>("--of") { Description = "Pictures of this entity from near and far instead of the rooms." };
         var pose = new Option<string?>("--pose") { Description = "With --of: hold the entity's animator in STATE at SECONDS into its clip, as STATE:SECONDS." };
+        var at = new Option<string?>("--at") { Description = "With --of: put the entity at X,Z on the floor first, to see it in the open." };
         var content = ContentOption.Create();
-        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, pose, content };
+        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, pose, at, content };
         command.SetAction(parsed =>
         {
             var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -34,15 +36,30 @@ public static class ShotsCommand
                 Console.WriteLine("shots: --size wants WxH, for example 1280x720: FAILED");
                 return Outcome.Unusable;
             }
-            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of), parsed.GetValue(pose));
+            Vector2? place = null;
+            if (parsed.GetValue(at) is { } xz)
+            {
+                var p = xz.Split(',');
+                if (p.Length != 2 || !float.TryParse(p[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
+                    || !float.TryParse(p[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float z))
+                {
+                    Console.WriteLine("shots: --at wants X,Z in metres, for example 2,14: FAILED");
+                    return Outcome.Unusable;
+                }
+                place = new Vector2(x, z);
+            }
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of), parsed.GetValue(pose), place);
         });
         return command;
     }
 
     /// <summary>Metres from which an entity is shown: face to face, near enough to touch, across a room, down a corridor.</summary>
-    private static readonly float[] EntityDistances = { 0.8f, 1.6f, 4f, 8f };
+    private static readonly float[] EntityDistances = { 0.8f, 1.5f, 4f, 8f };
 
-    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null)
+    /// <summary>Metres from which the entity is also shown from the side, where its outline is read.</summary>
+    private const float ProfileDistance = 2.6f;
+
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null, Vector2? at = null)
     {
         using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
         if (opened == null)
@@ -59,6 +76,8 @@ public static class ShotsCommand
         }
         var world = session.World;
         var eye = LanternEye.Spawn(world, "ShotEye", (float)width / height);
+        if (entity != null && at is { } place && (world.ActiveScene.Find("Entities/" + entity) ?? world.ActiveScene.Find(entity)) is { } placed)
+            placed.Position = new Vector3(place.X, placed.Position.Y, place.Y);
 
         var views = entity == null ? RoomViews.Of(world, "room") : EntityViews(world, entity);
         Action? hold = null;
@@ -132,6 +151,9 @@ public static class ShotsCommand
         front = front.LengthSquared() > 0 ? Vector3.Normalize(front) : Vector3.UnitZ;
         foreach (var d in EntityDistances)
             views.Add(new RoomViews.View($"{name}-{d:0.#}m", target + front * d + new Vector3(0, 0.2f, 0), target));
+        var left = Vector3.Cross(Vector3.UnitY, front);
+        var middle = node.Position + new Vector3(0, 0.95f, 0) + front * 0.25f;
+        views.Add(new RoomViews.View($"{name}-side", middle + left * ProfileDistance + new Vector3(0, 0.3f, 0), middle));
         return views;
     }
 }
