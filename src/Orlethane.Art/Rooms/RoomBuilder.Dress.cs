@@ -36,6 +36,9 @@ public sealed partial class RoomBuilder
             // Openings keep the way clear in front of them.
             used[side] = w.Holes[side].Where(h => h.Y0 < 1.6f).Select(h => (h.S0 - set.KeepClear, h.S1 + set.KeepClear)).ToList();
         }
+        // Nor does anything stand or hang where a column or pilaster meets the wall: a portrait behind a column showed
+        // only its gilt edge, a bar of light beside the shaft.
+        foreach (var (side, s0, s1) in RibFootings(w)) used[side].Add((s0, s1));
         float wallGap = w.Style.Ribs is RibKind.Pilaster or RibKind.Arch or RibKind.Column ? w.Style.RibDepth + 0.03f : 0.04f;
         // A passage keeps its floor clear for walking: only what hangs on its walls and from its ceiling.
         bool passage = MathF.Min(w.Planned.Size.X, w.Planned.Size.Z) < PassageWidth;
@@ -59,6 +62,35 @@ public sealed partial class RoomBuilder
                 case DressPlace.Ceiling:
                     Hang(w, item, model);
                     break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The stretches of the side walls that the room's pilasters or columns stand on, widest part and all, as
+    /// <see cref="BuildRibs"/> sets them out.
+    /// </summary>
+    private static IEnumerable<(WallSide Side, float S0, float S1)> RibFootings(Work w)
+    {
+        var st = w.Style;
+        if (st.Ribs == RibKind.None) yield break;
+        var size = w.Planned.Size;
+        bool alongZ = w.Rise > 0 ? w.VaultAlongZ : size.Z >= size.X;
+        float length = alongZ ? size.Z : size.X;
+        int beats = Math.Max(1, (int)MathF.Round(length / st.RibSpacing));
+        var inside = w.Planned.Inside;
+        var along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
+        var start = alongZ ? new Vector3(w.Planned.At.X, inside.Min.Y, inside.Min.Z) : new Vector3(inside.Min.X, inside.Min.Y, w.Planned.At.Z);
+        for (int i = 0; i <= beats; i++)
+        {
+            bool atEnd = i == 0 || i == beats;
+            float half = st.Ribs == RibKind.Column && !atEnd ? st.RibDepth * 1.5f : st.RibWidth / 2 + 0.06f;
+            var at = start + along * (length * i / beats);
+            foreach (var side in alongZ ? new[] { WallSide.West, WallSide.East } : new[] { WallSide.South, WallSide.North })
+            {
+                var f = WallFrame.Of(w.Planned, side);
+                float sPos = Vector3.Dot(at - f.Origin, f.Along);
+                yield return (side, sPos - half - 0.05f, sPos + half + 0.05f);
             }
         }
     }

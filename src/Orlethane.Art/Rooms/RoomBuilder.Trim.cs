@@ -63,8 +63,11 @@ public sealed partial class RoomBuilder
             Vector3 across = alongZ ? Vector3.UnitX : Vector3.UnitZ;
             Vector3 along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
             var baseMid = (alongZ ? new Vector3(w.Planned.At.X, inside.Min.Y, inside.Min.Z) : new Vector3(inside.Min.X, inside.Min.Y, w.Planned.At.Z)) + along * t;
-            float inset = atEnd ? s.RibWidth / 2 : 0;
-            var at = baseMid + along * (i == 0 ? inset : i == beats ? -inset : 0);
+            // An end pilaster stands a hair inside its end wall: flush with it, its outer face lay in the plane of the
+            // wall of the room beyond, and the two fought, a striped band on the neighbour's wall.
+            float inset = atEnd ? s.RibWidth / 2 + EndRibClear : 0;
+            float inward = i == 0 ? 1 : i == beats ? -1 : 0;
+            var at = baseMid + along * (inward * inset);
             if (!atEnd || w.Rise > 0 || s.Ribs == RibKind.Beam)
             {
                 if (w.Rise > 0 && s.Ribs != RibKind.Beam)
@@ -95,9 +98,10 @@ public sealed partial class RoomBuilder
                     continue;
                 }
                 ribs.Append(Shape.Box(new Vector3(s.RibWidth, head, s.RibDepth), 0.02f), basis * Matrix4x4.CreateTranslation(foot + Vector3.UnitY * (head / 2)));
-                // Base and capital, a little wider than the shaft.
-                ribs.Append(Shape.Box(new Vector3(s.RibWidth + 0.1f, 0.3f, s.RibDepth + 0.06f), 0.03f), basis * Matrix4x4.CreateTranslation(foot + f.Normal * 0.03f + Vector3.UnitY * 0.15f));
-                ribs.Append(Shape.Box(new Vector3(s.RibWidth + 0.12f, 0.22f, s.RibDepth + 0.08f), 0.03f), basis * Matrix4x4.CreateTranslation(foot + f.Normal * 0.04f + Vector3.UnitY * (head - 0.11f)));
+                // Base and capital, a little wider than the shaft; at an end wall they widen into the room only, so
+                // that nothing comes through the wall into the room beyond.
+                ribs.Append(Shape.Box(new Vector3(s.RibWidth + 0.1f, 0.3f, s.RibDepth + 0.06f), 0.03f), basis * Matrix4x4.CreateTranslation(foot + along * (inward * 0.05f) + f.Normal * 0.03f + Vector3.UnitY * 0.15f));
+                ribs.Append(Shape.Box(new Vector3(s.RibWidth + 0.12f, 0.22f, s.RibDepth + 0.08f), 0.03f), basis * Matrix4x4.CreateTranslation(foot + along * (inward * 0.06f) + f.Normal * 0.04f + Vector3.UnitY * (head - 0.11f)));
             }
         }
     }
@@ -127,6 +131,9 @@ public sealed partial class RoomBuilder
             joists.Append(box, Matrix4x4.CreateTranslation(mid));
         }
     }
+
+    /// <summary>How far an end pilaster keeps inside its end wall, metres.</summary>
+    private const float EndRibClear = 0.01f;
 
     /// <summary>Width and depth of a ceiling joist, metres.</summary>
     private const float JoistWidth = 0.12f, JoistDepth = 0.14f;
