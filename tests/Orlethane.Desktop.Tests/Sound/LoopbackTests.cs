@@ -114,6 +114,49 @@ public class LoopbackTests
     }
 
     [Fact]
+    public void ALongClipNotYetMadeDoesNotHoldTheFrameAndJoinsOnceMade()
+    {
+        using var host = new HeadlessHost();
+        host.World.Spawn("ears").AddComponent<AudioListener>();
+        using var output = SoundOutput.StartLoopback(host.World, Rate);
+        Assert.True(output != null, "the OpenAL library offers no loopback device");
+        using var release = new ManualResetEventSlim();
+        var tone = Hum().Samples;
+        var music = new AudioClip("music", 5f, Rate, 1, () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(20));
+            var x = new float[5 * Rate];
+            for (int i = 0; i < x.Length; i++) x[i] = tone[i % tone.Length];
+            return x;
+        });
+        var source = host.World.Spawn("music").AddComponent<AudioSource>();
+        source.Clip = music;
+        source.Loop = true;
+        source.Play();
+
+        var mix = new float[1024 * 2];
+        float Loudness()
+        {
+            host.Frame();
+            output!.Update();
+            output.Render(mix, 1024);
+            return mix.Max(MathF.Abs);
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 5; i++) Assert.Equal(0f, Loudness());
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"the frames waited {watch.Elapsed} for the clip");
+        Assert.Equal(0, output!.BufferCount);
+
+        release.Set();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!music.SamplesReady && DateTime.UtcNow < until) Thread.Sleep(5);
+        float heard = 0f;
+        for (int i = 0; i < 6; i++) heard = Loudness();
+        Assert.True(heard > 0.1f, $"the clip made late was not heard ({heard})");
+        Assert.True(source.ClipPlaying);
+    }
+
+    [Fact]
     public void ASourceFadesWithDistance()
     {
         float near = Listen(new Vector3(0f, 0f, 2f)).Left;
