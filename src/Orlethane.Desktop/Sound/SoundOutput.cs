@@ -96,6 +96,7 @@ public sealed unsafe partial class SoundOutput : IDisposable
         alc.MakeContextCurrent(context);
         // The model works out the roll-off itself; the device only places and plays.
         al!.DistanceModel(DistanceModel.None);
+        world.GetOrAddSystem<AudioSystem>().Heard = true;
     }
 
     /// <summary>Brings the device up to the model. Call once a frame, after the world's frame.</summary>
@@ -257,6 +258,7 @@ public sealed unsafe partial class SoundOutput : IDisposable
             alc!.MakeContextCurrent(null);
             alc.DestroyContext(context);
             context = null;
+            if (world.GetSystem<AudioSystem>() is { } audio) audio.Heard = false;
         }
         if (device != null)
         {
