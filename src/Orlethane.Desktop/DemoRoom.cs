@@ -7,8 +7,9 @@ using Orlethane.Engine.Scenes;
 namespace Orlethane.Desktop;
 
 /// <summary>
-/// A stone cellar built in code, shown until the game's own scenes exist: walls, vault ribs and trim, a table with a
-/// candle, a barrel, a torch on the wall; warm flames against a cold, dim ambient.
+/// A stone cellar built in code, with no scene file or recipe behind it: walls, vault ribs and trim, a table with a
+/// candle, a barrel, a torch on the wall; warm flames against a cold, dim ambient. The game never shows it: the
+/// renderer's picture tests draw in it, and the playtest opens it as "demo-cellar" for a plan or pictures.
 /// </summary>
 public static class DemoRoom
 {

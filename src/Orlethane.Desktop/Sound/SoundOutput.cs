@@ -41,6 +41,12 @@ public sealed unsafe partial class SoundOutput : IDisposable
     /// <summary>Frames between two sweeps for clips that are gone.</summary>
     private const int SweepFrames = 300;
 
+    /// <summary>
+    /// Seconds of a clip that is quick enough to make in the frame that first plays it. A longer one (music, a long
+    /// ambience) takes a good part of a second to make, so it is made on a worker and its voice starts once it is there.
+    /// </summary>
+    private const float MadeInFrameSeconds = 3f;
+
     private sealed class ClipBuffer(AudioClip clip, uint id)
     {
         public readonly WeakReference<AudioClip> Clip = new(clip);
@@ -90,6 +96,7 @@ public sealed unsafe partial class SoundOutput : IDisposable
         alc.MakeContextCurrent(context);
         // The model works out the roll-off itself; the device only places and plays.
         al!.DistanceModel(DistanceModel.None);
+        world.GetOrAddSystem<AudioSystem>().Heard = true;
     }
 
     /// <summary>Brings the device up to the model. Call once a frame, after the world's frame.</summary>
@@ -170,6 +177,8 @@ public sealed unsafe partial class SoundOutput : IDisposable
 
     private void Follow(object key, AudioSource s, AudioClip clip, float time, long serial, bool loop, float scale, AudioSystem audio, Vector3 ears, Quaternion toEars)
     {
+        // Not there yet, it has no voice: it joins later at the playhead the model has reached by then, fading in.
+        if (clip.Length > MadeInFrameSeconds && !buffers.TryGetValue(clip, out _) && !clip.Prepare()) return;
         if (!voices.TryGetValue(key, out var v))
         {
             v = new Voice { Source = al!.GenSource() };
@@ -249,6 +258,7 @@ public sealed unsafe partial class SoundOutput : IDisposable
             alc!.MakeContextCurrent(null);
             alc.DestroyContext(context);
             context = null;
+            if (world.GetSystem<AudioSystem>() is { } audio) audio.Heard = false;
         }
         if (device != null)
         {

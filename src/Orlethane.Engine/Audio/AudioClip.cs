@@ -7,8 +7,9 @@ namespace Orlethane.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Func<float[]>? make;
-    private float[]? samples;
+    private volatile float[]? samples;
     private readonly object gate = new();
+    private Task? making;
 
     public AudioClip(string name, float lengthSeconds, int sampleRate, int channels, Func<float[]> make)
     {
@@ -40,14 +41,30 @@ public sealed class AudioClip
 
     public bool SamplesReady => samples != null;
 
-    /// <summary>The samples, made now if they were not yet.</summary>
+    /// <summary>The samples, made now if they were not yet (or waited for, when a worker is making them).</summary>
     public float[] Samples
     {
         get
         {
-            if (samples != null) return samples;
-            lock (gate) samples ??= make!();
-            return samples;
+            if (samples is { } made) return made;
+            lock (gate) return samples ??= make!();
         }
+    }
+
+    /// <summary>
+    /// Starts making the samples on a worker, once, and tells whether they are there to be read without waiting. A
+    /// worker that failed counts as done: reading <see cref="Samples"/> then makes them again here, and shows the fault.
+    /// </summary>
+    public bool Prepare()
+    {
+        if (samples != null) return true;
+        var work = Volatile.Read(ref making);
+        if (work == null)
+        {
+            var started = new Task(() => _ = Samples);
+            work = Interlocked.CompareExchange(ref making, started, null) ?? started;
+            if (work == started) started.Start(TaskScheduler.Default);
+        }
+        return samples != null || work.IsFaulted;
     }
 }

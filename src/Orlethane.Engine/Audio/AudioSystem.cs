@@ -26,6 +26,12 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>All sound halted: no source moves on, and the output holds its voices.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// True while a device plays this world's sound. Long clips known to come (a monster's music) are then worth making
+    /// ahead on a worker; unheard, no samples are ever made.
+    /// </summary>
+    public bool Heard { get; set; }
+
     /// <summary>The listener that hears: the first one on, or none.</summary>
     public AudioListener? ActiveListener
     {

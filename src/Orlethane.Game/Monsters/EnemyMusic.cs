@@ -42,7 +42,19 @@ public sealed class EnemyMusic : Component
         hardMode = Scenario.HardMode();
         instance = this;
         allGrunts = World.FindAll<EnemyGrunt>(includeInactive: true).ToArray();
-        if (World.FindAll<Enemy>(includeInactive: true).Count == 0) Destroy();
+        var enemies = World.FindAll<Enemy>(includeInactive: true);
+        if (enemies.Count == 0) Destroy();
+        else if (World.GetSystem<AudioSystem>()?.Heard == true) PrepareMusic(enemies);
+    }
+
+    /// <summary>
+    /// Begins making the level's monster music on a worker, so that it is there when a chase starts: made then, the
+    /// music would come in late, for as long as it takes to make.
+    /// </summary>
+    private void PrepareMusic(IEnumerable<Enemy> enemies)
+    {
+        var names = enemies.SelectMany(e => new[] { e.GetSearchMusic(), e.GetAttackMusic() }).Concat(allGrunts.Select(g => g.GetDangerMusic()));
+        foreach (var name in names.Where(n => n != "").Distinct()) FakeDatabase.FindMusic(name, false)?.Prepare();
     }
 
     protected override void Destroying()

@@ -16,6 +16,18 @@ public class LoopbackTests
         return new AudioClip("hum", x, Rate, 1);
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames of the world and its mix; the loudest sample of the last one.</summary>
+    private static float Frames(HeadlessHost host, SoundOutput output, float[] mix, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame();
+            output.Update();
+            output.Render(mix, mix.Length / 2);
+        }
+        return mix.Max(MathF.Abs);
+    }
+
     /// <summary>Left and right loudness of what the device mixes with a source at <paramref name="at"/>.</summary>
     private static (float Left, float Right) Listen(Vector3 at, float listenerYaw = 0f)
     {
@@ -35,12 +47,7 @@ public class LoopbackTests
         using var output = SoundOutput.StartLoopback(host.World, Rate);
         Assert.True(output != null, "the OpenAL library offers no loopback device");
         var mix = new float[4096 * 2];
-        for (int frame = 0; frame < 4; frame++)
-        {
-            host.Frame();
-            output!.Update();
-            output.Render(mix, 4096);
-        }
+        Frames(host, output!, mix, 4);
         double l = 0, r = 0;
         for (int i = 0; i < 4096; i++)
         {
@@ -70,15 +77,7 @@ public class LoopbackTests
         using var output = SoundOutput.StartLoopback(host.World, Rate);
         Assert.True(output != null, "the OpenAL library offers no loopback device");
         var mix = new float[1024 * 2];
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                host.Frame();
-                output!.Update();
-                output.Render(mix, 1024);
-            }
-        }
+        void Frames(int n) => LoopbackTests.Frames(host, output!, mix, n);
         var kept = Hum();
         var stays = host.World.Spawn("stays").AddComponent<AudioSource>();
         stays.Clip = kept;
@@ -111,6 +110,41 @@ public class LoopbackTests
         frames(2);
         host.World.DestroyImmediate(source.Node);
         return new WeakReference(clip);
+    }
+
+    [Fact]
+    public void ALongClipNotYetMadeDoesNotHoldTheFrameAndJoinsOnceMade()
+    {
+        using var host = new HeadlessHost();
+        host.World.Spawn("ears").AddComponent<AudioListener>();
+        using var output = SoundOutput.StartLoopback(host.World, Rate);
+        Assert.True(output != null, "the OpenAL library offers no loopback device");
+        using var release = new ManualResetEventSlim();
+        var tone = Hum().Samples;
+        var music = new AudioClip("music", 5f, Rate, 1, () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(20));
+            var x = new float[5 * Rate];
+            for (int i = 0; i < x.Length; i++) x[i] = tone[i % tone.Length];
+            return x;
+        });
+        var source = host.World.Spawn("music").AddComponent<AudioSource>();
+        source.Clip = music;
+        source.Loop = true;
+        source.Play();
+
+        var mix = new float[1024 * 2];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 5; i++) Assert.Equal(0f, Frames(host, output!, mix, 1));
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"the frames waited {watch.Elapsed} for the clip");
+        Assert.Equal(0, output!.BufferCount);
+
+        release.Set();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!music.SamplesReady && DateTime.UtcNow < until) Thread.Sleep(5);
+        float heard = Frames(host, output!, mix, 6);
+        Assert.True(heard > 0.1f, $"the clip made late was not heard ({heard})");
+        Assert.True(source.ClipPlaying);
     }
 
     [Fact]

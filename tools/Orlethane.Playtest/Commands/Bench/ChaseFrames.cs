@@ -34,18 +34,20 @@ public static class ChaseFrames
         using var opened = WindowSession.Open(Width, Height, contentRoot, out var windowError);
         if (opened == null) return Missing(windowError);
         var (host, session) = (opened.Host, opened.Session);
-        var bot = new RoutePlayer(session);
-        S.showHints = false;
-        try { bot.Open(new SceneStep("bench", Scene), Scene); }
-        catch (RouteFailure failure) { return Missing(failure.Message); }
         var world = session.World;
 
         // The window's sound: the machine's device when it has one, else the same mix rendered into memory each frame.
+        // It plays before the level opens, as in the game, which then makes the music it knows will come ahead.
         using var device = SoundOutput.Start(world);
         using var loopback = device.Silent ? SoundOutput.StartLoopback(world) : null;
         if (device.Silent && loopback == null) return Missing("no sound device and no loopback mix: the chase would be measured silent");
         var mix = new float[SoundFramesPerFrame * 2];
         var sound = loopback ?? device;
+
+        var bot = new RoutePlayer(session);
+        S.showHints = false;
+        try { bot.Open(new SceneStep("bench", Scene), Scene); }
+        catch (RouteFailure failure) { return Missing(failure.Message); }
 
         var quality = RenderQuality.Of(world);
         var (shadows, ao, _, scale) = Game.Shell.SettingsScreen.GraphicsFor(false, S.Option.Ultra, false, 0, false, 1);
