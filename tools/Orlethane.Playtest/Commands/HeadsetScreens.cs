@@ -11,7 +11,7 @@ namespace Orlethane.Playtest.Commands;
 /// <summary>
 /// The headset's pictures for "screens --vr": both eyes with the hands raised before the face, then the lantern lit
 /// and held in the left hand with the satchel open before him, a teleport aimed at the floor ahead, and the
-/// calibration and floor screens.
+/// calibration and floor screens. Over the menu, the sheet of choices with the hands raised before it.
 /// </summary>
 internal static class HeadsetScreens
 {
@@ -34,6 +34,12 @@ internal static class HeadsetScreens
         Track(devices.RightHand, Head + new Vector3(0.15f, -0.15f, 0.4f), palmsIn * Rotations.AngleAxis(-30f, Vector3.UnitZ));
         devices.RightHand.Set(TrackedAxis.Grip, 0.4f);
         s.Run(0.5f);
+        // The menu has hands and its sheet of choices, and nothing to carry.
+        if (!Inventory.instance.IsAlive())
+        {
+            s.Take("vr-menu", true, problems);
+            return;
+        }
         s.Take("vr-hands", true, problems);
 
         Inventory.instance!.HasLantern = true;
