@@ -2,18 +2,21 @@ using System.Numerics;
 
 namespace Orlethane.Art.Surfaces;
 
-/// <summary>The layouts a surface is cut into: courses of blocks, runs of boards, irregular cells, rows of spines, a weave, a spun web, or none.</summary>
-public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave, Web }
+/// <summary>
+/// The layouts a surface is cut into: courses of blocks, runs of boards, irregular cells, rows of spines, a weave, a spun
+/// web, squares of parquet, or none.
+/// </summary>
+public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave, Web, Parquet }
 
 /// <summary>Parameters of a layout; counts are per repeat, so the result tiles.</summary>
 public sealed record LayoutParams
 {
     public LayoutKind Kind { get; init; } = LayoutKind.Plain;
 
-    /// <summary>Courses (bricks), boards across (planks), cells across (cells), shelves (spines).</summary>
+    /// <summary>Courses (bricks), boards across (planks), cells across (cells), shelves (spines), squares across (parquet).</summary>
     public int Rows { get; init; } = 4;
 
-    /// <summary>Blocks per course (bricks), pieces along a board (planks), spines per shelf on average (spines).</summary>
+    /// <summary>Blocks per course (bricks), pieces along a board (planks), spines per shelf on average (spines), slats in a square (parquet).</summary>
     public int Columns { get; init; } = 2;
 
     /// <summary>How far each course is shifted, as a part of a block (bricks); how much cell centres wander (cells).</summary>
@@ -33,6 +36,7 @@ public static class Layouts
         LayoutKind.Spines => Spines(p, u, v, seed),
         LayoutKind.Weave => Weave(p, u, v),
         LayoutKind.Web => Web(p, u, v, seed),
+        LayoutKind.Parquet => Parquet(p, u, v, seed),
         _ => new PatternSample(1f, 0.5f, new Vector2(u, v)),
     };
 
@@ -135,5 +139,23 @@ public static class Layouts
         // Threads over and under: the rise runs across the thread that lies on top.
         float across = over ? MathF.Sin(lx * MathF.PI) : MathF.Sin(ly * MathF.PI);
         return new PatternSample(across * 0.5f / n, over ? 0.3f : 0.7f, new Vector2(lx, ly));
+    }
+
+    private static PatternSample Parquet(LayoutParams p, float u, float v, uint seed)
+    {
+        // Squares of short slats, each square laid crosswise to its neighbours: a basket weave of wood blocks. An even
+        // count of squares keeps the turn whole across the seam.
+        int squares = Math.Max(2, p.Rows & ~1), slats = Math.Max(1, p.Columns);
+        float x = Frac(u) * squares, y = Frac(v) * squares;
+        int cx = Math.Min((int)x, squares - 1), cy = Math.Min((int)y, squares - 1);
+        float lx = x - cx, ly = y - cy;
+        bool turned = ((cx + cy) & 1) == 1;
+        // Across the slats and along them, in parts of the square.
+        float across = (turned ? ly : lx) * slats, along = turned ? lx : ly;
+        int slat = Math.Min((int)across, slats - 1);
+        float ls = across - slat;
+        float edge = MathF.Min(MathF.Min(ls, 1 - ls) / slats, MathF.Min(along, 1 - along)) / squares;
+        var local = turned ? new Vector2(along, ls) : new Vector2(ls, along);
+        return new PatternSample(edge, TileNoise.Hash01(cx * slats + slat, cy, seed ^ 0x9A7Eu), local / squares, turned);
     }
 }

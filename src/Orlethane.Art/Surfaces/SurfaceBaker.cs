@@ -51,7 +51,9 @@ public static class SurfaceBaker
         {
             case OverlayKind.Grain:
                 {
-                    // Long streaks along the piece, wavering; rings where the streak noise crosses a level.
+                    // Long streaks along the piece, wavering; rings where the streak noise crosses a level. A piece
+                    // laid crosswise has its streaks along u.
+                    if (s.Turned) (u, v) = (v, u);
                     float w = TileNoise.Fbm(u, v, 2, 2, seed) * 0.3f;
                     float streak = TileNoise.Fbm(u + w * 0.1f, v, Math.Max(4, o.Scale * 8), 2, 3, seed ^ 1u);
                     float ring = MathF.Abs(MathF.Sin((streak * o.Scale + s.Piece) * 6.2831f * 2f));

@@ -90,6 +90,41 @@ public class SurfaceTests
         }
     }
 
+    [Fact]
+    public void Parquet_squares_lie_crosswise_to_their_neighbours_and_the_grain_turns_with_them()
+    {
+        var p = new LayoutParams { Kind = LayoutKind.Parquet, Rows = 4, Columns = 3 };
+        // Squares a quarter of the repeat across, three slats in each.
+        var first = Layouts.Sample(p, 0.1f, 0.1f, 7);
+        var east = Layouts.Sample(p, 0.35f, 0.1f, 7);
+        var north = Layouts.Sample(p, 0.1f, 0.35f, 7);
+        var diagonal = Layouts.Sample(p, 0.35f, 0.35f, 7);
+        Assert.False(first.Turned);
+        Assert.True(east.Turned);
+        Assert.True(north.Turned);
+        Assert.False(diagonal.Turned);
+        // Along a slat the piece holds; across the slats it changes, whichever way the square lies.
+        Assert.Equal(first.Piece, Layouts.Sample(p, 0.1f, 0.2f, 7).Piece);
+        Assert.NotEqual(first.Piece, Layouts.Sample(p, 0.2f, 0.1f, 7).Piece);
+        Assert.Equal(east.Piece, Layouts.Sample(p, 0.45f, 0.1f, 7).Piece);
+        Assert.NotEqual(east.Piece, Layouts.Sample(p, 0.35f, 0.2f, 7).Piece);
+        // An odd count of squares would break the turn at the seam: it is rounded down to even.
+        var odd = p with { Rows = 5 };
+        Assert.Equal(Layouts.Sample(odd, 0.1f, 0.1f, 7).Turned, Layouts.Sample(odd, 0.1f + 0.25f * 2, 0.1f, 7).Turned);
+
+        // The grain streaks run along each slat: in a crosswise square they change along v, not u.
+        var wood = new SurfaceRecipe { Layout = p, Roughness = 0, Variation = 0, Overlays = new[] { new Overlay(OverlayKind.Grain, new(0.1f, 0.05f, 0.02f), 1, 6) } };
+        static float Change(SurfaceRecipe r, float u, float v, float du, float dv)
+        {
+            float sum = 0;
+            for (int i = 0; i < 12; i++) sum += MathF.Abs(SurfaceBaker.Sample(r, u + du * i, v + dv * i).Colour.X - SurfaceBaker.Sample(r, u + du * (i + 1), v + dv * (i + 1)).Colour.X);
+            return sum;
+        }
+        const float step = 0.003f;
+        Assert.True(Change(wood, 0.02f, 0.05f, 0, step) < Change(wood, 0.02f, 0.05f, step, 0), "grain of a square laid along v");
+        Assert.True(Change(wood, 0.28f, 0.02f, step, 0) < Change(wood, 0.28f, 0.02f, 0, step), "grain of a square laid crosswise");
+    }
+
     [Theory]
     [InlineData("layout: zigzag", "Unknown layout 'zigzag'", 1)]
     [InlineData("colour: [1, 0.5, 0.2]\nrowz: 3", "Unknown key 'rowz'", 2)]
