@@ -4,16 +4,16 @@ namespace Orlethane.Art.Surfaces;
 
 /// <summary>
 /// The layouts a surface is cut into: courses of blocks, runs of boards, irregular cells, rows of spines, a weave, a spun
-/// web, squares of parquet, or none.
+/// web, squares of parquet, stripes, or none.
 /// </summary>
-public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave, Web, Parquet }
+public enum LayoutKind { Plain, Bricks, Planks, Cells, Spines, Weave, Web, Parquet, Stripes }
 
 /// <summary>Parameters of a layout; counts are per repeat, so the result tiles.</summary>
 public sealed record LayoutParams
 {
     public LayoutKind Kind { get; init; } = LayoutKind.Plain;
 
-    /// <summary>Courses (bricks), boards across (planks), cells across (cells), shelves (spines), squares across (parquet).</summary>
+    /// <summary>Courses (bricks), boards across (planks), cells across (cells), shelves (spines), squares across (parquet), stripes across (stripes).</summary>
     public int Rows { get; init; } = 4;
 
     /// <summary>Blocks per course (bricks), pieces along a board (planks), spines per shelf on average (spines), slats in a square (parquet).</summary>
@@ -37,6 +37,7 @@ public static class Layouts
         LayoutKind.Weave => Weave(p, u, v),
         LayoutKind.Web => Web(p, u, v, seed),
         LayoutKind.Parquet => Parquet(p, u, v, seed),
+        LayoutKind.Stripes => Stripes(p, u),
         _ => new PatternSample(1f, 0.5f, new Vector2(u, v)),
     };
 
@@ -157,5 +158,16 @@ public static class Layouts
         float edge = MathF.Min(MathF.Min(ls, 1 - ls) / slats, MathF.Min(along, 1 - along)) / squares;
         var local = turned ? new Vector2(along, ls) : new Vector2(ls, along);
         return new PatternSample(edge, TileNoise.Hash01(cx * slats + slat, cy, seed ^ 0x9A7Eu), local / squares, turned);
+    }
+
+    private static PatternSample Stripes(LayoutParams p, float u)
+    {
+        // Stripes running the whole length of v, the two shades of a palette in turn (an even count keeps the turn
+        // whole across the seam); a joint is the line between two stripes, and there are no others.
+        int stripes = Math.Max(2, p.Rows & ~1);
+        float x = Frac(u) * stripes;
+        int i = Math.Min((int)x, stripes - 1);
+        float lx = x - i;
+        return new PatternSample(MathF.Min(lx, 1 - lx) / stripes, (i & 1) == 0 ? 0.25f : 0.75f, new Vector2(lx / stripes, 0));
     }
 }

@@ -125,6 +125,17 @@ public class SurfaceTests
         Assert.True(Change(wood, 0.28f, 0.02f, step, 0) < Change(wood, 0.28f, 0.02f, 0, step), "grain of a square laid crosswise");
     }
 
+    [Fact]
+    public void Stripes_take_the_two_shades_in_turn_and_run_unbroken_along_v()
+    {
+        var p = new LayoutParams { Kind = LayoutKind.Stripes, Rows = 5 };
+        // Five is rounded down to four stripes, so that the shades still alternate across the seam.
+        var pieces = Enumerable.Range(0, 8).Select(i => Layouts.Sample(p, (i + 0.5f) / 8, 0.3f, 1).Piece).ToArray();
+        Assert.Equal(new[] { 0.25f, 0.25f, 0.75f, 0.75f, 0.25f, 0.25f, 0.75f, 0.75f }, pieces);
+        // In the middle of a stripe no joint comes near, however far along it.
+        for (int j = 0; j < 50; j++) Assert.Equal(0.125f, Layouts.Sample(p, 0.125f, j / 50f, 1).Edge, 4);
+    }
+
     [Theory]
     [InlineData("layout: zigzag", "Unknown layout 'zigzag'", 1)]
     [InlineData("colour: [1, 0.5, 0.2]\nrowz: 3", "Unknown key 'rowz'", 2)]
