@@ -313,7 +313,7 @@ public sealed partial class PlayerController
         var stopped = velocity;
         var middle = WallAhead(ref stopped, centre, out var roundMiddle);
         var roundLow = Vector3.Zero;
-        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow);
+        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow, true);
         // A face met by either ball stops the walk, whatever corner the other meets: a jar on a table shows the middle
         // a corner while the feet stand against the table's side.
         if (middle == Met.Face || low == Met.Face) return stopped;
@@ -322,7 +322,7 @@ public sealed partial class PlayerController
         // post stands against), which it slides along like any other.
         var round = Round(velocity, middle == Met.Corner ? roundMiddle : roundLow);
         WallAhead(ref round, centre, out _);
-        if (feet != centre) WallAhead(ref round, feet, out _);
+        if (feet != centre) WallAhead(ref round, feet, out _, true);
         return round;
     }
 
@@ -337,9 +337,9 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// What a ball at <paramref name="origin"/> meets ahead this step. A face takes from <paramref name="velocity"/> what
-    /// would go into it; a corner gives <paramref name="round"/>, the way round it.
+    /// would go into it; a corner gives <paramref name="round"/>, the way round it. The ball at the feet is <paramref name="low"/>.
     /// </summary>
-    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round)
+    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round, bool low = false)
     {
         round = Vector3.Zero;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
@@ -350,6 +350,10 @@ public sealed partial class PlayerController
         var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
         if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask) || GivesWay(hit, flat)) return Met.Nothing;
+        // A loose thing lying low (a bust thrown down, a bottle, a crate) is left to the body, which shoves it aside as
+        // he walks on. Stopped at it or sent round it, he stood before a thrown bust by a window's jamb, the jamb
+        // leaving him no room past it on the one side and the bust none on the other.
+        if (low && hit.Rigidbody is { IsKinematic: false }) return Met.Nothing;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return Met.Nothing;
         n = Vector3.Normalize(n);
