@@ -273,12 +273,13 @@ public sealed class MovementTests
     [InlineData(true, 0.32f, 40f, 1.6f, -38f)]
     [InlineData(true, -0.35f, -30f, -1.4f, 32f)]
     [InlineData(true, 0f, 90f, 0.3f, -8f)]
+    [InlineData(false, -0.35f, -30f, -1.4f, 32f)]
     public void ALowThingInAnOpeningBesideItsJambDoesNotHoldHimBeforeIt(bool loose, float thingX, float thingYaw, float startX, float yaw)
     {
-        // A tall window's opening 1.6 m wide in a wall 60 cm thick, and a stone bust thrown down just inside it, half a
-        // metre from a jamb: too near it for him to pass between. He slants at the opening from the jamb's side, and
-        // the feet shove the bust aside. Gone round, the jamb left no room on the near side and the bust none on the
-        // other, and he went to and fro before the window.
+        // A tall window's opening 1.6 m wide in a wall 60 cm thick, and something low lying just inside it, half a
+        // metre from a jamb: too near it for him to pass between. He slants at the opening from the jamb's side. A
+        // stone bust thrown down there is shoved aside by the feet; a fixed chest is gone round on the side that has
+        // room. Either way round, the jamb left no room on the near side, and he went to and fro before the window.
         using var rig = new PlayerRig(dress: s =>
         {
             PlayerRig.Box(s, "WallWest", new Vector3(-3.3f, 1.5f, 3), new Vector3(5, 3, 0.6f));
