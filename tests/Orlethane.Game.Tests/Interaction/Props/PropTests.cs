@@ -111,6 +111,30 @@ public sealed class PropTests
         Assert.Equal(1.2f, rig.Body.Position.Y, 0.08f);
     }
 
+    /// <summary>
+    /// A crate left stacked on another is found there after a load, in the pose it was left in, and stays there: not
+    /// dropped through the lid, nor pushed off it, nor set turning as it wakes.
+    /// </summary>
+    [Fact]
+    public void ACrateLeftStackedIsStackedAgainAfterALoad()
+    {
+        using var rig = new PlayerRig(new Vector3(0, 0, -3));
+        Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
+        var top = Prop(rig, "crate", "crate_2", new Vector3(0.1f, 0.62f, 0.05f)).GetComponent<Rigidbody>()!;
+        rig.Fixture.Host.RunSeconds(2f);
+        var (at, turn) = (top.Position, top.Rotation);
+        Assert.True(at.Y > 0.55f, $"the top crate did not stay on the lid: {at}");
+        // The fresh scene of a load has the crate where the level put it, on the floor beside the other.
+        SaveAndLoad(() => top.Teleport(new Vector3(1.5f, 0, 0), Quaternion.Identity));
+        // Kept as angles: the same turn, to the float, either sign.
+        Assert.Equal(at, top.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(top.Rotation, turn)) > 0.999999f, $"loaded turned {top.Rotation}, left {turn}");
+        // Woken by the load it settles again on the lid, within the few millimetres the solver leaves a resting touch.
+        rig.Fixture.Host.RunSeconds(1.5f);
+        Assert.True(Vector3.Distance(top.Position, at) < 0.005f, $"it moved from {at} to {top.Position} after the load");
+        Assert.True(MathF.Abs(Quaternion.Dot(top.Rotation, turn)) > 0.99999f, "it turned after the load");
+    }
+
     [Theory]
     [InlineData(8f, true)]
     [InlineData(7f, false)]
