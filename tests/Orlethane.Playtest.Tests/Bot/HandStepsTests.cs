@@ -140,11 +140,13 @@ public sealed class HandStepsTests : IDisposable
         using var deviceSession = new GameSession(content.Root, seed: 5);
         // The first opens toward him, so behind him its leaf stands on the far side and is drawn home through the
         // doorway; the second opens away, so its leaf stands on his side and is pushed home. A shut door is let be.
+        // Between the two he goes round by the far corner: the way straight across runs into the locked door's leaf.
         new RoutePlayer(deviceSession, input).Play(Route.Parse("workshop.route", """
             scene workshop
             open door_toward
             go to PastToward
             shut door_toward
+            go to FarCorner
             open door_away
             go to PastAway
             shut door_away

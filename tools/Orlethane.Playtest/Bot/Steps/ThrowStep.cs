@@ -31,14 +31,15 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         var aim = RoutePlayer.FocusPoint(target);
         float speed = thing.GetComponentInChildren<GrabObject>()?.grabThrowSpeed ?? 10f;
         // A player looks where he throws: up from the floor he took the thing from, round to the target, and over it by
-        // as much as the thing will drop on its way there. The throw is reckoned from where the thing rides for the
-        // view he has now, along his sight as far out as it is held: reckoned from where a heavy thing still hangs as
-        // it swings after the view, the aim chased the swing and the swing the aim, and neither came to rest.
+        // as much as the thing will drop on its way there. Hands that turn the view at a rate (a stick) reckon the
+        // throw from where the thing rides for the view they have now, along the sight as far out as it is held:
+        // reckoned from where a heavy thing still hangs as it swings after the view, the aim chased the swing and the
+        // swing the aim, and neither came to rest.
         Vector2 Off()
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
-            var rides = bot.Hands.TrackedArm ? thing.Position : eye.Position + eye.Forward * Vector3.Distance(thing.Position, eye.Position);
+            var rides = bot.Hands.TrackedArm || bot.Hands.AimsAhead ? thing.Position : eye.Position + eye.Forward * Vector3.Distance(thing.Position, eye.Position);
             float pitch = LobPitch(aim - rides, speed, bot.Hands.TrackedArm) - RoutePlayer.Pitch(eye.Forward);
             return new Vector2(RoutePlayer.SignedYaw(eye.Forward, to), pitch);
         }
