@@ -101,11 +101,16 @@ public sealed class PropTests
         var bottom = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
         var top = Prop(rig, "crate", "crate_2", new Vector3(0.1f, 1.2f, 0.05f));
         rig.Fixture.Host.RunSeconds(2f);
-        // Upright on the lid: its underside within a centimetre of the lid, neither sunk into it nor propped on an edge.
+        // Level on the lid: its underside within a millimetre of the lid, neither sunk into it nor propped on an edge,
+        // and the lower crate as level on the floor.
         var body = top.GetComponent<Rigidbody>()!;
-        float lid = bottom.GetComponent<Rigidbody>()!.Position.Y + 0.6f;
-        Assert.InRange(body.Position.Y - lid, -0.01f, 0.01f);
-        Assert.True(Vector3.Transform(Vector3.UnitY, body.Rotation).Y > 0.9998f, $"the top crate leans: {body.Rotation}");
+        var under = bottom.GetComponent<Rigidbody>()!;
+        float lid = under.Position.Y + 0.6f;
+        Assert.InRange(body.Position.Y - lid, -0.001f, 0.001f);
+        Assert.InRange(under.Position.Y, -0.001f, 0.001f);
+        static float Lean(Quaternion q) => MathF.Acos(MathF.Min(1f, Vector3.Transform(Vector3.UnitY, q).Y)) * 180f / MathF.PI;
+        Assert.True(Lean(body.Rotation) < 0.1f, $"the top crate leans {Lean(body.Rotation):0.00} degrees");
+        Assert.True(Lean(under.Rotation) < 0.1f, $"the lower crate leans {Lean(under.Rotation):0.00} degrees");
         PlayerController.Teleport(new Vector3(0, 1.3f, 0), Quaternion.Identity);
         rig.Fixture.Host.RunSeconds(1.5f);
         Assert.Equal(1.2f, rig.Body.Position.Y, 0.08f);
