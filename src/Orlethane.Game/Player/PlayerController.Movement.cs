@@ -454,15 +454,16 @@ public sealed partial class PlayerController
     private const float DoorStopMargin = 5f;
 
     /// <summary>
-    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into its face. Slid along like a
-    /// wall, a leaf left half open beside its jamb would pen him in the doorway for good. Its back he slides along as
-    /// before, and a leaf at its stop: walking into those would shut the door in front of him or sink him into it.
+    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into it the way it opens. Slid
+    /// along like a wall, a leaf left half open beside its jamb would pen him in the doorway for good. Walking into it
+    /// the other way he slides along it as before, and along a leaf at its stop: walking into those would shut the door
+    /// in front of him or sink him into it.
     /// </summary>
     private static bool GivesWay(RaycastHit hit, Vector3 walk) =>
         hit.Node.GetComponent<Door>() is { IsEnabled: true, _locked: false, horizontalDoor: false, joint: { } hinge } door
         && door.currentAngle < hinge.MaxLimit - DoorStopMargin
         && hit.Rigidbody is { IsKinematic: false }
-        && Vector3.Dot(walk, door.GetFaceInWorldCoordinates()) < 0f;
+        && Vector3.Dot(walk, door.DirectionToMaxOpening) > 0f;
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()
