@@ -28,6 +28,7 @@ public sealed partial class PhysicsSystem
             if (!Filter(shapeA, shapeB)) return false;
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            SquareToFace(shapeA, shapeB, ref normal);
             return true;
         }
     }

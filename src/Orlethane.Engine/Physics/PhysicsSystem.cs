@@ -344,12 +344,14 @@ public sealed partial class PhysicsSystem : WorldSystem
 
         world.Step(dt, false);
         pairTable?.Trim();
+        EaseOutRestingOverlaps();
 
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
 
         ReportContacts();
         ReportTriggers();
+        RenewFreeContacts();
     }
 
     /// <summary>A static collider whose node was moved by code goes with it.</summary>

@@ -147,9 +147,14 @@ public sealed class Door : Interactable, IReset
     // The face may be set after creation (by a script or a test); the direction follows it before the first frame.
     protected override void Began() => DirectionToMaxOpening = OpeningDirection();
 
+    /// <summary>
+    /// The way the leaf opens, from its face as the leaf stands shut. Taken from the leaf as it stands now, a door that
+    /// stood open when it was set up (put back open by a load, or left ajar by a script) worked the wrong way round
+    /// for a player on one side: pushed on, it came toward him.
+    /// </summary>
     private Vector3 OpeningDirection()
     {
-        var f = GetFaceInWorldCoordinates();
+        var f = joint != null ? Vec.Normalized(Vector3.Transform(face.Local(), startRotation)) : GetFaceInWorldCoordinates();
         var a = startAxis;
         var n = Vec.Normalized(Vector3.Cross(a, f));
         var d = Vec.Normalized(f + n);

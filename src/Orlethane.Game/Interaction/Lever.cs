@@ -88,7 +88,11 @@ public sealed class Lever : Interactable, IState, ILimit
         if (joint == null) return;
         initialLimits = (joint.MinLimit, joint.MaxLimit);
         rb = joint.Node.GetComponent<Rigidbody>();
+        setUpRotation = Node.Rotation;
     }
+
+    /// <summary>The lever's turn as it was set up, where its hinge stands at nought.</summary>
+    private Quaternion setUpRotation = Quaternion.Identity;
 
     protected override void Created()
     {
@@ -235,10 +239,14 @@ public sealed class Lever : Interactable, IState, ILimit
         SetState(s - Vector3.Dot(m, GetDirectionToMaxOpen(joint)) / amplitude);
     }
 
-    /// <summary>The world direction in which input moves the lever toward its minimum.</summary>
+    /// <summary>
+    /// The world direction in which input moves the lever toward its minimum. A direction of its own is taken in the
+    /// frame the lever was set up in: turned with the handle, it leant over as the handle swung, until near the end of
+    /// its travel the hand drawn up barely stirred it.
+    /// </summary>
     public Vector3 GetDirectionToMaxOpen(HingeJoint j)
     {
-        if (useCustomDirectionToMaxOpening) return Vec.Normalized(Node.TransformDirection(customDirectionToMaxOpening));
+        if (useCustomDirectionToMaxOpening) return Vec.Normalized(Vector3.Transform(customDirectionToMaxOpening, setUpRotation));
         var a = Vec.Normalized(j.Node.TransformDirection(j.Axis));
         var t = Vec.Normalized(Vector3.Cross(a, -Vector3.UnitY));
         float sigma = j.Axis.X >= 0f ? 1f : -1f;

@@ -311,20 +311,43 @@ public sealed partial class PlayerController
         var centre = playerBody.Position + myCollider.Center;
         var feet = centre - Vector3.UnitY * Math.Max(myCollider.Height / 2f - myCollider.Radius, 0f);
         var stopped = velocity;
-        var middle = WallAhead(ref stopped, centre, out var roundMiddle);
+        var middle = WallAhead(ref stopped, centre, out var roundMiddle, out var cornerMiddle);
         var roundLow = Vector3.Zero;
-        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow);
+        Collider? cornerLow = null;
+        var low = feet == centre ? Met.Nothing : WallAhead(ref stopped, feet, out roundLow, out cornerLow, true);
         // A face met by either ball stops the walk, whatever corner the other meets: a jar on a table shows the middle
         // a corner while the feet stand against the table's side.
-        if (middle == Met.Face || low == Met.Face) return stopped;
-        if (middle == Met.Nothing && low == Met.Nothing) return velocity;
+        if (middle == Met.Face || low == Met.Face || (middle == Met.Nothing && low == Met.Nothing))
+        {
+            roundHeld -= Clock.FixedDelta;
+            if (roundHeld <= 0f) roundCorner = null;
+            return middle == Met.Nothing && low == Met.Nothing ? velocity : stopped;
+        }
+        roundWay = middle == Met.Corner ? roundMiddle : roundLow;
+        roundCorner = middle == Met.Corner ? cornerMiddle : cornerLow;
+        roundHeld = RoundHold;
         // The way round is looked along in turn: it may run into a face beside the corner (a leaf's back, the wall a
         // post stands against), which it slides along like any other.
-        var round = Round(velocity, middle == Met.Corner ? roundMiddle : roundLow);
-        WallAhead(ref round, centre, out _);
-        if (feet != centre) WallAhead(ref round, feet, out _);
+        var round = Round(velocity, roundWay);
+        WallAhead(ref round, centre, out _, out _);
+        if (feet != centre) WallAhead(ref round, feet, out _, out _, true);
         return round;
     }
+
+    /// <summary>The way the walk last went round a corner.</summary>
+    private Vector3 roundWay;
+
+    /// <summary>What had the corner the walk last went round, while the side it took is held; none once it lapses.</summary>
+    private Collider? roundCorner;
+
+    /// <summary>Seconds left before the side taken round <see cref="roundCorner"/> lapses.</summary>
+    private float roundHeld;
+
+    /// <summary>
+    /// Seconds the side taken round a corner is held after the walk last went round it. Going round a point, the walk
+    /// draws away from it and meets nothing for a step or two before the point is met again.
+    /// </summary>
+    private const float RoundHold = 0.3f;
 
     private enum Met { Nothing, Face, Corner }
 
@@ -337,11 +360,13 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// What a ball at <paramref name="origin"/> meets ahead this step. A face takes from <paramref name="velocity"/> what
-    /// would go into it; a corner gives <paramref name="round"/>, the way round it.
+    /// would go into it; a corner gives <paramref name="round"/>, the way round it, and <paramref name="corner"/>, what has
+    /// it. The ball at the feet is <paramref name="low"/>.
     /// </summary>
-    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round)
+    private Met WallAhead(ref Vector3 velocity, Vector3 origin, out Vector3 round, out Collider? corner, bool low = false)
     {
         round = Vector3.Zero;
+        corner = null;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         float speedNow = flat.Length();
         if (speedNow < 1e-4f) return Met.Nothing;
@@ -350,6 +375,10 @@ public sealed partial class PlayerController
         var dir = flat / speedNow;
         float reach = myCollider.Radius - r + speedNow * Clock.FixedDelta + WallSkin;
         if (!Physics.SphereCast(origin, r, dir, out var hit, reach, mask) || GivesWay(hit, flat)) return Met.Nothing;
+        // A loose thing lying low (a bust thrown down, a bottle, a crate) is left to the body, which shoves it aside as
+        // he walks on. Stopped at it or sent round it, he stood before a thrown bust by a window's jamb, the jamb
+        // leaving him no room past it on the one side and the bust none on the other.
+        if (low && hit.Rigidbody is { IsKinematic: false }) return Met.Nothing;
         var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
         if (hit.Normal.Y >= GroundChecker.MinGroundDot || n.LengthSquared() < 1e-6f) return Met.Nothing;
         n = Vector3.Normalize(n);
@@ -361,6 +390,7 @@ public sealed partial class PlayerController
         if (-into > HeadOn * speedNow && CornerSide(hit, n, dir, origin, r, mask) is { } side)
         {
             round = side;
+            corner = hit.Collider;
             return Met.Corner;
         }
         // How far the capsule's own skin is from the surface, along its normal; the walk may close all but a sliver.
@@ -384,6 +414,10 @@ public sealed partial class PlayerController
         float lean = Vector3.Dot(n, square);
         var across = new Vector3(-n.Z, 0f, n.X);
         if (Vector3.Dot(across, square) * (lean < -1e-3f ? -1f : 1f) < 0f) across = -across;
+        // Still going round the same thing, he holds to the side he took. Sent to the far side because the near one
+        // had no room, the step along the way round gave the near side room again, and he went to and fro between
+        // the two and round neither: a chest by a doorway's jamb held him before it so.
+        if (hit.Collider == roundCorner && Vector3.Dot(across, roundWay) < 0f) across = -across;
         // Just inside the surface's edge (a top edge is felt a little below itself), a ray a hand's breadth to that side
         // looks back along the normal: a face carries on there and is met square; a corner falls away.
         float y = hit.Point.Y - (MathF.Abs(hit.Normal.Y) > 0.05f ? MathF.Sign(hit.Normal.Y) * CornerFeel : 0f);
@@ -420,15 +454,16 @@ public sealed partial class PlayerController
     private const float DoorStopMargin = 5f;
 
     /// <summary>
-    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into its face. Slid along like a
-    /// wall, a leaf left half open beside its jamb would pen him in the doorway for good. Its back he slides along as
-    /// before, and a leaf at its stop: walking into those would shut the door in front of him or sink him into it.
+    /// A door standing ajar, unlatched and unlocked, swings further open when he walks into it the way it opens. Slid
+    /// along like a wall, a leaf left half open beside its jamb would pen him in the doorway for good. Walking into it
+    /// the other way he slides along it as before, and along a leaf at its stop: walking into those would shut the door
+    /// in front of him or sink him into it.
     /// </summary>
     private static bool GivesWay(RaycastHit hit, Vector3 walk) =>
         hit.Node.GetComponent<Door>() is { IsEnabled: true, _locked: false, horizontalDoor: false, joint: { } hinge } door
         && door.currentAngle < hinge.MaxLimit - DoorStopMargin
         && hit.Rigidbody is { IsKinematic: false }
-        && Vector3.Dot(walk, door.GetFaceInWorldCoordinates()) < 0f;
+        && Vector3.Dot(walk, door.DirectionToMaxOpening) > 0f;
 
     /// <summary>Jumps when on the ground, standing and not blocked.</summary>
     public void TryToJump()

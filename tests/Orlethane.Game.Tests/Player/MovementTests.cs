@@ -2,6 +2,7 @@ using System.Numerics;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Input;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Physics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Player;
@@ -265,6 +266,31 @@ public sealed class MovementTests
         Assert.True(path[^1].Z > 4f, $"stopped at the jamb: {path[^1]}");
         // The body, 35 cm round, keeps out of the stone: from its middle to the nearer wall is never less than that.
         static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.5f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.2f, 0f)).Length();
+        Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.32f, 40f, 1.6f, -38f)]
+    [InlineData(true, -0.35f, -30f, -1.4f, 32f)]
+    [InlineData(true, 0f, 90f, 0.3f, -8f)]
+    [InlineData(false, -0.35f, -30f, -1.4f, 32f)]
+    public void ALowThingInAnOpeningBesideItsJambDoesNotHoldHimBeforeIt(bool loose, float thingX, float thingYaw, float startX, float yaw)
+    {
+        // A tall window's opening 1.6 m wide in a wall 60 cm thick, and something low lying just inside it, half a
+        // metre from a jamb: too near it for him to pass between. He slants at the opening from the jamb's side. A
+        // stone bust thrown down there is shoved aside by the feet; a fixed chest is gone round on the side that has
+        // room. Either way round, the jamb left no room on the near side, and he went to and fro before the window.
+        using var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-3.3f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            PlayerRig.Box(s, "WallEast", new Vector3(3.3f, 1.5f, 3), new Vector3(5, 3, 0.6f));
+            var thing = PlayerRig.Box(s, "Thing", new Vector3(thingX, 0.12f, 2.55f), new Vector3(0.44f, 0.24f, 0.2f), new Vector3(0, thingYaw, 0));
+            if (loose) thing.AddComponent<Rigidbody>().Mass = 2.5f;
+        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(startX, 0, 1f), Rotations.FromEuler(new Vector3(0, yaw, 0))));
+        rig.Devices.Press(Key.W);
+        var path = rig.Track(4f);
+        Assert.True(path[^1].Z > 4f, $"stopped before the opening at {path[^1]}");
+        static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.8f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.3f, 0f)).Length();
         Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
     }
 

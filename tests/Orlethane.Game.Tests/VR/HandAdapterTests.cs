@@ -50,7 +50,8 @@ public sealed class HandAdapterTests
     public void TheHandsPullOnADoorTurnsItsHingeWhileTheHandNeverDrivesItsBody()
     {
         using var rig = new HeadsetRig();
-        var door = Place(rig, "door", new Vector3(0f, 0f, 2.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)).GetComponentInChildren<Door>()!;
+        // The door as it stands, opening toward the player (−z).
+        var door = Place(rig, "door", new Vector3(0f, 0f, 2.2f), Quaternion.Identity).GetComponentInChildren<Door>()!;
         var g = door.xrInteractableWrapper!.xrGrabbable!;
         Assert.Equal(0f, g.MaxHeldVelocity);
         // The hand reaches out to the leaf (tracking metres are 1.2 world metres) and takes it.

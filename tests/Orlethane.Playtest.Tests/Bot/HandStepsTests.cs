@@ -41,6 +41,11 @@ public sealed class HandStepsTests : IDisposable
             Rigidbody: { Mass: 0.3 }
             BoxCollider: { Size: [0.1, 0.06, 0.1], Center: [0, 0.03, 0] }
             PickUpObject: { item: { SubType: Tinderbox, NameInLangFile: tinderbox, ImageFile: tinderbox, AssetName: tinderbox } }
+          flask_1:
+            at: [1, 0, -1]
+            Rigidbody: { Mass: 0.5 }
+            BoxCollider: { Size: [0.1, 0.2, 0.1], Center: [0, 0.1, 0] }
+            PickUpObject: { item: { SubType: LampOil, NameInLangFile: lamp_oil, ImageFile: lamp_oil, AssetName: lamp_oil } }
           note_1:
             at: [-2, 0, -1]
             Rigidbody: { Mass: 0.05 }
@@ -135,11 +140,13 @@ public sealed class HandStepsTests : IDisposable
         using var deviceSession = new GameSession(content.Root, seed: 5);
         // The first opens toward him, so behind him its leaf stands on the far side and is drawn home through the
         // doorway; the second opens away, so its leaf stands on his side and is pushed home. A shut door is let be.
+        // Between the two he goes round by the far corner: the way straight across runs into the locked door's leaf.
         new RoutePlayer(deviceSession, input).Play(Route.Parse("workshop.route", """
             scene workshop
             open door_toward
             go to PastToward
             shut door_toward
+            go to FarCorner
             open door_away
             go to PastAway
             shut door_away
@@ -225,6 +232,29 @@ public sealed class HandStepsTests : IDisposable
         pad.Play(Route.Parse("workshop.route", Arrival + "combine rod_a with rod_b\nuse key_1 on door_locked\n"));
         Assert.True(Inventory.HasItem("rod_ab"), Satchel.Carrying());
         Assert.False(DoorOf("door_locked")._locked);
+    }
+
+    /// <summary>
+    /// Played safe, the level takes every flask of lamp oil away on its first visit: the take finds it gone and goes
+    /// on, and a flask that is somehow left out fails it. Played normal, the same flask is there and taken.
+    /// </summary>
+    [Fact]
+    public void A_safe_game_leaves_no_lamp_oil_to_take_and_a_flask_left_out_fails_the_take()
+    {
+        bot.Difficulty = 0;
+        Play("take flask_1\n");
+        var flask = Finder.Find("flask_1")[0];
+        Assert.False(flask.ActiveSelf);
+        Assert.Equal(0, Inventory.GetCount(Item.EntitySubType.LampOil));
+
+        flask.SetActive(true);
+        var take = Route.Parse("workshop.route", Arrival + "take flask_1\n").Steps[^1];
+        var e = Assert.Throws<RouteFailure>(() => bot.Play(new Route("workshop.route", [take])));
+        Assert.Contains("a safe game leaves no lamp oil about, yet 'flask_1' is there", e.Message, StringComparison.Ordinal);
+
+        bot.Difficulty = 1;
+        Play("take flask_1\n");
+        Assert.Equal(1, Inventory.GetCount(Item.EntitySubType.LampOil));
     }
 
     public static TheoryData<string, string> Failures => new()

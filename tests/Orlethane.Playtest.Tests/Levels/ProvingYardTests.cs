@@ -65,7 +65,8 @@ public sealed class ProvingYardTests : LevelTests<Scenario_proving_ground_yard>
         var grunt = Body(Scenario_proving_ground_yard.Grunt).GetComponent<EnemyGrunt>()!;
         bool hidden = false;
         float apart = 0;
-        bool seen = bot.Until(new WaitStep("test", 30), () => grunt.CanSeePlayer, 30, () =>
+        // A minute: the round may have just left the corner when he stands, and it comes by again within one.
+        bool seen = bot.Until(new WaitStep("test", 60), () => grunt.CanSeePlayer, 60, () =>
         {
             hidden = SanitySystem.instance!.HideFromEnemies && PlayerAverageSpeedHelper.GetAverageSpeed() < 0.05f;
             var d = grunt.Node.Position - PlayerController.GetFeetPosition();

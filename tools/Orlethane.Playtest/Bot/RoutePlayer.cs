@@ -428,12 +428,19 @@ public sealed class RoutePlayer
     /// Where the view is turning to, for hands that feel how far they have moved it (a finger's swipe): the rotation
     /// asked of it, which the smoothed view reaches only frames later. Aimed by where it shows, they would go on
     /// asking for the turn asked already and swing past. Hands that steer a rate (a stick) watch where it shows, and
-    /// so do all while a held thing turns with the view, whose hand must not run ahead of it.
+    /// so do all while they hold a thing that holds the view (a door, a lever), whose hand must not run ahead of it.
     /// </summary>
     private Vector3 Heading(Node eye) =>
-        Hands.AimsAhead && !Game.Input.XR.UseXR && !PlayerController.IsInteracting && PlayerController.instance is { } p && p.Node == eye
+        Hands.AimsAhead && !Game.Input.XR.UseXR && PlayerController.instance is { } p && p.Node == eye && TurnsFreely(p)
         && PlayerController.Angle(p.rotationInput, p.rotationInputLerped) > 0.01f
             ? Vector3.Transform(Vector3.UnitZ, p.rotationInput) : eye.Forward;
+
+    /// <summary>
+    /// The view turns as asked: nothing is held, or only a thing carried in the hand, which leaves the view free. Aimed
+    /// from where a lagging view has got to rather than where it was asked to go, a crate carried over a stack swung
+    /// wider at every turn until it flew off the hand.
+    /// </summary>
+    private static bool TurnsFreely(PlayerController p) => !PlayerController.IsInteracting || p.GrabObject is { blockView: false };
 
     /// <summary>Degrees to turn right (positive) to face along <paramref name="to"/>, on the ground plane.</summary>
     public static float SignedYaw(Vector3 forward, Vector3 to)

@@ -101,14 +101,43 @@ public sealed class PropTests
         var bottom = Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
         var top = Prop(rig, "crate", "crate_2", new Vector3(0.1f, 1.2f, 0.05f));
         rig.Fixture.Host.RunSeconds(2f);
-        // Upright on the lid: its underside within a centimetre of the lid, neither sunk into it nor propped on an edge.
+        // Level on the lid: its underside within a millimetre of the lid, neither sunk into it nor propped on an edge,
+        // and the lower crate as level on the floor.
         var body = top.GetComponent<Rigidbody>()!;
-        float lid = bottom.GetComponent<Rigidbody>()!.Position.Y + 0.6f;
-        Assert.InRange(body.Position.Y - lid, -0.01f, 0.01f);
-        Assert.True(Vector3.Transform(Vector3.UnitY, body.Rotation).Y > 0.9998f, $"the top crate leans: {body.Rotation}");
+        var under = bottom.GetComponent<Rigidbody>()!;
+        float lid = under.Position.Y + 0.6f;
+        Assert.InRange(body.Position.Y - lid, -0.001f, 0.001f);
+        Assert.InRange(under.Position.Y, -0.001f, 0.001f);
+        static float Lean(Quaternion q) => MathF.Acos(MathF.Min(1f, Vector3.Transform(Vector3.UnitY, q).Y)) * 180f / MathF.PI;
+        Assert.True(Lean(body.Rotation) < 0.1f, $"the top crate leans {Lean(body.Rotation):0.00} degrees");
+        Assert.True(Lean(under.Rotation) < 0.1f, $"the lower crate leans {Lean(under.Rotation):0.00} degrees");
         PlayerController.Teleport(new Vector3(0, 1.3f, 0), Quaternion.Identity);
         rig.Fixture.Host.RunSeconds(1.5f);
         Assert.Equal(1.2f, rig.Body.Position.Y, 0.08f);
+    }
+
+    /// <summary>
+    /// A crate left stacked on another is found there after a load, in the pose it was left in, and stays there: not
+    /// dropped through the lid, nor pushed off it, nor set turning as it wakes.
+    /// </summary>
+    [Fact]
+    public void ACrateLeftStackedIsStackedAgainAfterALoad()
+    {
+        using var rig = new PlayerRig(new Vector3(0, 0, -3));
+        Prop(rig, "crate", "crate_1", new Vector3(0, 0, 0));
+        var top = Prop(rig, "crate", "crate_2", new Vector3(0.1f, 0.62f, 0.05f)).GetComponent<Rigidbody>()!;
+        rig.Fixture.Host.RunSeconds(2f);
+        var (at, turn) = (top.Position, top.Rotation);
+        Assert.True(at.Y > 0.55f, $"the top crate did not stay on the lid: {at}");
+        // The fresh scene of a load has the crate where the level put it, on the floor beside the other.
+        SaveAndLoad(() => top.Teleport(new Vector3(1.5f, 0, 0), Quaternion.Identity));
+        // Kept as angles: the same turn, to the float, either sign.
+        Assert.Equal(at, top.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(top.Rotation, turn)) > 0.999999f, $"loaded turned {top.Rotation}, left {turn}");
+        // Woken by the load it settles again on the lid, within the few millimetres the solver leaves a resting touch.
+        rig.Fixture.Host.RunSeconds(1.5f);
+        Assert.True(Vector3.Distance(top.Position, at) < 0.005f, $"it moved from {at} to {top.Position} after the load");
+        Assert.True(MathF.Abs(Quaternion.Dot(top.Rotation, turn)) > 0.99999f, "it turned after the load");
     }
 
     [Theory]

@@ -55,6 +55,8 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
                 bot.Hands.Walk(Over(bot, middle) ? 0f : 1f);
                 var body = PlayerController.GetBody();
                 jumped |= body != null && body.Velocity.Y > Rising;
+                // Landed on, a loose crate may be shoved along under him: he steps to the middle of its lid as it is now.
+                if (jumped && Top(target) is { } moved) middle = Middle(moved);
                 if (!pressed && Flat(middle - eye).Length() <= TakeOff)
                 {
                     if (!bot.Hands.Jump(true)) throw new RouteFailure(this, $"the {bot.Hands.Name} controls have no jump control as the settings stand");
@@ -71,6 +73,7 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
         }
         bot.Until(this, () => false, SettleSeconds);
         var feet = bot.Feet(this);
+        if (Top(target) is { } settled) top = settled;
         if (!jumped) throw new RouteFailure(this, $"the jump control made no jump, the feet at {feet}");
         if (!StandsOn(target, feet, top.Max.Y))
             throw new RouteFailure(this, $"did not come to stand on '{Target}': the feet at {feet}, its top {top.Max.Y:0.00} m up about {middle}");
@@ -107,6 +110,7 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
             throw new RouteFailure(this, began ? "the teleport's walk never ended" : "letting go of the aimed teleport took him nowhere");
         bot.Until(this, () => false, SettleSeconds);
         var feet = bot.Feet(this);
+        if (Top(target) is { } settled) top = settled;
         if (!StandsOn(target, feet, top.Max.Y))
             throw new RouteFailure(this, $"the teleport did not set him on '{Target}': the feet at {feet}, {Under(feet)}, its top {top.Max.Y:0.00} m up about {middle}");
     }

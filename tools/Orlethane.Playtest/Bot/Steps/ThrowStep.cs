@@ -36,6 +36,8 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         {
             var eye = bot.Player(this).Node;
             var to = aim - eye.Position;
+            // A tracked arm and a thing not yet held throw from where the thing is; one held before the eyes hangs where
+            // the aimed pitch will carry it.
             float pitch = (bot.Hands.TrackedArm || !Handling.Holding(thing)
                 ? LobPitch(aim - thing.Position, speed, bot.Hands.TrackedArm)
                 : HeldLobPitch(eye, thing.Position, aim, speed)) - RoutePlayer.Pitch(eye.Forward);
