@@ -81,7 +81,7 @@ public sealed class Rigidbody : Component
         {
             if (Body == null) return;
             Body.Velocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) PhysicsSystem.Wake(Body);
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class Rigidbody : Component
         {
             if (Body == null) return;
             Body.AngularVelocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) PhysicsSystem.Wake(Body);
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class Rigidbody : Component
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => PhysicsSystem.Wake(Body);
 
     /// <summary>Pushes through the centre of mass; world space.</summary>
     public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Force)
@@ -190,7 +190,7 @@ public sealed class Rigidbody : Component
     {
         MoveTarget = position;
         HasMoveTarget = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     /// <summary>Turns a kinematic body to this world rotation over the next step.</summary>
@@ -198,13 +198,13 @@ public sealed class Rigidbody : Component
     {
         TurnTarget = Quaternion.Normalize(rotation);
         HasTurnTarget = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     private void Queued()
     {
         HasPending = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     internal void ClearPending()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Hosting;
+using Orlethane.Engine.Physics;
 
 namespace Orlethane.Engine.Tests.Physics;
 
@@ -24,6 +25,29 @@ public class IdleCostTests
 
         Assert.Equal(0, perFrame);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASleepingPropIsNotSweptYetAHardKickFromSleepStillStopsAtAThinWall(bool bySpeed)
+    {
+        // Sweeping props that sleep was the dearest part of a quiet level full of them; the sweep must be back for
+        // the kicked prop's first step, which is the one that would carry it through the wall.
+        using var host = new HeadlessHost();
+        host.Floor();
+        var prop = host.Box("prop", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1).GetComponent<Rigidbody>()!;
+        host.Box("wall", new Vector3(4, 2, 0), new Vector3(0.05f, 4, 4));
+        Assert.True(host.RunUntil(() => prop.IsSleeping, 10f));
+        Assert.False(prop.Body!.EnableCcd);
+
+        if (bySpeed) prop.Velocity = new Vector3(400, 0, 0);
+        else prop.AddForce(new Vector3(400, 0, 0), ForceMode.VelocityChange);
+        host.RunSeconds(1f);
+
+        Assert.InRange(prop.Position.X, 0f, 4f);
+        Assert.Equal(!prop.IsSleeping, prop.Body!.EnableCcd);
+    }
+
     [Fact]
     public void ARestingKinematicBodyLeavesItsNodeUnmovedUntilItIsMoved()
     {
@@ -31,7 +55,7 @@ public class IdleCostTests
         // work for nothing.
         using var host = new HeadlessHost();
         var area = host.Box("area", new Vector3(1, 2, 3), Vector3.One, trigger: true);
-        var body = new Engine.Physics.Rigidbody { IsKinematic = true, UseGravity = false };
+        var body = new Rigidbody { IsKinematic = true, UseGravity = false };
         area.AddComponent(body);
         var child = area.CreateChild("mark");
         host.Frames(3);
