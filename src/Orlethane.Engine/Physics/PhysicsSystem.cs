@@ -58,8 +58,8 @@ public sealed partial class PhysicsSystem : WorldSystem
             // inputs would settle differently on every launch; saves, replays and the playtest routes need one outcome.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
-        world.IslandActivated += island => SweepIsland(island, awake: true);
-        world.IslandDeactivated += island => SweepIsland(island, awake: false);
+        world.IslandActivated += SweepAwakened;
+        world.IslandDeactivated += NoteAsleep;
         var filter = new PairFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
@@ -172,31 +172,6 @@ public sealed partial class PhysicsSystem : WorldSystem
         float dt = Timing.Clock.FixedDelta;
         body.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
         Wake(body);
-    }
-
-    private static bool Sweeps(Rigidbody rb) => rb.ContinuousCollision && !rb.IsKinematic;
-
-    /// <summary>
-    /// The solver sweeps every body that asks for it at every step, asleep or not, and a sleeping body does not move:
-    /// a body is swept only while its island is awake. A body woken by code is swept again at once, since the solver
-    /// wakes it only partway through the next step, after that step's sweeps, and it may have been kicked hard; one
-    /// knocked awake by another body is swept from the moment its island wakes, still at rest.
-    /// </summary>
-    internal static void Wake(JBody? body)
-    {
-        if (body == null) return;
-        body.SetActivationState(true);
-        if (body.Tag is Rigidbody rb && Sweeps(rb) && !body.EnableCcd) body.EnableCcd = true;
-    }
-
-    private static void SweepIsland(Jitter2.Collision.Island island, bool awake)
-    {
-        foreach (var body in island.Bodies)
-        {
-            if (body.Tag is not Rigidbody rb) continue;
-            bool sweep = awake && Sweeps(rb);
-            if (body.EnableCcd != sweep) body.EnableCcd = sweep;
-        }
     }
 
     internal void RefreshMass(Rigidbody rb)
@@ -368,6 +343,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         for (int i = 0; i < bodies.Count; i++) FollowChildColliders(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+        LendSweeps(dt);
 
         world.Step(dt, false);
         pairTable?.Trim();

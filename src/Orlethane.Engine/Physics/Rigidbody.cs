@@ -24,6 +24,11 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = new();
     internal int SeenPoseVersion = -1;
 
+    // Asleep yet swept: the step it was last lent a sweep for a body coming near, and whether it waits to lose it.
+    internal int SweepLentStep = -1;
+    internal bool SweptAsleep;
+    internal bool WokenByCode;
+
     // Queued pushes, world space: newton-seconds and newton-metre-seconds.
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;

@@ -38,6 +38,7 @@ public class IdleCostTests
         var prop = host.Box("prop", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1).GetComponent<Rigidbody>()!;
         host.Box("wall", new Vector3(4, 2, 0), new Vector3(0.05f, 4, 4));
         Assert.True(host.RunUntil(() => prop.IsSleeping, 10f));
+        host.Frames(2);
         Assert.False(prop.Body!.EnableCcd);
 
         if (bySpeed) prop.Velocity = new Vector3(400, 0, 0);
@@ -46,6 +47,33 @@ public class IdleCostTests
 
         Assert.InRange(prop.Position.X, 0f, 4f);
         Assert.Equal(!prop.IsSleeping, prop.Body!.EnableCcd);
+    }
+
+    [Fact]
+    public void SleepingPropsStruckByAFastBodyFareAsIfTheyHadBeenSweptAllAlong()
+    {
+        // The solver sweeps a sleeping body against what comes at it as well: a prop lets its sweep go only while
+        // nothing moving is near. Forced on for every prop, the sweep must change nothing.
+        static string Strike(bool sweepAll)
+        {
+            using var host = new HeadlessHost();
+            host.Floor();
+            var props = new List<Rigidbody>();
+            for (int i = 0; i < 6; i++)
+                props.Add(host.Box($"prop_{i}", new Vector3(i * 0.6f, 0.25f, i % 2 * 0.1f), new Vector3(0.5f, 0.5f, 0.5f), mass: 1).GetComponent<Rigidbody>()!);
+            host.Box("far", new Vector3(30, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), mass: 1);
+            host.Box("wall", new Vector3(5, 2, 0), new Vector3(0.05f, 4, 4));
+            Assert.True(host.RunUntil(() => props.All(p => p.IsSleeping), 10f));
+            host.Frames(2);
+            Assert.All(props, p => Assert.False(p.Body!.EnableCcd));
+            if (sweepAll) props.ForEach(p => p.Body!.EnableCcd = true);
+            var ball = host.Box("ball", new Vector3(-2, 0.25f, 0), new Vector3(0.3f, 0.3f, 0.3f), mass: 5).GetComponent<Rigidbody>()!;
+            ball.Velocity = new Vector3(200, 0, 0);
+            host.RunSeconds(2f);
+            return string.Join(" ", props.Append(ball).Select(p => $"{p.Position.X:0.0000},{p.Position.Y:0.0000}"));
+        }
+
+        Assert.Equal(Strike(sweepAll: true), Strike(sweepAll: false));
     }
 
     [Fact]
