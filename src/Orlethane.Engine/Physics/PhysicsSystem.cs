@@ -58,6 +58,8 @@ public sealed partial class PhysicsSystem : WorldSystem
             // inputs would settle differently on every launch; saves, replays and the playtest routes need one outcome.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        world.IslandActivated += SweepAwakened;
+        world.IslandDeactivated += NoteAsleep;
         var filter = new PairFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
@@ -166,10 +168,10 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = rb.AllowedMotion;
-        body.EnableCcd = rb.ContinuousCollision && !rb.IsKinematic;
+        body.EnableCcd = Sweeps(rb);
         float dt = Timing.Clock.FixedDelta;
         body.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
-        body.SetActivationState(true);
+        Wake(body);
     }
 
     internal void RefreshMass(Rigidbody rb)
@@ -177,7 +179,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         var body = rb.Body;
         if (body == null || body.MotionType != MotionType.Dynamic) return;
         body.SetMassInertia(rb.Mass);
-        body.SetActivationState(true);
+        Wake(body);
     }
 
     internal Vector3 CenterOfMass(Rigidbody rb)
@@ -341,6 +343,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         for (int i = 0; i < bodies.Count; i++) FollowChildColliders(bodies[i]);
         for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
+        LendSweeps(dt);
 
         world.Step(dt, false);
         pairTable?.Trim();
@@ -440,7 +443,7 @@ public sealed partial class PhysicsSystem : WorldSystem
                 var dw = JVector.Transform(rb.PendingAngularImpulse.ToJ(), body.Data.InverseInertiaWorld).ToV() + rb.PendingAngularVelocityChange;
                 body.Velocity += Rigidbody.Mask(dv.ToJ(), allowed, MotionAxes.LinearX, MotionAxes.LinearY, MotionAxes.LinearZ);
                 body.AngularVelocity += Rigidbody.Mask(dw.ToJ(), allowed, MotionAxes.AngularX, MotionAxes.AngularY, MotionAxes.AngularZ);
-                body.SetActivationState(true);
+                Wake(body);
             }
             rb.ClearPending();
         }

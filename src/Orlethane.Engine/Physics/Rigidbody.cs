@@ -24,6 +24,11 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = new();
     internal int SeenPoseVersion = -1;
 
+    // Asleep yet swept: the step it was last lent a sweep for a body coming near, and whether it waits to lose it.
+    internal int SweepLentStep = -1;
+    internal bool SweptAsleep;
+    internal bool WokenByCode;
+
     // Queued pushes, world space: newton-seconds and newton-metre-seconds.
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
@@ -81,7 +86,7 @@ public sealed class Rigidbody : Component
         {
             if (Body == null) return;
             Body.Velocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) PhysicsSystem.Wake(Body);
         }
     }
 
@@ -93,7 +98,7 @@ public sealed class Rigidbody : Component
         {
             if (Body == null) return;
             Body.AngularVelocity = value.ToJ();
-            if (value != Vector3.Zero) Body.SetActivationState(true);
+            if (value != Vector3.Zero) PhysicsSystem.Wake(Body);
         }
     }
 
@@ -125,7 +130,7 @@ public sealed class Rigidbody : Component
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => PhysicsSystem.Wake(Body);
 
     /// <summary>Pushes through the centre of mass; world space.</summary>
     public void AddForce(Vector3 amount, ForceMode mode = ForceMode.Force)
@@ -190,7 +195,7 @@ public sealed class Rigidbody : Component
     {
         MoveTarget = position;
         HasMoveTarget = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     /// <summary>Turns a kinematic body to this world rotation over the next step.</summary>
@@ -198,13 +203,13 @@ public sealed class Rigidbody : Component
     {
         TurnTarget = Quaternion.Normalize(rotation);
         HasTurnTarget = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     private void Queued()
     {
         HasPending = true;
-        Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Body);
     }
 
     internal void ClearPending()

@@ -16,11 +16,12 @@ public class PairTableTests
         // Should the solver keep its table elsewhere, the shrink does nothing and this says so.
         Assert.Equal(PhysicsSystem.PairTableSlots, tree.HashSetInfo.TotalSize);
 
-        // More resting pairs than the short table holds: each box on the floor, and each beside its neighbours.
+        // More resting pairs than the short table holds: each box on the floor, and each beside its neighbours, counted
+        // while the crowd is still awake: asleep and no longer swept, the boxes let most of their side pairs lapse.
         var boxes = new List<Engine.Scenes.Node>();
         for (int i = 0; i < 700; i++)
             boxes.Add(host.Box($"box_{i}", new Vector3(i % 28 * 0.52f - 7, 0.26f, i / 28 * 0.52f - 7), new Vector3(0.5f, 0.5f, 0.5f), mass: 1));
-        host.RunSeconds(2f);
+        host.RunSeconds(0.5f);
 
         Assert.True(tree.HashSetInfo.Count > PhysicsSystem.PairTableSlots / 2, $"{tree.HashSetInfo.Count} pairs");
         Assert.True(tree.HashSetInfo.TotalSize >= 2 * tree.HashSetInfo.Count);

@@ -170,7 +170,7 @@ public sealed class HingeJoint : Joint
         float aim = stiffness * error / denominator;
         hinge.Motor!.TargetVelocity = aim;
         hinge.Motor.MaximumTorque = stiffness * MathF.Abs(error) + damping * MathF.Abs(spin - aim) + 1e-4f;
-        if (MathF.Abs(error) > 1e-4f || MathF.Abs(spin) > 1e-4f) OwnBody.SetActivationState(true);
+        if (MathF.Abs(error) > 1e-4f || MathF.Abs(spin) > 1e-4f) PhysicsSystem.Wake(OwnBody);
     }
 
     internal override void AfterStep(float dt)

@@ -97,8 +97,8 @@ public abstract class Joint : Component
 
     protected void WakeBodies()
     {
-        Own?.Body?.SetActivationState(true);
-        connected?.Body?.SetActivationState(true);
+        PhysicsSystem.Wake(Own?.Body);
+        PhysicsSystem.Wake(connected?.Body);
     }
 
     internal void BodiesChanged()
