@@ -110,7 +110,8 @@ public sealed class Grabbable : Component
     {
         if (!other.IsAlive()) return;
         foreach (var c in GrabColliders)
-            if (c.IsAlive() && c.Node.ActiveInHierarchy && other.Node.ActiveInHierarchy && c.IsEnabled && other.IsEnabled) Physics.Physics.IgnoreCollision(c, other, ignore);
+            // Only colliders in the world now: a thing let go of as it is destroyed has already left it.
+            if (c.IsAlive() && c.IsOn && other.IsOn) Physics.Physics.IgnoreCollision(c, other, ignore);
     }
 
     internal void AddHolder(PhysicalHand hand) => holders.Add(hand);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Physics;
 using Orlethane.Engine.Physics.Joints;
 using Orlethane.Engine.Tests.Physics;
@@ -286,5 +287,39 @@ public class HandTests
         Assert.Equal(2, chain.HeldCount());
         Assert.Equal(2, lamp.HeldCount());
         Assert.Single(lamp.Holders);
+    }
+
+    [Fact]
+    public void A_thing_destroyed_in_the_hand_is_let_go_and_its_release_may_restore_its_collisions_without_fault()
+    {
+        // What is told of the release acts on a thing whose colliders have already left the world; a body near it
+        // keeps its own pair settings.
+        using var rig = new XRRig();
+        var box = rig.Box("box", rig.Right.PalmPosition);
+        box.Body!.IsKinematic = true;
+        var capsule = rig.Player.Node.GetComponent<CapsuleCollider>()!;
+        var other = rig.Box("other", new Vector3(1f, 0.5f, 1f));
+        rig.Right.ForceGrab(box);
+        box.IgnoreCollision(capsule, true);
+        other.IgnoreCollision(capsule, true);
+        int released = 0;
+        rig.Right.Released += (h, g) =>
+        {
+            released++;
+            g!.IgnoreCollision(capsule, false);
+        };
+        var log = new RecordingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            rig.Host.World.Destroy(box.Node);
+            rig.Host.Frames(2);
+        }
+        finally { Log.RemoveSink(log); }
+        Assert.Empty(log.Errors);
+        Assert.Equal(1, released);
+        Assert.Null(rig.Right.Held);
+        Assert.False(box.IsAlive);
+        Assert.True(capsule.System!.IsIgnoring(other.Node.GetComponent<Collider>()!, capsule));
     }
 }
