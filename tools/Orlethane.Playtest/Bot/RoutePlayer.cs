@@ -165,7 +165,7 @@ public sealed class RoutePlayer
     {
         mapped = session.World.ActiveScene;
         MeasureLevel();
-        ways = Wayfinder.Of(mapped);
+        ways = Wayfinder.Of(mapped, Hands.StepHeight);
     }
 
     /// <summary>Takes the active scene's objects as the bounds the player must stay near.</summary>
@@ -226,7 +226,7 @@ public sealed class RoutePlayer
                 if (d.Length() <= arrive()) return;
                 if (ways != null && session.World.Clock.Time >= replan)
                 {
-                    if (mapped != null && ways.Stale(mapped)) ways = Wayfinder.Of(mapped);
+                    if (mapped != null && ways.Stale(mapped)) ways = Wayfinder.Of(mapped, Hands.StepHeight);
                     corners = ways.Corners(Feet(step), goal);
                     replan = session.World.Clock.Time + ReplanSeconds;
                 }

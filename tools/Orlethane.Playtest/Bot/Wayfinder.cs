@@ -13,7 +13,7 @@ namespace Orlethane.Playtest.Bot;
 public sealed class Wayfinder
 {
     /// <summary>The player's capsule radius, metres, and its height.</summary>
-    private static readonly NavBuildSettings Walker = new() { AgentRadius = 0.35f, AgentHeight = 1.8f };
+    private const float Radius = 0.35f, Height = 1.8f;
 
     private readonly NavMesh mesh;
     private readonly NavPath path = new();
@@ -27,8 +27,11 @@ public sealed class Wayfinder
         this.built = built;
     }
 
-    /// <summary>Maps the fixed floors, walls and furniture of <paramref name="scene"/>: static meshes and static solid boxes.</summary>
-    public static Wayfinder Of(Scene scene)
+    /// <summary>
+    /// Maps the fixed floors, walls and furniture of <paramref name="scene"/>: static meshes and static solid boxes,
+    /// for a body that steps up <paramref name="stepHeight"/> metres at most.
+    /// </summary>
+    public static Wayfinder Of(Scene scene, float stepHeight)
     {
         var input = new NavBuildInput().AddStaticMeshes(scene);
         var boxes = FixedBoxes(scene);
@@ -37,7 +40,7 @@ public sealed class Wayfinder
             var n = b.Node;
             input.AddBox(n.TransformPoint(b.Center), b.Size * n.LossyScale, n.Rotation);
         }
-        return new Wayfinder(NavMesh.Build(input, Walker), boxes);
+        return new Wayfinder(NavMesh.Build(input, new NavBuildSettings { AgentRadius = Radius, AgentHeight = Height, StepHeight = stepHeight }), boxes);
     }
 
     private static HashSet<BoxCollider> FixedBoxes(Scene scene)

@@ -116,6 +116,24 @@ public interface IHands
     bool Lantern();
 
     /// <summary>
+    /// An item taken from the satchel to be used comes into the hand as the thing itself, to be brought to what it is
+    /// used on, and not held ready for the crosshair.
+    /// </summary>
+    bool TakesItemsInHand => false;
+
+    /// <summary>Metres the body steps up onto in walking: over a lower thing it walks on, round a higher one.</summary>
+    float StepHeight => 0.35f;
+
+    /// <summary>Takes the item of the open satchel's slot into the hand; called frame after frame, true once the hand holds it.</summary>
+    bool TakeInHand(UIButton slot) => false;
+
+    /// <summary>Brings the item in the hand toward the point in the world; called frame after frame, true once it is there or has left the hand.</summary>
+    bool BringInHand(Vector3 world) => false;
+
+    /// <summary>Lets go of the item in the hand.</summary>
+    void LetGoInHand() { }
+
+    /// <summary>
     /// Brings the pointer (or the pad's selection) onto a button of a screen, with the press control held down or
     /// not; called frame after frame, true once it rests on the button. Held down, it carries what it pressed along.
     /// </summary>

@@ -14,8 +14,9 @@ namespace Orlethane.Playtest.Bot.Hands;
 /// A headset and two controllers, and nothing else: the head turns and ducks, the left stick walks (clicked, it runs),
 /// the right hand is raised toward what the eyes rest on and closes its grip to take it, moves to work what it holds,
 /// draws back and swings to throw; on a panel it points and pulls its trigger; the right stick clicked in throws the
-/// teleport's arc from it. The menu button pauses, the right primary button opens the satchel and the left secondary
-/// goes back. Only the tracked poses, sticks and buttons are touched.
+/// teleport's arc from it. The menu button pauses; the satchel is opened by taking the bag at the waist (or, as the
+/// settings may have it, by the right primary button) and the left secondary goes back. Only the tracked poses, sticks
+/// and buttons are touched.
 /// </summary>
 public sealed class VrHands : IHands
 {
@@ -538,16 +539,78 @@ public sealed class VrHands : IHands
 
     private Vector3? lanternFrom;
 
+    /// <summary>
+    /// The satchel opens as the settings have it: by taking the bag at the waist in the hand away from the lantern
+    /// (the setting's default, and the only way with one hand), or by the right primary button. Open, the left
+    /// secondary button shuts it.
+    /// </summary>
     public bool Satchel()
     {
         if (Inventory.instance is { isOpen: true }) cancelPulse = true;
-        else submitPulse = true;
+        else if (!OpensByBag) submitPulse = true;
+        else if (Bag() == null) return false;
+        else if (bagFrames == 0) bagFrames = 1;
         Write();
         return true;
     }
 
+    private static bool OpensByBag => Game.Foundation.Settings.xrSingleHandMode || Game.Foundation.Settings.swipeInventory;
+
+    /// <summary>The bag's side: the left with the lantern moved to the right hip.</summary>
+    private static bool BagOnLeft => Game.Foundation.Settings.xrSwapLanternAndBag;
+
+    /// <summary>The bag the hand on its side takes, when the rig hangs one there.</summary>
+    private static Grabbable? Bag()
+    {
+        if (World.Current?.FindFirst<Game.VR.XRInventoryTrigger>() is not { } satchel) return null;
+        var bag = BagOnLeft ? satchel.leftHandBag : satchel.defaultBag;
+        return bag is { IsAlive: true } && bag.Node.ActiveInHierarchy ? bag : null;
+    }
+
+    /// <summary>
+    /// Frames into a take of the bag: the hand goes down to it at an arm's pace, closes on it once there (or when its
+    /// time is up), holds it a moment and lets go, and goes back to what it was doing. Where the controller is on its
+    /// way, and where the bag is for it.
+    /// </summary>
+    private int bagFrames;
+    private Vector3? bagAt, bagGoal;
+    private const int BagReachFrames = 40, BagHoldFrames = 8;
+
+    private bool BagGripClosed => bagFrames > BagReachFrames && bagFrames <= BagReachFrames + BagHoldFrames;
+
+    /// <summary>Where the controller on the bag's side goes for the bag; null when it is not reaching for it.</summary>
+    private Vector3? BagReach(TrackedReading controller)
+    {
+        bagGoal = null;
+        if (bagFrames == 0 || bagFrames > BagReachFrames + BagHoldFrames || World.Current is not { } world
+            || world.FindFirst<PlayerBody>()?.TrackingContainer is not { } container || Bag() is not { } bag
+            || (BagOnLeft ? LeftHand(world) : RightHand(world)) is not { } hand) return null;
+        var grip = bag.GetComponent<Engine.Physics.Collider>() is { } c ? c.Bounds.Center : bag.Node.Position;
+        bagGoal = LocalOf(container, grip - (hand.PalmPosition - hand.Node.Position) - FollowOffset(hand));
+        bagAt ??= controller.Position;
+        return bagAt;
+    }
+
+    /// <summary>A frame of the take of the bag goes by: the hand moves on toward it, or has done with it.</summary>
+    private void BagFrame()
+    {
+        if (bagFrames == 0) return;
+        if (bagAt is { } at && bagGoal is { } goal && bagFrames <= BagReachFrames)
+        {
+            bagAt = Vec.MoveTowards(at, goal, HandSpeed * 0.5f * (World.Current is { Clock.FrameDelta: > 0 } w ? w.Clock.FrameDelta : 1f / 60f));
+            if (Vector3.Distance(bagAt.Value, goal) < 0.01f && bagFrames < BagReachFrames - 4) bagFrames = BagReachFrames - 4;
+        }
+        if (++bagFrames > BagReachFrames + BagHoldFrames)
+        {
+            bagFrames = 0;
+            bagAt = bagGoal = null;
+        }
+    }
+
     public bool Point(UIButton button, bool down)
     {
+        // The hand still on the bag that opened the satchel cannot point yet.
+        if (bagFrames > 0 && !BagOnLeft) return false;
         if (pointed != button) aimed = 0;
         pointed = button;
         pointDown = down;
@@ -555,6 +618,73 @@ public sealed class VrHands : IHands
         aimed++;
         Write();
         return aimed > AimFrames && PointerOn(button);
+    }
+
+    /// <summary>
+    /// The headset's body is a capsule pushed along the floor, with no step of its own: a bottle standing a third of a
+    /// metre high before a door stops it, so the walk goes round such things.
+    /// </summary>
+    public float StepHeight => 0.2f;
+
+    public bool TakesItemsInHand => true;
+
+    /// <summary>
+    /// The trigger pulled on the slot takes the item out as a copy in the right hand, held as long as the trigger is;
+    /// true once the hand holds it.
+    /// </summary>
+    public bool TakeInHand(UIButton slot)
+    {
+        // The ray is brought onto the slot first, and only then is the trigger pulled, as a player does.
+        if (!inHand)
+        {
+            if (!Point(slot, false)) return false;
+            inHand = true;
+        }
+        bool on = Point(slot, true);
+        return on && HoldsCopy();
+    }
+
+    /// <summary>The right hand moves the copy toward the point at an arm's pace, as far as the arm reaches.</summary>
+    public bool BringInHand(Vector3 world)
+    {
+        if (!inHand || !HoldsCopy()) return true;
+        bringTo = world;
+        Write();
+        if (World.Current is not { } w || RightHand(w) is not { } hand) return true;
+        // On it, or as near as the arm goes: let go there, the copy is used on the thing nearest the hand.
+        return Vector3.Distance(hand.PalmPosition, world) <= BroughtWithin
+            || (bringAt is { } at && bringGoal is { } goal && Vector3.Distance(at, goal) < 0.01f && hand.Velocity.Length() <= SettledSpeed);
+    }
+
+    /// <summary>The trigger opens: the copy is used on what it was brought to, or put away.</summary>
+    public void LetGoInHand()
+    {
+        inHand = false;
+        bringTo = null;
+        bringAt = bringGoal = null;
+        Write();
+    }
+
+    /// <summary>The right hand holds a copy of an item taken from the satchel.</summary>
+    private static bool HoldsCopy() =>
+        World.Current is { } w && RightHand(w)?.Held is { } held && held.Node.Name.StartsWith(Game.VR.XRUIPointer.CopyPrefix, StringComparison.Ordinal);
+
+    /// <summary>Metres from the point within which the palm with the copy counts as brought to it.</summary>
+    private const float BroughtWithin = 0.12f;
+
+    /// <summary>The trigger is kept pulled on an item taken out; where it is to be brought, where the controller is on its way and where it is going.</summary>
+    private bool inHand;
+    private Vector3? bringTo, bringAt, bringGoal;
+
+    /// <summary>Where the controller goes with a copy in hand: on toward where it is brought, or held where it is.</summary>
+    private Vector3? BringPose()
+    {
+        bringGoal = null;
+        if (!inHand || pointed != null || World.Current is not { } world || world.FindFirst<PlayerBody>()?.TrackingContainer is not { } container
+            || RightHand(world) is not { } hand) return null;
+        bringAt ??= devices.RightHand.Position;
+        if (bringTo is { } to) bringGoal = LocalOf(container, to - (hand.PalmPosition - hand.Node.Position) - FollowOffset(hand));
+        return bringAt;
     }
 
     /// <summary>The game's pointer has the right hand's ray resting on the button.</summary>
@@ -587,6 +717,9 @@ public sealed class VrHands : IHands
     public void AfterFrame()
     {
         menuPulse = submitPulse = cancelPulse = false;
+        BagFrame();
+        if (bringAt is { } at && bringGoal is { } goal)
+            bringAt = Vec.MoveTowards(at, goal, HandSpeed * 0.5f * (World.Current is { Clock.FrameDelta: > 0 } w ? w.Clock.FrameDelta : 1f / 60f));
         if (lanternFrames > 0 && ++lanternFrames > LanternReachFrames + LanternHoldFrames)
         {
             lanternFrames = 0;
@@ -676,12 +809,16 @@ public sealed class VrHands : IHands
         if (climb != null) head.Y = StandingHeight;
         Track(devices.Head, head, headRotation);
         var leftRest = head + Vector3.Transform(LeftRest, yawOnly);
-        var leftAt = climb?.Left ?? LanternReach(leftRest) ?? leftRest;
-        Track(devices.LeftHand, leftAt, climb != null || lanternFrames > 0 ? yawOnly : headRotation);
-        bool leftClosed = climb is { LeftClosed: true } || (climb == null && LanternGripClosed);
+        var leftBag = climb == null && BagOnLeft ? BagReach(devices.LeftHand) : null;
+        var leftAt = climb?.Left ?? LanternReach(leftRest) ?? leftBag ?? leftRest;
+        Track(devices.LeftHand, leftAt, climb != null || lanternFrames > 0 || leftBag != null ? yawOnly : headRotation);
+        bool leftClosed = climb is { LeftClosed: true } || (climb == null && (LanternGripClosed || (leftBag != null && BagGripClosed)));
         devices.LeftHand.Set(TrackedAxis.Grip, leftClosed ? 1f : 0f);
         devices.LeftHand.Set(TrackedButton.Grip, leftClosed);
         var (right, rightRotation) = RightPose(head, headRotation, yawOnly);
+        var rightBag = climb == null && !BagOnLeft && !gripping ? BagReach(devices.RightHand) : null;
+        if (rightBag is { } toBag) (right, rightRotation) = (toBag, yawOnly);
+        else if (BringPose() is { } bringing) right = bringing;
         right = head + Vec.ClampLength(right - head, ArmReach);
         // A hand that sets out for the thing as it closes goes at the pace of an arm: flung at it, it would knock
         // it over.
@@ -703,9 +840,10 @@ public sealed class VrHands : IHands
             Track(devices.RightHand, climb.Right, yawOnly);
             closed = climb.RightClosed;
         }
+        if (rightBag != null && BagGripClosed) closed = true;
         devices.RightHand.Set(TrackedAxis.Grip, closed ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Grip, closed);
-        bool trigger = pointed != null && pointDown;
+        bool trigger = (pointed != null && pointDown) || inHand;
         devices.RightHand.Set(TrackedAxis.Trigger, trigger ? 1f : 0f);
         devices.RightHand.Set(TrackedButton.Trigger, trigger);
         devices.RightHand.Set(TrackedButton.StickPress, teleportDown);

@@ -1,3 +1,4 @@
+using Orlethane.Engine.Scenes;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
@@ -29,6 +30,11 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
         var inv = Satchel.Of(bot, this);
         Satchel.Open(bot, this);
         var slot = Satchel.Slot(bot, this, Item);
+        if (bot.Hands.TakesItemsInHand)
+        {
+            UseInHand(bot, slot, target);
+            return;
+        }
         // The first press selects the item, the second on the same slot uses it; a pad's press does both.
         Satchel.Press(bot, this, slot);
         if (inv.isOpen && inv.prevSelectedItem == slot.Item) Satchel.Press(bot, this, slot);
@@ -38,10 +44,38 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
 
         bot.AimAt(this, target);
         Handling.Press(bot, this);
+        Refused();
+        if (Crosshair.instance?.puzzleMode == true) throw new RouteFailure(this, $"'{Item}' is still held ready after the press on '{Target}'");
+    }
+
+    /// <summary>
+    /// The item taken out into the hand: the satchel shut with it held, the thing looked at, the item brought to its
+    /// focus point and let go there.
+    /// </summary>
+    private void UseInHand(RoutePlayer bot, UIButton slot, Node target)
+    {
+        if (!bot.UntilReal(this, () => bot.Hands.TakeInHand(slot), HandOverSeconds))
+        {
+            bot.Hands.LetGoInHand();
+            throw new RouteFailure(this, $"the satchel did not give '{Item}' into the hand");
+        }
+        Satchel.Close(bot, this);
+        if (!bot.UntilReal(this, () => PlayerController.Enabled && !PauseBackgroundHandler.Frozen, HandOverSeconds))
+            throw new RouteFailure(this, $"the player never had control back with '{Item}' in hand");
+        bot.AimAt(this, target);
+        var point = RoutePlayer.FocusPoint(target);
+        bool brought = bot.UntilReal(this, () => bot.Hands.BringInHand(point), HandOverSeconds);
+        bot.Hands.LetGoInHand();
+        bot.Frame(this);
+        if (!brought) throw new RouteFailure(this, $"the hand could not bring '{Item}' to '{Target}'");
+        Refused();
+    }
+
+    private void Refused()
+    {
         var said = Message.Current;
         foreach (var entry in Refusals)
             if (said.Length > 0 && said == LangAdapter.FindEntry("Inventory", entry))
                 throw new RouteFailure(this, $"the game refused '{Item}' on '{Target}': \"{said}\"");
-        if (Crosshair.instance?.puzzleMode == true) throw new RouteFailure(this, $"'{Item}' is still held ready after the press on '{Target}'");
     }
 }
