@@ -6,6 +6,7 @@ using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
+using Orlethane.Game.Shell;
 
 namespace Orlethane.Game.VR;
 
@@ -35,10 +36,18 @@ public sealed class XRInventoryTrigger : Component, ISettingsDependent
 
     public void Open() => Inventory.instance?.TryToOpen();
 
+    /// <summary>The game stood still at the end of the last frame: a press now went to the panel that held it.</summary>
+    private bool wasFrozen;
+
     protected override void Tick()
     {
-        if (!Settings.xrSingleHandMode && !Settings.swipeInventory && XRHandPlayerControllerLink.Submit.Down) Open();
+        // The press that puts a hint away lets the game run again within the frame; it must not open the satchel too.
+        // The satchel's own screen still closes to it.
+        bool mayOpen = !wasFrozen || Inventory.instance is { isOpen: true };
+        if (!Settings.xrSingleHandMode && !Settings.swipeInventory && XRHandPlayerControllerLink.Submit.Down && mayOpen) Open();
     }
+
+    protected override void LateTick() => wasFrozen = PauseBackgroundHandler.Frozen;
 
     protected override void PhysicsTick()
     {

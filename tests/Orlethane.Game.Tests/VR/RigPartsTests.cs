@@ -214,6 +214,26 @@ public sealed class RigPartsTests
     }
 
     [Fact]
+    public void WithTheButtonSetTheSubmitPressOpensAndShutsTheSatchelButNotThePressThatPutsAHintAway()
+    {
+        using var rig = new HeadsetRig();
+        Settings.swipeInventory = false;
+        var inv = Inventory.instance!;
+        // A hint held the game until this frame, and the press that put it away let it run again.
+        PauseBackgroundHandler.Frozen = true;
+        rig.Fixture.Host.Frames(2);
+        PauseBackgroundHandler.Frozen = false;
+        rig.Press(rig.Right, TrackedButton.Primary);
+        Assert.False(inv.isOpen);
+        rig.Fixture.Host.Frames(2);
+        rig.Press(rig.Right, TrackedButton.Primary);
+        Assert.True(inv.isOpen);
+        rig.Fixture.Host.RunSeconds(1f);
+        rig.Press(rig.Right, TrackedButton.Primary);
+        Assert.False(inv.isOpen);
+    }
+
+    [Fact]
     public void TheJournalButtonHandsTheSatchelOverToTheJournalButNotThePauseMenu()
     {
         using var rig = new HeadsetRig();
