@@ -235,6 +235,31 @@ public sealed class HandStepsTests : IDisposable
     }
 
     /// <summary>
+    /// In the headset the satchel opens as the settings have it, by the bag at the waist or by the button (the press
+    /// that puts the arrival's hint away opening nothing), and the key comes out into the hand as its copy, to be
+    /// brought to the door it unlocks.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_satchel_works_in_the_headset_by_the_bag_or_the_button_and_the_key_is_brought_in_hand(bool byBag)
+    {
+        session.Dispose();
+        using var vrSession = new GameSession(content.Root, seed: 5);
+        bool was = Settings.swipeInventory;
+        Settings.swipeInventory = byBag;
+        try
+        {
+            new RoutePlayer(vrSession, "vr").Play(Route.Parse("workshop.route", Arrival + "use key_1 on door_locked\n"));
+            Assert.False(DoorOf("door_locked")._locked);
+            Assert.False(Inventory.HasItem("key_1"), Satchel.Carrying());
+            Assert.All(vrSession.World.FindAll<Orlethane.Engine.XR.PhysicalHand>(), h => Assert.Null(h.Held));
+            Assert.Empty(vrSession.LogSink.Errors);
+        }
+        finally { Settings.swipeInventory = was; }
+    }
+
+    /// <summary>
     /// Played safe, the level takes every flask of lamp oil away on its first visit: the take finds it gone and goes
     /// on, and a flask that is somehow left out fails it. Played normal, the same flask is there and taken.
     /// </summary>
