@@ -244,7 +244,9 @@ public sealed class RoutePlayer
                 if (session.World.Clock.Time > deadline)
                     throw new RouteFailure(step, $"still {Vector3.Distance(goal with { Y = 0 }, eye.Position with { Y = 0 }):0.0} m from {what ?? "the goal"} after {StepTimeout:0} s, facing {off:0} degrees off it, the feet at {feet}, the eye {eye.Position.Y - feet.Y:0.00} m over them");
                 Hands.Look(new Vector2(off * AimGain, (pitch - Pitch(Heading(eye))) * AimGain));
-                Hands.Walk(MathF.Abs(off) < WalkCone ? 1f : 0f);
+                // He walks where the view shows, not where it was asked to turn: a view dragged by low sanity trails
+                // the hand, and walking as soon as the hand pointed at the goal he went round and round it.
+                Hands.Walk(MathF.Abs(off) < WalkCone && MathF.Abs(SignedYaw(eye.Forward, d)) < WalkCone ? 1f : 0f);
                 Frame(step);
             }
         }
@@ -425,7 +427,7 @@ public sealed class RoutePlayer
     }
 
     /// <summary>
-    /// Where the view is turning to, for hands that feel how far they have moved it (a finger's swipe): the rotation
+    /// Where the view is turning to, for hands that feel how far they have moved it (a finger's swipe, a mouse under a carry): the rotation
     /// asked of it, which the smoothed view reaches only frames later. Aimed by where it shows, they would go on
     /// asking for the turn asked already and swing past. Hands that steer a rate (a stick) watch where it shows, and
     /// so do all while they hold a thing that holds the view (a door, a lever), whose hand must not run ahead of it.

@@ -18,6 +18,13 @@ public sealed class DesktopHands(ScriptedInput devices) : IHands
 
     public string Name => "desktop";
 
+    /// <summary>
+    /// Carrying a thing, he turns the mouse by what he has asked and waits for the view, dragged by low sanity, to come
+    /// round: turning on by where the trailing view showed, he swung a stone round past its mark and back again until
+    /// it flew off the hand. Empty-handed he turns by what he sees, as quick to come round in a chase as ever.
+    /// </summary>
+    public bool AimsAhead => Game.Player.PlayerController.instance?.GrabObject is { blockView: false };
+
     public void Look(Vector2 degrees) => devices.MoveMouseBy(Vector2.Clamp(degrees * CountsPerDegree, new Vector2(-MaxCounts), new Vector2(MaxCounts)));
 
     public void Walk(float forward)
