@@ -255,18 +255,7 @@ public sealed class MovementTests
     {
         // A wall across the way at z 3 with a doorway a metre wide in it; he comes at it slanting so that his
         // shoulder meets a jamb's edge, and should slide off it into the doorway and through, never into the stone.
-        using var rig = new PlayerRig(dress: s =>
-        {
-            PlayerRig.Box(s, "WallWest", new Vector3(-3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
-            PlayerRig.Box(s, "WallEast", new Vector3(3f, 1.5f, 3), new Vector3(5, 3, 0.4f));
-        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(x, 0, 0), Rotations.FromEuler(new Vector3(0, yaw, 0))));
-        if (run) rig.Devices.Press(Key.LeftShift);
-        rig.Devices.Press(Key.W);
-        var path = rig.Track(4f);
-        Assert.True(path[^1].Z > 4f, $"stopped at the jamb: {path[^1]}");
-        // The body, 35 cm round, keeps out of the stone: from its middle to the nearer wall is never less than that.
-        static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.5f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.2f, 0f)).Length();
-        Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
+        WalksThroughAnOpening(width: 1f, thickness: 0.4f, new Vector3(x, 0, 0), yaw, run);
     }
 
     [Theory]
@@ -280,17 +269,31 @@ public sealed class MovementTests
         // metre from a jamb: too near it for him to pass between. He slants at the opening from the jamb's side. A
         // stone bust thrown down there is shoved aside by the feet; a fixed chest is gone round on the side that has
         // room. Either way round, the jamb left no room on the near side, and he went to and fro before the window.
-        using var rig = new PlayerRig(dress: s =>
+        WalksThroughAnOpening(width: 1.6f, thickness: 0.6f, new Vector3(startX, 0, 1f), yaw, run: false, s =>
         {
-            PlayerRig.Box(s, "WallWest", new Vector3(-3.3f, 1.5f, 3), new Vector3(5, 3, 0.6f));
-            PlayerRig.Box(s, "WallEast", new Vector3(3.3f, 1.5f, 3), new Vector3(5, 3, 0.6f));
             var thing = PlayerRig.Box(s, "Thing", new Vector3(thingX, 0.12f, 2.55f), new Vector3(0.44f, 0.24f, 0.2f), new Vector3(0, thingYaw, 0));
             if (loose) thing.AddComponent<Rigidbody>().Mass = 2.5f;
-        }, beforeFirstFrame: _ => PlayerController.Teleport(new Vector3(startX, 0, 1f), Rotations.FromEuler(new Vector3(0, yaw, 0))));
+        });
+    }
+
+    /// <summary>
+    /// Walks him from <paramref name="start"/> at an opening in a wall across the way at z 3 and asserts that he gets
+    /// through it and that the body, 35 cm round, never goes into the stone on the way.
+    /// </summary>
+    private static void WalksThroughAnOpening(float width, float thickness, Vector3 start, float yaw, bool run, Action<Scene>? more = null)
+    {
+        float half = width / 2f, side = half + 2.5f;
+        using var rig = new PlayerRig(dress: s =>
+        {
+            PlayerRig.Box(s, "WallWest", new Vector3(-side, 1.5f, 3), new Vector3(5, 3, thickness));
+            PlayerRig.Box(s, "WallEast", new Vector3(side, 1.5f, 3), new Vector3(5, 3, thickness));
+            more?.Invoke(s);
+        }, beforeFirstFrame: _ => PlayerController.Teleport(start, Rotations.FromEuler(new Vector3(0, yaw, 0))));
+        if (run) rig.Devices.Press(Key.LeftShift);
         rig.Devices.Press(Key.W);
         var path = rig.Track(4f);
         Assert.True(path[^1].Z > 4f, $"stopped before the opening at {path[^1]}");
-        static float ToWall(Vector3 p) => new Vector2(MathF.Max(0.8f - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - 0.3f, 0f)).Length();
+        float ToWall(Vector3 p) => new Vector2(MathF.Max(half - MathF.Abs(p.X), 0f), MathF.Max(MathF.Abs(p.Z - 3f) - thickness / 2f, 0f)).Length();
         Assert.All(path, p => Assert.True(ToWall(p) > 0.35f - 0.02f, $"into the jamb at {p}"));
     }
 
