@@ -43,6 +43,8 @@ public sealed class PropMesh : Component
             r.Mesh = mesh;
             r.SharedMaterial = key.MakeMaterial(look.Surfaces);
             r.CastsShadows = key.Emission == Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
+            // Glass glows when a flame burns in it.
+            if (key.Surface == "glass" && key.Emission == Vector3.Zero) (Node.GetComponent<LampGlass>() ?? Node.AddComponent<LampGlass>()).Glass.Add(r);
         }
     }
 }
