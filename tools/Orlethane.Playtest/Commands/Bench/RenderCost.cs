@@ -15,6 +15,8 @@ namespace Orlethane.Playtest.Commands.Bench;
 /// </summary>
 public static class RenderCost
 {
+    public const string Part = "render";
+
     private const int Width = 1280, Height = 720, SettleFrames = 5, MeasuredFrames = 30;
 
     public static List<Figure> Measure(string contentRoot, string scene)
@@ -65,9 +67,11 @@ public static class RenderCost
         eye.Position = chosen.Eye;
         eye.LookAt(chosen.Target);
         double ultra = Cost(S.Option.Ultra, false, MeasuredFrames);
+        var stats = host.Renderer.Stats;
+        var drawn = $"{stats.Draws} draws, {stats.Culled} culled ({stats.RoomCulled} by room), {stats.ShadowRedraws} shadow cubes redrawn";
         double low = Cost(S.Option.Low, false, MeasuredFrames);
         double flat = Cost(S.Option.Ultra, true, MeasuredFrames);
-        var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}, software GL under a virtual screen";
+        var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}; at Ultra {drawn}; software GL under a virtual screen";
         return new List<Figure> { Figure.Of("ultra_over_unlit", ultra / flat, note), Figure.Of("low_over_unlit", low / flat, note) };
     }
 
