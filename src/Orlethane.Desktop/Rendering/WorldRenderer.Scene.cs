@@ -46,19 +46,27 @@ public sealed partial class WorldRenderer
             }
             all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
         }
-        statics.Update(stillRenderers);
+        roomCull.Update(world);
+        statics.Update(stillRenderers, roomCull);
         all.AddRange(statics.Items);
     }
 
     private GpuMesh MeshOf(MeshData data) => meshes.Of(data);
 
-    private void SelectVisible(Camera camera)
+    /// <summary>What the camera sees: inside its view, and in a room it can see into (or in none).</summary>
+    private void SelectVisible(Camera camera, Vector3 eye, Matrix4x4 viewProj)
     {
         visible.Clear();
+        roomCull.Begin(eye, viewProj);
         foreach (var item in all)
         {
-            if ((camera.CullingMask & item.LayerBit) != 0 && camera.Sees(item.Bounds)) visible.Add(item);
-            else Stats.Culled++;
+            if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds)) Stats.Culled++;
+            else if (!roomCull.Sees(item))
+            {
+                Stats.Culled++;
+                Stats.RoomCulled++;
+            }
+            else visible.Add(item);
         }
     }
 
