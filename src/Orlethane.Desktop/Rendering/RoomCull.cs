@@ -27,15 +27,13 @@ internal sealed class RoomCull
     private readonly Queue<int> pending = new();
     private long signature = long.MinValue;
     private Matrix4x4 viewProj;
+    private float near;
 
     /// <summary>True when the eye stands in a room and what lies in rooms it cannot see may be left out.</summary>
     public bool Active { get; private set; }
 
     /// <summary>Changes whenever the set of rooms or their places change.</summary>
     public long Version => signature;
-
-    /// <summary>The room the eye stands in while <see cref="Active"/>.</summary>
-    public RoomInfo? Home { get; private set; }
 
     private sealed class Room(RoomInfo info, Bounds inside, Bounds space)
     {
@@ -106,13 +104,17 @@ internal sealed class RoomCull
 
     private static float Volume(Bounds b) => b.Size.X * b.Size.Y * b.Size.Z;
 
-    /// <summary>Finds the rooms seen from <paramref name="eye"/> through <paramref name="viewProjection"/>.</summary>
-    public void Begin(Vector3 eye, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Finds the rooms seen from <paramref name="eye"/> through <paramref name="viewProjection"/>, whose picture begins
+    /// <paramref name="nearPlane"/> metres ahead; not <paramref name="enabled"/>, none are left out.
+    /// </summary>
+    public void Begin(Vector3 eye, Matrix4x4 viewProjection, float nearPlane, bool enabled = true)
     {
         Active = false;
-        Home = null;
         viewProj = viewProjection;
+        near = MathF.Max(nearPlane, 1e-3f);
         foreach (var r in rooms) r.Region = ScreenRect.Empty;
+        if (!enabled) return;
         int home = -1;
         for (int i = 0; i < rooms.Count; i++)
         {
@@ -148,7 +150,6 @@ internal sealed class RoomCull
             }
         }
         Active = true;
-        Home = rooms[home].Info;
     }
 
     /// <summary>True when the item may show: it stands in a room seen and on that room's part of the screen, or in no room at all.</summary>
@@ -175,17 +176,35 @@ internal sealed class RoomCull
         return r.Region.Overlaps(shown.Value);
     }
 
-    /// <summary>The box's rectangle on screen; the whole screen when any of it lies behind the eye.</summary>
+    /// <summary>
+    /// The rectangle on screen of the part of the box beyond the near plane (where the picture's depth begins): its
+    /// corners there, and where its edges cross the plane. Empty when all of it lies nearer.
+    /// </summary>
     private ScreenRect Project(Bounds b)
     {
-        var rect = ScreenRect.Empty;
+        Span<Vector4> c = stackalloc Vector4[8];
+        bool nearer = false, beyond = false;
         for (int i = 0; i < 8; i++)
         {
             var p = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var c = Vector4.Transform(new Vector4(p, 1f), viewProj);
-            if (c.W <= 1e-4f) return ScreenRect.Full;
-            rect = rect.Add(c.X / c.W, c.Y / c.W);
+            c[i] = Vector4.Transform(new Vector4(p, 1f), viewProj);
+            if (c[i].W < near) nearer = true;
+            else beyond = true;
         }
+        if (!beyond) return ScreenRect.Empty;
+        var rect = ScreenRect.Empty;
+        for (int i = 0; i < 8; i++)
+            if (c[i].W >= near) rect = rect.Add(c[i].X / c[i].W, c[i].Y / c[i].W);
+        if (!nearer) return rect;
+        for (int i = 0; i < 8; i++)
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) != 0) continue;
+                var (a, z) = (c[i], c[i | bit]);
+                if (a.W >= near == z.W >= near) continue;
+                var at = Vector4.Lerp(a, z, (near - a.W) / (z.W - a.W));
+                rect = rect.Add(at.X / near, at.Y / near);
+            }
         return rect;
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class WorldRenderer
     private void SelectVisible(Camera camera, Vector3 eye, Matrix4x4 viewProj)
     {
         visible.Clear();
-        roomCull.Begin(eye, viewProj);
+        roomCull.Begin(eye, viewProj, camera.Near, CullsByRoom);
         foreach (var item in all)
         {
             if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds)) Stats.Culled++;
@@ -68,6 +68,16 @@ public sealed partial class WorldRenderer
             }
             else visible.Add(item);
         }
+    }
+
+    /// <summary>Whether what lies in rooms the camera cannot see into is left out; off, only the view culls.</summary>
+    internal bool CullsByRoom { get; set; } = true;
+
+    /// <summary>True when the last frame drew this mesh as a thing of its own (still things are merged and never are).</summary>
+    internal bool Drew(MeshData mesh)
+    {
+        var gpu = meshes.Of(mesh);
+        return visible.Exists(i => i.Mesh == gpu);
     }
 
     /// <summary>A pose mirrored on one axis (a left hand made from the right) winds its faces the other way round.</summary>
