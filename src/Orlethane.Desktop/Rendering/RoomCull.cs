@@ -45,6 +45,9 @@ internal sealed class RoomCull
         /// <summary>All it draws, passages behind its openings and frames included.</summary>
         public Bounds Space { get; } = space;
 
+        /// <summary>The inside a millimetre in from the walls: the surfaces of a room built against this one only touch it.</summary>
+        public Bounds Within { get; } = new(inside.Min + new Vector3(1e-3f), inside.Max - new Vector3(1e-3f));
+
         public List<(int To, Bounds Hole, Vector3 Inward)> Ways { get; } = new();
 
         /// <summary>The part of the screen (x and y from -1 to 1) through which it is seen; empty when it is not.</summary>
@@ -152,12 +155,22 @@ internal sealed class RoomCull
         Active = true;
     }
 
-    /// <summary>True when the item may show: it stands in a room seen and on that room's part of the screen, or in no room at all.</summary>
+    /// <summary>
+    /// True when the item may show: it stands in a room seen and on that room's part of the screen, or in no room at
+    /// all. A room's own surfaces stand in that room, and in any other room whose inside they reach into.
+    /// </summary>
     public bool Sees(in DrawItem item)
     {
         if (!Active) return true;
         ScreenRect? shown = null;
-        if (item.Room != null && indexOf.TryGetValue(item.Room, out int own)) return Shows(rooms[own], item.Bounds, ref shown);
+        if (item.Room != null && indexOf.TryGetValue(item.Room, out int own))
+        {
+            if (Shows(rooms[own], item.Bounds, ref shown)) return true;
+            // A frame or a piece of dressing may stand a little through the wall into a room built against it.
+            foreach (var r in rooms)
+                if (r != rooms[own] && r.Within.Intersects(item.Bounds) && Shows(r, item.Bounds, ref shown)) return true;
+            return false;
+        }
         bool inAny = false;
         foreach (var r in rooms)
         {

@@ -110,6 +110,36 @@ public sealed class RoomCullTests
         Assert.Equal(0, Differing(culled.Picture, all.Picture));
     }
 
+    [Fact]
+    public void A_surface_standing_through_the_wall_into_a_room_seen_is_drawn_though_its_own_room_is_not()
+    {
+        // A, then B and C built against each other along X with no wall between; the doorway from B into C is out
+        // of sight of the doorway from A into B. A door frame of C stands a little through the wall into B.
+        var world = SceneKit.Empty(new Vector3(1, 1.6f, 0), new Vector3(7, 1.6f, 0));
+        var kit = new RoomKit(new PropLibrary());
+        kit.Add(new RoomStyle { Name = "plain", Ribs = RibKind.None });
+        var plan = new RoomPlan();
+        plan.Rooms.Add(new PlannedRoom("A", "plain", new Vector3(0, 0, 0), new Vector3(8, 3.5f, 8)));
+        plan.Rooms.Add(new PlannedRoom("B", "plain", new Vector3(5.5f, 0, 0), new Vector3(3, 3.5f, 8)));
+        plan.Rooms.Add(new PlannedRoom("C", "plain", new Vector3(11, 0, 0), new Vector3(8, 3.5f, 8)));
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "A", To = "B" });
+        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "B", To = "C", Offset = new Vector2(3.25f, 0) });
+        kit.Instantiate(kit.Build(plan), world.ActiveScene, null);
+        var camera = world.FindAll<Camera>().Single();
+        var c = world.FindAll<RoomInfo>().Single(r => r.Room!.Name == "C");
+        var b = world.FindAll<RoomInfo>().Single(r => r.Room!.Name == "B");
+
+        var cull = new Orlethane.Desktop.Rendering.RoomCull();
+        cull.Update(world);
+        var proj = Orlethane.Desktop.Rendering.Projection.GlPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.Near, camera.Far, leftHanded: true);
+        cull.Begin(camera.Node.Position, camera.ViewMatrix * proj, camera.Near);
+        Orlethane.Desktop.Rendering.DrawItem Item(RoomInfo room, Vector3 min, Vector3 max) => new(null!, Matrix4x4.Identity, new Material("m"), new Bounds(min, max), 1, true, true, room);
+        Assert.True(cull.Active);
+        Assert.True(cull.Sees(Item(b, new Vector3(6.5f, 0.5f, -0.3f), new Vector3(7, 2, 0.3f))), "B's far wall through the doorway");
+        Assert.True(cull.Sees(Item(c, new Vector3(6.98f, 0.5f, -0.3f), new Vector3(7.05f, 2, 0.3f))), "C's frame standing into B");
+        Assert.False(cull.Sees(Item(c, new Vector3(8, 0.5f, -0.3f), new Vector3(8.5f, 2, 0.3f))), "C's own inside behind B's wall");
+    }
+
     [WindowFact]
     public void In_a_doorway_close_to_one_or_outside_every_room_nothing_is_left_out_by_room()
     {
