@@ -11,6 +11,12 @@ public readonly record struct PlacedProp(string Prop, Vector3 Position, Quaterni
 public readonly record struct PlacedLight(string Name, Vector3 Position, Vector3 Colour, float Range, float Intensity);
 
 /// <summary>
+/// A way out of a room into another: the hole in this room's wall (a flat box in the wall's plane, an arch's round
+/// head inside it), the wall's normal into this room, and the room on the far side.
+/// </summary>
+public sealed record RoomOpening(OpeningKind Kind, Bounds Hole, Vector3 Inward, PlannedRoom Leads);
+
+/// <summary>
 /// What the kit made of one room: one merged mesh per material, the shell (walls, floor, ceiling) on its own for checks and walking,
 /// collision boxes, the floor's material, the bounds and the dressing.
 /// </summary>
@@ -25,6 +31,9 @@ public sealed class BuiltRoom
     public required IReadOnlyList<CollisionShape> Collision { get; init; }
     public required IReadOnlyList<PlacedProp> Props { get; init; }
     public required IReadOnlyList<PlacedLight> Lights { get; init; }
+
+    /// <summary>The openings in its walls that lead into other rooms; windows and blind recesses lead nowhere and are not among them.</summary>
+    public IReadOnlyList<RoomOpening> Openings { get; init; } = Array.Empty<RoomOpening>();
 
     /// <summary>Everything the room draws, passages and frames included.</summary>
     public required Bounds Bounds { get; init; }

@@ -4,6 +4,7 @@ using Orlethane.Art.Shapes;
 using Orlethane.Engine.Content;
 using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Mathematics;
+using Orlethane.Engine.Rendering;
 
 namespace Orlethane.Art.Rooms;
 
@@ -95,6 +96,8 @@ public sealed partial class RoomBuilder
         var hb = HoleIn(b, fb);
         a.Holes[sideA].Add(ha);
         b.Holes[sideB].Add(hb);
+        a.Openings.Add(new RoomOpening(o.Kind, HoleBounds(fa, ha), fa.Normal, b.Planned));
+        b.Openings.Add(new RoomOpening(o.Kind, HoleBounds(fb, hb), fb.Normal, a.Planned));
         a.Calm.Add(CalmBox(fa, ha, gap + 0.2f));
         b.Calm.Add(CalmBox(fb, hb, 0.2f));
         a.Extras.Add(() =>
@@ -104,6 +107,8 @@ public sealed partial class RoomBuilder
         });
         b.Extras.Add(() => BuildFrame(b, fb, hb, o.Kind));
     }
+
+    private static Bounds HoleBounds(WallFrame f, Hole h) => new Bounds(f.At(h.S0, h.Y0), f.At(h.S0, h.Y0)).Encapsulate(f.At(h.S1, h.Top));
 
     private static void PlanPit(PlannedOpening o, Work w)
     {

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Orlethane.Art.Rooms;
 using Orlethane.Engine.Rendering;
 
 namespace Orlethane.Desktop.Rendering;
 
 /// <summary>
 /// Merges the still, opaque renderers that share a material into one mesh per material and floor cell, in world space,
-/// so a room of many parts costs a few draws. Cells keep culling and the choice of lights local.
-/// The merge is made again only when the set of still renderers or one of their poses changed.
+/// so a room of many parts costs a few draws. Cells keep culling and the choice of lights local, and no merge spans two
+/// rooms: a room's own surfaces are merged apart from everything else, and whatever else stands still is merged with the
+/// things of the room it stands in, so that the rooms left unseen take their things with them.
+/// The merge is made again only when the set of still renderers, one of their poses or the rooms changed.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -21,24 +24,27 @@ internal sealed class StaticBatches : IDisposable
     public static bool Mergeable(MeshRenderer r, Material m) =>
         r.Node.IsStatic && !m.Transparent && m.Dissolve <= 0f && m.Glow <= 0f && !m.DoubleSided;
 
-    public void Update(List<MeshRenderer> statics)
+    public void Update(List<MeshRenderer> statics, RoomCull rooms)
     {
-        long sig = statics.Count;
+        long sig = statics.Count * 31 + rooms.Version;
         foreach (var r in statics)
             sig = sig * 31 + (r.GetHashCode() ^ (r.Node.PoseVersion * 7919L) ^ (r.Mesh!.Version * 104729L) ^ (r.DrawnMaterial!.GetHashCode() * 13L) ^ (r.CastsShadows ? 1 : 2));
         if (sig == signature) return;
         signature = sig;
         Dispose();
 
-        var groups = new Dictionary<(Material, int, int, uint, bool, bool), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material, int, int, uint, bool, bool, RoomInfo?, RoomInfo?), List<MeshRenderer>>();
         foreach (var r in statics)
         {
             var c = r.WorldBounds.Center;
-            var key = (r.DrawnMaterial!, (int)MathF.Floor(c.X / CellMetres), (int)MathF.Floor(c.Z / CellMetres), 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows);
+            var owner = r.Node.GetComponentInParent<RoomInfo>();
+            if (owner != null && !rooms.Knows(owner)) owner = null;
+            var home = owner == null ? rooms.RoomAt(c) : null;
+            var key = (r.DrawnMaterial!, (int)MathF.Floor(c.X / CellMetres), (int)MathF.Floor(c.Z / CellMetres), 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows, owner, home);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
-        foreach (var ((material, _, _, layer, casts, receives), list) in groups)
+        foreach (var ((material, _, _, layer, casts, receives, owner, _), list) in groups)
         {
             int vertices = 0, indices = 0;
             foreach (var r in list) { vertices += r.Mesh!.Positions.Length; indices += r.Mesh.Indices.Length; }
@@ -77,7 +83,7 @@ internal sealed class StaticBatches : IDisposable
                 iAt += mesh.Indices.Length;
             }
             var gpu = new GpuMesh(p, n, uv, t, ix);
-            items.Add(new DrawItem(gpu, Matrix4x4.Identity, material, bounds!.Value, layer, casts, receives));
+            items.Add(new DrawItem(gpu, Matrix4x4.Identity, material, bounds!.Value, layer, casts, receives, owner));
         }
     }
 

@@ -42,7 +42,7 @@ public sealed partial class WorldRenderer
         Rlgl.DisableDepthMask();
         foreach (var (item, water) in waters)
         {
-            if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds)) continue;
+            if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds) || !roomCull.Sees(item)) continue;
             p.Set("matModel", item.Model);
             Matrix4x4.Invert(item.Model, out var inv);
             p.Set("matNormal", Matrix4x4.Transpose(inv));

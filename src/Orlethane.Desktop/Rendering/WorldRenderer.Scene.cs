@@ -46,20 +46,38 @@ public sealed partial class WorldRenderer
             }
             all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
         }
-        statics.Update(stillRenderers);
+        roomCull.Update(world);
+        statics.Update(stillRenderers, roomCull);
         all.AddRange(statics.Items);
     }
 
     private GpuMesh MeshOf(MeshData data) => meshes.Of(data);
 
-    private void SelectVisible(Camera camera)
+    /// <summary>What the camera sees: inside its view, and in a room it can see into (or in none).</summary>
+    private void SelectVisible(Camera camera, Vector3 eye, Matrix4x4 viewProj)
     {
         visible.Clear();
+        roomCull.Begin(eye, viewProj, camera.Near, CullsByRoom);
         foreach (var item in all)
         {
-            if ((camera.CullingMask & item.LayerBit) != 0 && camera.Sees(item.Bounds)) visible.Add(item);
-            else Stats.Culled++;
+            if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds)) Stats.Culled++;
+            else if (!roomCull.Sees(item))
+            {
+                Stats.Culled++;
+                Stats.RoomCulled++;
+            }
+            else visible.Add(item);
         }
+    }
+
+    /// <summary>Whether what lies in rooms the camera cannot see into is left out; off, only the view culls.</summary>
+    internal bool CullsByRoom { get; set; } = true;
+
+    /// <summary>True when the last frame drew this mesh as a thing of its own (still things are merged and never are).</summary>
+    internal bool Drew(MeshData mesh)
+    {
+        var gpu = meshes.Of(mesh);
+        return visible.Exists(i => i.Mesh == gpu);
     }
 
     /// <summary>A pose mirrored on one axis (a left hand made from the right) winds its faces the other way round.</summary>

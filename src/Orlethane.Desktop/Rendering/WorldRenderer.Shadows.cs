@@ -56,6 +56,12 @@ public sealed partial class WorldRenderer
             digest = digest * 31 + HashCode.Combine(item.Model, item.Mesh, item.Material.Dissolve);
         }
         if (digest == cube.DrawnFrom) return;
+        // Only what lies within the light's reach reads its cube; when nothing drawn does, the old picture may wait.
+        if (!ReachesDrawn(at, range))
+        {
+            Stats.ShadowSkips++;
+            return;
+        }
         cube.DrawnFrom = digest;
         Stats.ShadowRedraws++;
 
@@ -84,6 +90,13 @@ public sealed partial class WorldRenderer
             }
         }
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private bool ReachesDrawn(Vector3 at, float range)
+    {
+        foreach (var item in visible)
+            if (Vector3.DistanceSquared(item.Bounds.ClosestPoint(at), at) <= range * range) return true;
+        return false;
     }
 
     private static Vector3 FaceForward(int face) => face switch

@@ -7,7 +7,8 @@ namespace Orlethane.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world through its deepest camera. It only reads the world: cameras, lights, renderers, the scene's look,
-/// the quality and the full-screen chain. Order of a frame: shadow cubes that are out of date, depth, contact shade,
+/// the quality and the full-screen chain. What it draws is what lies in the camera's view and, when the camera stands in a
+/// room, in the rooms it can see into from there (see <see cref="RoomCull"/>). Order of a frame: shadow cubes that are out of date, depth, contact shade,
 /// lit opaque surfaces, transparent ones back to front, the chain on a float picture, the filmic curve, edge smoothing
 /// and scaling to the window.
 /// </summary>
@@ -32,6 +33,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Dictionary<string, GpuProgram?> effectPrograms = new(StringComparer.Ordinal);
     private readonly SurfaceCache surfaces = new();
     private readonly StaticBatches statics = new();
+    private readonly RoomCull roomCull = new();
     private readonly MeshUploads meshes = new();
     private readonly ShadowCube?[] cubes = new ShadowCube?[ShadowSlots];
     private readonly uint screenVao;
@@ -104,7 +106,7 @@ public sealed partial class WorldRenderer : IDisposable
             DrawnViewProjection = viewProj;
             var eye = camera.Node.Position + camera.Node.Right * EyeOffset;
 
-            SelectVisible(camera);
+            SelectVisible(camera, eye, viewProj);
             var shadowed = quality.Shadows && !quality.Unlit ? UpdateShadows(eye, quality) : 0;
             Stats.ShadowedLights = shadowed;
 

@@ -113,6 +113,30 @@ public class RoomKitTests
     }
 
     [Fact]
+    public void Each_opening_between_rooms_is_known_to_both_as_the_hole_in_its_own_wall()
+    {
+        // The library's plan has a doorway north, stairs down east, a window west and a blind doorway south.
+        var rooms = StyleRooms.Kit.Build(StyleRooms.Plan("library"));
+        var main = rooms.First(r => r.Name == "main");
+        Assert.Equal(new[] { "below", "next" }, main.Openings.Select(o => o.Leads.Name).Order());
+        foreach (var room in rooms)
+            foreach (var way in room.Openings)
+            {
+                var inside = room.Planned.Inside;
+                var hole = way.Hole;
+                // Flat in the wall's plane, on the face of the room's box that the normal turns away from.
+                Assert.Equal(0f, Vector3.Dot(hole.Size, Vector3.Abs(way.Inward)), 3);
+                Assert.True(Vector3.Dot(inside.Center - hole.Center, way.Inward) > 0, $"{room.Name}: the hole to {way.Leads.Name} faces away");
+                var wallPoint = inside.Center - way.Inward * Vector3.Dot(inside.Extents, Vector3.Abs(way.Inward));
+                Assert.Equal(Vector3.Dot(wallPoint, way.Inward), Vector3.Dot(hole.Center, way.Inward), 3);
+                Assert.True(hole.Min.Y >= inside.Min.Y - 1e-3f && hole.Max.Y <= inside.Max.Y && hole.Size.Y > 1f, $"{room.Name}: the hole to {way.Leads.Name} spans {hole.Min.Y}..{hole.Max.Y}");
+                var back = rooms.First(r => r.Planned == way.Leads).Openings.Single(o => o.Leads == room.Planned);
+                Assert.Equal(-way.Inward, back.Inward);
+                Assert.Equal(hole.Size.X + hole.Size.Z, back.Hole.Size.X + back.Hole.Size.Z, 3);
+            }
+    }
+
+    [Fact]
     public void Dressing_leaves_the_way_through_openings_clear()
     {
         foreach (var style in StyleRooms.Styles)

@@ -14,8 +14,8 @@ public static class BenchCommand
 {
     public static Command Create()
     {
-        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase, crowd), or the standing player's two (standing).", Hidden = true };
-        var scene = new Argument<string?>("scene") { Description = "The scene of the 'load' part.", Arity = ArgumentArity.ZeroOrOne, Hidden = true };
+        var part = new Option<string?>("--part") { Description = "One part in a process of its own (launch, load), as the benchmark runs them, or one figure alone (chase, crowd), or the standing player's two (standing), or the drawing cost of one level and of each of its rooms (render).", Hidden = true };
+        var scene = new Argument<string?>("scene") { Description = "The scene of the 'load' and 'render' parts.", Arity = ArgumentArity.ZeroOrOne, Hidden = true };
         var content = ContentOption.Create();
         var command = new Command("bench", "Measure speed, allocation, scaling, rendering cost, start-up, loading and memory.") { scene, part, content };
         command.SetAction(parsed =>
@@ -28,6 +28,7 @@ public static class BenchCommand
                 ChaseFrames.Part => Alone(ChaseFrames.Measure(root)),
                 Crowd.Part => Alone(Crowd.Measure(root)),
                 Standing.Part => Alone(Standing.Measure(root, Standing.Heaviest(root).Scene)),
+                RenderCost.Part => Alone(RenderCost.Measure(root, parsed.GetValue(scene) ?? Standing.Heaviest(root).Scene, eachRoom: true)),
                 null => Run(root),
                 var other => Unknown(other),
             };

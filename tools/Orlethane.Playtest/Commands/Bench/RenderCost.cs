@@ -15,9 +15,12 @@ namespace Orlethane.Playtest.Commands.Bench;
 /// </summary>
 public static class RenderCost
 {
+    public const string Part = "render";
+
     private const int Width = 1280, Height = 720, SettleFrames = 5, MeasuredFrames = 30;
 
-    public static List<Figure> Measure(string contentRoot, string scene)
+    /// <param name="eachRoom">Also a figure for each room view: the median frame at Ultra over more frames, and what it drew.</param>
+    public static List<Figure> Measure(string contentRoot, string scene, bool eachRoom = false)
     {
         using var opened = WindowSession.Open(Width, Height, contentRoot, out var windowError);
         if (opened == null) return Missing(windowError);
@@ -50,13 +53,21 @@ public static class RenderCost
             return times[frames / 2];
         }
 
+        string Drawn()
+        {
+            var stats = host.Renderer.Stats;
+            return $"{stats.Draws} draws, {stats.Culled} culled ({stats.RoomCulled} by room), {stats.ShadowRedraws} shadow cubes redrawn";
+        }
+
         RoomViews.View? heaviest = null;
         double most = -1;
+        var rooms = new List<Figure>();
         foreach (var view in RoomViews.Of(world, "room"))
         {
             eye.Position = view.Eye;
             eye.LookAt(view.Target);
-            double ms = Cost(S.Option.Ultra, false, 5);
+            double ms = Cost(S.Option.Ultra, false, eachRoom ? MeasuredFrames / 2 : 5);
+            if (eachRoom) rooms.Add(Figure.Of("ultra_ms_" + view.Room, ms, $"{scene}, median of {MeasuredFrames / 2} frames; {Drawn()}"));
             if (ms <= most) continue;
             most = ms;
             heaviest = view;
@@ -65,10 +76,14 @@ public static class RenderCost
         eye.Position = chosen.Eye;
         eye.LookAt(chosen.Target);
         double ultra = Cost(S.Option.Ultra, false, MeasuredFrames);
+        var drawn = Drawn();
         double low = Cost(S.Option.Low, false, MeasuredFrames);
         double flat = Cost(S.Option.Ultra, true, MeasuredFrames);
-        var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}, software GL under a virtual screen";
-        return new List<Figure> { Figure.Of("ultra_over_unlit", ultra / flat, note), Figure.Of("low_over_unlit", low / flat, note) };
+        var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}; at Ultra {drawn}; software GL under a virtual screen";
+        var figures = new List<Figure> { Figure.Of("ultra_over_unlit", ultra / flat, note), Figure.Of("low_over_unlit", low / flat, note) };
+        if (rooms.Count > 0) figures.Add(Figure.Of("ultra_ms_room_mean", rooms.Average(f => f.Value!.Value), $"{scene}, the mean of {rooms.Count} room views"));
+        figures.AddRange(rooms);
+        return figures;
     }
 
     private static List<Figure> Missing(string reason) => new() { Figure.Missing("ultra_over_unlit", reason), Figure.Missing("low_over_unlit", reason) };
