@@ -1,12 +1,7 @@
 using System.Numerics;
-using Orlethane.Desktop.Boot;
-using Orlethane.Engine.Input;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Scenes;
 using Orlethane.Engine.XR;
-using Orlethane.Game.Interaction;
-using Orlethane.Game.Player;
-using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Bot.Hands;
 
