@@ -8,7 +8,8 @@ public static class SurfaceBaker
 {
     public const int DefaultSize = 512;
 
-    public readonly record struct Texel(Vector3 Colour, float Height, float Gloss);
+    /// <summary>One texel: colour, relief height, gloss and how much of it is solid (an open surface shows only its joints).</summary>
+    public readonly record struct Texel(Vector3 Colour, float Height, float Gloss, float Cover = 1f);
 
     private static float SmoothStep(float a, float b, float x)
     {
@@ -41,7 +42,7 @@ public static class SurfaceBaker
 
         foreach (var o in r.Overlays) Apply(o, r, s, u, v, ref colour, ref height, ref gloss);
 
-        return new Texel(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), Math.Clamp(height, 0f, 1f), Math.Clamp(gloss, 0f, 1f));
+        return new Texel(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), Math.Clamp(height, 0f, 1f), Math.Clamp(gloss, 0f, 1f), r.Open ? inJoint : 1f);
     }
 
     private static void Apply(Overlay o, SurfaceRecipe r, PatternSample s, float u, float v, ref Vector3 colour, ref float height, ref float gloss)
@@ -191,7 +192,7 @@ public static class SurfaceBaker
                 rgba[i * 4] = (byte)(t.Colour.X * 255f + 0.5f);
                 rgba[i * 4 + 1] = (byte)(t.Colour.Y * 255f + 0.5f);
                 rgba[i * 4 + 2] = (byte)(t.Colour.Z * 255f + 0.5f);
-                rgba[i * 4 + 3] = 255;
+                rgba[i * 4 + 3] = (byte)(t.Cover * 255f + 0.5f);
                 heights[i] = t.Height;
                 gloss[i] = t.Gloss;
             }

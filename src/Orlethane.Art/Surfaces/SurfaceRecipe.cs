@@ -49,13 +49,16 @@ public sealed record SurfaceRecipe
 
     public IReadOnlyList<Overlay> Overlays { get; init; } = Array.Empty<Overlay>();
 
+    /// <summary>Only the joints are solid and the faces between them let the light through, like the threads of a web.</summary>
+    public bool Open { get; init; }
+
     public uint Seed { get; init; } = 1;
 
     public static SurfaceRecipe FromContent(string name, ContentValue value)
     {
         var m = new RecipeMap(value);
         m.OnlyKeys("metres", "layout", "rows", "columns", "offset", "jitter", "colour", "joint_colour", "palette", "joint", "bevel",
-            "variation", "roughness", "grain", "gloss", "joint_gloss", "overlays", "seed");
+            "variation", "roughness", "grain", "gloss", "joint_gloss", "overlays", "seed", "open");
         var layoutName = m.Text("layout", "plain");
         if (!Enum.TryParse<LayoutKind>(layoutName, true, out var kind)) throw (m["layout"] ?? value).Error($"Unknown layout '{layoutName}'.");
         var overlays = new List<Overlay>();
@@ -90,6 +93,7 @@ public sealed record SurfaceRecipe
             Gloss = m.Float("gloss", 0.2f),
             JointGloss = m.Float("joint_gloss", 0.05f),
             Overlays = overlays,
+            Open = m.Bool("open", false),
             Seed = (uint)m.Int("seed", StableSeed(name)),
         };
     }

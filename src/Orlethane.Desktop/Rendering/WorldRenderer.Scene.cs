@@ -20,6 +20,9 @@ public sealed partial class WorldRenderer
     private readonly Vector4[] lightColour = new Vector4[MaxLights];
     private readonly Vector4[] lightDir = new Vector4[MaxLights];
     private readonly int[] lightShadow = new int[MaxLights];
+    private readonly List<(Light Light, float Score)> hazy = new();
+    private readonly Vector4[] hazePos = new Vector4[MaxLights];
+    private readonly Vector4[] hazeColour = new Vector4[MaxLights];
 
     private void Gather(World world)
     {
@@ -152,6 +155,13 @@ public sealed partial class WorldRenderer
         p.Set("fogColour", look.FogColour);
         p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
         p.Texture("texShade", 2, shade!.Colour);
+        int hazes = quality.Unlit ? 0 : ChooseHaze(eye);
+        p.Set("hazeCount", hazes);
+        if (hazes > 0)
+        {
+            p.Set("hazePos", hazePos, hazes);
+            p.Set("hazeColour", hazeColour, hazes);
+        }
         for (int s = 0; s < ShadowSlots; s++)
             p.Texture("shadow" + s, 3 + s, cubes[s]?.Cube ?? 0, cube: true);
 
@@ -216,6 +226,30 @@ public sealed partial class WorldRenderer
         Rlgl.ActiveTextureSlot(0);
     }
 
+    /// <summary>
+    /// The lamps whose glow in the air is drawn, chosen once for the view: the haze lies between the eye and whatever
+    /// is behind it, so every surface must see the same glow, or a surface given other lamps shows a hard edge across it.
+    /// </summary>
+    private int ChooseHaze(Vector3 eye)
+    {
+        hazy.Clear();
+        foreach (var l in lights)
+        {
+            if (l.Kind != LightKind.Point || l.Haze <= 0f) continue;
+            float d = Vector3.Distance(eye, l.Node.Position);
+            hazy.Add((l, l.Intensity * l.Haze * MathF.Max(l.Colour.X, MathF.Max(l.Colour.Y, l.Colour.Z)) / (1f + d * d)));
+        }
+        hazy.Sort((a, b) => b.Score.CompareTo(a.Score));
+        int n = Math.Min(hazy.Count, MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = hazy[i].Light;
+            hazePos[i] = new Vector4(l.Node.Position, l.Range);
+            hazeColour[i] = new Vector4(l.Colour * (l.Intensity * l.Haze), 0f);
+        }
+        return n;
+    }
+
     /// <summary>The strongest lights whose reach touches the item; lights that cannot reach it are never sent.</summary>
     private int ChooseLights(in DrawItem item, int limit)
     {
@@ -228,7 +262,7 @@ public sealed partial class WorldRenderer
             if (l.Kind != LightKind.Directional)
             {
                 var closest = item.Bounds.ClosestPoint(at);
-                if (Vector3.DistanceSquared(closest, at) > l.Range * l.Range && l.Haze <= 0f) continue;
+                if (Vector3.DistanceSquared(closest, at) > l.Range * l.Range) continue;
             }
             float d = Vector3.Distance(centre, at);
             chosen.Add((l, l.Intensity * MathF.Max(l.Colour.X, MathF.Max(l.Colour.Y, l.Colour.Z)) / (1f + d * d)));
@@ -242,7 +276,7 @@ public sealed partial class WorldRenderer
             float range = l.Kind == LightKind.Directional ? 1e4f : l.Range;
             if (l.Kind == LightKind.Directional) at -= l.Node.Forward * 5e3f;
             lightPos[i] = new Vector4(at, range);
-            lightColour[i] = new Vector4(l.Colour * l.Intensity, l.Kind == LightKind.Point ? l.Haze : 0f);
+            lightColour[i] = new Vector4(l.Colour * l.Intensity, 0f);
             lightDir[i] = l.Kind == LightKind.Spot
                 ? new Vector4(l.Node.Forward, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f))
                 : new Vector4(0, -1, 0, -2f);

@@ -125,6 +125,23 @@ public class SurfaceTests
         Assert.True(Change(wood, 0.28f, 0.02f, step, 0) < Change(wood, 0.28f, 0.02f, 0, step), "grain of a square laid crosswise");
     }
 
+    [Theory]
+    [InlineData("cobweb", true)]
+    [InlineData("brick", false)]
+    public void An_open_surface_is_solid_only_along_its_threads(string name, bool open)
+    {
+        // A web baked solid was a dark sheet across every corner it hung in.
+        var t = SurfaceBaker.Bake(Lib.Recipe(name)!, 64, parallel: false);
+        var alpha = Enumerable.Range(0, t.Width * t.Height).Select(i => t.Rgba[i * 4 + 3]).ToArray();
+        if (!open)
+        {
+            Assert.All(alpha, a => Assert.Equal(255, a));
+            return;
+        }
+        Assert.True(alpha.Count(a => a < 16) > alpha.Length / 2, $"{name}: most of the web should be open air");
+        Assert.Contains(alpha, a => a > 128);
+    }
+
     [Fact]
     public void Stripes_take_the_two_shades_in_turn_and_run_unbroken_along_v()
     {

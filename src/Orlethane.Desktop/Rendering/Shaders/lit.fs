@@ -32,9 +32,14 @@ uniform vec3 fogRange;         // start, end, on
 
 uniform int lightCount;
 uniform vec4 lightPos[MAX_LIGHTS];     // xyz position, w range (m)
-uniform vec4 lightColour[MAX_LIGHTS];  // rgb colour times intensity, w haze
+uniform vec4 lightColour[MAX_LIGHTS];  // rgb colour times intensity
 uniform vec4 lightDir[MAX_LIGHTS];     // xyz spot axis, w cosine of the half cone (-2 for all round)
 uniform int lightShadow[MAX_LIGHTS];   // shadow cube slot, -1 for none
+
+// The lamps that glow in the air, the same for every surface in the view.
+uniform int hazeCount;
+uniform vec4 hazePos[MAX_LIGHTS];      // xyz position, w range (m)
+uniform vec4 hazeColour[MAX_LIGHTS];   // rgb colour times intensity times haze
 
 out vec4 fragColor;
 
@@ -115,12 +120,13 @@ void main()
     vec3 haze = vec3(0.0);
     vec3 rayDir = -v;
 
+    for (int i = 0; i < hazeCount; i++) haze += hazeColour[i].rgb * inScatter(hazePos[i].xyz, rayDir, viewDist, hazePos[i].w);
+
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight = lightPos[i].xyz - vWorld;
         float range = lightPos[i].w;
         float d = length(toLight);
-        if (lightColour[i].w > 0.0) haze += lightColour[i].rgb * lightColour[i].w * inScatter(lightPos[i].xyz, rayDir, viewDist, range);
         if (d >= range) continue;
         vec3 l = toLight / d;
         float ndl = dot(n, l);
