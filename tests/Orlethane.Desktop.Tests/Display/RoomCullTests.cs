@@ -22,19 +22,30 @@ public sealed class RoomCullTests
     private static Fixture Rooms(Vector3 eye, Vector3 target)
     {
         var world = SceneKit.Empty(eye, target);
-        var kit = new RoomKit(new PropLibrary());
-        kit.Add(new RoomStyle { Name = "plain", Ribs = RibKind.None });
-        var plan = new RoomPlan();
-        plan.Rooms.Add(new PlannedRoom("A", "plain", new Vector3(0, 0, 0), new Vector3(8, 3.5f, 8)));
-        plan.Rooms.Add(new PlannedRoom("B", "plain", new Vector3(9, 0, 0), new Vector3(8, 3.5f, 8)));
-        plan.Rooms.Add(new PlannedRoom("C", "plain", new Vector3(9, 0, 9), new Vector3(8, 3.5f, 8)));
-        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "A", To = "B" });
-        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "B", To = "C" });
-        kit.Instantiate(kit.Build(plan), world.ActiveScene, null);
+        BuildPlain(world,
+            [Room("A", new Vector3(0, 0, 0), 8), Room("B", new Vector3(9, 0, 0), 8), Room("C", new Vector3(9, 0, 9), 8)],
+            [Doorway("A", "B"), Doorway("B", "C")]);
         SceneKit.Lamp(world, new Vector3(0, 2.8f, 0), 3f);
         var lampC = SceneKit.Lamp(world, new Vector3(9, 2.5f, 9), 3f, ShadowMode.Soft);
         lampC.Range = 4f;
         return new Fixture(world, Marker(world, MarkerB), Marker(world, MarkerC));
+    }
+
+    /// <summary>A room of the plain style, <paramref name="width"/> across X, 8 m along Z and 3.5 m high.</summary>
+    private static PlannedRoom Room(string name, Vector3 at, float width) => new(name, "plain", at, new Vector3(width, 3.5f, 8));
+
+    private static PlannedOpening Doorway(string from, string to, Vector2 offset = default) =>
+        new() { Kind = OpeningKind.Doorway, From = from, To = to, Offset = offset };
+
+    /// <summary>Builds the rooms and their doorways into the world, in a plain style with no ribs.</summary>
+    private static void BuildPlain(World world, PlannedRoom[] rooms, PlannedOpening[] openings)
+    {
+        var kit = new RoomKit(new PropLibrary());
+        kit.Add(new RoomStyle { Name = "plain", Ribs = RibKind.None });
+        var plan = new RoomPlan();
+        plan.Rooms.AddRange(rooms);
+        plan.Openings.AddRange(openings);
+        kit.Instantiate(kit.Build(plan), world.ActiveScene, null);
     }
 
     private static MeshRenderer Marker(World world, Vector3 at)
@@ -116,15 +127,9 @@ public sealed class RoomCullTests
         // A, then B and C built against each other along X with no wall between; the doorway from B into C is out
         // of sight of the doorway from A into B. A door frame of C stands a little through the wall into B.
         var world = SceneKit.Empty(new Vector3(1, 1.6f, 0), new Vector3(7, 1.6f, 0));
-        var kit = new RoomKit(new PropLibrary());
-        kit.Add(new RoomStyle { Name = "plain", Ribs = RibKind.None });
-        var plan = new RoomPlan();
-        plan.Rooms.Add(new PlannedRoom("A", "plain", new Vector3(0, 0, 0), new Vector3(8, 3.5f, 8)));
-        plan.Rooms.Add(new PlannedRoom("B", "plain", new Vector3(5.5f, 0, 0), new Vector3(3, 3.5f, 8)));
-        plan.Rooms.Add(new PlannedRoom("C", "plain", new Vector3(11, 0, 0), new Vector3(8, 3.5f, 8)));
-        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "A", To = "B" });
-        plan.Openings.Add(new PlannedOpening { Kind = OpeningKind.Doorway, From = "B", To = "C", Offset = new Vector2(3.25f, 0) });
-        kit.Instantiate(kit.Build(plan), world.ActiveScene, null);
+        BuildPlain(world,
+            [Room("A", new Vector3(0, 0, 0), 8), Room("B", new Vector3(5.5f, 0, 0), 3), Room("C", new Vector3(11, 0, 0), 8)],
+            [Doorway("A", "B"), Doorway("B", "C", new Vector2(3.25f, 0))]);
         var camera = world.FindAll<Camera>().Single();
         var c = world.FindAll<RoomInfo>().Single(r => r.Room!.Name == "C");
         var b = world.FindAll<RoomInfo>().Single(r => r.Room!.Name == "B");
