@@ -54,6 +54,12 @@ public interface ITriggerReceiver
     void TriggerEntered(Collider own, Collider other) { }
 
     void TriggerExited(Collider own, Collider other) { }
+
+    /// <summary>
+    /// The pair ended because one side was switched off, deactivated or destroyed. No leave happened: this only tells
+    /// whoever counts what is inside that the pair is gone, so that its next overlap is a new entry.
+    /// </summary>
+    void TriggerForgotten(Collider own, Collider other) { }
 }
 
 /// <summary>A joint on the receiver's node broke under its break force.</summary>

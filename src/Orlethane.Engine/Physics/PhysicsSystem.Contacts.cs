@@ -108,11 +108,14 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>A removed collider's pairs end without a report.</summary>
-    private void ForgetPairsOf(Collider c)
+    /// <summary>
+    /// A removed or rebuilt collider's pairs end without a report; those of a removed one are told forgotten, a rebuilt
+    /// one is the same collider in the same place and simply enters again.
+    /// </summary>
+    private void ForgetPairsOf(Collider c, bool removed)
     {
         ForgetContactPairsOf(c);
-        ForgetTriggerPairsOf(c);
+        ForgetTriggerPairsOf(c, removed);
     }
 
     private void ForgetContactPairsOf(Collider c)

@@ -144,18 +144,33 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void ForgetTriggerPairsOf(Collider c)
+    private void ForgetTriggerPairsOf(Collider c, bool tell)
     {
         sceneryVersion++;
         forgottenTriggers.Clear();
         foreach (var (key, pair) in triggerPairs) if (pair.A == c || pair.B == c) forgottenTriggers.Add(key);
         foreach (var key in forgottenTriggers)
         {
-            var pair = triggerPairs[key];
-            triggerPairs.Remove(key);
+            // A receiver told of an earlier pair may have switched something else off and forgotten this one.
+            if (!triggerPairs.Remove(key, out var pair)) continue;
+            var (a, b) = (pair.A, pair.B);
             pair.A = pair.B = null!;
             freeTriggerPairs.Push(pair);
+            if (!tell) continue;
+            SendForgotten(a, b);
+            SendForgotten(b, a);
         }
+    }
+
+    /// <summary>
+    /// The trigger's overlaps are found afresh at the next step and reported as enters again, with no leave between;
+    /// a receiver that already counts a pair sees it twice, one that has just started listening hears what is inside.
+    /// </summary>
+    public void ReportAgain(Collider trigger)
+    {
+        if (trigger.Id == 0) return;
+        trigger.SceneryTestedVersion = -1;
+        ForgetTriggerPairsOf(trigger, tell: false);
     }
 
     private static bool SamePlace(JBody body, in JVector position, in JQuaternion orientation)
@@ -174,6 +189,25 @@ public sealed partial class PhysicsSystem
         SendTriggerTo(own.Node, own, other, entered);
         var bodyNode = own.Owner?.Node;
         if (bodyNode != null && bodyNode != own.Node) SendTriggerTo(bodyNode, own, other, entered);
+    }
+
+    private void SendForgotten(Collider own, Collider other)
+    {
+        SendForgottenTo(own.Node, own, other);
+        var bodyNode = own.Owner?.Node;
+        if (bodyNode != null && bodyNode != own.Node) SendForgottenTo(bodyNode, own, other);
+    }
+
+    private void SendForgottenTo(Node node, Collider own, Collider other)
+    {
+        if (!node.IsAlive) return;
+        var receivers = new List<ITriggerReceiver>();
+        node.GetComponents(receivers);
+        foreach (var receiver in receivers)
+        {
+            try { receiver.TriggerForgotten(own, other); }
+            catch (Exception e) { Log.Exception(e, $"Trigger report to {receiver}"); }
+        }
     }
 
     private void SendTriggerTo(Node node, Collider own, Collider other, bool entered)

@@ -213,7 +213,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     internal void RemoveCollider(Collider c)
     {
         if (c.Id == 0) return;
-        ForgetPairsOf(c);
+        ForgetPairsOf(c, removed: true);
         DetachShapes(c);
         c.Id = 0;
     }
@@ -221,7 +221,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     internal void ColliderChanged(Collider c)
     {
         if (c.Id == 0) return;
-        ForgetPairsOf(c);
+        ForgetPairsOf(c, removed: false);
         Rebuild(c);
     }
 

@@ -33,12 +33,9 @@ public partial class Scenario
         var trigger = area.AddComponent<SimpleTrigger>();
         trigger.isInverted = inverted;
         trigger.Setup(asChildName, asFunction, abDeleteOnCollide, alStates);
-        // Off and on again, so that bodies already inside report an enter.
-        if (area.GetComponent<Collider>() is { } own)
-        {
-            own.IsEnabled = !own.IsEnabled;
-            own.IsEnabled = !own.IsEnabled;
-        }
+        // Every volume of the area reports again what is inside it, so that the new trigger hears bodies already there;
+        // the triggers already on the area count those pairs and hear nothing new.
+        foreach (var volume in area.GetComponentsInChildren<Collider>()) Physics.ReportAgain(volume);
         return trigger;
     }
 

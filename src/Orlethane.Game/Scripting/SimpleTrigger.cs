@@ -33,6 +33,17 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
     /// <summary>The target is inside (trigger contacts only).</summary>
     public bool targetInside;
 
+    /// <summary>
+    /// Each overlapping pair of the area's volumes and a matching body's colliders, with the body it counts for. A
+    /// body is inside while it has a pair left, so stepping from one volume of an area into the next is no leave.
+    /// </summary>
+    private readonly Dictionary<(Collider Own, Collider Other), Node> pairs = new();
+
+    private readonly Dictionary<Node, int> pairsOfBody = new();
+
+    /// <summary>Inside by the save and not yet seen by the physics: its first report after a load is that same stay.</summary>
+    private bool insideBySave;
+
     /// <summary>Raised after every callback call, with its three arguments.</summary>
     public static event Action<string, string, int>? OnTriggered;
 
@@ -56,7 +67,10 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
     // An area switched off gets no leave report; without this the next real entry would be swallowed.
     protected override void TurnedOff()
     {
-        if (!Node.ActiveInHierarchy) targetInside = false;
+        if (Node.ActiveInHierarchy) return;
+        pairs.Clear();
+        pairsOfBody.Clear();
+        targetInside = insideBySave = false;
     }
 
     /// <summary>The object itself with no target; else the first object at or above it named like the target (case-sensitive, "*" for a prefix).</summary>
@@ -75,20 +89,53 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
         return node;
     }
 
+    /// <summary>
+    /// The body a trigger pair counts for. With no target that is any moving body (not the floor under the area, nor
+    /// another area), one body for all its colliders.
+    /// </summary>
+    private Node? BodyOf(Collider other)
+    {
+        if (Filter(other, true) is not { } node) return null;
+        if (!string.IsNullOrEmpty(target)) return IsTarget(node);
+        if (other.IsTrigger || other.AttachedRigidbody is not { } rigidbody) return null;
+        return node.Layer == BodyPartLayer ? node : rigidbody.Node;
+    }
+
     public void TriggerEntered(Collider own, Collider other)
     {
-        if (targetInside) return;
-        if (Filter(other, true) is not { } node || IsTarget(node) is not { } matched) return;
+        if (pairs.ContainsKey((own, other)) || BodyOf(other) is not { } body) return;
+        pairs[(own, other)] = body;
+        int count = pairsOfBody.GetValueOrDefault(body) + 1;
+        pairsOfBody[body] = count;
         targetInside = true;
-        CallCallback(matched, 1);
+        if (count > 1) return;
+        if (insideBySave)
+        {
+            insideBySave = false;
+            return;
+        }
+        CallCallback(body, 1);
     }
 
     public void TriggerExited(Collider own, Collider other)
     {
-        if (!targetInside) return;
-        if (Filter(other, true) is not { } node || IsTarget(node) is not { } matched) return;
-        targetInside = false;
-        CallCallback(matched, -1);
+        if (!Drop(own, other, out var body)) return;
+        if (pairsOfBody.ContainsKey(body)) return;
+        CallCallback(body, -1);
+    }
+
+    // The body was switched off or went: it is no longer inside, and nothing is reported.
+    public void TriggerForgotten(Collider own, Collider other) => Drop(own, other, out _);
+
+    /// <summary>Forgets one pair; true when it was counted, with the body it counted for.</summary>
+    private bool Drop(Collider own, Collider other, out Node body)
+    {
+        if (!pairs.Remove((own, other), out body!)) return false;
+        int count = pairsOfBody[body] - 1;
+        if (count > 0) pairsOfBody[body] = count;
+        else pairsOfBody.Remove(body);
+        targetInside = pairsOfBody.Count > 0 || insideBySave;
+        return true;
     }
 
     public void ContactBegan(ContactReport contact)
@@ -132,6 +179,7 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
         data.BoolKeys.TryGetValue(p + "/destroyAfterTrigger", ref destroyAfterTrigger);
         data.IntKeys.TryGetValue(p + "/mode", ref mode);
         data.BoolKeys.TryGetValue(p + "/targetInside", ref targetInside);
+        insideBySave = targetInside && pairs.Count == 0;
     }
 
     [Engine.Diagnostics.StaticReset]

@@ -86,6 +86,107 @@ public sealed class CollideCallbackTests
         Assert.True(trigger.targetInside);
     }
 
+    /// <summary>Two volumes side by side under one area, touching along x = 1.</summary>
+    private static Node TwoVolumes(Node area)
+    {
+        area.GetComponent<BoxCollider>()!.Center = new Vector3(-1, 0, 0);
+        var second = area.AddComponent<BoxCollider>();
+        second.Size = new Vector3(2, 2, 2);
+        second.Center = new Vector3(1.2f, 0, 0);
+        second.IsTrigger = true;
+        return area;
+    }
+
+    [Fact]
+    public void AnAreaOfSeveralVolumesReportsOneStayPerBody()
+    {
+        var (fx, area, player) = Room();
+        using var _ = fx;
+        TwoVolumes(area);
+        var heard = Heard();
+        Scenario.AddCollideTrigger("Player", "AreaWeights", "Walk", false, 0);
+        fx.Host.Frame();
+        foreach (float x in new[] { -1.5f, 0.1f, 1.5f, 2.0f, 0.1f, -1.5f, -4f })
+            Step(fx, player, new Vector3(x, 0, 0));
+        Assert.Equal(new[] { "Player:AreaWeights:1", "Player:AreaWeights:-1" }, heard);
+
+        // A callback registered while the player stands in the second volume hears him at once.
+        Step(fx, player, new Vector3(1.8f, 0, 0));
+        heard.Clear();
+        Scenario.AddCollideTrigger("Player", "AreaWeights", "Late", false, 1);
+        fx.Host.Frames(2);
+        Assert.Equal(new[] { "Player:AreaWeights:1" }, heard);
+    }
+
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("collider off")]
+    [InlineData("destroyed")]
+    public void ABodySwitchedOffInsideIsHeardWhenItNextEnters(string how)
+    {
+        var (fx, area, player) = Room();
+        using var _ = fx;
+        var heard = Heard();
+        Scenario.AddCollideTrigger("Player", "AreaWeights", "Chase", false, 0);
+        fx.Host.Frame();
+        Step(fx, player, Vector3.Zero);
+        var collider = player.GetComponent<SphereCollider>()!;
+        switch (how)
+        {
+            case "deactivated": player.SetActive(false); break;
+            case "collider off": collider.IsEnabled = false; break;
+            case "destroyed": fx.World.DestroyImmediate(player); break;
+        }
+        fx.Host.Frames(2);
+        Assert.Equal(new[] { "Player:AreaWeights:1" }, heard);
+        if (how == "destroyed")
+        {
+            player = fx.World.ActiveScene.Create("Player", fx.World.ActiveScene.Find("Entities"));
+            player.Position = new Vector3(0, 0, -10);
+            player.AddComponent<SphereCollider>().Radius = 0.3f;
+            player.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        else
+        {
+            // Back on where it stood, inside the area: that is an entry too.
+            player.SetActive(true);
+            collider.IsEnabled = true;
+        }
+        Step(fx, player, Vector3.Zero);
+        Step(fx, player, new Vector3(0, 0, -10));
+        Assert.Equal(new[] { "Player:AreaWeights:1", "Player:AreaWeights:1", "Player:AreaWeights:-1" }, heard);
+    }
+
+    [Fact]
+    public void AnAreaWithNoTargetHearsEachMovingBodyAndNotItsFloor()
+    {
+        var (fx, area, _) = Room();
+        using var __ = fx;
+        var scene = fx.World.ActiveScene;
+        var floor = scene.Create("floor_1");
+        floor.Position = new Vector3(0, -1, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 0.5f, 10);
+        Physics.Gravity = Vector3.Zero;
+        Node Crate(string name, float x)
+        {
+            var crate = scene.Create(name);
+            crate.Position = new Vector3(x, 0, -10);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            crate.AddComponent<Rigidbody>();
+            return crate;
+        }
+        var a = Crate("bottle_1", -0.5f);
+        var b = Crate("bottle_2", 0.5f);
+        var heard = Heard();
+        Scenario.AddCollideTrigger("", "AreaWeights", "Bang", false, 0);
+        fx.Host.Frame();
+        Step(fx, a, new Vector3(-0.5f, 0, 0));
+        Step(fx, b, new Vector3(0.5f, 0, 0));
+        Step(fx, a, new Vector3(-0.5f, 0, 10));
+        Step(fx, b, new Vector3(0.5f, 0, 10));
+        Assert.Equal(new[] { "bottle_1:AreaWeights:1", "bottle_2:AreaWeights:1", "bottle_1:AreaWeights:-1", "bottle_2:AreaWeights:-1" }, heard);
+    }
+
     [Theory]
     [InlineData("../secrets")]
     [InlineData("/etc/passwd")]
