@@ -352,10 +352,18 @@ public sealed partial class PhysicsSystem : WorldSystem
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
 
-        ReportContacts();
-        ReportTriggers();
+        Reporting = true;
+        try
+        {
+            ReportContacts();
+            ReportTriggers();
+        }
+        finally { Reporting = false; }
         RenewFreeContacts();
     }
+
+    /// <summary>True while contacts and triggers are being reported, after the solver has already met this step's impacts.</summary>
+    public bool Reporting { get; private set; }
 
     /// <summary>A static collider whose node was moved by code goes with it.</summary>
     private void FollowNode(Collider c)

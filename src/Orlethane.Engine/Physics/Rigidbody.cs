@@ -91,6 +91,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Radians per second about world axes.</summary>
+    /// <summary>The velocity as the last step began, before it met anything: what a landing is judged by.</summary>
+    public Vector3 VelocityBeforeLastStep => VelocityBeforeStep;
+
     public Vector3 AngularVelocity
     {
         get => Body?.AngularVelocity.ToV() ?? Vector3.Zero;

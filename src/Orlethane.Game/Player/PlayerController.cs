@@ -208,6 +208,16 @@ public sealed partial class PlayerController : Component, ISave
 
     public static Vector3 GetVelocity() => instance?.playerBody?.Velocity ?? Vector3.Zero;
 
+    /// <summary>
+    /// The velocity as a contact or area report should judge it: inside a report the solver has already stopped the
+    /// player on what he hit, so it is the velocity from before that step.
+    /// </summary>
+    public static Vector3 GetImpactVelocity()
+    {
+        if (instance?.playerBody is not { } body) return Vector3.Zero;
+        return Physics.Reporting ? body.VelocityBeforeLastStep : body.Velocity;
+    }
+
     public static Rigidbody? GetBody() => instance?.playerBody;
 
     public static CapsuleCollider? GetCollider() => instance.IsAlive() ? instance!.myCollider : null;

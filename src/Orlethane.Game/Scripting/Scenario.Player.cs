@@ -48,7 +48,8 @@ public partial class Scenario
 
     protected float GetPlayerSpeed() => PlayerController.GetVelocity().Length();
 
-    protected float GetPlayerYSpeed() => PlayerController.GetVelocity().Y;
+    /// <summary>In a collide callback, the speed he hit with and not the speed the landing left him.</summary>
+    protected float GetPlayerYSpeed() => PlayerController.GetImpactVelocity().Y;
 
     /// <summary>The body is placed 1 unit above the script point; the getters do not take it off again.</summary>
     protected void SetPlayerPos(float afX, float afY, float afZ) => PlayerController.SetBodyPosition(ScriptToScene(afX, afY + 1, afZ));
