@@ -64,17 +64,27 @@ public partial class Scenario
         if (!any) triggers[0].RemoveCallback();
     }
 
-    /// <summary>Whether the first colliders of the two entities, placed at their entities' poses, overlap now.</summary>
+    /// <summary>
+    /// Whether any switched-on collider of the one entity overlaps any of the other's now, each standing where its own
+    /// node stands: a door's leaf or a wall on a child node away from the entity's origin answers for where it is.
+    /// </summary>
     protected bool GetEntitiesCollide(string asEntityA, string asEntityB)
     {
         var a = First(asEntityA);
         var b = First(asEntityB);
         if (a == null || b == null) return false;
-        var ca = FirstActiveCollider(a);
-        var cb = FirstActiveCollider(b);
-        if (ca == null || cb == null) return false;
-        return Physics.Overlap(ca, a.Position, a.Rotation, cb, b.Position, b.Rotation);
+        var ofB = b.GetComponentsInChildren<Collider>();
+        foreach (var ca in a.GetComponentsInChildren<Collider>())
+        {
+            if (!Counts(ca)) continue;
+            foreach (var cb in ofB)
+                if (Counts(cb) && Physics.Overlap(ca, ca.Node.Position, ca.Node.Rotation, cb, cb.Node.Position, cb.Node.Rotation)) return true;
+        }
+        return false;
     }
+
+    // A monster's sight cone reaches far beyond its body and is not where it is.
+    private static bool Counts(Collider c) => c.IsEnabled && c.Node.Layer != Interaction.Scaner.ConeLayer && c.Node.Tag != "Ignore Trigger";
 
     private static Collider? FirstActiveCollider(Node node)
     {

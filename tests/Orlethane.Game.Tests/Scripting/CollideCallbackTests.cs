@@ -188,6 +188,39 @@ public sealed class CollideCallbackTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EntitiesCollideWhereTheirCollidersStandOnOffsetChildren(bool ownBody)
+    {
+        var (fx, area, _) = Room();
+        using var __ = fx;
+        var scene = fx.World.ActiveScene;
+        var wall = scene.Create("crush_wall_1", scene.Find("Entities"));
+        wall.Position = new Vector3(-3, 0, 0);
+        if (ownBody) wall.AddComponent<Rigidbody>().IsKinematic = true;
+        var slab = scene.Create("slab", wall);
+        slab.LocalPosition = new Vector3(3, 0, 0);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2, 2);
+        // A sight cone on the entity reaching the area does not count as the wall.
+        var cone = scene.Create("cone", wall);
+        cone.Layer = Orlethane.Game.Interaction.Scaner.ConeLayer;
+        var coneBox = cone.AddComponent<BoxCollider>();
+        coneBox.Size = new Vector3(20, 20, 20);
+        coneBox.IsTrigger = true;
+        fx.Host.Frames(2);
+        var probe = new CollideProbe();
+        Assert.True(probe.Collide("crush_wall_1", "AreaWeights"));
+        wall.Position = new Vector3(-6, 0, 0);
+        fx.Host.Frames(2);
+        Assert.False(probe.Collide("crush_wall_1", "AreaWeights"));
+    }
+
+    private sealed class CollideProbe : Scenario
+    {
+        public bool Collide(string a, string b) => GetEntitiesCollide(a, b);
+    }
+
+    [Theory]
     [InlineData("../secrets")]
     [InlineData("/etc/passwd")]
     [InlineData("a\\b")]
