@@ -403,6 +403,14 @@ public sealed partial class PhysicsSystem : WorldSystem
         followBuffer.Clear();
     }
 
+    /// <summary>Puts a body moved by code since the last step where its node now stands; the next step does the same.</summary>
+    internal static void PlaceAtNode(Rigidbody rb)
+    {
+        if (rb.Body is not { } body || rb.Node.PoseVersion == rb.SeenPoseVersion) return;
+        body.Position = rb.Node.Position.ToJ();
+        body.Orientation = rb.Node.Rotation.ToJ();
+    }
+
     private static void BeforeStep(Rigidbody rb, float dt)
     {
         var body = rb.Body!;

@@ -83,6 +83,10 @@ public abstract class Joint : Component
         if (System == null || !IsActiveAndEnabled) return;
         Own = Node.GetComponent<Rigidbody>();
         if (Own?.Body == null || (connected != null && connected.Body == null)) return;
+        // A body placed by code since the last step is still where it was in the solver: the joint is made where the
+        // nodes stand now, or a prop made far off and set in place holds on at the distance it was made at.
+        PhysicsSystem.PlaceAtNode(Own);
+        if (connected != null) PhysicsSystem.PlaceAtNode(connected);
         Build();
         WakeBodies();
     }
