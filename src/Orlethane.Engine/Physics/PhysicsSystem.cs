@@ -348,6 +348,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         world.Step(dt, false);
         pairTable?.Trim();
         EaseOutRestingOverlaps();
+        KeepShovedBodiesInside();
 
         for (int i = 0; i < joints.Count; i++) joints[i].AfterStep(dt);
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
