@@ -43,7 +43,10 @@ public class MovableObject : Component, IState, ISave, ITriggerReceiver
     /// <summary>For an Angular prop: the entity that is its pivot.</summary>
     public string angularOffsetAreaName = "";
 
-    /// <summary>The starting state, as the scene places the prop. Not clamped: later levels drive past the ends.</summary>
+    /// <summary>
+    /// The starting state; the scene's pose is state 0, and the prop is set at this state as the scene starts. Not
+    /// clamped: later levels drive past the ends.
+    /// </summary>
     public float state;
 
     public Node? angularOffsetArea;
@@ -95,6 +98,9 @@ public class MovableObject : Component, IState, ISave, ITriggerReceiver
         float unit = StateUnit;
         openAcc /= unit; openSpeed /= unit; closeAcc /= unit; closeSpeed /= unit; autoMoveAcc /= unit; autoMoveSpeed /= unit;
         currentGoalState = state;
+        // The scene's pose is the shut one; a prop that starts at another state stands there from the first frame,
+        // or it would stand shut and then leap to that state on its first move.
+        if (state != 0f) PlaceNow();
         // The starting state may differ from the resting one; the first step sends it home with the return's own pace.
         if (autoMove) TakeAutoMove();
     }
@@ -195,6 +201,12 @@ public class MovableObject : Component, IState, ISave, ITriggerReceiver
         if (rb == null) return;
         if (movingType == MoveType.Linear) rb.MovePosition(closePosition + (openPosition - closePosition) * state);
         else rb.MoveRotation(Quaternion.Normalize(SlerpUnclamped(closeRotation, openRotation, state)));
+    }
+
+    private void PlaceNow()
+    {
+        if (movingType == MoveType.Linear) Node.Position = closePosition + (openPosition - closePosition) * state;
+        else angularOffsetArea!.Rotation = Quaternion.Normalize(SlerpUnclamped(closeRotation, openRotation, state));
     }
 
     private static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
