@@ -121,16 +121,33 @@ public sealed class Rope : Component, IState, ISave
 
     public void SetInteractionDisablesStuck(bool b) => throw new NotImplementedException("A rope cannot be stuck.");
 
+    /// <summary>The wheels this rope follows, each with the handler it listens by, so that a link can be undone.</summary>
+    private readonly List<(Wheel Wheel, Action<float> Follow)> followed = new();
+
     public void Subscribe(IState prop, bool abInvert, int stateUsed)
     {
         if (prop is not Wheel wheel) throw new NotImplementedException("A rope follows only a wheel.");
-        wheel.OnStateChanged += f =>
+        Action<float> follow = f =>
         {
             if (wheel.isStuck) return;
             if (stateUsed != 0 && f != (stateUsed + 1) * 0.5f) return;
             SetState(abInvert ? 1f - f : f);
         };
-        SmartInvoke.Invoke(() => SetState(abInvert ? 1f - wheel.GetState() : wheel.GetState()), 0f);
+        wheel.OnStateChanged += follow;
+        followed.Add((wheel, follow));
+        SmartInvoke.Invoke(() => { if (followed.Contains((wheel, follow))) SetState(abInvert ? 1f - wheel.GetState() : wheel.GetState()); }, 0f);
+    }
+
+    /// <summary>The rope no longer follows that wheel (or any, given none); it keeps the length it has.</summary>
+    public void StopFollowing(IState? prop)
+    {
+        for (int i = followed.Count - 1; i >= 0; i--)
+        {
+            var (wheel, follow) = followed[i];
+            if (prop != null && wheel != prop) continue;
+            wheel.OnStateChanged -= follow;
+            followed.RemoveAt(i);
+        }
     }
 
     protected override void PhysicsTick()

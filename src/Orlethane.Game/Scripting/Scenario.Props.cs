@@ -280,8 +280,8 @@ public partial class Scenario
     protected void SetPhysicsAutoDisable(string entity, bool abDisabled) { }
 
     /// <summary>
-    /// The rope follows the prop when any option differs from its default; with every option at its default the
-    /// record of the link is removed.
+    /// The rope follows the prop when any option differs from its default; with every option at its default the link
+    /// is undone: its record goes and the rope stops following the prop.
     /// </summary>
     public void InteractConnectPropWithRope(string asName, string asPropName, string asRopeName, bool abInteractOnly = false, float afSpeedMul = 0,
         float afToMinSpeed = 0, float afToMaxSpeed = 0, bool abInvert = false, int alStatesUsed = 0)
@@ -290,6 +290,8 @@ public partial class Scenario
         if (!link)
         {
             ConnectionManager.Remove(asName);
+            var followed = First(asPropName)?.GetComponentInChildren<IState>(includeInactive: true);
+            First(asRopeName)?.GetComponentInChildren<Rope>(includeInactive: true)?.StopFollowing(followed);
             return;
         }
         var prop = First(asPropName)?.GetComponentInChildren<IState>(includeInactive: true);

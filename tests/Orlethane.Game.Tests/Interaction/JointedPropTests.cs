@@ -121,6 +121,35 @@ public sealed class JointedPropTests
     }
 
     [Fact]
+    public void ARopeUnlinkedFromItsCrankNoLongerFollowsIt()
+    {
+        Wheel wheel = null!;
+        Rope rope = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("crank_iron_2", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f;
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            wheel.axe = FaceAxe.Z;
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 360f;
+            rope = h.Entity("RopeArea_1", new Vector3(0, 4, 2)).AddComponent<Rope>();
+        });
+        h.Run(0.5f);
+        h.Level.InteractConnectPropWithRope("WellRope", "crank_iron_2", "RopeArea_1", false, 3, 5, 5, false, 0);
+        wheel.SetState(0.75f);
+        h.Run(0.5f);
+        Assert.Equal(0.75f, rope.GetState(), 0.01f);
+
+        h.Level.InteractConnectPropWithRope("WellRope", "crank_iron_2", "RopeArea_1", false, 0, 0, 0, false, 0);
+        wheel.SetState(0.25f);
+        h.Run(0.5f);
+        Assert.Equal(0.25f, wheel.GetState(), 0.01f);
+        Assert.Equal(0.75f, rope.GetState(), 0.01f);
+    }
+
+    [Fact]
     public void AWheelSavedOnItsWayToAnEndComesBackThereAndTurnsOnToIt()
     {
         Wheel wheel = null!;
