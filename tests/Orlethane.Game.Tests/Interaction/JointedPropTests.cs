@@ -138,15 +138,16 @@ public sealed class JointedPropTests
         });
         h.Run(0.5f);
         h.Level.InteractConnectPropWithRope("WellRope", "crank_iron_2", "RopeArea_1", false, 3, 5, 5, false, 0);
-        wheel.SetState(0.75f);
+        // Let go, a crank reports only its ends.
+        wheel.SetState(1f);
         h.Run(0.5f);
-        Assert.Equal(0.75f, rope.GetState(), 0.01f);
+        Assert.Equal(1f, rope.GetState(), 0.01f);
 
         h.Level.InteractConnectPropWithRope("WellRope", "crank_iron_2", "RopeArea_1", false, 0, 0, 0, false, 0);
-        wheel.SetState(0.25f);
+        wheel.SetState(0f);
         h.Run(0.5f);
-        Assert.Equal(0.25f, wheel.GetState(), 0.01f);
-        Assert.Equal(0.75f, rope.GetState(), 0.01f);
+        Assert.Equal(0f, wheel.GetState(), 0.01f);
+        Assert.Equal(1f, rope.GetState(), 0.01f);
     }
 
     [Fact]
