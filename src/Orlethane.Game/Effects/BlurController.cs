@@ -28,6 +28,8 @@ public sealed class BlurController : Component
         if (!instance.IsAlive()) return;
         instance!.targetValue = afAmount;
         instance.speed = afSpeed;
+        // No speed is no fade: the blur takes its value now rather than stand frozen where it was.
+        if (afSpeed <= 0 && instance.blurEffect != null) instance.blurEffect.weight = afAmount;
     }
 
     public static void SetRadialBlurStartDist(float startDist)
@@ -53,7 +55,7 @@ public sealed class BlurController : Component
             blurEffect.weight = 0;
             return;
         }
-        blurEffect.weight = Approach.Linear(blurEffect.weight, targetValue, speed * Time.RealDelta);
+        blurEffect.weight = speed <= 0 ? targetValue : Approach.Linear(blurEffect.weight, targetValue, speed * Time.RealDelta);
     }
 
     protected override void Destroying()

@@ -31,6 +31,8 @@ public sealed class MotionBlurLegacy : Component
         if (!instance.IsAlive()) return;
         instance!.targetAmount = afAmount;
         instance.linearSpeed = afSpeed;
+        // No speed is no fade: the trail takes its amount now rather than stand frozen where it was.
+        if (afSpeed <= 0) instance.blurAmount = afAmount;
     }
 
     protected override void Created()
@@ -42,7 +44,7 @@ public sealed class MotionBlurLegacy : Component
     protected override void Tick()
     {
         float dt = Time.Delta;
-        blurAmount = Approach.Linear(blurAmount, targetAmount, linearSpeed * dt);
+        blurAmount = linearSpeed <= 0 ? targetAmount : Approach.Linear(blurAmount, targetAmount, linearSpeed * dt);
         if (effectInfo == null) return;
         float w;
         if (blurAmount == 0 || (XR.UseXR && !Settings.xrImageTrailEffect)) w = 0;

@@ -69,8 +69,9 @@ public partial class Scenario
 
     protected void FadeImageTrailTo(float afAmount, float afSpeed) => MotionBlurLegacy.FadeImageTrailTo(afAmount, afSpeed);
 
-    /// <summary>The speed becomes a duration of 1 / <paramref name="afSpeed"/> seconds.</summary>
-    protected void FadeSepiaColorTo(float afAmount, float afSpeed) => VolumeController.SetValue(VolumeController.VolumeType.YellowSepia, afAmount, 1 / afSpeed);
+    /// <summary>The speed becomes a duration of 1 / <paramref name="afSpeed"/> seconds; no speed sets the colour at once.</summary>
+    protected void FadeSepiaColorTo(float afAmount, float afSpeed) =>
+        VolumeController.SetValue(VolumeController.VolumeType.YellowSepia, afAmount, afSpeed > 0 ? 1 / afSpeed : 0);
 
     protected void FadeRadialBlurTo(float afSize, float afSpeed) => BlurController.FadeRadialBlurTo(afSize, afSpeed);
 

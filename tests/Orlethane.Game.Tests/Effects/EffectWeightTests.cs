@@ -17,6 +17,35 @@ public sealed class EffectWeightTests : IDisposable
         return c;
     }
 
+    private sealed class EffectsProbe : Orlethane.Game.Scripting.Scenario
+    {
+        public void Blur(float size, float speed) => FadeRadialBlurTo(size, speed);
+        public void Trail(float amount, float speed) => FadeImageTrailTo(amount, speed);
+        public void Sepia(float amount, float speed) => FadeSepiaColorTo(amount, speed);
+    }
+
+    [Fact]
+    public void Effects_asked_for_at_no_speed_take_their_value_at_once()
+    {
+        var blur = game.World.Spawn("Blur").AddComponent<BlurController>();
+        var trail = game.World.Spawn("Trail").AddComponent<MotionBlurLegacy>();
+        var sepia = Controller(VolumeController.VolumeType.YellowSepia);
+        var script = new EffectsProbe();
+        script.Blur(0.3f, 2);
+        script.Trail(0.7f, 1);
+        script.Sepia(1, 0.5f);
+        game.Host.RunSeconds(0.2f);
+        Assert.True(blur.blurEffect!.weight > 0 && trail.blurAmount > 0 && sepia.GetWeight() > 0);
+
+        script.Blur(0, 0);
+        script.Trail(0, 0);
+        script.Sepia(0, 0);
+        game.Host.Frames(2);
+        Assert.Equal(0, blur.blurEffect.weight);
+        Assert.Equal(0, trail.blurAmount);
+        Assert.Equal(0, sepia.GetWeight());
+    }
+
     [Fact]
     public void A_hurt_flash_jumps_to_full_then_falls_over_its_fade_out()
     {
