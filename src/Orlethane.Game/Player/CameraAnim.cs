@@ -76,6 +76,9 @@ public sealed class CameraAnim : Component, ISave
     public Vector3 ShakeOffset;
     public readonly OffsetProperty offsetProperty = new();
 
+    /// <summary>The hurt player's panting, metres up or down, on top of the head's scripted offset.</summary>
+    public float pantHeight;
+
     private bool setCrouch;
     private PlayerController? playerController;
 
@@ -133,6 +136,11 @@ public sealed class CameraAnim : Component, ISave
         o.offset = offset;
         o.speed = speed;
         o.slowDownDist = slowDownDist;
+    }
+
+    public static void SetPantHeight(float height)
+    {
+        if (instance.IsAlive()) instance!.pantHeight = height;
     }
 
     /// <summary>Shakes the camera: rise over the fade-in, hold, fall over the fade-out; amplitude in metres.</summary>
@@ -229,8 +237,9 @@ public sealed class CameraAnim : Component, ISave
         float A = walkRadius + (runRadius - walkRadius) * Vec.Clamp01(isRun);
         var right = Node.Right;
         var bob = (C * right - MathF.Abs(S) * Vector3.UnitY) * A * Vec.Clamp01(inputMagnitude);
-        var cameraOffset = cameraIdleFloorRelativePosition + bob + constantOffset;
-        var handOffset = cameraIdleFloorRelativePosition + constantOffset;
+        var pant = new Vector3(0f, pantHeight, 0f);
+        var cameraOffset = cameraIdleFloorRelativePosition + bob + constantOffset + pant;
+        var handOffset = cameraIdleFloorRelativePosition + constantOffset + pant;
 
         if (landTime > 0f && !retro)
         {

@@ -119,11 +119,7 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         if (volume != null) volume.weight = hurtWeight;
     }
 
-    private void SetState()
-    {
-        ApplyHurt();
-        CameraAnim.SetOffsetProperty(Vector3.Zero, 1000f, 1000f);
-    }
+    private void SetState() => ApplyHurt();
 
     protected override void Tick()
     {
@@ -138,7 +134,8 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         else mfPantCount = MathF.Min(mfPantCount + dt, 15f * hurtWeight);
         if (mfPantCount > 0f && still) Pant(dt, paused);
         else if (mfPantPosAdd != 0f) Settle(dt);
-        if (!SanitySystem.collapsed && !IsDead) CameraAnim.SetOffsetProperty(new Vector3(0f, mfPantPosAdd, 0f), 1000f, 1000f);
+        // Added to the head's scripted offset, never written over it: a level may hold the head low while he pants.
+        CameraAnim.SetPantHeight(SanitySystem.collapsed || IsDead ? 0f : mfPantPosAdd);
     }
 
     private void Pant(float dt, bool paused)
