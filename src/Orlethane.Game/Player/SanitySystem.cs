@@ -180,7 +180,8 @@ public sealed partial class SanitySystem : Component, ISave
             CheckInDarkness();
         }
         ShowVisions();
-        if (SanityLoss) Drain(dt, paused);
+        // The dark is looked at only now and then; switched off, the drain stops at once.
+        if (SanityLoss && !sanityDrainDisabled) Drain(dt, paused);
         else
         {
             mfSanityDrainCount = mfSanityHeartbeatCount = 0f;

@@ -48,6 +48,9 @@ public partial class Scenario
 
     protected void GiveSanityDamage(float afAmount, bool abUseEffect) => SanitySystem.GiveSanityDamage(afAmount, abUseEffect);
 
+    /// <summary>Stops (true) or restarts the loss of sanity in the dark; public, so a scene's binding can reach it too.</summary>
+    public void SetSanityDrainDisabled(bool abX) => SanitySystem.SetSanityDrainDisabled(abX);
+
     /// <summary>Up to 100, 90 or 80 by quarter, or 5 from 75 on: s = 49 ends at 90, s = 50 at 80.</summary>
     protected void GiveSanityBoost()
     {

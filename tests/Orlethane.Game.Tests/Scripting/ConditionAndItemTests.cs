@@ -2,6 +2,7 @@ using Orlethane.Engine.Diagnostics;
 using Orlethane.Engine.Interface;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
+using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
 using Orlethane.Game.Tests.Possessions;
 
@@ -73,6 +74,24 @@ public sealed class ConditionAndItemTests
         if (small) level.GiveSanityBoostSmall();
         else level.GiveSanityBoost();
         Assert.Equal(after, level.GetPlayerSanity(), 3);
+    }
+
+    [Fact]
+    public void ALevelCanStopAndRestartTheDrainInTheDark()
+    {
+        var (p, level) = Level();
+        using var _ = p;
+        level.SetPlayerSanity(80);
+        p.Rig.Fixture.Host.RunSeconds(2);
+        float dark = level.GetPlayerSanity();
+        Assert.True(dark < 80, $"no drain in the dark: {dark}");
+
+        level.InvokeCallback(nameof(Scenario.SetSanityDrainDisabled), true);
+        p.Rig.Fixture.Host.RunSeconds(2);
+        Assert.Equal(dark, level.GetPlayerSanity(), 3);
+        level.SetSanityDrainDisabled(false);
+        p.Rig.Fixture.Host.RunSeconds(2);
+        Assert.True(level.GetPlayerSanity() < dark);
     }
 
     [Fact]
