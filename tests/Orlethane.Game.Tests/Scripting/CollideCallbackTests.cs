@@ -86,13 +86,14 @@ public sealed class CollideCallbackTests
         Assert.True(trigger.targetInside);
     }
 
-    /// <summary>Two volumes side by side under one area, touching along x = 1.</summary>
+    /// <summary>Two volumes side by side under one area, touching along x = 1: its own, and one on a child, as a scene file writes it.</summary>
     private static Node TwoVolumes(Node area)
     {
         area.GetComponent<BoxCollider>()!.Center = new Vector3(-1, 0, 0);
-        var second = area.AddComponent<BoxCollider>();
+        var part = area.Scene!.Create("AreaWeights_part", area);
+        part.LocalPosition = new Vector3(1.2f, 0, 0);
+        var second = part.AddComponent<BoxCollider>();
         second.Size = new Vector3(2, 2, 2);
-        second.Center = new Vector3(1.2f, 0, 0);
         second.IsTrigger = true;
         return area;
     }
