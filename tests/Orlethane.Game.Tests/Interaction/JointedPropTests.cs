@@ -87,19 +87,26 @@ public sealed class JointedPropTests
         Assert.Equal(new[] { "lever_2:1", "lever_2:0" }, h.Level.Calls);
     }
 
+    /// <summary>A wheel before the player's eyes about its own z axis, turning from 0 to <paramref name="max"/> degrees; its solid hub is what the sight ray must hit.</summary>
+    private static Wheel HubWheel(HandlingRig h, string name, float max)
+    {
+        var n = h.Entity(name, new Vector3(0, 1.6f, 1.2f));
+        n.AddComponent<SphereCollider>().Radius = 0.2f;
+        n.AddComponent<Rigidbody>().Mass = 4f;
+        var wheel = n.AddComponent<Wheel>();
+        wheel.axe = FaceAxe.Z;
+        wheel.minLimit = 0f;
+        wheel.maxLimit = max;
+        return wheel;
+    }
+
     [Fact]
     public void AWheelReportsItsEndAndSetStateEngagesTheNewLimitsFirst()
     {
         Wheel wheel = null!;
         using var h = new HandlingRig((h, s) =>
         {
-            var n = h.Entity("valve_1", new Vector3(0, 1.6f, 1.2f));
-            n.AddComponent<SphereCollider>().Radius = 0.2f; // the solid hub the sight ray must hit
-            n.AddComponent<Rigidbody>().Mass = 4f;
-            wheel = n.AddComponent<Wheel>();
-            wheel.axe = FaceAxe.Z;
-            wheel.minLimit = 0f;
-            wheel.maxLimit = 270f;
+            wheel = HubWheel(h, "valve_1", 270f);
             wheel.rotationSpeed = 3f;
             wheel.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
         });
@@ -127,13 +134,7 @@ public sealed class JointedPropTests
         Rope rope = null!;
         using var h = new HandlingRig((h, s) =>
         {
-            var n = h.Entity("crank_iron_2", new Vector3(0, 1.6f, 1.2f));
-            n.AddComponent<SphereCollider>().Radius = 0.2f;
-            n.AddComponent<Rigidbody>().Mass = 4f;
-            wheel = n.AddComponent<Wheel>();
-            wheel.axe = FaceAxe.Z;
-            wheel.minLimit = 0f;
-            wheel.maxLimit = 360f;
+            wheel = HubWheel(h, "crank_iron_2", 360f);
             rope = h.Entity("RopeArea_1", new Vector3(0, 4, 2)).AddComponent<Rope>();
         });
         h.Run(0.5f);
@@ -156,13 +157,7 @@ public sealed class JointedPropTests
         Wheel wheel = null!;
         using var h = new HandlingRig((h, s) =>
         {
-            var n = h.Entity("burner_1", new Vector3(0, 1.6f, 1.2f));
-            n.AddComponent<SphereCollider>().Radius = 0.2f;
-            n.AddComponent<Rigidbody>().Mass = 4f;
-            wheel = n.AddComponent<Wheel>();
-            wheel.axe = FaceAxe.Z;
-            wheel.minLimit = 0f;
-            wheel.maxLimit = 90f;
+            wheel = HubWheel(h, "burner_1", 90f);
             wheel.connectionStateChangeCallback = nameof(Scenario_handling.LeverMoved);
         });
         h.Run(0.5f);

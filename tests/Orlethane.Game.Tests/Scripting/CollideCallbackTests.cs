@@ -19,12 +19,19 @@ public sealed class CollideCallbackTests
         var box = area.AddComponent<BoxCollider>();
         box.Size = new Vector3(2, 2, 2);
         box.IsTrigger = true;
-        var player = scene.Create("Player", entities);
+        var player = NewPlayer(scene);
+        scene.Create("crate_1", entities);
+        return (fx, area, player);
+    }
+
+    /// <summary>A player ten metres south of the area.</summary>
+    private static Node NewPlayer(Scene scene)
+    {
+        var player = scene.Create("Player", scene.Find("Entities"));
         player.Position = new Vector3(0, 0, -10);
         player.AddComponent<SphereCollider>().Radius = 0.3f;
         player.AddComponent<Rigidbody>().IsKinematic = true;
-        scene.Create("crate_1", entities);
-        return (fx, area, player);
+        return player;
     }
 
     private static List<string> Heard()
@@ -140,13 +147,7 @@ public sealed class CollideCallbackTests
         }
         fx.Host.Frames(2);
         Assert.Equal(new[] { "Player:AreaWeights:1" }, heard);
-        if (how == "destroyed")
-        {
-            player = fx.World.ActiveScene.Create("Player", fx.World.ActiveScene.Find("Entities"));
-            player.Position = new Vector3(0, 0, -10);
-            player.AddComponent<SphereCollider>().Radius = 0.3f;
-            player.AddComponent<Rigidbody>().IsKinematic = true;
-        }
+        if (how == "destroyed") player = NewPlayer(fx.World.ActiveScene);
         else
         {
             // Back on where it stood, inside the area: that is an entry too.
