@@ -49,6 +49,7 @@ public sealed class ScriptNamesTests : IDisposable
                 SetMessage("Hints", "Inventory", 0);
                 CheckPoint("hall", "PlayerStartArea_1", nameof(CheckPointHall), "", "");
                 GiveItemFromFile("key", "key_study.ent");
+                if (HasItem("key")) AddUseItemCallback("open", "key", "Chest", nameof(OpenChest), true);
                 AddTimer("later", RandFloat(1, 4), "TimerRing"); // whole numbers meant: 1 to 3 s
             }
 
@@ -89,6 +90,7 @@ public sealed class ScriptNamesTests : IDisposable
         { "\"Inventory\"", "\"Inventroy\"", "script", "'Hints/Inventroy'" },
         { "\"key_study.ent\"", "\"key_stdy.ent\"", "script", "'key_stdy.ent' to GiveItemFromFile, which is no item file" },
         { "  PlayerStartArea_1: { at: [0, 0, 0] }\n", "", "script", "'PlayerStartArea_1' to CheckPoint" },
+        { "HasItem(\"key\")", "HasItem(\"kye\")", "script", "the item 'kye', which no scene lets him pick up and nothing gives" },
         { "doneCallback: OpenChest", "doneCallback: OpenChset", "callback", "'OpenChset', which Scenario_script_fixture has no public method for" },
         { " // whole numbers meant: 1 to 3 s", "", "random", "RandFloat(1, 4)" },
     };

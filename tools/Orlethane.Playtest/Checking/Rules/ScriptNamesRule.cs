@@ -18,6 +18,8 @@ public sealed class ScriptNamesRule : IContentRule
 {
     private readonly LevelScriptSource? source;
     private readonly List<(CheckedScene Scene, NameUse Map, NameUse? Start)> mapChanges = new();
+    private readonly List<(CheckedScene Scene, NameUse Use)> itemsAsked = new();
+    private readonly HashSet<string> itemsOffered = new(StringComparer.Ordinal);
 
     public ScriptNamesRule(LevelScriptSource? source) => this.source = source;
 
@@ -26,6 +28,9 @@ public sealed class ScriptNamesRule : IContentRule
     public void Inspect(CheckedScene scene, Findings findings)
     {
         if (source == null) return;
+        // What the player can pick up here, under the name the satchel keeps it by.
+        foreach (var node in scene.Nodes())
+            if (node.GetComponent<Game.Interaction.PickUpObject>() is { } pick) itemsOffered.Add(pick.Root.Name);
         var className = LevelScripts.ClassNameOf(scene.Name);
         var type = LevelScripts.Find(className);
         var parts = source.PartsOf(className);
@@ -50,6 +55,8 @@ public sealed class ScriptNamesRule : IContentRule
             };
             if (lacks != null)
                 findings.Missing(Name, scene, use.Place, use.Value, $"{className} passes '{use.Value}' to {use.Operation}, which {lacks}");
+            if (use.Kind == NameKind.Item && !Template(use.Value)) itemsAsked.Add((scene, use));
+            if (use.Kind == NameKind.ItemGiven) itemsOffered.Add(use.Value);
             if (use.Kind == NameKind.Map)
                 mapChanges.Add((scene, use, uses.FirstOrDefault(u => u.Call == use.Call && u.Kind == NameKind.MapStart)));
         }
@@ -57,6 +64,10 @@ public sealed class ScriptNamesRule : IContentRule
 
     public void Finish(CheckedContent content, Findings findings)
     {
+        if (source != null) itemsOffered.UnionWith(source.GivenElsewhere());
+        foreach (var (scene, use) in itemsAsked)
+            if (!itemsOffered.Contains(use.Value))
+                findings.Missing(Name, scene, use.Place, use.Value, $"{use.Operation} asks for the item '{use.Value}', which no scene lets him pick up and nothing gives");
         foreach (var (scene, map, start) in mapChanges)
         {
             var target = Scenario.CleanMapName(map.Value);

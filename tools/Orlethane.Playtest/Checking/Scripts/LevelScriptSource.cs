@@ -31,6 +31,39 @@ public sealed class LevelScriptSource
 
     public string Folder { get; }
 
+    /// <summary>
+    /// Items the rest of the game's code gives by name, as a combination in the satchel makes one: the first text of
+    /// each call of "Give", "GiveItem" or "GiveItemFromFile" in the game's project that holds the level scripts.
+    /// </summary>
+    public IReadOnlyCollection<string> GivenElsewhere() => givenElsewhere ??= ReadGivenElsewhere();
+
+    private HashSet<string>? givenElsewhere;
+
+    private HashSet<string> ReadGivenElsewhere()
+    {
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        var game = Path.GetDirectoryName(Path.GetFullPath(Folder).TrimEnd(Path.DirectorySeparatorChar));
+        // Only the game's own code: a folder of scripts on its own has nothing above it to read.
+        if (game == null || !File.Exists(Path.Combine(game, "Orlethane.Game.csproj"))) return given;
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            foreach (var call in CSharpSyntaxTree.ParseText(File.ReadAllText(file)).GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>())
+            {
+                var name = call.Expression switch
+                {
+                    IdentifierNameSyntax id => id.Identifier.Text,
+                    MemberAccessExpressionSyntax m => m.Name.Identifier.Text,
+                    _ => "",
+                };
+                if (name is "Give" or "GiveItem" or "GiveItemFromFile"
+                    && call.ArgumentList.Arguments.FirstOrDefault()?.Expression is LiteralExpressionSyntax literal && literal.Token.Value is string text)
+                    given.Add(text);
+            }
+        }
+        return given;
+    }
+
     /// <summary>Every part of the class of that name; none when the folder holds no such class.</summary>
     public IReadOnlyList<ClassDeclarationSyntax> PartsOf(string className) =>
         parts.TryGetValue(className, out var list) ? list : Array.Empty<ClassDeclarationSyntax>();

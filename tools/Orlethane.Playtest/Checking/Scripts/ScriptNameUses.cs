@@ -26,6 +26,10 @@ public enum NameKind
     MapStart,
     TextCategory,
     TextEntry,
+    /// <summary>An item the player must be carrying: some scene must let him pick it up, or some script give it.</summary>
+    Item,
+    /// <summary>The name an item is given under in the satchel.</summary>
+    ItemGiven,
 }
 
 /// <summary>One name a level script hands to the game: the operation, what it must be, the texts it may hold, and where.</summary>
@@ -65,6 +69,10 @@ public static class ScriptNameUses
         [("RemoveAttachedPropFromProp", "asAttachName")] = NameKind.Entity,
         [("CalmSpell", "callback")] = NameKind.Callback,
         [("GiveItemFromFile", "asFileName")] = NameKind.ItemFile,
+        [("GiveItemFromFile", "asName")] = NameKind.ItemGiven,
+        [("GiveItem", "asName")] = NameKind.ItemGiven,
+        [("AddUseItemCallback", "asItem")] = NameKind.Item,
+        [("HasItem", "asName")] = NameKind.Item,
         [("ChangeMap", "asMapName")] = NameKind.Map,
         [("ChangeMap", "asStartPos")] = NameKind.MapStart,
         // A question whose answer may be no: finding nothing there is what it asks about.
