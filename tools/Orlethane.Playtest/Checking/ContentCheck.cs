@@ -73,7 +73,10 @@ public sealed class ContentCheck
         var names = GameSession.SceneNames(contentRoot);
         // A script's lookup that finds nothing in the scene's first frame uses its "meant_missing" entry.
         string? loading = null;
-        Game.Scripting.Finder.NothingFound += missed => { if (loading != null) session.Exemptions.Excuses(loading, missed); };
+        void Heard(string missed) { if (loading != null) session.Exemptions.Excuses(loading, missed); }
+        Game.Scripting.Finder.NothingFound += Heard;
+        FakeDatabase.AssetNotFound += Heard;
+        Game.Scripting.Scenario.CallbackMissed += Heard;
         foreach (var name in names)
         {
             progress?.Invoke(name);
