@@ -25,6 +25,7 @@ public sealed class ContentCheck
         new SaveNameRule(),
         new LightSourceRule(),
         new UnseenBodyRule(),
+        new TakeableRule(),
         new SceneCallbackRule(),
         new ScriptNamesRule(scripts),
         new WholeRandomRule(scripts),
