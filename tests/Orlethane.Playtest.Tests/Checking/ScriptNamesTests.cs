@@ -12,6 +12,8 @@ public sealed class Scenario_script_fixture : Scenario
     public void TimerRing(string asTimer) { }
 
     public void CheckPointHall(string asName, int alCount) { }
+
+    public void Hush() { }
 }
 #pragma warning restore IDE1006
 
@@ -82,6 +84,8 @@ public sealed class ScriptNamesTests : IDisposable
         // scene or script text replaced, by what, the rule, and the word the finding names
         { "SetEntityActive(\"Chest\"", "SetEntityActive(\"Chset\"", "script", "'Chset' to SetEntityActive" },
         { "nameof(TimerRing)", "\"TimerRign\"", "script", "'TimerRign' to AddTimer, which has no public method" },
+        // A method of the right name that cannot take what the game hands it is never called.
+        { "nameof(TimerRing)", "nameof(CheckPointHall)", "script", "cannot take what AddTimer hands it, (string)" },
         { "\"AreaBell\", \"Chest\"", "\"AreaBell\", \"Chets\"", "script", "'Chets' to PlaySoundAtEntity" },
         { "i <= 2", "i <= 3", "script", "'Lamp_3' to SetLampLit" },
         { "Dim(\"Lamp_2\")", "Dim(\"Lamp_9\")", "script", "'Lamp_9' to FadeLightTo" },
@@ -92,6 +96,7 @@ public sealed class ScriptNamesTests : IDisposable
         { "  PlayerStartArea_1: { at: [0, 0, 0] }\n", "", "script", "'PlayerStartArea_1' to CheckPoint" },
         { "HasItem(\"key\")", "HasItem(\"kye\")", "script", "the item 'kye', which no scene lets him pick up and nothing gives" },
         { "doneCallback: OpenChest", "doneCallback: OpenChset", "callback", "'OpenChset', which Scenario_script_fixture has no public method for" },
+        { "doneCallback: OpenChest }", "doneCallback: OpenChest }, Button: { playerInteractCallback: Hush }", "callback", "'Hush' with (string, int), which no method" },
         { " // whole numbers meant: 1 to 3 s", "", "random", "RandFloat(1, 4)" },
     };
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Orlethane.Game.Scripting;
+using Orlethane.Playtest.Checking.Scripts;
 
 namespace Orlethane.Playtest.Checking.Rules;
 
@@ -17,9 +18,15 @@ public sealed class SceneCallbackRule : IContentRule
         var className = LevelScripts.ClassNameOf(scene.Name);
         var type = LevelScripts.Find(className);
         if (type == null) return;
-        var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
+        var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static);
         foreach (var named in NamedFields.Ending(scene, "Callback", "Func", "Function"))
-            if (!methods.Contains(named.Value))
+        {
+            var called = methods.Where(m => m.Name == named.Value).ToList();
+            var shape = CallbackShapes.OfMember(named.Component.GetType(), named.Member);
+            if (called.Count == 0)
                 findings.Missing(Name, scene, scene.PlaceOf(named.Node), named.Value, $"{named.Where} calls '{named.Value}', which {className} has no public method for");
+            else if (shape != null && !called.Any(m => CallbackShapes.Fits(m, shape)))
+                findings.Missing(Name, scene, scene.PlaceOf(named.Node), named.Value, $"{named.Where} calls '{named.Value}' with {shape}, which no method of {className} of that name can take");
+        }
     }
 }

@@ -37,14 +37,14 @@ public sealed class ScriptNamesRule : IContentRule
         if (type == null || parts.Count == 0) return;
         var uses = ScriptNameUses.Of(parts).ToList();
         var made = uses.Where(u => u.Kind == NameKind.Made).Select(u => u.Value).ToList();
-        var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
+        var methods = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static);
         ParticleTemplates.Register();
         foreach (var use in uses)
         {
             string? lacks = use.Kind switch
             {
                 NameKind.Entity when !EntityThere(use.Value, made) => "names nothing in the scene",
-                NameKind.Callback when !methods.Any(m => Matches(m, use.Value, StringComparison.Ordinal)) => $"has no public method in {className} to call",
+                NameKind.Callback => CallbackLacking(methods, use, className),
                 NameKind.Sound when !Template(use.Value) && !SoundThere(use.Value) => "is no sound of the asset index",
                 NameKind.Music when !Template(use.Value) && FakeDatabase.FindMusic(use.Value, false) == null => "is no music of the asset index",
                 NameKind.Particle when !Template(use.Value) && FakeDatabase.FindParticle<ParticleTemplate>(use.Value) == null => "is no particle effect",
@@ -77,6 +77,15 @@ public sealed class ScriptNamesRule : IContentRule
             else if (start != null && content.Loaded.TryGetValue(full, out var there) && !there.EntityNames.Contains(start.Value))
                 findings.Missing(Name, scene, start.Place, start.Value, $"{map.Operation} starts the player at '{start.Value}', which '{target}' lacks");
         }
+    }
+
+    /// <summary>Why a callback named to an operation reaches nothing: no public method of the name, or none that takes what the game hands it.</summary>
+    private static string? CallbackLacking(MethodInfo[] methods, NameUse use, string className)
+    {
+        var named = methods.Where(m => Matches(m.Name, use.Value, StringComparison.Ordinal)).ToList();
+        if (named.Count == 0) return $"has no public method in {className} to call";
+        if (!CallbackShapes.ByOperation.TryGetValue(use.Operation, out var shape) || named.Any(m => CallbackShapes.Fits(m, shape))) return null;
+        return $"is a method of {className} that cannot take what {use.Operation} hands it, {shape}";
     }
 
     private static bool Template(string value) => value.Contains('*', StringComparison.Ordinal);

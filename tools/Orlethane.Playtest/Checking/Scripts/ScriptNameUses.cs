@@ -68,6 +68,8 @@ public static class ScriptNameUses
         [("AddAttachedPropToProp", "asAttachName")] = NameKind.Made,
         [("RemoveAttachedPropFromProp", "asAttachName")] = NameKind.Entity,
         [("CalmSpell", "callback")] = NameKind.Callback,
+        // The animation's callback is never called, so it need name nothing.
+        [("PlayPropAnimation", "asCallback")] = null,
         [("GiveItemFromFile", "asFileName")] = NameKind.ItemFile,
         [("GiveItemFromFile", "asName")] = NameKind.ItemGiven,
         [("GiveItem", "asName")] = NameKind.ItemGiven,
