@@ -3,6 +3,14 @@ using Orlethane.Playtest.Commands;
 
 namespace Orlethane.Playtest.Tests.Bot;
 
+#pragma warning disable IDE1006 // A level script is named after its scene.
+/// <summary>A level that sets its checkpoint on a start the scene lacks.</summary>
+public sealed class Scenario_checkpoint_fixture : Game.Scripting.Scenario
+{
+    public override void OnStart() => CheckPoint("hall", "PlayerStartAreaGone", "", "", "");
+}
+#pragma warning restore IDE1006
+
 public sealed class RoutePlayerTests : IDisposable
 {
     private readonly FixtureContent content = new FixtureContent().Scene("room", """
@@ -21,7 +29,8 @@ public sealed class RoutePlayerTests : IDisposable
         entities:
           FarCorner: { at: [3, 0, 4] }
         """).Scene("asks_area", Asking("area: AreaPoool")).Scene("asks_sound", Asking("sound: door_creek_slow"))
-        .Scene("asks_music", Asking("music: 01_amb_darknes")).Scene("script_fixture", Asking("callback: TimerRign", "  Level: { Scenario: {} }\n"));
+        .Scene("asks_music", Asking("music: 01_amb_darknes")).Scene("script_fixture", Asking("callback: TimerRign", "  Level: { Scenario: {} }\n"))
+        .Scene("checkpoint_fixture", Asking("area: AreaPool", "  Level: { Scenario: {} }\n"));
 
     /// <summary>A room whose script asks for a name as it begins.</summary>
     private static string Asking(string field, string level = "") => $$"""
@@ -73,6 +82,8 @@ public sealed class RoutePlayerTests : IDisposable
         { "scene asks_sound\nwait for 0.5\n", "the game asked for the sound 'door_creek_slow' and there is none" },
         { "scene asks_music\nwait for 0.5\n", "the game looked for '01_amb_darknes' and found nothing" },
         { "scene script_fixture\nwait for 0.5\n", "the game called 'TimerRign', which the level has no method for" },
+        // A checkpoint whose start is not there is found as it is set, though nobody dies there.
+        { "scene checkpoint_fixture\nwait for 0.5\n", "the game looked for 'PlayerStartAreaGone' and found nothing" },
     };
 
     [Theory]
