@@ -40,15 +40,26 @@ public sealed class FixtureTrap : Component
     }
 }
 
-/// <summary>A script's lookups as the scene begins: an area by name and a sound by name, either of which may be misspelt.</summary>
+/// <summary>A script's lookups as the scene begins: an area, a sound, a music track and a callback by name, any of which may be misspelt.</summary>
 public sealed class FixtureAsker : Component
 {
     public string area = "";
     public string sound = "";
+    public string music = "";
+    public string callback = "";
 
     protected override void Began()
     {
         if (area.Length > 0) Game.Scripting.Finder.Find(area);
         if (sound.Length > 0) Game.Foundation.FakeDatabase.FindProperty(sound);
+        if (music.Length > 0) Game.Foundation.FakeDatabase.FindMusic(music);
+    }
+
+    // The level's script is made as the scene begins, so the callback goes out on the first frame after.
+    protected override void Tick()
+    {
+        if (callback.Length == 0 || !Game.Scripting.Scenario.currentScenario.IsAlive()) return;
+        Game.Scripting.Scenario.currentScenario!.InvokeCallback(callback, Node.Name);
+        callback = "";
     }
 }

@@ -12,8 +12,9 @@ namespace Orlethane.Art.Sound;
 /// <item><c>music/NAME</c>: the score in the music folder's NAME.txt.</item>
 /// <item><c>music_demake/NAME</c>: the piece in the old look: the score in the music folder's "music_demake/NAME.txt"
 /// when one is written, else NAME.txt on plainer instruments.</item>
-/// <item><c>voices/SPEAKER/KEY</c>: the line whose subtitle the text lookup gives for KEY, in SPEAKER's voice. Without a lookup,
-/// or for a key it does not know, the key itself is spoken, with '_' read as a space.</item>
+/// <item><c>voices/SPEAKER/KEY</c>: the line whose subtitle the text lookup gives for KEY, in SPEAKER's voice, as long as the
+/// voice lists say or as the subtitle takes to read. A line the lists make silent, or one with a length and no subtitle,
+/// is that long a silence; a line with neither subtitle nor length is none.</item>
 /// </list>
 /// A clip knows its length at once; its samples are made when something first plays it.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class AudioRecipeProvider : IResourceProvider
     private readonly SoundCatalog catalog;
     private readonly string musicFolder;
     private readonly Func<string, string?>? lineText;
+    private readonly VoiceList voices;
 
     /// <param name="contentRoot">The content folder, holding "sounds" and "music".</param>
     /// <param name="lineText">Gives a voice line's subtitle from its key, or null when it has none.</param>
@@ -32,6 +34,7 @@ public sealed class AudioRecipeProvider : IResourceProvider
     {
         catalog = SoundCatalog.Load(Path.Combine(contentRoot, "sounds"));
         musicFolder = Path.Combine(contentRoot, "music");
+        voices = VoiceList.Load(contentRoot);
         this.lineText = lineText;
     }
 
@@ -83,10 +86,17 @@ public sealed class AudioRecipeProvider : IResourceProvider
 
     private AudioClip? Voice(string speaker, string key)
     {
-        var text = lineText?.Invoke(key) ?? key.Replace('_', ' ');
+        var listed = voices.Find(key);
+        var text = lineText?.Invoke(key);
+        var path = $"voices/{speaker}/{key}";
+        if (listed?.Silent == true || (string.IsNullOrWhiteSpace(text) && listed?.Seconds != null))
+        {
+            int frames = Signal.Samples(listed!.Seconds!.Value);
+            return new AudioClip(path, frames / (float)Signal.Rate, Signal.Rate, 1, () => new float[frames]);
+        }
         if (string.IsNullOrWhiteSpace(text)) return null;
         catalog.Speakers.TryGetValue(speaker, out var timbre);
-        var line = new SpokenLine(text, Timbre.For(speaker, timbre));
-        return new AudioClip($"voices/{speaker}/{key}", line.Frames / (float)Signal.Rate, Signal.Rate, 1, line.Render);
+        var line = new SpokenLine(text, Timbre.For(speaker, timbre), listed?.Seconds);
+        return new AudioClip(path, line.Frames / (float)Signal.Rate, Signal.Rate, 1, line.Render);
     }
 }

@@ -5,7 +5,7 @@ namespace Orlethane.Art.Voices;
 
 /// <summary>
 /// A wordless line: the subtitle's own words give the syllables, their vowels give the mouth shapes, its punctuation
-/// gives the pauses and the tune. The line lasts as long as the subtitle takes to read.
+/// gives the pauses and the tune. The line lasts as long as the subtitle takes to read, unless it is given a length.
 /// </summary>
 public sealed class SpokenLine
 {
@@ -24,11 +24,12 @@ public sealed class SpokenLine
 
     private readonly record struct Sound(float Start, float Length, char Vowel, float Pitch, float Loudness, bool Silent);
 
-    public SpokenLine(string text, Timbre timbre)
+    /// <param name="seconds">The line's length when it must keep a time of its own; by default the subtitle's reading time.</param>
+    public SpokenLine(string text, Timbre timbre, float? seconds = null)
     {
         this.text = text.Trim();
         this.timbre = timbre;
-        Seconds = MathF.Max(ShortestSeconds, this.text.Length / CharactersPerSecond);
+        Seconds = seconds ?? MathF.Max(ShortestSeconds, this.text.Length / CharactersPerSecond);
         Frames = Signal.Samples(Seconds);
         Plan();
     }

@@ -37,7 +37,7 @@ public static class GameSetup
         ComponentTypes.Register(typeof(ArtContent).Assembly);
 
         ResourceStore.AddProvider(new FileResourceProvider(root));
-        ResourceStore.AddProvider(new AudioRecipeProvider(root, key => LangAdapter.FindEntry("Voice", key) ?? LangAdapter.FindEntry("Flashbacks", key)));
+        ResourceStore.AddProvider(new AudioRecipeProvider(root, LangAdapter.FindVoicedLine));
         var art = ArtContent.Install(root);
         ResourceStore.AddProvider(new FigureProvider(root));
         ResourceStore.AddProvider(new PictureProvider(root));

@@ -26,6 +26,9 @@ internal sealed class NodeSpec
     /// <summary>Metres added to the position, for the n-th node of a numbered run.</summary>
     public Vector3 RunOffset { get; init; }
 
+    /// <summary>Degrees the n-th node of a run laid round a ring is turned about the vertical, before its own rotation.</summary>
+    public float RunTurn { get; init; }
+
     public IReadOnlyList<ComponentSpec> Components { get; init; } = Array.Empty<ComponentSpec>();
 
     public IReadOnlyList<NodeSpec> Children { get; init; } = Array.Empty<NodeSpec>();
@@ -47,12 +50,13 @@ internal sealed class NodeSpec
         Rotation = over.Rotation ?? Rotation,
         Scale = over.Scale ?? Scale,
         RunOffset = RunOffset + over.RunOffset,
+        RunTurn = RunTurn + over.RunTurn,
         Components = MergeComponents(Components, over.Components),
         Children = MergeChildren(Children, over.Children),
         Extra = MergeByKey(Extra, over.Extra),
     };
 
-    public NodeSpec Renamed(string name, Vector3 offset) => new()
+    public NodeSpec Renamed(string name, Vector3 offset, float turn = 0) => new()
     {
         Name = name,
         File = File,
@@ -65,6 +69,7 @@ internal sealed class NodeSpec
         Rotation = Rotation,
         Scale = Scale,
         RunOffset = RunOffset + offset,
+        RunTurn = RunTurn + turn,
         Components = Components,
         Children = Children,
         Extra = Extra,

@@ -35,6 +35,7 @@ internal sealed class SceneBuilder
         var at = spec.At == null ? Vector3.Zero : (Vector3)ValueReader.Scalarless(spec.At, typeof(Vector3));
         node.LocalPosition = at + spec.RunOffset;
         if (spec.Rotation != null) node.LocalEulerAngles = (Vector3)ValueReader.Scalarless(spec.Rotation, typeof(Vector3));
+        if (spec.RunTurn != 0) node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spec.RunTurn * MathF.PI / 180) * node.LocalRotation;
         if (spec.Scale != null) node.LocalScale = ScaleOf(spec.Scale);
 
         foreach (var c in spec.Components) node.AddComponent(MakeComponent(c, node));

@@ -36,27 +36,52 @@ internal sealed partial class SpecReader(Func<string, ContentValue, NodeSpec> pr
             if (last < first) throw value.KeyError($"numbered run '{key}' counts down");
             if (last - first > 999) throw value.KeyError($"numbered run '{key}' is longer than 1000");
             int width = from.Length > 1 && from[0] == '0' ? from.Length : 1;
+            int count = last - first + 1;
             var spec = ReadNode(key, value, allowStep: true);
-            var step = StepOf(value);
+            var places = RunPlacement.Of(value, count);
+            var at = PositionOf(spec);
+            var fellows = Fellows(value);
             for (int i = first; i <= last; i++)
             {
-                var name = run.Groups["pre"].Value + i.ToString("D" + width.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) + run.Groups["post"].Value;
-                AddUnique(result, names, spec.Renamed(name, step * (i - first)), value);
+                var number = i.ToString("D" + width.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+                var place = places[i - first];
+                var item = spec.Renamed(run.Groups["pre"].Value + number + run.Groups["post"].Value, place.Offset, place.Turn);
+                AddUnique(result, names, RunValues.Apply(item, value, i - first, count), value);
+                // The others of the set stand where this one stands, their own "at" turned with it.
+                foreach (var (pattern, fellowValue) in fellows)
+                {
+                    var fellow = ReadNode(pattern.Replace("{n}", number, StringComparison.Ordinal), fellowValue, allowStep: true);
+                    var own = PositionOf(fellow);
+                    var turned = Vector3.Transform(own, Quaternion.CreateFromAxisAngle(Vector3.UnitY, place.Turn * MathF.PI / 180));
+                    fellow = fellow.Renamed(fellow.Name, at + place.Offset + turned - own, place.Turn);
+                    AddUnique(result, names, RunValues.Apply(fellow, fellowValue, i - first, count), fellowValue);
+                }
             }
         }
         return result;
+    }
+
+    private static Vector3 PositionOf(NodeSpec spec) => spec.At == null ? Vector3.Zero : (Vector3)ValueReader.Scalarless(spec.At, typeof(Vector3));
+
+    /// <summary>A run's "with": nodes that share each number of the run ("AreaLumpKill_{n}"), placed from each node of it.</summary>
+    private static List<KeyValuePair<string, ContentValue>> Fellows(ContentValue run)
+    {
+        var with = run.AsMap?.FirstOrDefault(kv => kv.Key == "with").Value;
+        if (with == null) return new();
+        var map = with.AsMap ?? throw with.Error("'with' maps names holding {n} to the nodes that share each number");
+        foreach (var (pattern, v) in map)
+        {
+            if (!pattern.Contains("{n}", StringComparison.Ordinal)) throw v.KeyError($"'{pattern}' in 'with' needs {{n}} where the number goes");
+            var placed = v.AsMap?.FirstOrDefault(kv => RunPlacement.Keys.Contains(kv.Key) || kv.Key == "with");
+            if (placed?.Key != null) throw placed.Value.Value.KeyError($"'{placed.Value.Key}' belongs to the run, not to '{pattern}' in its 'with'");
+        }
+        return map.ToList();
     }
 
     private static void AddUnique(List<NodeSpec> into, HashSet<string> names, NodeSpec spec, ContentValue at)
     {
         if (!names.Add(spec.Name)) throw at.KeyError($"two nodes named '{spec.Name}'");
         into.Add(spec);
-    }
-
-    private static Vector3 StepOf(ContentValue node)
-    {
-        var step = node.AsMap?.FirstOrDefault(kv => kv.Key == "step").Value;
-        return step == null ? Vector3.Zero : (Vector3)ValueReader.Scalarless(step, typeof(Vector3));
     }
 
     /// <summary>One node; <paramref name="value"/> is its mapping (or nothing, for an empty node).</summary>
@@ -85,8 +110,8 @@ internal sealed partial class SpecReader(Func<string, ContentValue, NodeSpec> pr
                 case "rotation": rotation = v; break;
                 case "scale": scale = v; break;
                 case "children": children = ReadNodes(v); break;
-                case "step":
-                    if (!allowStep) throw v.KeyError("'step' belongs to a numbered run such as 'Valve_{1..4}'");
+                case "step" or "points" or "path" or "ring" or "each" or "grow" or "with":
+                    if (!allowStep) throw v.KeyError($"'{key}' belongs to a numbered run such as 'Valve_{{1..4}}'");
                     break;
                 default:
                     if (key.Length > 0 && char.IsUpper(key[0])) components.Add(ReadComponent(key, v));

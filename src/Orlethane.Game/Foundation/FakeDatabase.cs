@@ -118,7 +118,11 @@ public sealed partial class FakeDatabase : Component
         var db = Instance;
         var key = OggKey(name);
         if (db.musicBuffer.TryGetValue(key, out var cached)) return cached;
-        if (!db.musicRelation.TryGetValue(key, out var p)) return null;
+        if (!db.musicRelation.TryGetValue(key, out var p))
+        {
+            if (showError) AssetNotFound?.Invoke(name);
+            return null;
+        }
         if (p.Length == 0) return db.musicBuffer[key] = null;
         if (Settings.demakeMode) p = p.Replace("music", "music_demake", StringComparison.Ordinal);
         if (preloadAsync)
@@ -139,9 +143,13 @@ public sealed partial class FakeDatabase : Component
         var key = OggKey(name);
         if (Settings.voiceOverLanguage == Settings.VoiceOver.English)
         {
-            if (db.voiceENGBuffer.TryGetValue(key, out var eng)) return eng;
-            db.voiceENGRelation.TryGetValue(key, out var ep);
-            return db.voiceENGBuffer[key] = string.IsNullOrEmpty(ep) ? null : LoadClip(ep);
+            if (!db.voiceENGBuffer.TryGetValue(key, out var eng))
+            {
+                db.voiceENGRelation.TryGetValue(key, out var ep);
+                db.voiceENGBuffer[key] = eng = string.IsNullOrEmpty(ep) ? null : LoadClip(ep);
+            }
+            if (eng == null) AssetNotFound?.Invoke(name);
+            return eng;
         }
         if (db.voiceRUSBuffer.TryGetValue(key, out var rus)) return rus;
         AudioClip? clip;
@@ -197,11 +205,16 @@ public sealed partial class FakeDatabase : Component
         var db = Instance;
         // Kept under the name as asked too, so that asking again builds no key; a name as asked that holds none of
         // what the key drops is its own key.
-        if (db.particlesBuffer.TryGetValue(name, out var asked)) return asked as T;
+        if (db.particlesBuffer.TryGetValue(name, out var asked))
+        {
+            if (asked == null) AssetNotFound?.Invoke(name);
+            return asked as T;
+        }
         var key = name[(name.LastIndexOf('/') + 1)..].Replace(".ps", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal).ClearEmptyChars();
         if (!db.particlesBuffer.TryGetValue(key, out var loaded))
             db.particlesBuffer[key] = loaded = key.Length == 0 ? null : ResourceStore.Load<T>("Particles/" + key);
         db.particlesBuffer[name] = loaded;
+        if (loaded == null) AssetNotFound?.Invoke(name);
         return loaded as T;
     }
 
@@ -215,9 +228,16 @@ public sealed partial class FakeDatabase : Component
     private static AudioClip? LoadClip(string resourcePath) => ResourceStore.Load<AudioClip>(resourcePath);
 
 
+    /// <summary>
+    /// Raised with the name when a music track asked for with its error shown, a voice line or a particle effect is
+    /// not there: the player hears or sees nothing, the playtest tool can tell.
+    /// </summary>
+    public static event Action<string>? AssetNotFound;
+
     [StaticReset]
     internal static void Reset()
     {
+        AssetNotFound = null;
         dontFreeClips.Clear();
         _instance = null;
     }

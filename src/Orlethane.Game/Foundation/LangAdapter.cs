@@ -64,6 +64,19 @@ public sealed class LangAdapter : Component
 
     public static string? FindEntry(string category, string entry) => FindEntry(category, entry, out _);
 
+    /// <summary>The text categories whose entries are spoken: lines, memories and the phonograph's recordings.</summary>
+    public static readonly IReadOnlyList<string> VoicedCategories = new[] { "Voice", "Flashbacks", "Recording" };
+
+    /// <summary>The subtitle of a voice line, from the first voiced category that has it; null when none does.</summary>
+    public static string? FindVoicedLine(string key)
+    {
+        // A voice may be made before anything has shown a text: it must still find its subtitle.
+        if (entries == null) Load();
+        foreach (var category in VoicedCategories)
+            if (FindEntry(category, key) is { } text) return text;
+        return null;
+    }
+
     /// <summary>The first page; braces become the hand words, and <paramref name="isDependByLefty"/> tells that they were there.</summary>
     public static string? FindEntry(string category, string entry, out bool isDependByLefty)
     {

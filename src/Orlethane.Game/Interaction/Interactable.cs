@@ -127,7 +127,11 @@ public abstract class Interactable : Component, ISave
         var level = Scenario.currentScenario;
         if (!level.IsAlive()) return;
         var method = level!.FindCallbackByName(name);
-        if (method == null) return;
+        if (method == null)
+        {
+            Scenario.ReportMissedCallback(name);
+            return;
+        }
         switch (method.GetParameters().Length)
         {
             case 1:

@@ -33,6 +33,12 @@ public partial class Scenario
         }
     }
 
+    /// <summary>Raised with a callback's name when the level has no method to take it: nothing happens in the game, the playtest tool can tell.</summary>
+    public static event Action<string>? CallbackMissed;
+
+    /// <summary>Tells those listening that the level has no method of that name.</summary>
+    public static void ReportMissedCallback(string name) => CallbackMissed?.Invoke(name);
+
     /// <summary>Runs the operation of that name whose parameters match the arguments' own types, retrying without the last argument (up to four).</summary>
     public void InvokeCallback(string callback, params object[] objects)
     {
@@ -54,7 +60,11 @@ public partial class Scenario
                 }
                 return;
             }
-            if (objects.Length is < 1 or > 4) return;
+            if (objects.Length is < 1 or > 4)
+            {
+                CallbackMissed?.Invoke(callback);
+                return;
+            }
             objects = objects[..^1];
         }
     }

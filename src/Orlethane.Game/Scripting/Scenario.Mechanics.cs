@@ -19,6 +19,8 @@ public partial class Scenario
     {
         if (abPlayerLimbo) throw new NotImplementedException("A checkpoint in limbo is not supported.");
         SetDeathHint(asDeathHintCat, asDeathHintEntry);
+        // The start is only used after a death; looked up now, a start that is not there is reported when it is set.
+        if (!string.IsNullOrEmpty(asStartPos)) Finder.Find(asStartPos);
         CheckPointManager.SetCheckPoint(asName, asStartPos, asCallback);
     }
 

@@ -225,6 +225,7 @@ public partial class Scenario : Component, ISave
         noiseTexture = null;
         RestoreAfterLoad = null;
         SceneStarting = null;
+        CallbackMissed = null;
         SceneServices.Clear();
         SceneServices.AddRange(DefaultServices);
     }

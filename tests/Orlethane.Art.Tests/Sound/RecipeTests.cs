@@ -7,7 +7,8 @@ namespace Orlethane.Art.Tests.Sound;
 
 public class RecipeTests
 {
-    private static readonly AudioRecipeProvider Provider = new(ContentFolder.Root);
+    // Every voice line here says its own key, with '_' read as a space.
+    private static readonly AudioRecipeProvider Provider = new(ContentFolder.Root, key => key.Replace('_', ' '));
 
     /// <summary>When set, every clip rendered here is also written to this folder as WAV.</summary>
     private static readonly string? WavFolder = Environment.GetEnvironmentVariable("ORLETHANE_WAV_OUT");

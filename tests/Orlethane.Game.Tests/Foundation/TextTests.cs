@@ -59,4 +59,14 @@ public class TextTests
         var root = GameFixture.ContentRoot;
         Assert.Equal(AssetIndexWriter.Generate(root), File.ReadAllText(Path.Combine(root, "fakeDatabase.txt")));
     }
+
+    [Fact]
+    public void A_voice_finds_its_subtitle_among_the_lines_the_memories_and_the_recordings_and_nowhere_else()
+    {
+        using var fx = new GameFixture();
+        fx.Texts["text/english"] = "<T><C Name=\"Voice\"><E Name=\"a\">said</E></C><C Name=\"Flashbacks\"><E Name=\"b\">remembered</E></C>" +
+            "<C Name=\"Recording\"><E Name=\"c\">played back</E></C><C Name=\"Hints\"><E Name=\"d\">a hint</E></C></T>";
+        LangAdapter.SetLanguage((int)LangAdapter.Language.English);
+        Assert.Equal(new[] { "said", "remembered", "played back", null }, new[] { "a", "b", "c", "d" }.Select(LangAdapter.FindVoicedLine));
+    }
 }

@@ -3,6 +3,14 @@ using Orlethane.Playtest.Commands;
 
 namespace Orlethane.Playtest.Tests.Bot;
 
+#pragma warning disable IDE1006 // A level script is named after its scene.
+/// <summary>A level that sets its checkpoint on a start the scene lacks.</summary>
+public sealed class Scenario_checkpoint_fixture : Game.Scripting.Scenario
+{
+    public override void OnStart() => CheckPoint("hall", "PlayerStartAreaGone", "", "", "");
+}
+#pragma warning restore IDE1006
+
 public sealed class RoutePlayerTests : IDisposable
 {
     private readonly FixtureContent content = new FixtureContent().Scene("room", """
@@ -20,13 +28,15 @@ public sealed class RoutePlayerTests : IDisposable
           Freezer: { FixtureFreezer: {} }
         entities:
           FarCorner: { at: [3, 0, 4] }
-        """).Scene("asks_area", Asking("area: AreaPoool")).Scene("asks_sound", Asking("sound: door_creek_slow"));
+        """).Scene("asks_area", Asking("area: AreaPoool")).Scene("asks_sound", Asking("sound: door_creek_slow"))
+        .Scene("asks_music", Asking("music: 01_amb_darknes")).Scene("script_fixture", Asking("callback: TimerRign", "  Level: { Scenario: {} }\n"))
+        .Scene("checkpoint_fixture", Asking("area: AreaPool", "  Level: { Scenario: {} }\n"));
 
     /// <summary>A room whose script asks for a name as it begins.</summary>
-    private static string Asking(string field) => $$"""
+    private static string Asking(string field, string level = "") => $$"""
         include: [level_services]
         nodes:
-          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+        {{level}}  Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
           Player: { prefab: player, at: [0, 0, -4] }
           Asker: { FixtureAsker: { {{field}} } }
         entities:
@@ -70,6 +80,10 @@ public sealed class RoutePlayerTests : IDisposable
         // A script that misspells an area or a sound does nothing in the game: the run fails on it, naming it.
         { "scene asks_area\nwait for 0.5\n", "the game looked for 'AreaPoool' and found nothing" },
         { "scene asks_sound\nwait for 0.5\n", "the game asked for the sound 'door_creek_slow' and there is none" },
+        { "scene asks_music\nwait for 0.5\n", "the game looked for '01_amb_darknes' and found nothing" },
+        { "scene script_fixture\nwait for 0.5\n", "the game called 'TimerRign', which the level has no method for" },
+        // A checkpoint whose start is not there is found as it is set, though nobody dies there.
+        { "scene checkpoint_fixture\nwait for 0.5\n", "the game looked for 'PlayerStartAreaGone' and found nothing" },
     };
 
     [Theory]

@@ -52,6 +52,9 @@ public sealed class ContentCheckTests : IDisposable
         { Hall(extra: "  Lamp: { prefab: lamp_hanging }"), "loader", "scenes/hall.yaml:5", "unknown prefab 'lamp_hanging'" },
         // A loose box with nothing to see it by (shown by a prop recipe, held still, or only a trigger, it passes).
         { Hall(extra: "  Box: { children: { Lid: { Rigidbody: {}, BoxCollider: {} } } }"), "unseen", "scenes/hall.yaml Entities/Box", "'Box'" },
+        // A key to pick up that was stripped of its mesh, or of its shape too, can never be found.
+        { Hall(extra: "  Key: { Rigidbody: { IsKinematic: true }, BoxCollider: {}, PickUpObject: {} }"), "takeable", "scenes/hall.yaml Entities/Key", "nothing to see" },
+        { Hall(extra: "  Key: { PickUpObject: {} }"), "takeable", "scenes/hall.yaml Entities/Key", "nothing to see and nothing to reach" },
     };
 
     [Theory]

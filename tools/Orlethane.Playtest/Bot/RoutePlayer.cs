@@ -17,7 +17,8 @@ namespace Orlethane.Playtest.Bot;
 /// Plays a route as fast as the processor allows. The bot reads the world to aim, and acts only through the injected
 /// devices of one kind of control: it turns the view, walks and takes hold, never moving the player or a prop itself.
 /// A run fails on a logged error, a position that is not a number, a player that leaves the level, a step that
-/// takes too long, or a name that finds nothing and is not listed as meant to be missing.
+/// takes too long, or a name (an entity, a sound, music, a voice, a particle effect, a callback) that finds nothing and
+/// is not listed as meant to be missing.
 /// </summary>
 public sealed class RoutePlayer
 {
@@ -43,6 +44,7 @@ public sealed class RoutePlayer
     private readonly List<string> nothingFound = new();
     private readonly List<(string Scene, string Name)> misses = new();
     private readonly List<string> soundsNotFound = new();
+    private readonly List<string> callbacksMissed = new();
     private Vector3 levelMin, levelMax;
     private Wayfinder? ways;
     private Scene? mapped;
@@ -66,6 +68,8 @@ public sealed class RoutePlayer
             _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch, vr)", nameof(inputKind)),
         };
         Finder.NothingFound += name => nothingFound.Add(name);
+        Game.Foundation.FakeDatabase.AssetNotFound += name => nothingFound.Add(name);
+        Scenario.CallbackMissed += name => callbacksMissed.Add(name);
         Game.Foundation.FakeDatabase.SoundNotFound += name => soundsNotFound.Add(name);
     }
 
@@ -393,6 +397,10 @@ public sealed class RoutePlayer
             if (!session.Exemptions.Excuses(session.World.ActiveScene.Name, name))
                 throw new RouteFailure(step, $"the game asked for the sound '{name}' and there is none");
         soundsNotFound.Clear();
+        foreach (var name in callbacksMissed)
+            if (!session.Exemptions.Excuses(session.World.ActiveScene.Name, name))
+                throw new RouteFailure(step, $"the game called '{name}', which the level has no method for");
+        callbacksMissed.Clear();
         var player = PlayerController.instance;
         if (player == null || !player.IsAlive) return;
         if (HealthSystem.IsDead && death == DeathWatch.Expected)

@@ -3,6 +3,7 @@ using Orlethane.Engine.Content;
 using Orlethane.Engine.Resources;
 using Orlethane.Game.Foundation;
 using Orlethane.Playtest.Checking.Rules;
+using Orlethane.Playtest.Checking.Scripts;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Checking;
@@ -13,7 +14,8 @@ namespace Orlethane.Playtest.Checking;
 /// </summary>
 public sealed class ContentCheck
 {
-    public static IReadOnlyList<IContentRule> DefaultRules() => new IContentRule[]
+    /// <param name="scripts">The level scripts' source, for the rules that read what the scripts ask for; none leaves them out.</param>
+    public static IReadOnlyList<IContentRule> DefaultRules(LevelScriptSource? scripts = null) => new IContentRule[]
     {
         new SoundNamesRule(),
         new ParticleNamesRule(),
@@ -23,14 +25,22 @@ public sealed class ContentCheck
         new SaveNameRule(),
         new LightSourceRule(),
         new UnseenBodyRule(),
+        new TakeableRule(),
+        new SceneCallbackRule(),
+        new ScriptNamesRule(scripts),
+        new WholeRandomRule(scripts),
     };
 
     public sealed record Result(IReadOnlyList<Finding> Findings, int Scenes, int Prefabs, int Clips);
 
-    /// <summary>Checks the content under <paramref name="contentRoot"/>; <paramref name="progress"/> hears each scene's name.</summary>
-    public static Result Run(string contentRoot, IReadOnlyList<IContentRule>? rules = null, Action<string>? progress = null)
+    /// <summary>
+    /// Checks the content under <paramref name="contentRoot"/>, with the level scripts' source in <paramref name="scriptsFolder"/>
+    /// (by default the checkout's beside the content, else the one the tool was built from); <paramref name="progress"/> hears each scene's name.
+    /// </summary>
+    public static Result Run(string contentRoot, IReadOnlyList<IContentRule>? rules = null, Action<string>? progress = null, string? scriptsFolder = null)
     {
-        rules ??= DefaultRules();
+        scriptsFolder ??= LevelScriptSource.FolderBeside(contentRoot) ?? Commands.SourceTree.Folder(Path.Combine("src", "Orlethane.Game", "Levels"));
+        rules ??= DefaultRules(scriptsFolder == null ? null : new LevelScriptSource(scriptsFolder));
         using var session = new GameSession(contentRoot);
         var findings = new Findings(session.Exemptions.Excuses);
         int errorsSeen = 0;
@@ -64,7 +74,10 @@ public sealed class ContentCheck
         var names = GameSession.SceneNames(contentRoot);
         // A script's lookup that finds nothing in the scene's first frame uses its "meant_missing" entry.
         string? loading = null;
-        Game.Scripting.Finder.NothingFound += missed => { if (loading != null) session.Exemptions.Excuses(loading, missed); };
+        void Heard(string missed) { if (loading != null) session.Exemptions.Excuses(loading, missed); }
+        Game.Scripting.Finder.NothingFound += Heard;
+        FakeDatabase.AssetNotFound += Heard;
+        Game.Scripting.Scenario.CallbackMissed += Heard;
         foreach (var name in names)
         {
             progress?.Invoke(name);

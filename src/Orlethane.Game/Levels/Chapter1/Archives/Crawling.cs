@@ -9,7 +9,7 @@ public sealed partial class Scenario_03_archives
     public void TimerCrawl(string asTimer)
     {
         // The whole-number draw leaves out its upper bound: places 1 to 7.
-        int p = RandFloat(1, 8);
+        int p = RandFloat(1, 8); // whole numbers meant: areas 1 to 7
         CreateParticleSystemAtEntity(Numbered("crawlPS", p), "ps_dust_falling_small.ps", Numbered("AreaDustScrape_", p));
         PlaySoundAtEntity(Numbered("crawlSound", p), "03_wall_scratch_single.snt", Numbered("AreaDustScrape_", p), 1);
         AddTimer("crawl", RandFloat(0.5f, 6.5f) + 3.5f, nameof(TimerCrawl));

@@ -14,7 +14,7 @@ public sealed partial class Scenario_03_archives
     {
         int r = UniqueRandom(1, 6, true);
         PlaySoundAtEntity(Numbered("RockSound", r), "03_rock_move.snt", Numbered("AreaRock_", r), 0.4f);
-        AddTimer("randrock", RandFloat(5, 10), nameof(TimerRandRock));
+        AddTimer("randrock", RandFloat(5, 10), nameof(TimerRandRock)); // whole numbers meant: 5 to 9 s
     }
 
     /// <summary>

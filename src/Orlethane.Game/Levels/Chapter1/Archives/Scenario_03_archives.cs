@@ -107,9 +107,6 @@ public sealed partial class Scenario_03_archives : Scenario
     /// <summary>A scrap about the village below the house; reading it brings its tune.</summary>
     public void PickVillageNote(string asEntity, string asType) => PlayMusic("03_paper_village.ogg", false, 0.7f, 0, 10, false);
 
-    /// <summary>A timer the scene may arm to dim the light that marks an item.</summary>
-    public void RemoveHintLight(string asTimer) => FadeLightTo("hint_light", 0, 0, 0, 0, -1, 0.5f);
-
     /// <summary>The stale air of the rooms, the paper of the library and the insects in the walls; the vision silences them a while.</summary>
     private void StartAmbience()
     {

@@ -80,7 +80,7 @@ public sealed partial class Scenario_08_cellar_maze : Scenario
     /// </summary>
     public void CheckPoint01(string asName, int alCount)
     {
-        SetPlayerHealth(RandFloat(80, 95));
+        SetPlayerHealth(RandFloat(80, 95)); // whole numbers meant: 80 to 94
         ResetProp("cellar_wood01*");
         SetSwingDoorLocked("cellar_wood01*", false, false);
         foreach (var prop in ResetProps) ResetProp(prop);

@@ -11,7 +11,7 @@ public sealed partial class Scenario_02_entrance_hall
 
     public void TimerDustWhirl(string asTimer)
     {
-        int p = RandFloat(1, 4);
+        int p = RandFloat(1, 4); // whole numbers meant: whirls 1 to 3
         CreateParticleSystemAtEntity("whirl" + p, "ps_dust_whirl.ps", "Whirl0" + p);
         PlaySoundAtEntity("whirl" + p, "general_wind_whirl.snt", "Whirl0" + p, 0);
         AddTimer("whirl", RandFloat(0.5f, 15.5f) + 14.5f, nameof(TimerDustWhirl));

@@ -107,7 +107,7 @@ public sealed partial class Scenario_02_entrance_hall
         SetLocalVarFloat("SlimeSound", 0);
         foreach (var entity in aSlime)
         {
-            int f = RandFloat(5, 8);
+            int f = RandFloat(5, 8); // whole numbers meant: 5 to 7
             SetPropActiveAndFade(entity, true, f);
             for (int i = 0; i < f + 1; i++) AddTimer(entity, RandFloat(1, f - 1), nameof(TimerSlimeSounds));
         }

@@ -38,7 +38,7 @@ public sealed partial class Scenario_00_rainy_hall
     private void ThunderLights(int alIntensity, float afFade)
     {
         int step = GetLocalVarInt("ThunderStep");
-        if (RandFloat(1, 3) == 1 && step != 3 && step != 7) return;
+        if (RandFloat(1, 3) == 1 && step != 3 && step != 7) return; // whole numbers meant: 1 or 2
         var colours = FlashColours[alIntensity - 1];
         FadeAll("spotthunder_", 5, colours[0], afFade - 0.04f);
         FadeAll("pointthunder_", 7, colours[1], afFade - 0.025f);
@@ -56,7 +56,7 @@ public sealed partial class Scenario_00_rainy_hall
     {
         if (asChild == "areabeginthunder")
         {
-            AddTimer("thunder", RandFloat(1, 5), nameof(TimerThunder));
+            AddTimer("thunder", RandFloat(1, 5), nameof(TimerThunder)); // whole numbers meant: 1 to 4 s
             AddEntityCollideCallback("Player", "areaendthunder", nameof(CollideAreaThunder), true, 1);
         }
         else
