@@ -100,18 +100,26 @@ public static partial class Settings
         ReadConfigText(text);
     }
 
+    /// <summary>Reads the values it can; each one it cannot keeps what it was, and the player is told once a launch.</summary>
     internal static void ReadConfigText(string text)
     {
         var pieces = text.Split(' ');
+        bool refused = false;
         for (int i = 0; i < pieces.Length && i < ValueCount; i++)
         {
             try { ReadPosition(i, pieces[i]); }
             catch (Exception e) when (e is FormatException or OverflowException or InvalidDataException or ArgumentException)
             {
+                refused = true;
                 Log.Error(e.Message + ". Current string: " + (pieces[i].Length > 80 ? pieces[i][..80] + "…" : pieces[i]));
             }
         }
+        if (!refused || settingsNotReadTold) return;
+        settingsNotReadTold = true;
+        Shell.ShellNotice.Show(Shell.ShellNotice.SettingsNotRead);
     }
+
+    private static bool settingsNotReadTold;
 
     /// <summary>The file is one line of short values; a far larger one was not written by the game and is not read.</summary>
     public const int LargestConfig = 256 * 1024;

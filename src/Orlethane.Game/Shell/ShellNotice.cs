@@ -10,6 +10,7 @@ public static class ShellNotice
     public const string SaveNotWritten = "SaveNotWritten";
     public const string SaveNotRead = "SaveNotRead";
     public const string SettingsNotWritten = "SettingsNotWritten";
+    public const string SettingsNotRead = "SettingsNotRead";
     public const string AutosaveNotWritten = "AutosaveNotWritten";
     public const string TranslationNotRead = "TranslationNotRead";
     public const string SceneMissing = "SceneMissing";
