@@ -478,6 +478,33 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void ABarrelInFocusFixesItsAmountThenAndSaysHowFullItIs()
+    {
+        OilBarrel oil = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            // A small cask on a shelf, at the height of the eyes.
+            var barrel = h.Entity("barrel_1", new Vector3(0, 1.4f, 1.2f));
+            barrel.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.4f, 0.3f);
+            barrel.AddComponent<Rigidbody>().IsKinematic = true;
+            barrel.AddComponent<Button>().playerInteractCallback = "Pour";
+            oil = barrel.AddComponent<OilBarrel>();
+        });
+        // In focus from the first frames, with a full lantern: the amount is fixed then, at the least a barrel holds.
+        Assert.Same(oil.Node, Scaner.mainInstance!.scannedObject);
+        Assert.True(oil.mbAmountCalculated, "the first focus fixes the amount");
+        Assert.Equal(OilBarrel.MinimumAmount, oil.mfOilAmount);
+        h.Rig.Fixture.LoadContentTexts();
+        LangAdapter.SetLanguage(1);
+        LangAdapter.SetLanguage(0);
+        Sign.SetScannedText("");
+        Scaner.mainInstance.Clear();
+        h.Run(0.3f);
+        Assert.Equal(LangAdapter.FindEntry("Game", oil.GetFocusEntry(0)), Sign.ScannedText);
+        Assert.StartsWith("A cask of lamp oil", Sign.ScannedText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WaterSlowsTheWadingPlayer()
     {
         using var rig = new PlayerRig();
