@@ -81,7 +81,7 @@ public sealed class SanityTests
     }
 
     [Fact]
-    public void ACollapseSavedWhileLyingGoesOnFromThereInThePlayerTheLoadBrings()
+    public void ACollapseSavedWhileLyingIsContinuedWithAWholeCollapseOfItsOwn()
     {
         using var p = new PossessionsRig();
         p.Sanity.sanityAmount = 0.5f;
@@ -91,8 +91,8 @@ public sealed class SanityTests
         var store = new SaveManager.Data();
         p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
 
-        // The quit takes the player lying there with it; the continue brings a new one, who has lain 8 of the 12
-        // seconds: he is up again some 4 seconds and the rise later, not 12 and more, nor never.
+        // The quit takes the player lying there with it; the continue brings a new one, who falls again from his
+        // feet and lies the whole twelve seconds before he rises, not the four that were left.
         p.Rig.World.Destroy(p.Sanity.Node);
         p.Frames(1);
         var eyes = p.Rig.Camera.CreateChild("Eyes");
@@ -100,6 +100,8 @@ public sealed class SanityTests
         var next = eyes.AddComponent<SanitySystem>();
         next.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
         Assert.True(SanitySystem.collapsed && Lantern.BlockLantern);
+        p.Run(1.3f + SanitySystem.LyingTime - 0.5f);
+        Assert.True(SanitySystem.collapsed, "he rose before a whole collapse had passed");
         Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 8f));
         Assert.Equal(37f, next.sanityAmount, 0.3f);
         Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);
