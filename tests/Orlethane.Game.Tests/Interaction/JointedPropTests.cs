@@ -49,7 +49,7 @@ public sealed class JointedPropTests
     }
 
     [Fact]
-    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScript()
+    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScriptOnceTheFirstSecondIsUp()
     {
         // A lever that springs back to its middle when let go, as the machine room's start lever does.
         static Lever Build(HandlingRig h)
@@ -81,7 +81,10 @@ public sealed class JointedPropTests
             top = MathF.Max(top, lever.GetState());
         }
         h.LetGo();
-        h.Run(1.5f);
+        // The level's first second reports nothing, held or not.
+        h.Run(0.2f);
+        Assert.Empty(h.Level.Calls);
+        h.Run(1.3f);
         Assert.True(top > 0.9f, $"reached {top}");
         Assert.True(lever.GetState() is > 0.4f and < 0.6f, $"back at {lever.GetState()}");
         Assert.Equal(new[] { "lever_2:1", "lever_2:0" }, h.Level.Calls);
