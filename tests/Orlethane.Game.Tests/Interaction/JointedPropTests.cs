@@ -124,6 +124,39 @@ public sealed class JointedPropTests
     }
 
     [Fact]
+    public void AWheelFollowsAMovablePropBetweenItsCommitPointsAndRefusesOtherLeaders()
+    {
+        Wheel wheel = null!;
+        MovableObject gate = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("valve_1", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f;
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            wheel.axe = FaceAxe.Z;
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 100f;
+            wheel.commitRange = 5f;
+            var g = h.Entity("gate_1", new Vector3(4, 1, 4));
+            g.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0.2f);
+            gate = g.AddComponent<MovableObject>();
+        });
+        Assert.Throws<NotImplementedException>(() => wheel.Subscribe(wheel, false, 0));
+        wheel.Subscribe(gate, abInvert: true, 0);
+        // The gate runs open and, of itself, home again, telling its state on the way back: the wheel turns against it.
+        gate.autoMove = true;
+        gate.autoMoveStateGoal = 0f;
+        gate.autoMoveAcc = gate.autoMoveSpeed = 4f;
+        gate.SetState(1f, 50f, 50f);
+        h.Run(0.5f);
+        Assert.InRange(wheel.GetState(), 0.1f, 0.95f);
+        h.Run(2f);
+        Assert.Equal(0f, gate.GetState(), 0.001f);
+        Assert.Equal(0.95f, wheel.GetState(), 0.001f);
+    }
+
+    [Fact]
     public void AWheelSavedOnItsWayToAnEndComesBackThereAndTurnsOnToIt()
     {
         Wheel wheel = null!;
