@@ -23,6 +23,7 @@ public sealed class ContentCheck
         new SaveNameRule(),
         new LightSourceRule(),
         new UnseenBodyRule(),
+        new DoorFitRule(),
     };
 
     public sealed record Result(IReadOnlyList<Finding> Findings, int Scenes, int Prefabs, int Clips);
