@@ -24,6 +24,21 @@ public sealed class SanityTests
         Assert.Equal(41.5f, p.Sanity.sanityAmount, 0.1f);
     }
 
+    [Fact]
+    public void TheDarknessHintSpeaksOfTheLanternOnlyOnceHeHasOne()
+    {
+        using var p = new PossessionsRig(hints: true);
+        p.Hint.requested.Clear();
+        p.Sanity.CheckInDarkness();
+        Assert.Contains(("DarknessDecrease", "Hints", "DarknessDecreaseNoLantern"), p.Hint.requested);
+        Assert.DoesNotContain("lantern", LangAdapter.FindEntry("Hints", "DarknessDecreaseNoLantern"), StringComparison.OrdinalIgnoreCase);
+
+        p.Hint.requested.Clear();
+        Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
+        p.Sanity.CheckInDarkness();
+        Assert.Contains(("DarknessDecrease", "Hints", "DarknessDecrease"), p.Hint.requested);
+    }
+
     [Theory]
     [InlineData(0.2f, 2f, true)]    // a light at the eyes counts, however close
     [InlineData(3f, 4f, true)]      // within range, bright enough

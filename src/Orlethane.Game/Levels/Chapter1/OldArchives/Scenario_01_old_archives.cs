@@ -41,6 +41,7 @@ public sealed partial class Scenario_01_old_archives : Scenario
     public override void OnStart()
     {
         SetMapDisplayNameEntry("ArchivesOld");
+        TakeUpTheTrail();
 
         AddEntityCollideCallback("Player", "AreaTriggerDoor_1", nameof(CollideOpeningDustDoor), true, 1);
         AddEntityCollideCallback("Player", "AreaBeginSwirl", nameof(CollideBeginSwirl), true, 1);
