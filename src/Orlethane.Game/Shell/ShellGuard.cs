@@ -17,6 +17,8 @@ public sealed class ShellGuard : Component
         World.KeepAcrossScenes(Node.Root);
         // The start of the program: what a game stopped dead in mid-write left in the data folder goes now.
         SaveManager.ClearLeftovers();
+        // The menu's long piece takes seconds to make: begun now, on a worker, it is ready when the menu opens.
+        FakeDatabase.FindMusic(Scenes.Scenario_menu_bg.MusicName, false)?.Prepare();
         watched = World;
         watched.SceneMissing += OnSceneMissing;
     }
