@@ -133,6 +133,20 @@ public sealed class BrokenFileTests : IDisposable
     }
 
     [Fact]
+    public void ADataFolderRemovedDuringTheRunIsMadeAgainByTheNextSettingsAndSave()
+    {
+        Settings.WriteConfigFile();
+        Directory.Delete(PersistentFolder.Path, recursive: true);
+        Settings.musicVolume = 0.25f;
+        Settings.WriteConfigFile();
+        SaveManager.data.locationFlags.Add("00_rainy_hall");
+        SaveManager.SaveDataOnDisk();
+        Assert.Equal(Settings.ConfigToString(), PersistentFolder.ReadText(Settings.ConfigFileName));
+        Assert.Single(PersistentFolder.List(), n => n.EndsWith(SaveManager.FileExtension, StringComparison.Ordinal));
+        Assert.Equal("", ShellNotice.Last);
+    }
+
+    [Fact]
     public void AnAutosaveThatCannotBeWrittenIsToldEachTime()
     {
         if (!File.Exists("/dev/full")) return;
