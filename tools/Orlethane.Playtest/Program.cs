@@ -18,6 +18,7 @@ public static class Program
             MonkeyCommand.Create(),
             BenchCommand.Create(),
             IndexCommand.Create(),
+            KillCommand.Create(),
         };
         return root.Parse(args).Invoke();
     }

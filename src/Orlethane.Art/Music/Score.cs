@@ -11,9 +11,11 @@ public readonly record struct Note(float Beat, float Beats, int[] Pitches);
 public sealed record Part(Instrument Instrument, float Pan, float Gain, IReadOnlyList<Note> Notes);
 
 /// <summary>
-/// A piece as text. Lines: "tempo BPM", "loop true|false", "motif EVENTS", "part INSTRUMENT [pan=P] [gain=G]: EVENTS".
-/// Events are "D4:2" (a note of two beats), "D3+A3:4" (a chord), "r:1" (a rest), "motif" or "motif@-5" (the motif,
-/// moved by semitones). a "#" that begins a word starts a comment.
+/// A piece as text. Lines: "tempo BPM", "loop true|false", "motif EVENTS", "part INSTRUMENT [pan=P] [gain=G]: EVENTS",
+/// "cycle SHIFT [without INSTRUMENT...]". Events are "D4:2" (a note of two beats), "D3+A3:4" (a chord), "r:1" (a rest),
+/// "motif" or "motif@-5" (the motif, moved by semitones). a "#" that begins a word starts a comment.
+/// Cycle lines make the parts one passage of a longer piece: each cycle plays the passage again, moved by SHIFT
+/// semitones and without the instruments named, so that a long-looping piece goes somewhere before it comes round.
 /// </summary>
 public sealed class Score
 {
@@ -26,7 +28,12 @@ public sealed class Score
 
     public IReadOnlyList<Part> Parts { get; private init; } = Array.Empty<Part>();
 
-    public float Beats => Parts.Count == 0 ? 0f : Parts.Max(p => p.Notes.Count == 0 ? 0f : p.Notes.Max(n => n.Beat + n.Beats));
+    /// <summary>The piece's length in beats: its cycles' whole length when it has cycles, whatever rests at their end.</summary>
+    public float Beats => cycledBeats ?? NotesEnd(Parts);
+
+    private float? cycledBeats;
+
+    private static float NotesEnd(IEnumerable<Part> parts) => parts.Select(p => p.Notes.Count == 0 ? 0f : p.Notes.Max(n => n.Beat + n.Beats)).DefaultIfEmpty(0f).Max();
 
     public float SecondsPerBeat => 60f / Tempo;
 
@@ -41,6 +48,7 @@ public sealed class Score
     {
         Tempo = Tempo,
         Loops = Loops,
+        cycledBeats = cycledBeats,
         Parts = Parts.Select(p => p with { Instrument = p.Instrument switch { Instrument.Bowed => Instrument.Struck, Instrument.Choir => Instrument.Drone, var i => i } }).ToArray(),
     };
 
@@ -50,6 +58,7 @@ public sealed class Score
         bool loops = false;
         var motif = new List<Note>();
         var parts = new List<Part>();
+        var cycles = new List<(int Shift, HashSet<Instrument> Without)>();
         int number = 0;
         foreach (var raw in lines)
         {
@@ -90,11 +99,42 @@ public sealed class Score
                     }
                     parts.Add(new Part(instrument, pan, gain, Events(string.Join(' ', all.Skip(end + 1)), motif, origin)));
                     break;
+                case "cycle":
+                    cycles.Add(Cycle(rest, origin));
+                    break;
                 default:
                     throw new FormatException($"{origin}: unknown word '{head[0]}'.");
             }
         }
-        return new Score { Tempo = tempo, Loops = loops, Parts = parts };
+        if (cycles.Count == 0) return new Score { Tempo = tempo, Loops = loops, Parts = parts };
+        return new Score { Tempo = tempo, Loops = loops, Parts = Cycled(parts, cycles), cycledBeats = NotesEnd(parts) * cycles.Count };
+    }
+
+    private static (int Shift, HashSet<Instrument> Without) Cycle(string text, string origin)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0 || !int.TryParse(words[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int shift))
+            throw new FormatException($"{origin}: a cycle begins with its shift in semitones, as in 'cycle -2'.");
+        var without = new HashSet<Instrument>();
+        if (words.Length > 1)
+        {
+            if (words[1] != "without" || words.Length == 2) throw new FormatException($"{origin}: a cycle's shift may be followed only by 'without' and instruments.");
+            foreach (var w in words.Skip(2))
+                without.Add(Enum.TryParse<Instrument>(w, true, out var i) && Enum.IsDefined(i) ? i : throw new FormatException($"{origin}: unknown instrument '{w}'."));
+        }
+        return (shift, without);
+    }
+
+    /// <summary>The passage the parts make, played once for each cycle, one after another.</summary>
+    private static List<Part> Cycled(List<Part> parts, List<(int Shift, HashSet<Instrument> Without)> cycles)
+    {
+        float length = NotesEnd(parts);
+        return parts.Select(part => part with
+        {
+            Notes = cycles.SelectMany((c, k) => c.Without.Contains(part.Instrument)
+                ? []
+                : part.Notes.Select(n => new Note(n.Beat + k * length, n.Beats, n.Pitches.Select(p => p + c.Shift).ToArray()))).ToArray(),
+        }).ToList();
     }
 
     private static List<Note> Events(string text, List<Note> motif, string origin)

@@ -20,11 +20,23 @@ public static partial class PicturePainter
         switch (subject)
         {
             case "lantern":
+            case "lantern_dry":
+                bool lit = subject == "lantern";
                 using (var p = Fill(DarkIron)) { c.DrawRect(30, 24, 40, 6, p); c.DrawRect(32, 78, 36, 7, p); c.DrawRect(31, 30, 4, 48, p); c.DrawRect(65, 30, 4, 48, p); }
                 using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = DarkIron }) c.DrawArc(new SKRect(38, 6, 62, 30), 180, 180, false, ring);
-                using (var g = Linear(new SKPoint(35, 30), new SKPoint(65, 78), new SKColor(230, 170, 80, 200), new SKColor(120, 70, 30, 200))) c.DrawRect(35, 30, 30, 48, g);
-                Glow(c, 50, 56, 22, Flame.WithAlpha(220));
-                using (var f = Fill(new SKColor(255, 235, 170))) c.DrawOval(50, 58, 3.5f, 8, f);
+                if (lit)
+                {
+                    using (var g = Linear(new SKPoint(35, 30), new SKPoint(65, 78), new SKColor(230, 170, 80, 200), new SKColor(120, 70, 30, 200))) c.DrawRect(35, 30, 30, 48, g);
+                    Glow(c, 50, 56, 22, Flame.WithAlpha(220));
+                    using (var f = Fill(new SKColor(255, 235, 170))) c.DrawOval(50, 58, 3.5f, 8, f);
+                }
+                else
+                {
+                    // Dry: cold sooted glass, a black wick and no light in it.
+                    using (var g = Linear(new SKPoint(35, 30), new SKPoint(65, 78), new SKColor(70, 78, 76, 200), new SKColor(28, 30, 30, 220))) c.DrawRect(35, 30, 30, 48, g);
+                    using (var f = Fill(new SKColor(20, 18, 16))) c.DrawRect(48.5f, 62, 3, 8, f);
+                    using (var s = Fill(new SKColor(200, 220, 215, 50))) c.DrawRect(37, 33, 4, 40, s);
+                }
                 break;
             case "oil":
                 using (var g = Linear(new SKPoint(30, 30), new SKPoint(70, 85), new SKColor(110, 90, 50), new SKColor(40, 30, 18))) c.DrawRoundRect(30, 34, 40, 52, 8, 8, g);

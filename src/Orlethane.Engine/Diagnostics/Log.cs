@@ -34,8 +34,13 @@ public static class Log
     public static void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
+    /// <summary>The longest message kept; a longer one (a whole damaged file in an error) is cut, saying how much went.</summary>
+    public const int LongestMessage = 8000;
+
     public static void Write(LogLevel level, string message)
     {
+        if (message.Length > LongestMessage)
+            message = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{message.AsSpan(0, LongestMessage)}… ({message.Length - LongestMessage} more characters not kept)");
         var world = Scenes.World.Current;
         var entry = new LogEntry(level, message, world?.Clock.FrameCount ?? 0, world?.Clock.Time ?? 0);
         ILogSink[] sinks;

@@ -32,6 +32,12 @@ public sealed class ContactReport
 
     /// <summary>The other body's velocity minus this one's, m/s, taken before the solver resolved the step's contacts.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>The receiver's own body's velocity as they met, m/s, before the solver resolved the step's contacts.</summary>
+    public Vector3 OwnVelocity { get; internal set; }
+
+    /// <summary>The other body's velocity as they met, m/s, before the solver resolved the step's contacts.</summary>
+    public Vector3 OtherVelocity { get; internal set; }
 }
 
 /// <summary>Receives the contacts of the colliders of its node's body (or of its node's static collider), even while disabled.</summary>

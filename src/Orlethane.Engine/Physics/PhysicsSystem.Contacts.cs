@@ -100,9 +100,9 @@ public sealed partial class PhysicsSystem
             var pair = contactPairs[key];
             contactPairs.Remove(key);
             report.PointList.Clear();
-            Send(pair.A, pair.B, Vector3.Zero, Phase.Ended);
+            Send(pair.A, pair.B, Vector3.Zero, Vector3.Zero, Phase.Ended);
             report.PointList.Clear();
-            Send(pair.B, pair.A, Vector3.Zero, Phase.Ended);
+            Send(pair.B, pair.A, Vector3.Zero, Vector3.Zero, Phase.Ended);
             pair.A = pair.B = null!;
             freeContactPairs.Push(pair);
         }
@@ -173,12 +173,12 @@ public sealed partial class PhysicsSystem
         if (wantA)
         {
             FillPoints(ref data, p1, p2, aIsFirst ? 1f : -1f);
-            Send(a, b, vb - va, phase);
+            Send(a, b, va, vb, phase);
         }
         if (wantB)
         {
             FillPoints(ref data, p1, p2, aIsFirst ? -1f : 1f);
-            Send(b, a, va - vb, phase);
+            Send(b, a, vb, va, phase);
         }
     }
 
@@ -212,13 +212,15 @@ public sealed partial class PhysicsSystem
     /// <summary>Turns the solver's normal so that it points toward the first body.</summary>
     private const float NormalSign = -1f;
 
-    private void Send(Collider own, Collider other, Vector3 relativeVelocity, Phase phase)
+    private void Send(Collider own, Collider other, Vector3 ownVelocity, Vector3 otherVelocity, Phase phase)
     {
         var node = own.Owner?.Node ?? own.Node;
         if (!node.IsAlive) return;
         report.ThisCollider = own;
         report.Collider = other;
-        report.RelativeVelocity = relativeVelocity;
+        report.OwnVelocity = ownVelocity;
+        report.OtherVelocity = otherVelocity;
+        report.RelativeVelocity = otherVelocity - ownVelocity;
         contactReceivers.Clear();
         node.GetComponents(contactReceivers);
         for (int i = 0; i < contactReceivers.Count; i++)

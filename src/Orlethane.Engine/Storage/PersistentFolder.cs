@@ -61,12 +61,44 @@ public static class PersistentFolder
 
     public static bool Exists(string fileName) => IsPlainFileName(fileName) && File.Exists(FullPathOf(fileName));
 
-    public static string? ReadText(string fileName)
+    /// <summary>Files of the player's that are larger than this are not read: no setting, save or text of the game comes near it.</summary>
+    public const int LargestFileRead = 16 * 1024 * 1024;
+
+    /// <summary>The text of a file of the folder, or null when it is missing, cannot be read or is larger than <paramref name="maxBytes"/>.</summary>
+    public static string? ReadText(string fileName, int maxBytes = LargestFileRead)
     {
         if (!Exists(fileName)) return null;
-        try { return File.ReadAllText(FullPathOf(fileName), new UTF8Encoding(false)); }
-        catch (IOException e) { Log.Warning($"Cannot read '{fileName}': {e.Message}"); return null; }
-        catch (UnauthorizedAccessException e) { Log.Warning($"Cannot read '{fileName}': {e.Message}"); return null; }
+        try { return ReadLimited(FullPathOf(fileName), maxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Cannot read '{fileName}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads a file the player may have replaced or edited, whole: one larger than <paramref name="maxBytes"/> is refused
+    /// (InvalidDataException) before it is read, and one that shows no length (a pipe or a device, which would block or
+    /// never end) reads as empty without being opened.
+    /// </summary>
+    public static string ReadLimited(string fullPath, int maxBytes)
+    {
+        var info = new FileInfo(fullPath);
+        if (!info.Exists) throw new FileNotFoundException("The file is gone.", fullPath);
+        if (info.Length > maxBytes) throw new InvalidDataException($"'{info.Name}' holds {info.Length} bytes; no more than {maxBytes} are read.");
+        if (info.Length == 0) return "";
+        using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[info.Length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = stream.Read(bytes, read, bytes.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        // A file that grew while it was read is cut where it stood when it was measured.
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, read), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>
@@ -114,6 +146,46 @@ public static class PersistentFolder
         {
             Log.Warning($"Cannot list the data folder: {e.Message}");
             return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>
+    /// Removes what writers stopped dead in an earlier run left behind: the temporary files of processes that are no
+    /// longer running (a running game's own are left alone). Answers how many went.
+    /// </summary>
+    public static int ClearLeftovers()
+    {
+        int removed = 0;
+        foreach (var name in List())
+        {
+            if (!IsLeftover(name)) continue;
+            try { File.Delete(FullPathOf(name)); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Cannot remove '{name}': {e.Message}"); }
+        }
+        if (removed > 0) Log.Info($"Removed {removed} unfinished file(s) left by an earlier run.");
+        return removed;
+    }
+
+    // "NAME.PID.tmp", as WriteTextAtomic names them, of a process that is gone.
+    private static bool IsLeftover(string name)
+    {
+        if (!name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var stem = name[..^4];
+        int dot = stem.LastIndexOf('.');
+        if (dot < 0 || !int.TryParse(stem[(dot + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)) return false;
+        return pid != Environment.ProcessId && !IsRunning(pid);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
         }
     }
 

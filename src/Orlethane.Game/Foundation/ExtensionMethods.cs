@@ -198,10 +198,22 @@ public static partial class ExtensionMethods
         return null;
     }
 
-    /// <summary>An XML reader that refuses document types and resolves nothing outside the text it is given.</summary>
+    /// <summary>Deeper than this no text of the game goes; a document nested further is refused before it is built.</summary>
+    public const int DeepestXml = 64;
+
+    /// <summary>
+    /// An XML reader that refuses document types, resolves nothing outside the text it is given, and refuses
+    /// (XmlException) elements nested deeper than <see cref="DeepestXml"/>, which would exhaust the stack of whatever
+    /// walks the tree.
+    /// </summary>
     public static XmlDocument LoadXmlSafely(string text)
     {
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true };
+        using (var scan = XmlReader.Create(new StringReader(text), settings))
+        {
+            while (scan.Read())
+                if (scan.Depth > DeepestXml) throw new XmlException($"The elements are nested deeper than {DeepestXml}.");
+        }
         var doc = new XmlDocument { XmlResolver = null, PreserveWhitespace = false };
         using var reader = XmlReader.Create(new StringReader(text), settings);
         doc.Load(reader);

@@ -161,6 +161,9 @@ public sealed class LangAdapter : Component
         if (CurrentLanguage != Language.English) ReplaceLanguage(CurrentLanguage);
     }
 
+    /// <summary>The largest file of a translation that is read; the game's own English is a twentieth of it.</summary>
+    public const int LargestCustomFile = 4 * 1024 * 1024;
+
     private static void ReplaceLanguage(Language language)
     {
         if (language == Language.Custom)
@@ -169,10 +172,17 @@ public sealed class LangAdapter : Component
             {
                 var full = Path.Combine(CustomFolder, file);
                 if (!File.Exists(full)) continue;
-                try { Fill(File.ReadAllText(full, new UTF8Encoding(false))); }
-                catch (Exception e) when (e is XmlException or FormatException or OverflowException or IOException or InvalidDataException or ArgumentException)
+                try
                 {
-                    Log.Error(e.Message);
+                    // The game leaves each file empty for the player to fill; an empty one is no translation yet.
+                    var text = PersistentFolder.ReadLimited(full, LargestCustomFile);
+                    if (text.Trim().Length > 0) Fill(text);
+                }
+                catch (Exception e) when (e is XmlException or FormatException or OverflowException or IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
+                {
+                    // Nothing of the file is taken, so the English beneath shows; the player is told why.
+                    Log.Error($"The translation '{file}' cannot be used: {e.Message}");
+                    Shell.ShellNotice.Show(Shell.ShellNotice.TranslationNotRead);
                 }
             }
             return;
@@ -210,19 +220,21 @@ public sealed class LangAdapter : Component
     {
         var doc = ExtensionMethods.LoadXmlSafely(xml);
         var root = doc.DocumentElement ?? throw new XmlException("The language file has no root element.");
+        // The whole file is read before any entry changes, so a file that fails halfway leaves the texts as they were.
+        var read = new List<(string Category, string Entry, List<string> Pages)>();
         foreach (XmlNode node in root.ChildNodes)
         {
             if (node is not XmlElement category) throw new XmlException("Only elements may stand under the root of a language file.");
-            var catName = category.GetAttribute("Name");
             if (!category.HasAttribute("Name")) continue;
-            if (!entries!.TryGetValue(catName, out var table)) entries[catName] = table = new Dictionary<string, List<string>>(StringComparer.Ordinal);
             foreach (XmlNode child in category.ChildNodes)
-            {
-                if (child is not XmlElement entry || !entry.HasAttribute("Name")) continue;
-                var pages = Pages(entry.InnerText);
-                if (pages.Count > 0) table[entry.GetAttribute("Name")] = pages;
-                else table.Remove(entry.GetAttribute("Name"));
-            }
+                if (child is XmlElement entry && entry.HasAttribute("Name"))
+                    read.Add((category.GetAttribute("Name"), entry.GetAttribute("Name"), Pages(entry.InnerText)));
+        }
+        foreach (var (catName, name, pages) in read)
+        {
+            if (!entries!.TryGetValue(catName, out var table)) entries[catName] = table = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+            if (pages.Count > 0) table[name] = pages;
+            else table.Remove(name);
         }
     }
 

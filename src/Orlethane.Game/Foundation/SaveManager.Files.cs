@@ -33,6 +33,14 @@ public static partial class SaveManager
         File.Move(PersistentFolder.FullPathOf(PartialFileName), PersistentFolder.FullPathOf(name), overwrite: true);
     }
 
+    /// <summary>Removes the unfinished files of writes that were stopped dead in an earlier run.</summary>
+    public static void ClearLeftovers()
+    {
+        PersistentFolder.ClearLeftovers();
+        // Written whole before it is renamed, so a file left under this name is a save that was never given its own.
+        PersistentFolder.Delete(PartialFileName);
+    }
+
     /// <summary>Reads a save file of the data folder (a plain name, or a path inside the folder) and makes it the store; a missing file does nothing.</summary>
     public static void LoadByFile(string path)
     {
@@ -43,7 +51,7 @@ public static partial class SaveManager
             return;
         }
         if (!PersistentFolder.Exists(name)) return;
-        var text = File.ReadAllText(PersistentFolder.FullPathOf(name), new UTF8Encoding(false));
+        var text = PersistentFolder.ReadLimited(PersistentFolder.FullPathOf(name), PersistentFolder.LargestFileRead);
         data = StringToData(text);
     }
 
@@ -110,7 +118,17 @@ public static partial class SaveManager
         sb.Append('\n').Append(text);
     }
 
+    /// <summary>Reads a save's text; whatever is wrong with it (a part missing, a number that is none) is a FormatException.</summary>
     internal static Data StringToData(string text)
+    {
+        try { return ReadData(text); }
+        catch (Exception e) when (e is not FormatException and not OutOfMemoryException and not InsufficientExecutionStackException)
+        {
+            throw new FormatException($"The save is damaged: {e.Message}", e);
+        }
+    }
+
+    private static Data ReadData(string text)
     {
         var d = new Data();
         bool anySection = false;
@@ -140,18 +158,26 @@ public static partial class SaveManager
         {
             case "IntKeys": d.IntKeys.SetValueSafety(key, value.ToIntInvariant()); break;
             case "BoolKeys": d.BoolKeys.SetValueSafety(key, bool.Parse(value)); break;
-            case "FloatKeys": d.FloatKeys.SetValueSafety(key, FloatParser.ParseFromInt(value)); break;
+            case "FloatKeys": d.FloatKeys.SetValueSafety(key, Finite(key, FloatParser.ParseFromInt(value))); break;
             case "StringKeys": d.StringKeys.SetValueSafety(key, value); break;
             case "StringUndeletableKeys": d.StringUndeletableKeys.SetValueSafety(key, value); break;
             case "VectorKeys":
                 var p = value.Split(' ');
                 if (p.Length < 3) throw new FormatException($"The vector of {key} has fewer than three parts.");
-                d.VectorKeys.SetValueSafety(key, new Vector3(FloatParser.ParseFromInt(p[0]), FloatParser.ParseFromInt(p[1]), FloatParser.ParseFromInt(p[2])));
+                d.VectorKeys.SetValueSafety(key, new Vector3(Finite(key, FloatParser.ParseFromInt(p[0])), Finite(key, FloatParser.ParseFromInt(p[1])), Finite(key, FloatParser.ParseFromInt(p[2]))));
                 break;
-            case "soundSaves": d.soundSaves.SetValueSafety(key, new SoundSave(value)); break;
+            case "soundSaves":
+                var sound = new SoundSave(value);
+                Finite(key, sound.afFadeTime);
+                d.soundSaves.SetValueSafety(key, sound);
+                break;
             case "AddedComponent": d.AddedComponent.SetValueSafety(key, ReadAdded(value)); break;
         }
     }
+
+    // A number that is no number would carry on into positions and timers, where it stops the game in ways no one can see.
+    private static float Finite(string key, float value) =>
+        float.IsFinite(value) ? value : throw new FormatException($"The value of {key} is not a number the game can use.");
 
     private static SmartDictionary<List<Type>> ReadAdded(string value)
     {
@@ -167,7 +193,9 @@ public static partial class SaveManager
                 if (t == null) Log.Warning($"A save names the component '{pieces[i]}', which is not one the game adds at run time; skipped.");
                 else types.Add(t);
             }
-            map.Add(pieces[0], types);
+            // The game writes each object once; a path named twice (a hand edit) gets the components of both entries, each once.
+            if (map.TryGetValue(pieces[0], out var earlier)) earlier.AddRange(types.Where(t => !earlier.Contains(t)));
+            else map.Add(pieces[0], types);
         }
         return map;
     }

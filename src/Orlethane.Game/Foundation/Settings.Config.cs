@@ -91,7 +91,7 @@ public static partial class Settings
     /// <summary>Reads the file into the options; without one the system language is chosen and the defaults stay.</summary>
     public static void ReadConfigFile()
     {
-        var text = PersistentFolder.ReadText(ConfigFileName);
+        var text = PersistentFolder.ReadText(ConfigFileName, LargestConfig);
         if (text == null)
         {
             LangAdapter.SetSystemLanguage();
@@ -100,20 +100,36 @@ public static partial class Settings
         ReadConfigText(text);
     }
 
+    /// <summary>Reads the values it can; each one it cannot keeps what it was, and the player is told once a launch.</summary>
     internal static void ReadConfigText(string text)
     {
         var pieces = text.Split(' ');
+        bool refused = false;
         for (int i = 0; i < pieces.Length && i < ValueCount; i++)
         {
             try { ReadPosition(i, pieces[i]); }
             catch (Exception e) when (e is FormatException or OverflowException or InvalidDataException or ArgumentException)
             {
-                Log.Error(e.Message + ". Current string: " + pieces[i]);
+                refused = true;
+                Log.Error(e.Message + ". Current string: " + (pieces[i].Length > 80 ? pieces[i][..80] + "…" : pieces[i]));
             }
         }
+        if (!refused || settingsNotReadTold) return;
+        settingsNotReadTold = true;
+        Shell.ShellNotice.Show(Shell.ShellNotice.SettingsNotRead);
     }
 
-    private static float Num(string p) => FloatParser.ParseFromInt(p);
+    private static bool settingsNotReadTold;
+
+    /// <summary>The file is one line of short values; a far larger one was not written by the game and is not read.</summary>
+    public const int LargestConfig = 256 * 1024;
+
+    // A value that is no number (NaN, infinity) would carry into the view or the sound; the default stays instead.
+    private static float Num(string p)
+    {
+        float v = FloatParser.ParseFromInt(p);
+        return float.IsFinite(v) ? v : throw new FormatException($"{p} is not a usable number");
+    }
 
     private static bool Bool(string p) => bool.Parse(p);
 

@@ -137,7 +137,7 @@ public static partial class Settings
         xrGripAndTriggerSensitivity = 1; xrGripAndTriggerDeadZone = 0; xrKeepCanvasVerticalAngle = false; xrRunWhenStickIsFar = false;
         xrUseCameraHeight = true; xrReachDistance = 0.25f; xrSwapLanternAndBag = false; xrSingleHandMode = false; waterQuality = Option.Low;
         usePP = true; xrShakeCamera = true; doubleTapRegistrationTime = 0.25f; xrJumpAndCrouchDeadZone = 0.9f; xrUseItemBySight = false;
-        gamepadInUse = false; hasGyroscope = true; RunTresholdMin = 0.1f; RunTresholdMax = 0.9f; settingsNotWrittenTold = false;
+        gamepadInUse = false; hasGyroscope = true; RunTresholdMin = 0.1f; RunTresholdMax = 0.9f; settingsNotWrittenTold = false; settingsNotReadTold = false;
         Screen = new ScreenOptions();
         SystemLanguage = () => System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
         ScreenRefreshRate = () => 60;

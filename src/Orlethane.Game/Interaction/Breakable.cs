@@ -75,19 +75,18 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
 
     public void ContactBegan(ContactReport contact)
     {
+        // What the player holds is spared: carried beside him, it knocks against his own moving body and the walls.
+        if (isGrabObject && grabObject!.IsInteractNow) return;
         float a = hasDynamicPhysic ? myRigidbody!.Mass : 0f;
-        if (XR.UseXR && isGrabObject && grabObject!.IsInteractNow && a < 0.25f) a /= GrabObject.massScale;
         var other = contact.Rigidbody;
         float impulse;
-        if (other == null || other.IsKinematic) impulse = a * contact.RelativeVelocity.Length();
+        // The player's body is driven by his steps, not thrown: it knocks as a kinematic body does.
+        if (other == null || other.IsKinematic || other == PlayerController.GetBody()) impulse = a * contact.RelativeVelocity.Length();
         else
         {
-            // Two moving bodies knock as hard as the momentum one passes the other: their reduced mass times the
-            // speed at which they meet. Adding up each body's own momentum made a crate carried beside the walking
-            // player (both moving, barely touching) break in the hand.
             float b = other.Mass;
-            float mass = hasDynamicPhysic ? (a + b > 0f ? a * b / (a + b) : 0f) : b;
-            impulse = mass * contact.RelativeVelocity.Length();
+            // Two moving bodies: the sum of each one's mass times its own speed.
+            impulse = hasDynamicPhysic ? a * contact.OwnVelocity.Length() + b * contact.OtherVelocity.Length() : b * contact.RelativeVelocity.Length();
         }
         TryToBreakByCollision(impulse);
     }

@@ -148,30 +148,45 @@ public sealed class Lever : Interactable, IState, ILimit
         joint.UseSpring = true;
     }
 
+    // The end the player's hand brought the lever to while the level was settling, told once it has settled.
+    private StuckState reachedWhileSettling = StuckState.None;
+
     protected override void Tick()
     {
-        if (joint == null || rb == null || rb.IsSleeping) return;
-        if (!IsInteractNow && Time.Now - startedAt < SettleTime) return;
+        if (joint == null || rb == null) return;
         float a = joint.Angle, band = commitRangeNormalized * amplitude;
-        if (a < initialLimits.Min + band)
+        var end = a < initialLimits.Min + band ? StuckState.Min : a > initialLimits.Max - band ? StuckState.Max : StuckState.None;
+        if (Time.Now - startedAt < SettleTime)
         {
-            if (state == StuckState.Min) return;
-            state = StuckState.Min;
-            OnNearMin?.Invoke();
-            OnStateChanged?.Invoke(0f);
+            // Nothing is reported in the level's first second, while the scene and the save settle the levers. A pull
+            // to an end in that time is still told when the second is up, even if the lever has sprung back since.
+            if (IsInteractNow && end != StuckState.None) reachedWhileSettling = end;
+            return;
         }
-        else if (a > initialLimits.Max - band)
+        if (reachedWhileSettling != StuckState.None && end == StuckState.None)
         {
-            if (state == StuckState.Max) return;
-            state = StuckState.Max;
-            OnNearMax?.Invoke();
-            OnStateChanged?.Invoke(1f);
+            Report(reachedWhileSettling);
+            reachedWhileSettling = StuckState.None;
+        }
+        reachedWhileSettling = StuckState.None;
+        if (rb.IsSleeping) return;
+        if (end != StuckState.None)
+        {
+            if (state != end) Report(end);
         }
         else if (state != StuckState.None)
         {
             state = StuckState.None;
             OnStateChanged?.Invoke(0.5f);
         }
+    }
+
+    private void Report(StuckState end)
+    {
+        state = end;
+        if (end == StuckState.Min) OnNearMin?.Invoke();
+        else OnNearMax?.Invoke();
+        OnStateChanged?.Invoke(end == StuckState.Min ? 0f : 1f);
     }
 
     public void SetStuckState(StuckState value)

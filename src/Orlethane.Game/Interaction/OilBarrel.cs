@@ -29,6 +29,36 @@ public sealed class OilBarrel : Component, ISave
 
     public bool mbAmountCalculated;
 
+    private Scaner? scanner;
+
+    /// <summary>The focus text follows the scanner: whenever the barrel comes into focus it tells how full it is.</summary>
+    protected override void Began()
+    {
+        scanner = Scaner.mainInstance;
+        if (scanner != null) scanner.OnScanChanged += ScanChanged;
+    }
+
+    protected override void Destroying()
+    {
+        if (scanner != null) scanner.OnScanChanged -= ScanChanged;
+    }
+
+    private void ScanChanged(Node? target)
+    {
+        if (target == null || !IsPartOfBarrel(target)) return;
+        ShowFocusText();
+    }
+
+    private bool IsPartOfBarrel(Node target)
+    {
+        for (var n = target; n != null; n = n.Parent)
+            if (n == Node) return true;
+        return false;
+    }
+
+    /// <summary>Shows how full the barrel is as the focus text; the first time also fixes its amount.</summary>
+    public void ShowFocusText() => Sign.Show("Game", GetFocusEntry(Lantern.instance.IsAlive() ? Lantern.instance!.Oil : 0f));
+
     /// <summary>Fixes the amount the first time; the lantern's oil and the flasks carried decide it.</summary>
     public void CalculateVolume(float lanternOil)
     {

@@ -314,9 +314,23 @@ public sealed class Wheel : Interactable, IState, ILimit
 
     public void SetInteractionDisablesStuck(bool b) => interactionDisablesStuck = b;
 
-    /// <summary>A wheel follows only movable props, which are not in the game yet; every leader is refused.</summary>
-    public void Subscribe(IState prop, bool abInvert, int alStatesUsed) =>
-        throw new NotImplementedException("A wheel follows only a movable prop.");
+    /// <summary>
+    /// Follows a movable prop (the only leader a wheel takes): each state it reports turns the wheel to match, between
+    /// its two commit points rather than its ends, so that a following wheel never reports an end by itself. A wheel in
+    /// the hand ignores its leader.
+    /// </summary>
+    public void Subscribe(IState prop, bool abInvert, int alStatesUsed)
+    {
+        if (prop is not MovableObject) throw new NotImplementedException("A wheel follows only a movable prop.");
+        prop.OnStateChanged += f =>
+        {
+            if (IsInteractNow) return;
+            if (alStatesUsed != 0 && f != (alStatesUsed + 1) * 0.5f) return;
+            float range = maxLimit - minLimit;
+            float c = range == 0f ? 0f : commitRange / range;
+            SetState(c + Vec.Clamp01(abInvert ? 1f - f : f) * (1f - 2f * c));
+        };
+    }
 
     public override void OnSave(DataInput data)
     {

@@ -81,8 +81,12 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
         IsDead = false;
         instance = this;
         rb = Node.GetComponent<Rigidbody>();
+        stepperForPlayingFallSound ??= Node.GetComponentInChildren<Stepper>(true) ?? Node.GetComponentInParent<Stepper>(true);
         PlayerController.SetSpeedMultiplier("hurt", hurtMultiplier);
     }
+
+    /// <summary>The footsteps the landing of a fall is heard through; the player's own.</summary>
+    public Stepper? stepperForPlayingFallSound;
 
     protected override void Destroying()
     {
@@ -168,6 +172,8 @@ public sealed partial class HealthSystem : Component, IDamageable, ISave, IConta
     {
         if (impactSpeed < LandingSpeed) return;
         CameraAnim.instance?.OnLand();
+        // The feet meet the floor at a run, whether or not the fall hurts.
+        if (stepperForPlayingFallSound.IsAlive()) stepperForPlayingFallSound!.Step(2);
         if (impactSpeed < 12f) return;
         var (damage, sound) = impactSpeed switch
         {

@@ -198,7 +198,7 @@ public sealed partial class Inventory
             SetButton(i, item.Key, item);
             if (slots[i] is { } image)
             {
-                image.Picture = item.ImageFile.Length > 0 ? Item.Folder + item.ImageFile : emptySlot;
+                image.Picture = item.ImageFile.Length > 0 ? Item.Folder + PictureOf(item) : emptySlot;
                 image.PreserveAspect = true;
                 image.Node.SetActive(true);
             }
@@ -225,6 +225,12 @@ public sealed partial class Inventory
         SetPicture(sanitySlot, sanityStage, sanity);
         SetPicture(sanityGlow, sanityGlowStage, sanity);
     }
+
+    /// <summary>The lantern without oil is shown dry, so the satchel does not promise a flame it cannot give.</summary>
+    public const string DryLanternPicture = "lantern_dry";
+
+    private static string PictureOf(Item item) =>
+        item.SubType == Item.EntitySubType.Lantern && Lantern.instance.IsAlive() && Lantern.instance!.Oil <= 0f ? DryLanternPicture : item.ImageFile;
 
     private void SetButton(int slot, string data, Item? item)
     {

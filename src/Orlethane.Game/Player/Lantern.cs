@@ -23,6 +23,9 @@ public sealed class Lantern : Component, ISave
     /// <summary>Oil burnt while lit, per second; a full lantern lasts about 435 s.</summary>
     public const float BurnRate = 0.23f;
 
+    /// <summary>What the player is told when the flame dies for want of oil, in the text category "Game".</summary>
+    public const string BurntOutEntry = "LanternBurntOut";
+
     /// <summary>Most oil the lantern holds.</summary>
     public const float MaxOil = 100f;
 
@@ -188,6 +191,10 @@ public sealed class Lantern : Component, ISave
             {
                 Off();
                 Oil = 0f;
+                // The flame dies in his hand: he is told so every time, and the first time where to look for more.
+                var text = LangAdapter.FindEntry("Game", BurntOutEntry) ?? "";
+                Message.ShowMessage(text, text.ShowTime());
+                Hint.ShowHint("LanternNoOil", "Hints", "LanternNoOil");
             }
         }
     }

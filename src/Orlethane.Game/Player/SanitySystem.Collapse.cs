@@ -16,34 +16,27 @@ public sealed partial class SanitySystem
 
     private const string EarRing = "insanity_ear_ring";
 
-    /// <summary>Seconds the player has lain on the floor in the collapse under way; 0 while he falls and when none is.</summary>
-    public float collapseLain;
-
     /// <summary>
-    /// The player falls to the floor, lies a while hearing things, and gets up again. A collapse read back from a save
-    /// goes on from the time he had lain already, <paramref name="lain"/> seconds: begun afresh at every continue, he
-    /// would never get up.
+    /// The player falls to the floor, lies a while hearing things, and gets up again. A game saved while he lay is
+    /// continued with a whole collapse of its own, from the fall: he gets up about twelve seconds after the continue.
     /// </summary>
-    public void Collapse(float lain = 0f)
+    public void Collapse()
     {
         if (collapsed) return;
-        StartRoutine(Collapsing(lain));
+        StartRoutine(Collapsing());
     }
 
-    private IEnumerator<object?> Collapsing(float lain)
+    private IEnumerator<object?> Collapsing()
     {
         collapsed = true;
-        collapseLain = 0f;
-        bool resumed = lain > 0f;
-        if (!resumed) SoundManager.PlaySoundAtEntity("", "player_bodyfall", Node, 0f, false, true);
+        SoundManager.PlaySoundAtEntity("", "player_bodyfall", Node, 0f, false, true);
         Lantern.Off();
         Lantern.BlockLantern = true;
         PlayerController.BlockCrouch = PlayerController.BlockJump = true;
         insanityMultiplier.moveSpeedMul = 0.2f;
         SoundManager.ManipulateAudioListener(0.75f, 6.6666665f);
         SoundManager.PlayClip(FakeDatabase.FindClip(EarRing), true, 1f, 5f, true, EarRing);
-        float head = resumed ? -0.8f : 0f, roll = 0f;
-        if (resumed) CameraAnim.SetOffsetProperty(new Vector3(0f, head, 0f), 1000f, 1000f);
+        float head = 0f, roll = 0f;
         while (head > -0.8f)
         {
             head = MathF.Max(-0.8f, head - 0.6f * Time.Delta);
@@ -52,9 +45,8 @@ public sealed partial class SanitySystem
             yield return Wait.Frame;
         }
         float nextStep = World.Random.Range(1, 3);
-        for (float t = MathF.Min(lain, LyingTime); t <= LyingTime; t += Time.Delta)
+        for (float t = 0f; t <= LyingTime; t += Time.Delta)
         {
-            collapseLain = t;
             Roll(ref roll);
             nextStep -= Time.Delta;
             if (nextStep <= 0f)
@@ -80,7 +72,6 @@ public sealed partial class SanitySystem
         Lantern.BlockLantern = false;
         CameraAnim.SetOffsetProperty(Vector3.Zero, 1000f, 1000f);
         yield return Wait.Frame;
-        collapseLain = 0f;
         collapsed = false;
     }
 

@@ -84,7 +84,8 @@ public sealed partial class SanitySystem
             }
         }
         loss |= IsLookingAtEnemy;
-        if (loss && !sanityDrainDisabled) Hint.ShowHint("DarknessDecrease", "Hints", "DarknessDecrease");
+        // Before he owns a lantern the hint does not send him to one.
+        if (loss && !sanityDrainDisabled) Hint.ShowHint("DarknessDecrease", "Hints", Inventory.HasLanternNow ? "DarknessDecrease" : "DarknessDecreaseNoLantern");
         SanityLoss = loss && !sanityDrainDisabled;
         InDark = dark;
         HideFromEnemies = hidden;

@@ -261,7 +261,6 @@ public sealed partial class SanitySystem : Component, ISave
         data.FloatKeys.SetValueSafety("SanityAmount", sanityAmount);
         data.FloatKeys.SetValueSafety("SanityLowTime", mfAtLowSanityCount);
         data.BoolKeys.SetValueSafety("SanityCollapse", collapsed);
-        data.FloatKeys.SetValueSafety("SanityCollapseLain", collapseLain);
         data.BoolKeys.SetValueSafety("SanityDrainDisabled", sanityDrainDisabled);
     }
 
@@ -273,9 +272,7 @@ public sealed partial class SanitySystem : Component, ISave
         data.FloatKeys.TryGetValue("SanityLowTime", ref mfAtLowSanityCount);
         data.BoolKeys.TryGetValue("SanityDrainDisabled", ref sanityDrainDisabled);
         bool wasCollapsed = false;
-        float lain = 0f;
-        data.FloatKeys.TryGetValue("SanityCollapseLain", ref lain);
-        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse(lain);
+        if (data.BoolKeys.TryGetValue("SanityCollapse", ref wasCollapsed) && wasCollapsed) Collapse();
         SetState();
     }
 

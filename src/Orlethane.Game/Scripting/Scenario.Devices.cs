@@ -207,6 +207,7 @@ public partial class Scenario
             lantern.Oil = oil;
             var text = LangAdapter.FindEntry("Game", entry) ?? "";
             Message.ShowMessage(text, text.ShowTime());
+            barrel.ShowFocusText();
         }
     }
 }

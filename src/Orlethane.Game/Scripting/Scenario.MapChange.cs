@@ -88,7 +88,15 @@ public partial class Scenario
         if (SaveTabooMaps.Contains(CurrentSceneName)) return;
         Music.Save(SaveManager.DataInput);
         SaveManager.SaveCurrentScene();
-        if (!HardMode()) SaveManager.SaveDataOnDisk();
+        if (HardMode()) return;
+        try { SaveManager.SaveDataOnDisk(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // A full disk or a locked folder: the player must not walk on believing his progress is kept. Told at every
+            // failed save, since each one is another piece of the game he would lose.
+            Log.Error($"The autosave could not be written: {e.Message}");
+            ShellNotice.Show(ShellNotice.AutosaveNotWritten);
+        }
     }
 
     /// <summary>Forgets the saved state of every scene; script variables and other global values stay.</summary>

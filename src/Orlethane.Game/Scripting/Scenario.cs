@@ -141,7 +141,7 @@ public partial class Scenario : Component, ISave
 
         // Monsters restored from the save plan their paths at once, so the floor plan must exist first.
         Monsters.WalkableData.BuildIfMonsters(World, World.ActiveScene);
-        bool loaded = SaveManager.LoadCurrentScene();
+        if (!TryRestoreFromSave(out bool loaded)) return;
         bool entered = false;
         bool taboo = SaveTabooMaps.Contains(sceneName);
         if (!taboo)
@@ -163,6 +163,24 @@ public partial class Scenario : Component, ISave
         if (entered || debugMode) level.OnEnter();
         debugMode = false;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+    }
+
+    // A save whose values the scene cannot take (a damaged or hand-edited file) would stop the level half begun, under a
+    // loading screen that never lifts: the player goes back to the menu and is told, and the file stays as it was.
+    private bool TryRestoreFromSave(out bool loaded)
+    {
+        try
+        {
+            loaded = SaveManager.LoadCurrentScene();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Exception(e, $"Restoring '{World.ActiveScene.Name}' from the save");
+            loaded = false;
+            ShellGuard.ReturnToMenu(World, ShellNotice.SaveNotRead);
+            return false;
+        }
     }
 
     /// <summary>Called by the loading screen when it ends: the player moves and the timers count.</summary>

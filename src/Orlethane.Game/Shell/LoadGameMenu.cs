@@ -130,17 +130,22 @@ public sealed class LoadGameMenu : Component
     /// <summary>Reads a file into the store; false (logged and told) when it is gone or cannot be read, and the store is left as it was.</summary>
     public static bool TryLoad(string path)
     {
+        var before = SaveManager.data;
         try
         {
             if (!File.Exists(path)) throw new FileNotFoundException("The save file is gone.", path);
-            var before = SaveManager.data;
             SaveManager.LoadByFile(path);
             if (ReferenceEquals(before, SaveManager.data)) throw new InvalidDataException("The save was not read.");
+            // A save that names no scene of the game to go on in cannot be played: the menu would close on nothing.
+            var place = SaveManager.GetLastLocation();
+            if (World.Current?.SceneSource is { } scenes && !SettingsScreen.IsKnownScene(place, scenes))
+                throw new InvalidDataException($"The save goes on in '{place}', which is no scene of the game.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or OverflowException)
         {
-            Log.Exception(e, $"Loading the save '{Path.GetFileName(path)}'");
+            SaveManager.data = before;
+            Log.Error($"Loading the save '{Path.GetFileName(path)}': {e.GetType().Name}: {e.Message}");
             ShellNotice.Show(ShellNotice.SaveNotRead);
             return false;
         }

@@ -1,4 +1,5 @@
 using Orlethane.Engine.Scenes;
+using Orlethane.Game.Foundation;
 
 namespace Orlethane.Game.Shell;
 
@@ -14,6 +15,10 @@ public sealed class ShellGuard : Component
     protected override void Created()
     {
         World.KeepAcrossScenes(Node.Root);
+        // The start of the program: what a game stopped dead in mid-write left in the data folder goes now.
+        SaveManager.ClearLeftovers();
+        // The menu's long piece takes seconds to make: begun now, on a worker, it is ready when the menu opens.
+        FakeDatabase.FindMusic(Scenes.Scenario_menu_bg.MusicName, false)?.Prepare();
         watched = World;
         watched.SceneMissing += OnSceneMissing;
     }
@@ -44,6 +49,7 @@ public sealed class ShellGuard : Component
     /// <summary>Called by the menu once its message line exists.</summary>
     public static void TellIfReturned()
     {
+        ShellNotice.ShowHeld();
         if (pendingNotice is not { } notice) return;
         pendingNotice = null;
         ShellNotice.Show(notice);

@@ -10,6 +10,9 @@ public static class ShellNotice
     public const string SaveNotWritten = "SaveNotWritten";
     public const string SaveNotRead = "SaveNotRead";
     public const string SettingsNotWritten = "SettingsNotWritten";
+    public const string SettingsNotRead = "SettingsNotRead";
+    public const string AutosaveNotWritten = "AutosaveNotWritten";
+    public const string TranslationNotRead = "TranslationNotRead";
     public const string SceneMissing = "SceneMissing";
     public const string EndOfBuiltGame = "EndOfBuiltGame";
 
@@ -25,9 +28,29 @@ public static class ShellNotice
     public static void Show(string entry)
     {
         Last = LangAdapter.FindEntry(Category, entry) ?? entry;
+        // Before the first scene with a message line (a translation refused at the start), the notice waits for the menu.
+        if (Message.instance is not { IsAlive: true })
+        {
+            held = entry;
+            return;
+        }
         Message.ShowMessage(Last, entry == EndOfBuiltGame ? EndSeconds : ShowSeconds);
     }
 
+    private static string? held;
+
+    /// <summary>Shows the notice that came while no message line was there; called by the menu once its line exists.</summary>
+    public static void ShowHeld()
+    {
+        if (held is not { } entry) return;
+        held = null;
+        Show(entry);
+    }
+
     [StaticReset]
-    internal static void Reset() => Last = "";
+    internal static void Reset()
+    {
+        Last = "";
+        held = null;
+    }
 }

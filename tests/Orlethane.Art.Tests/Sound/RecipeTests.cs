@@ -155,6 +155,9 @@ public class RecipeTests
     [InlineData("part drone: C4", "needs a length")]
     [InlineData("tempo fast", "'fast' is not a number")]
     [InlineData("volume 3", "unknown word 'volume'")]
+    [InlineData("cycle up", "shift in semitones")]
+    [InlineData("cycle 2 without flute", "unknown instrument 'flute'")]
+    [InlineData("cycle 2 choir", "only by 'without'")]
     public void BadScoresNameFileLineAndWord(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => Score.Parse(new[] { "tempo 60", line }, "piece.txt"));
@@ -172,5 +175,33 @@ public class RecipeTests
         Assert.Equal(new[] { 66, 69 }, notes[1].Pitches);
         Assert.Equal(5f, score.Beats);
         Assert.Equal(Signal.Samples(2.5f + 3f), score.Frames);
+    }
+
+    [Fact]
+    public void CyclesPlayThePassageAgainMovedAndThinnedAndTheLoopSpansThemAll()
+    {
+        var score = Score.Parse(new[] { "tempo 60", "loop true", "part drone: D2:4", "part choir: r:2 F3:1", "cycle 0", "cycle -2 without choir", "cycle 3" }, "c.txt");
+        Assert.Equal(new[] { (0f, 38), (4f, 36), (8f, 41) }, score.Parts[0].Notes.Select(n => (n.Beat, n.Pitches[0])));
+        Assert.Equal(new[] { (2f, 53), (10f, 56) }, score.Parts[1].Notes.Select(n => (n.Beat, n.Pitches[0])));
+        Assert.Equal(12f, score.Beats);
+        Assert.Equal(Signal.Samples(12f), score.Frames);
+    }
+
+    /// <summary>The pieces a player sits through longest: the menu, and the old archives in the dark.</summary>
+    [Theory]
+    [InlineData("game_menu")]
+    [InlineData("01_amb_darkness")]
+    public void ALongLoopingPieceGoesOnForMinutesBeforeItComesRound(string name)
+    {
+        var lines = File.ReadAllLines(Path.Combine(ContentFolder.Root, "music", name + ".txt"));
+        var score = Score.Parse(lines, name + ".txt");
+        Assert.True(score.Loops);
+        Assert.True(score.Beats * score.SecondsPerBeat >= 120f, $"{name} comes round after {score.Beats * score.SecondsPerBeat:0} s");
+        // No stretch of it is a copy of the one before: each cycle moves or thins the passage.
+        var plain = Score.Parse(lines.Where(l => !l.StartsWith("cycle", StringComparison.Ordinal)), name + ".txt");
+        float passage = plain.Beats;
+        var cycles = Enumerable.Range(0, (int)MathF.Round(score.Beats / passage)).Select(k => string.Join(";", score.Parts.SelectMany(p =>
+            p.Notes.Where(n => n.Beat >= k * passage && n.Beat < (k + 1) * passage).Select(n => $"{p.Instrument}{n.Beat - k * passage}:{string.Join("+", n.Pitches)}")))).ToList();
+        for (int k = 1; k < cycles.Count; k++) Assert.NotEqual(cycles[k - 1], cycles[k]);
     }
 }

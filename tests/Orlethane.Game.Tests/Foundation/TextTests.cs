@@ -48,7 +48,8 @@ public class TextTests
             "<!DOCTYPE T [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><T><C Name=\"c\"><E Name=\"e\">&x;</E></C></T>");
         File.WriteAllText(Path.Combine(folder, "base_custom.lang"), "<T><!-- note --><C Name=\"c\"><E Name=\"e\">x</E></C></T>");
         LangAdapter.SetLanguage((int)LangAdapter.Language.Custom);
-        Assert.Equal(3, fx.LogSink.Errors.Count());
+        // The two bad files; the third is left empty as the game made it, which is no fault.
+        Assert.Equal(2, fx.LogSink.Errors.Count());
         Assert.Equal("english", LangAdapter.FindEntry("c", "e"));
         Assert.Equal("Custom", LangAdapter.FindEntry("Languages", "current"));
     }

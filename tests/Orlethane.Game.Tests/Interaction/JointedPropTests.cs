@@ -49,7 +49,7 @@ public sealed class JointedPropTests
     }
 
     [Fact]
-    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScript()
+    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScriptOnceTheFirstSecondIsUp()
     {
         // A lever that springs back to its middle when let go, as the machine room's start lever does.
         static Lever Build(HandlingRig h)
@@ -81,7 +81,10 @@ public sealed class JointedPropTests
             top = MathF.Max(top, lever.GetState());
         }
         h.LetGo();
-        h.Run(1.5f);
+        // The level's first second reports nothing, held or not.
+        h.Run(0.2f);
+        Assert.Empty(h.Level.Calls);
+        h.Run(1.3f);
         Assert.True(top > 0.9f, $"reached {top}");
         Assert.True(lever.GetState() is > 0.4f and < 0.6f, $"back at {lever.GetState()}");
         Assert.Equal(new[] { "lever_2:1", "lever_2:0" }, h.Level.Calls);
@@ -149,6 +152,39 @@ public sealed class JointedPropTests
         h.Run(0.5f);
         Assert.Equal(0f, wheel.GetState(), 0.01f);
         Assert.Equal(1f, rope.GetState(), 0.01f);
+    }
+
+    [Fact]
+    public void AWheelFollowsAMovablePropBetweenItsCommitPointsAndRefusesOtherLeaders()
+    {
+        Wheel wheel = null!;
+        MovableObject gate = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            var n = h.Entity("valve_1", new Vector3(0, 1.6f, 1.2f));
+            n.AddComponent<SphereCollider>().Radius = 0.2f;
+            n.AddComponent<Rigidbody>().Mass = 4f;
+            wheel = n.AddComponent<Wheel>();
+            wheel.axe = FaceAxe.Z;
+            wheel.minLimit = 0f;
+            wheel.maxLimit = 100f;
+            wheel.commitRange = 5f;
+            var g = h.Entity("gate_1", new Vector3(4, 1, 4));
+            g.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0.2f);
+            gate = g.AddComponent<MovableObject>();
+        });
+        Assert.Throws<NotImplementedException>(() => wheel.Subscribe(wheel, false, 0));
+        wheel.Subscribe(gate, abInvert: true, 0);
+        // The gate runs open and, of itself, home again, telling its state on the way back: the wheel turns against it.
+        gate.autoMove = true;
+        gate.autoMoveStateGoal = 0f;
+        gate.autoMoveAcc = gate.autoMoveSpeed = 4f;
+        gate.SetState(1f, 50f, 50f);
+        h.Run(0.5f);
+        Assert.InRange(wheel.GetState(), 0.1f, 0.95f);
+        h.Run(2f);
+        Assert.Equal(0f, gate.GetState(), 0.001f);
+        Assert.Equal(0.95f, wheel.GetState(), 0.001f);
     }
 
     [Fact]

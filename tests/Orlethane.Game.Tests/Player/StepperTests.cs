@@ -28,6 +28,28 @@ public sealed class StepperTests
     }
 
     [Fact]
+    public void ALandingFromFiveMetresASecondUpIsARunningStepWhetherOrNotItHurts()
+    {
+        var (rig, _, gaits) = Walker("wood");
+        try
+        {
+            var health = rig.Player.GetComponentInChildren<HealthSystem>(true)!;
+            health.Land(4.9f);
+            Assert.Empty(gaits);
+            foreach (var speed in new[] { 5f, 11.9f, 13f, 25f })
+            {
+                gaits.Clear();
+                health.Land(speed);
+                Assert.True(gaits.SequenceEqual([2]), $"a landing at {speed} m/s gave {string.Join(",", gaits)}");
+            }
+        }
+        finally
+        {
+            rig.Dispose();
+        }
+    }
+
+    [Fact]
     public void WalkingOnARoomFloorStepsInTimeWithTheBobAndRunningSoundsFarther()
     {
         var (rig, stepper, gaits) = Walker("wood");

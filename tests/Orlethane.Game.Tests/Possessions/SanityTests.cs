@@ -24,6 +24,21 @@ public sealed class SanityTests
         Assert.Equal(41.5f, p.Sanity.sanityAmount, 0.1f);
     }
 
+    [Fact]
+    public void TheDarknessHintSpeaksOfTheLanternOnlyOnceHeHasOne()
+    {
+        using var p = new PossessionsRig(hints: true);
+        p.Hint.requested.Clear();
+        p.Sanity.CheckInDarkness();
+        Assert.Contains(("DarknessDecrease", "Hints", "DarknessDecreaseNoLantern"), p.Hint.requested);
+        Assert.DoesNotContain("lantern", LangAdapter.FindEntry("Hints", "DarknessDecreaseNoLantern"), StringComparison.OrdinalIgnoreCase);
+
+        p.Hint.requested.Clear();
+        Inventory.AddItem(PossessionsRig.Carried(Item.EntitySubType.Lantern, "lantern"));
+        p.Sanity.CheckInDarkness();
+        Assert.Contains(("DarknessDecrease", "Hints", "DarknessDecrease"), p.Hint.requested);
+    }
+
     [Theory]
     [InlineData(0.2f, 2f, true)]    // a light at the eyes counts, however close
     [InlineData(3f, 4f, true)]      // within range, bright enough
@@ -81,7 +96,7 @@ public sealed class SanityTests
     }
 
     [Fact]
-    public void ACollapseSavedWhileLyingGoesOnFromThereInThePlayerTheLoadBrings()
+    public void ACollapseSavedWhileLyingIsContinuedWithAWholeCollapseOfItsOwn()
     {
         using var p = new PossessionsRig();
         p.Sanity.sanityAmount = 0.5f;
@@ -91,8 +106,8 @@ public sealed class SanityTests
         var store = new SaveManager.Data();
         p.Sanity.OnSave(new DataInput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
 
-        // The quit takes the player lying there with it; the continue brings a new one, who has lain 8 of the 12
-        // seconds: he is up again some 4 seconds and the rise later, not 12 and more, nor never.
+        // The quit takes the player lying there with it; the continue brings a new one, who falls again from his
+        // feet and lies the whole twelve seconds before he rises, not the four that were left.
         p.Rig.World.Destroy(p.Sanity.Node);
         p.Frames(1);
         var eyes = p.Rig.Camera.CreateChild("Eyes");
@@ -100,6 +115,8 @@ public sealed class SanityTests
         var next = eyes.AddComponent<SanitySystem>();
         next.OnLoad(new DataOutput(store.IntKeys, store.FloatKeys, store.BoolKeys, store.StringKeys, store.VectorKeys));
         Assert.True(SanitySystem.collapsed && Lantern.BlockLantern);
+        p.Run(1.3f + SanitySystem.LyingTime - 0.5f);
+        Assert.True(SanitySystem.collapsed, "he rose before a whole collapse had passed");
         Assert.True(p.Rig.Fixture.Host.RunUntil(() => !SanitySystem.collapsed, 8f));
         Assert.Equal(37f, next.sanityAmount, 0.3f);
         Assert.False(Lantern.BlockLantern || PlayerController.BlockCrouch);

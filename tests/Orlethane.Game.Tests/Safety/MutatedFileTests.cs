@@ -24,11 +24,14 @@ public class MutatedFileTests
     private const string Salt = "$\n\r &<>/\\.:|-_0123456789eE+xyzTrueFalse[]u\"'=\0é";
 
     private static readonly Gen<(int Kind, double At, double Length, string Text)> Mutation =
-        Gen.Select(Gen.Int[0, 5], Gen.Double[0, 1], Gen.Double[0, 1], Gen.String[Gen.Char[Salt], 1, 12]);
+        Gen.Select(Gen.Int[0, 7], Gen.Double[0, 1], Gen.Double[0, 1], Gen.String[Gen.Char[Salt], 1, 12]);
 
     private static readonly Gen<(int Kind, double At, double Length, string Text)[]> Mutations = Mutation.Array[1, 6];
 
-    /// <summary>Applies the mutations: cut a range, insert salt, overwrite, repeat a range, truncate, swap halves.</summary>
+    /// <summary>
+    /// Applies the mutations: cut a range, insert salt, overwrite, repeat a range, truncate, swap halves, nest an
+    /// element thousands deep (its tags repeated at one place), or blow one spot up to hundreds of kilobytes.
+    /// </summary>
     private static string Mutate(string text, (int Kind, double At, double Length, string Text)[] mutations)
     {
         foreach (var (kind, at, length, salt) in mutations)
@@ -44,7 +47,9 @@ public class MutatedFileTests
                 2 => text.Remove(i, n).Insert(i, salt),
                 3 => text.Insert(i, text.Substring(i, n)),
                 4 => text[..i],
-                _ => text[i..] + text[..i],
+                5 => text[i..] + text[..i],
+                6 => text.Insert(i, string.Concat(Enumerable.Repeat("<d>", 1000 + (int)(length * 200_000)))),
+                _ => text.Insert(i, string.Concat(Enumerable.Repeat(salt, 1 + (int)(length * 400_000 / salt.Length)))),
             };
         }
         return text;
@@ -62,20 +67,32 @@ public class MutatedFileTests
         d.StringUndeletableKeys.SetValueSafety("a/DisplayNameEntry", "Hall");
         d.VectorKeys.SetValueSafety("p", new Vector3(1.5f, -2, 0.25f));
         d.soundSaves.SetValueSafety("a/drone", new SoundSave { asSoundFile = "drone_low", asEntity = "pipe_1", afFadeTime = 2.5f });
-        d.AddedComponent.SetValueSafety("a", new SmartDictionary<List<Type>>());
+        var added = new SmartDictionary<List<Type>>();
+        added.SetValueSafety("PERMAPVALUE/a/Entities/lamp_1", new List<Type> { typeof(Orlethane.Game.Scripting.SimpleTrigger), typeof(Orlethane.Game.Scripting.SignCached) });
+        added.SetValueSafety("PERMAPVALUE/a/Entities/door_2", new List<Type> { typeof(Orlethane.Game.Scripting.SimpleTrigger) });
+        d.AddedComponent.SetValueSafety("a", added);
+        d.locationFlags.Add("b");
         d.locationFlags.Add("a");
         var original = SaveManager.DataToString(d);
         var path = PersistentFolder.FullPathOf("mutated" + SaveManager.FileExtension);
+        var refused = LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.SaveNotRead);
 
         Mutations.Sample(m =>
         {
             File.WriteAllText(path, Mutate(original, m));
+            ShellNotice.Reset();
             fx.Timed(() =>
             {
-                if (!LoadGameMenu.TryLoad(path)) return;
-                // A loaded save is written again at the next checkpoint: its names must not steer that write out of the folder.
-                try { SaveManager.SaveDataOnDisk(); }
-                catch (InvalidDataException) { }
+                if (!LoadGameMenu.TryLoad(path))
+                {
+                    Assert.Equal(refused, ShellNotice.Last);
+                    return;
+                }
+                // What loaded is what the next checkpoint writes: it must read back the same, and its names must not
+                // steer that write out of the folder.
+                var loaded = SaveManager.DataToString(SaveManager.data);
+                Assert.Equal(loaded, SaveManager.DataToString(SaveManager.StringToData(loaded)));
+                SaveManager.SaveDataOnDisk();
             });
             fx.NothingOutside();
         }, iter: Cases, threads: 1);
@@ -86,13 +103,24 @@ public class MutatedFileTests
     {
         using var fx = new Sandbox();
         var original = Settings.ConfigToString();
+        var refused = LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.SettingsNotRead);
         Mutations.Sample(m =>
         {
             File.WriteAllText(Settings.ConfigFile, Mutate(original, m));
+            int errors = fx.Game.LogSink.Errors.Count();
+            ShellNotice.Reset();
+            Settings.Reset();
             fx.Timed(() =>
             {
                 Settings.ReadConfigFile();
+                // A value it could not take is said; and what it kept, once written, reads back unchanged.
+                if (fx.Game.LogSink.Errors.Count() > errors) Assert.Equal(refused, ShellNotice.Last);
                 Settings.WriteConfigFile();
+                Settings.ReadConfigFile();
+                var kept = Settings.ConfigToString();
+                Settings.WriteConfigFile();
+                Settings.ReadConfigFile();
+                Assert.Equal(kept, Settings.ConfigToString());
             });
             fx.NothingOutside();
         }, iter: Cases, threads: 1);
@@ -102,7 +130,6 @@ public class MutatedFileTests
     public void AMutatedTranslationLoadsOrIsRefused()
     {
         using var fx = new Sandbox();
-        fx.Game.LoadContentTexts();
         // A translation of a few categories of the shipped English, as a player would begin one.
         var english = new XmlDocument();
         english.LoadXml(File.ReadAllText(Path.Combine(GameFixture.ContentRoot, "text", "english.xml")));
@@ -110,15 +137,24 @@ public class MutatedFileTests
         while (root.ChildNodes.Count > 3) root.RemoveChild(root.LastChild!);
         var original = english.OuterXml;
         LangAdapter.SetLanguage((int)LangAdapter.Language.English);
+        var englishHint = LangAdapter.FindEntry("Hints", "LanternNoOil");
         var custom = Path.Combine(PersistentFolder.Path, LangAdapter.CustomFolderName, "main_custom.lang");
+        var refused = LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.TranslationNotRead);
 
         Mutations.Sample(m =>
         {
             File.WriteAllText(custom, Mutate(original, m));
+            int errors = fx.Game.LogSink.Errors.Count();
+            ShellNotice.Reset();
             fx.Timed(() =>
             {
                 LangAdapter.SetLanguage((int)LangAdapter.Language.Custom);
-                _ = LangAdapter.FindEntry("OptionsMenu", "NewGame");
+                // Taken whole, or refused whole and said, with English left in its place.
+                if (fx.Game.LogSink.Errors.Count() > errors)
+                {
+                    Assert.Equal(refused, ShellNotice.Last);
+                    Assert.Equal(englishHint, LangAdapter.FindEntry("Hints", "LanternNoOil"));
+                }
                 LangAdapter.SetLanguage((int)LangAdapter.Language.English);
             });
             fx.NothingOutside();
@@ -138,6 +174,9 @@ public class MutatedFileTests
             File.WriteAllText(Path.Combine(outer, "beside", "keep.txt"), "untouched");
             PersistentFolder.Path = Path.Combine(outer, "data");
             _ = PersistentFolder.Path;
+            // The refusals are told in the game's own words.
+            Game.LoadContentTexts();
+            LangAdapter.SetLanguage((int)LangAdapter.Language.English);
             outside = Listing();
         }
 

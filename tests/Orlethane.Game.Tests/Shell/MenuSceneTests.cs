@@ -101,11 +101,20 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(drawn, "the loading picture never covered the screen while the menu was drawn");
     }
 
-    [Fact]
-    public void Continue_on_a_save_that_cannot_be_read_tells_the_player_and_stays_in_the_menu()
+    public static TheoryData<string> UnplayableSaves => new()
+    {
+        "not a save at all\0\u0001",
+        // Cut four bytes short: the last place is no longer a scene's name.
+        "IntKeys\ndifficulty\n1$locationFlags\n00_rainy_hall"[..^4],
+        "IntKeys\ndifficulty\n1$locationFlags\n00_rainy_hall\nIntKeys",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableSaves))]
+    public void Continue_on_a_save_that_cannot_be_played_tells_the_player_and_stays_in_the_menu(string save)
     {
         Directory.CreateDirectory(fx.DataFolder);
-        File.WriteAllText(Path.Combine(fx.DataFolder, "RainyHall_1.orlethanesave"), "not a save at all\0\u0001");
+        File.WriteAllText(Path.Combine(fx.DataFolder, "RainyHall_1.orlethanesave"), save);
         Open("menu_bg");
         Click("Menu/Main/Choices/Continue");
         // The menu's own line says so.

@@ -95,6 +95,32 @@ public sealed class ContentCheckTests : IDisposable
         Assert.StartsWith("scenes/hall.yaml:", finding.Place, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("", 1.5, false)] // the usual doorway, the door in its middle: filled
+    [InlineData(", width: 1.8", 1.5, true)] // a wide doorway: a strip at each side
+    [InlineData(", height: 3", 1.5, true)] // a tall one: a strip above
+    [InlineData("", 1.8, true)] // the door stood off the doorway's middle
+    public void A_door_must_fill_the_doorway_it_stands_in(string size, double doorZ, bool misfit)
+    {
+        using var rooms = new FixtureContent(withArt: true);
+        rooms.Scene("den", $$"""
+            rooms:
+              west: { style: study, at: [0, 0, 0], size: [6, 4.2, 6] }
+              east: { style: study, at: [6, 0, 0], size: [6, 4.2, 6] }
+            openings:
+              - { between: [west, east], kind: doorway, at: 1.5{{size}} }
+            entities:
+              den_door: { prefab: door, at: [3, 0, {{doorZ.ToString(System.Globalization.CultureInfo.InvariantCulture)}}], rotation: [0, 90, 0] }
+            """);
+        var findings = ContentCheck.Run(rooms.Root).Findings.Where(f => f.Rule == "door-fit").ToList();
+        if (!misfit)
+        {
+            Assert.Empty(findings);
+            return;
+        }
+        Assert.Equal("scenes/den.yaml Entities/den_door", Assert.Single(findings).Place);
+    }
+
     [Fact]
     public void A_broken_prefab_is_found_even_when_no_scene_uses_it()
     {

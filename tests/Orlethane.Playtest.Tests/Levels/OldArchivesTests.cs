@@ -41,6 +41,19 @@ public sealed class OldArchivesTests : LevelTests<Scenario_01_old_archives>
     }
 
     [Fact]
+    public void What_is_left_to_do_is_the_trail_through_the_archives_not_the_hall_he_left()
+    {
+        // The trail as the hall gave it, and the archives' start taking it up.
+        Journal.AddQuest("00Trail", "00Trail");
+        Level.TakeUpTheTrail();
+        Assert.True(Journal.QuestIsCompleted("00Trail"), "the hall's stairs are still to climb");
+        Assert.True(Journal.QuestIsAdded("01Trail") && !Journal.QuestIsCompleted("01Trail"));
+        Assert.Contains("archives", Game.Foundation.LangAdapter.FindEntry("Journal", "Quest_01Trail_Text"), StringComparison.Ordinal);
+        Level.CollideCompleteTrail("Player", "AreaTriggerTrail", 1);
+        Assert.True(Journal.QuestIsCompleted("01Trail"));
+    }
+
+    [Fact]
     public void The_level_door_of_the_rainy_hall_brings_him_to_the_start_and_every_trigger_waits_as_a_tagged_area()
     {
         Assert.Empty(session.LogSink.Errors);

@@ -29,6 +29,7 @@ public sealed class ContentCheck
         new SceneCallbackRule(),
         new ScriptNamesRule(scripts),
         new WholeRandomRule(scripts),
+        new DoorFitRule(),
     };
 
     public sealed record Result(IReadOnlyList<Finding> Findings, int Scenes, int Prefabs, int Clips);

@@ -155,25 +155,55 @@ public sealed class PropTests
     }
 
     [Theory]
-    [InlineData(0f, 1.5f, false)] // a man's weight walking into a crate at rest
-    [InlineData(5f, 5.5f, false)] // both moving fast, the heavy one barely catching up: a carried crate's case
-    [InlineData(0f, 8f, true)]
-    public void TwoMovingBodiesKnockAsHardAsTheSpeedAtWhichTheyMeet(float crateSpeed, float heavySpeed, bool breaks)
+    [InlineData(0f, 70f, 1.5f, true)] // a man's weight of loose timber drifting into a crate at rest: 105 of the crate's 40
+    [InlineData(-3f, 8f, 3f, true)] // two crates meeting, each thrown: 24 + 24
+    [InlineData(0f, 8f, 4f, false)] // a crate knocked by another: 32
+    [InlineData(0f, 2f, 15f, false)] // a light thing thrown at it: 30
+    public void TwoMovingBodiesKnockAsHardAsTheSumOfTheirMassesTimesTheirSpeeds(float crateSpeed, float otherMass, float otherSpeed, bool breaks)
     {
         using var rig = new PlayerRig(new Vector3(10, 0, -10));
         var crate = Prop(rig, "crate", "crate_1", new Vector3(0, 2, 0));
-        var heavy = PlayerRig.Box(rig.World.ActiveScene, "heavy", new Vector3(0, 2.3f, -1f), new Vector3(0.8f));
-        var heavyBody = heavy.AddComponent<Rigidbody>();
-        heavyBody.Mass = 70f;
-        heavyBody.UseGravity = false;
+        var other = PlayerRig.Box(rig.World.ActiveScene, "other", new Vector3(0, 2.3f, -1f), new Vector3(0.6f));
+        var otherBody = other.AddComponent<Rigidbody>();
+        otherBody.Mass = otherMass;
+        otherBody.UseGravity = false;
         var crateBody = crate.GetComponent<Rigidbody>()!;
+        Assert.Equal(8f, crateBody.Mass);
         crateBody.UseGravity = false;
         rig.Fixture.Host.Frame();
         crateBody.Velocity = new Vector3(0, 0, crateSpeed);
-        heavyBody.Velocity = new Vector3(0, 0, heavySpeed);
+        otherBody.Velocity = new Vector3(0, 0, otherSpeed);
         rig.Fixture.Host.RunSeconds(1.2f);
-        Assert.True(heavyBody.Position.Z + 0.4f >= crateBody.Position.Z - 0.31f, "the two met");
+        Assert.True(otherBody.Position.Z + 0.3f >= crateBody.Position.Z - 0.31f, "the two met");
         Assert.Equal(breaks, crate.GetComponent<Breakable>()!.IsBroken);
+    }
+
+    [Fact]
+    public void ACrateInTheHandIsSparedWhatWouldBreakItLoose()
+    {
+        using var rig = new PlayerRig();
+        var (grab, body) = TakeCrate(rig);
+        rig.Fixture.Host.RunSeconds(0.5f);
+        var breakable = grab.Node.GetComponentInChildren<Breakable>(true) ?? grab.Node.GetComponentInParent<Breakable>(true)!;
+        Rigidbody Thrown(string name)
+        {
+            var n = PlayerRig.Box(rig.World.ActiveScene, name, body.Position + new Vector3(0, 0, 1.2f), new Vector3(0.6f));
+            var b = n.AddComponent<Rigidbody>();
+            b.Mass = 70f;
+            b.UseGravity = false;
+            rig.Fixture.Host.Frame();
+            b.Velocity = new Vector3(0, 0, -3f);
+            return b;
+        }
+        Thrown("first");
+        rig.Fixture.Host.RunSeconds(0.6f);
+        Assert.False(breakable.IsBroken, "the crate broke in his hand");
+        // Let go, the same knock breaks it.
+        grab.DenyHand(false);
+        rig.Fixture.Host.RunSeconds(0.3f);
+        Thrown("second");
+        rig.Fixture.Host.RunSeconds(0.6f);
+        Assert.True(breakable.IsBroken);
     }
 
     [Fact]
@@ -475,6 +505,33 @@ public sealed class PropTests
         Assert.Equal(55f, barrel.mfOilAmount);
         SaveAndLoad(() => barrel.mfOilAmount = 3f);
         Assert.Equal(55f, barrel.mfOilAmount);
+    }
+
+    [Fact]
+    public void ABarrelInFocusFixesItsAmountThenAndSaysHowFullItIs()
+    {
+        OilBarrel oil = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            // A small cask on a shelf, at the height of the eyes.
+            var barrel = h.Entity("barrel_1", new Vector3(0, 1.4f, 1.2f));
+            barrel.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.4f, 0.3f);
+            barrel.AddComponent<Rigidbody>().IsKinematic = true;
+            barrel.AddComponent<Button>().playerInteractCallback = "Pour";
+            oil = barrel.AddComponent<OilBarrel>();
+        });
+        // In focus from the first frames, with a full lantern: the amount is fixed then, at the least a barrel holds.
+        Assert.Same(oil.Node, Scaner.mainInstance!.scannedObject);
+        Assert.True(oil.mbAmountCalculated, "the first focus fixes the amount");
+        Assert.Equal(OilBarrel.MinimumAmount, oil.mfOilAmount);
+        h.Rig.Fixture.LoadContentTexts();
+        LangAdapter.SetLanguage(1);
+        LangAdapter.SetLanguage(0);
+        Sign.SetScannedText("");
+        Scaner.mainInstance.Clear();
+        h.Run(0.3f);
+        Assert.Equal(LangAdapter.FindEntry("Game", oil.GetFocusEntry(0)), Sign.ScannedText);
+        Assert.StartsWith("A cask of lamp oil", Sign.ScannedText, StringComparison.Ordinal);
     }
 
     [Fact]

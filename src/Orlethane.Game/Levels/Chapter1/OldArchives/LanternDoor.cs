@@ -19,7 +19,9 @@ public sealed partial class Scenario_01_old_archives
         else DoSimpleDoorOpening();
         if (asEntity != "lantern") return;
         SetPlayerLampOil(gfLanternOil);
-        if (Settings.hasGyroscope || XR.UseXR) Hint.ShowHint("PickLantern", "Hints", "PickLantern");
+        // The words for a device that tilts, or the headset; on a desktop only how to light it.
+        bool tilts = XR.UseXR || (Settings.hasGyroscope && Engine.Input.Controls.Current?.Gyroscope.IsPresent == true);
+        Hint.ShowHint("PickLantern", "Hints", tilts ? "PickLantern" : "PickLanternFlat");
     }
 
     public void CollideAreaCollideSeenDoor(string asParent, string asChild, int alState) => SetLocalVarInt("DoCreakPartOfOpenDoor", 1);

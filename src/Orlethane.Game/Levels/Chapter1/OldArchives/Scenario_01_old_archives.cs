@@ -41,6 +41,7 @@ public sealed partial class Scenario_01_old_archives : Scenario
     public override void OnStart()
     {
         SetMapDisplayNameEntry("ArchivesOld");
+        TakeUpTheTrail();
 
         AddEntityCollideCallback("Player", "AreaTriggerDoor_1", nameof(CollideOpeningDustDoor), true, 1);
         AddEntityCollideCallback("Player", "AreaBeginSwirl", nameof(CollideBeginSwirl), true, 1);
@@ -78,7 +79,8 @@ public sealed partial class Scenario_01_old_archives : Scenario
     {
         BufferizeNoiseTexture("cockroache_*");
         BufferizeNoiseTexture("cockroach_*");
-        foreach (var music in Music) FakeDatabase.FindMusic(music, true, false);
+        // Made on workers now: the long ambience takes seconds to make, and the dust door's wind must not wait for it.
+        foreach (var music in Music) FakeDatabase.FindMusic(music, true, false)?.Prepare();
         foreach (var sound in Sounds) PreloadSound(sound);
         foreach (var ps in Particles) PreloadParticleSystem(ps);
     }
