@@ -70,8 +70,9 @@ public static class Program
         if (options.Headset) devices = new HeadsetInput(devices);
         var world = GameSetup.CreateWorld(devices);
         using var sound = SoundOutput.Start(world);
-        // A phone's preset would greet a first launch on a desktop with half resolution; a settings file still wins.
-        Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.Ultra;
+        // A first launch on a desktop keeps the lamps' shadows at half the picture's size, which a machine without a
+        // graphics card still draws at a playable rate; the settings offer Ultra and Low, and a settings file wins.
+        Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.High;
         world.LoadScene(options.Scene ?? LaunchOptions.FirstScene);
         Game.Shell.Diagnostics.Install(world, options.Meters, options.Load);
 

@@ -3,7 +3,11 @@ using Orlethane.Game.Input;
 
 namespace Orlethane.Game.Shell;
 
-/// <summary>A row of the settings screen that shows only where it applies (device, mode, memory, gyroscope).</summary>
+/// <summary>
+/// A row of the settings screen that shows only where it applies (device, mode, memory, gyroscope). The device is the
+/// one in use: a headset, a touch screen (<see cref="mobile"/>) or a desktop's mouse, keys and gamepad (<see cref="pc"/>),
+/// so a desktop player is not shown the stick and tilt options of a phone.
+/// </summary>
 public sealed class SettingsAgent : Component
 {
     public bool mobile = true;
@@ -16,7 +20,7 @@ public sealed class SettingsAgent : Component
     public bool supportGyroOnly;
 
     public bool Shows(bool demakeMode, bool customGraphics, bool lowRAM) =>
-        (XR.UseXR ? headset : mobile)
+        (XR.UseXR ? headset : InputManager.TouchControl ? mobile : pc)
         && (!demakeOnly || demakeMode)
         && (!customGraphicsOnly || customGraphics)
         && (!lowRamOnly || lowRAM)
