@@ -103,6 +103,8 @@ public sealed class SettingsRowTests : IDisposable
         Assert.DoesNotContain(shown, r => r.StartsWith("Row_xr", StringComparison.Ordinal) || r.StartsWith("Row_XR", StringComparison.Ordinal));
         // The rows of a preset's own choices show only once the graphics are the player's own.
         Assert.DoesNotContain("Row_shadows", shown);
+        // The voices are recorded in one reading only, so there is nothing to choose between.
+        Assert.DoesNotContain("Row_VoiceOver", shown);
         Click("Row_Graphics", "Prev");
         Assert.True(Find(Rows + "Row_shadows").ActiveSelf);
     }
@@ -151,5 +153,47 @@ public sealed class SettingsRowTests : IDisposable
             fx.Host.Frame();
             Assert.True(!Equals(before, seen()), $"{row} stays {before}");
         }
+    }
+}
+
+public sealed class SettingsDefaultsTests
+{
+    [Fact]
+    public void Opening_the_settings_changes_no_default()
+    {
+        using var fx = new GameFixture();
+        fx.LoadContentTexts();
+        fx.UseContentScenes();
+        S.WriteConfigFile();
+        var before = File.ReadAllText(S.ConfigFile).Split(' ');
+        fx.World.LoadScene("menu_bg");
+        fx.Host.Frame();
+        var after = File.ReadAllText(S.ConfigFile).Split(' ');
+        // Only the refresh rate is meant to change: an unset one is taken from the screen.
+        const int RefreshRate = 37;
+        var changed = Enumerable.Range(0, before.Length).Where(i => i != RefreshRate && before[i] != after[i]).Select(i => $"{i}: {before[i]} -> {after[i]}");
+        Assert.Empty(changed);
+    }
+}
+
+public sealed class HeadsetTurnSettingTests
+{
+    [Theory]
+    [InlineData(0f, true, 0f)]
+    [InlineData(1f, true, 30f)]
+    [InlineData(3.6f, true, 60f)]
+    [InlineData(4f, true, 90f)]
+    [InlineData(3f, false, 60f)]
+    public void The_turn_slider_reaches_the_body(float turn, bool snap, float snapAngle)
+    {
+        using var fx = new GameFixture();
+        var body = fx.World.Spawn("Body").AddComponent<Engine.XR.PlayerBody>();
+        var screen = fx.World.Spawn("Settings").AddComponent<SettingsScreen>();
+        S.Screen.xrTurnValue = turn;
+        S.xrSnapTurn = snap;
+        screen.Apply(false);
+        Assert.Equal(snap ? Engine.XR.TurnMode.Snap : Engine.XR.TurnMode.Smooth, body.TurnMode);
+        Assert.Equal(snapAngle, body.SnapAngle);
+        Assert.Equal(turn * 57.29578f, body.SmoothTurnSpeed, 0.01f);
     }
 }

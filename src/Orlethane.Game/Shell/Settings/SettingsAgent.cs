@@ -19,12 +19,16 @@ public sealed class SettingsAgent : Component
     public bool lowRamOnly;
     public bool supportGyroOnly;
 
+    /// <summary>Shown only when the voices are recorded in more than one reading, so there is something to choose.</summary>
+    public bool voiceChoiceOnly;
+
     public bool Shows(bool demakeMode, bool customGraphics, bool lowRAM) =>
         (XR.UseXR ? headset : InputManager.TouchControl ? mobile : pc)
         && (!demakeOnly || demakeMode)
         && (!customGraphicsOnly || customGraphics)
         && (!lowRamOnly || lowRAM)
-        && (!supportGyroOnly || Foundation.Settings.hasGyroscope);
+        && (!supportGyroOnly || Foundation.Settings.hasGyroscope)
+        && (!voiceChoiceOnly || Foundation.FakeDatabase.HasVoiceChoice);
 
     public void Hide(bool demakeMode, bool customGraphics, bool lowRAM) => Node.SetActive(Shows(demakeMode, customGraphics, lowRAM));
 }
