@@ -110,6 +110,26 @@ public sealed class SettingsRowTests : IDisposable
     }
 
     [Fact]
+    public void A_slider_reads_out_its_value_and_a_button_lights_under_the_pointer()
+    {
+        var words = Find(Rows + "Row_gamma/Value").GetComponent<UiText>()!;
+        Assert.Equal("30%", words.Text);
+        Slide("Row_gamma", "gammaSlider", 0.9f);
+        Assert.Equal(Math.Round(S.gamma * 100) + "%", words.Text);
+        Assert.Equal("85", Find(Rows + "Row_lookSensitivity/Value").GetComponent<UiText>()!.Text);
+
+        var back = Find("Menu/Settings/Close");
+        var mark = back.GetComponent<UIButton>()!.highlight!;
+        Assert.False(mark.ActiveSelf);
+        devices.MoveMouseTo(back.GetComponent<UiRect>()!.Rect.Center);
+        fx.Host.Frame();
+        Assert.True(mark.ActiveSelf, "the button under the pointer is not lit");
+        devices.MoveMouseTo(new(5, 5));
+        fx.Host.Frame();
+        Assert.False(mark.ActiveSelf, "the button stays lit once the pointer has gone");
+    }
+
+    [Fact]
     public void The_presets_reach_the_renderer_from_low_to_ultra()
     {
         var seen = new List<(bool, int, float, int)>();

@@ -135,7 +135,21 @@ public sealed partial class SettingsScreen : Component
         foreach (var (slider, get, _) in Sliders) slider?.SetValueWithoutNotify(get());
         foreach (var (on, off, get, _) in Pairs) ShowPair(on, off, get());
         ShowPair(simplifiedOn, simplifiedOff, S.simplifiedCrosshair);
+        ShowSliderValues();
     }
+
+    /// <summary>Each slider's value in words beside it, in the "Value" text of its row.</summary>
+    private void ShowSliderValues()
+    {
+        foreach (var (slider, _, _) in Sliders)
+            if (slider?.Node.Parent?.Find("Value")?.GetComponent<UiText>() is { } words) words.Text = ValueText(slider.Min, slider.Max, slider.Value, slider.WholeNumbers);
+    }
+
+    /// <summary>A wide range or a whole-numbered one reads as its number; a narrow one as how far along it stands.</summary>
+    public static string ValueText(float min, float max, float value, bool wholeNumbers) =>
+        wholeNumbers || max - min > 4
+            ? MathF.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : MathF.Round(100 * (value - min) / MathF.Max(max - min, 1e-6f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     private static void ShowPair(Node? on, Node? off, bool value)
     {
@@ -154,6 +168,7 @@ public sealed partial class SettingsScreen : Component
     public void UpdateValues(bool mosaicToo)
     {
         TakeValues();
+        ShowSliderValues();
         UpdateAgentsAndNoPreloadTexts();
         Apply(mosaicToo);
         S.WriteConfigFile();
