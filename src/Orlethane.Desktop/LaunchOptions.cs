@@ -25,6 +25,9 @@ public sealed record LaunchOptions
     /// <summary>Repetitions of the processor load a frame; 0 for none.</summary>
     public int Load { get; init; }
 
+    /// <summary>Where the state of play is kept written, or null.</summary>
+    public string? WatchFile { get; init; }
+
     /// <summary>The scene to start in; the game's first scene when not given.</summary>
     public string? Scene { get; init; }
 

@@ -23,7 +23,8 @@ public static class Program
         var vr = new Option<bool>("--vr") { Description = "Play as in a headset: both eyes side by side, the keyboard and mouse as head and hands:" + HeadsetHelp() };
         var meters = new Option<bool>("--meters") { Description = "Show the frames drawn each second and the system's memory in the top left corner." };
         var load = new Option<int>("--load") { Description = "Repeat a piece of arithmetic this many times a frame, to try the game on a slower processor." };
-        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene, vr, meters, load };
+        var watch = new Option<FileInfo?>("--watch") { Description = "Keep a file telling what the player is doing (scene, screens, place, lantern, clicks), rewritten a few times a second." };
+        var root = new RootCommand("Orlethane") { data, size, fullscreen, touch, shot, frames, scene, vr, meters, load, watch };
         root.SetAction(parsed =>
         {
             var wh = LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -45,10 +46,14 @@ public static class Program
                 Headset = parsed.GetValue(vr),
                 Meters = parsed.GetValue(meters),
                 Load = Math.Max(0, parsed.GetValue(load)),
+                WatchFile = parsed.GetValue(watch)?.FullName,
             });
         });
         return root.Parse(args).Invoke();
     }
+
+    /// <summary>Real seconds between two writings of the watched state.</summary>
+    private const double WatchSeconds = 0.1;
 
     public static int Run(LaunchOptions options)
     {
@@ -66,12 +71,14 @@ public static class Program
         }
         using var host = new DesktopHost(window);
         HeadsetSetup.Start(options.Headset);
-        IInputBackend devices = new RaylibInput(window, options.Touch, holdCursor: options.Headset);
+        using var realDevices = new RaylibInput(window, options.Touch, holdCursor: options.Headset);
+        IInputBackend devices = realDevices;
         if (options.Headset) devices = new HeadsetInput(devices);
         var world = GameSetup.CreateWorld(devices);
         using var sound = SoundOutput.Start(world);
-        // A phone's preset would greet a first launch on a desktop with half resolution; a settings file still wins.
-        Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.Ultra;
+        // A first launch on a desktop keeps the lamps' shadows at half the picture's size, which a machine without a
+        // graphics card still draws at a playable rate; the settings offer Ultra and Low, and a settings file wins.
+        Game.Foundation.Settings.graphicsPreset = Game.Foundation.Settings.Option.High;
         world.LoadScene(options.Scene ?? LaunchOptions.FirstScene);
         Game.Shell.Diagnostics.Install(world, options.Meters, options.Load);
 
@@ -90,10 +97,17 @@ public static class Program
 
         bool quit = false;
         Game.Shell.UIButton.QuitRequested += () => quit = true;
+        var watched = options.WatchFile == null ? null : new Game.Shell.PlayState();
+        double written = double.NegativeInfinity;
         while (!window.CloseRequested && !quit)
         {
             host.Frame(world);
             sound.Update();
+            if (watched == null) continue;
+            watched.Count();
+            if (world.Clock.RealTime - written < WatchSeconds) continue;
+            written = world.Clock.RealTime;
+            watched.WriteTo(options.WatchFile!, world, $"focused {window.Focused}\ncursor_held {window.CursorHeld}\n");
         }
         world.Shutdown();
         return 0;

@@ -83,6 +83,16 @@ public static partial class PicturePainter
                 using (var p = Fill(new SKColor(40, 14, 10))) c.DrawRect(18, 16, 8, 66, p);
                 using (var p = Fill(Brass)) { c.DrawRect(70, 44, 10, 8, p); c.DrawRect(34, 34, 30, 3, p); }
                 break;
+            case "satchel":
+                // A leather bag with its strap over the top and the flap buckled down.
+                using (var strap = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = new SKColor(70, 42, 24) }) c.DrawArc(new SKRect(22, 8, 78, 60), 190, 160, false, strap);
+                using (var g = Linear(new SKPoint(18, 34), new SKPoint(82, 90), new SKColor(140, 92, 50), new SKColor(62, 38, 20))) c.DrawRoundRect(16, 34, 68, 52, 10, 10, g);
+                using (var g = Linear(new SKPoint(18, 30), new SKPoint(82, 62), new SKColor(120, 78, 42), new SKColor(78, 48, 26))) c.DrawRoundRect(18, 30, 64, 28, 8, 8, g);
+                using (var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f, Color = new SKColor(200, 160, 110, 140), PathEffect = SKPathEffect.CreateDash([3, 3], 0) })
+                    c.DrawRoundRect(22, 33, 56, 22, 6, 6, seam);
+                using (var p = Fill(new SKColor(60, 36, 20))) c.DrawRect(46, 52, 8, 16, p);
+                using (var p = Fill(Brass)) c.DrawRect(44, 58, 12, 8, p);
+                break;
             case "note":
                 using (var path = new SKPathBuilder())
                 {

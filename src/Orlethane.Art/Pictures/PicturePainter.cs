@@ -13,7 +13,7 @@ public static partial class PicturePainter
 {
     private static readonly Dictionary<PictureKind, string[]> Subjects = new()
     {
-        [PictureKind.Icon] = ["lantern", "lantern_dry", "oil", "tinderbox", "potion", "key", "jar", "journal", "note"],
+        [PictureKind.Icon] = ["lantern", "lantern_dry", "oil", "tinderbox", "potion", "key", "jar", "journal", "note", "satchel"],
         [PictureKind.Loading] = ["corridor", "stair", "vault", "window", "hall", "library", "cistern"],
         [PictureKind.Painting] = ["portrait", "landscape", "stilllife", "house"],
         [PictureKind.Emblem] = ["lantern"],

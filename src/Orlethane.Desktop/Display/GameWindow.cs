@@ -62,6 +62,19 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the game wants the cursor hidden and held for looking about; it is only held while focused.</summary>
     public bool HoldCursor { get; set; }
 
+    /// <summary>The cursor is hidden and held for looking about.</summary>
+    public bool CursorHeld => cursorHeld;
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>Lets the cursor go and takes it again, where the hold was lost without our knowing.</summary>
+    public void HoldCursorAgain()
+    {
+        if (!cursorHeld) return;
+        Raylib.EnableCursor();
+        Raylib.DisableCursor();
+    }
+
     /// <summary>Frames a second at most; 0 leaves them free.</summary>
     public void SetFrameCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 

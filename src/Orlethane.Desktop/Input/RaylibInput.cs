@@ -14,7 +14,7 @@ namespace Orlethane.Desktop.Input;
 /// requests back to the window: the cursor is held only while the game asks and the window has focus.
 /// With <c>--touch</c> the left mouse button is a finger instead of a mouse.
 /// </summary>
-public sealed class RaylibInput : IInputBackend
+public sealed class RaylibInput : IInputBackend, IDisposable
 {
     private static readonly (EngineKey Ours, KeyboardKey Theirs)[] KeyTable = BuildKeyTable();
     private static readonly Dictionary<KeyboardKey, EngineKey> OursOf = KeyTable.ToDictionary(k => k.Theirs, k => k.Ours);
@@ -25,6 +25,7 @@ public sealed class RaylibInput : IInputBackend
     private readonly GameWindow window;
     private readonly bool mouseIsFinger;
     private readonly bool holdCursor;
+    private readonly XMouse? xMouse = XMouse.Open();
 
     /// <param name="holdCursor">Keep the cursor held whatever the game asks (the desktop headset turns the head by mouse).</param>
     public RaylibInput(GameWindow window, bool mouseIsFinger, bool holdCursor = false)
@@ -38,6 +39,9 @@ public sealed class RaylibInput : IInputBackend
     {
         window.HoldCursor = (holdCursor || readings.CursorLockRequested) && !mouseIsFinger;
         window.Update();
+        // A held cursor never leaves the window. One that did was let go behind our back (a window manager's grab
+        // taken while ours was asked for): it is taken again, or the view would stop turning at the screen's edge.
+        if (window.CursorHeld && xMouse != null && !xMouse.PointerOverFocus(window.Width, window.Height)) window.HoldCursorAgain();
 
         foreach (var (ours, theirs) in KeyTable) readings.SetKey(ours, Raylib.IsKeyDown(theirs));
         // A tap that goes down and up between two frames leaves no key down here, only an entry in the window's
@@ -49,9 +53,15 @@ public sealed class RaylibInput : IInputBackend
         var raw = Raylib.GetMousePosition();
         // Our screen origin is the bottom left, the window's the top left.
         var position = new Vector2(raw.X, height - raw.Y);
+        // As with keys, a click that went down and up between two frames counts as held for this one. Only clicks
+        // while the window has focus and, with the cursor free, over the window are its own.
+        xMouse?.Read();
+        bool inWindow = Raylib.IsWindowFocused() && (window.HoldCursor || (raw.X >= 0 && raw.Y >= 0 && raw.X < window.Width && raw.Y < height));
+        bool Held(Raylib_cs.MouseButton button, int xButton) =>
+            Raylib.IsMouseButtonDown(button) || (inWindow && xMouse != null && xMouse.Count(xButton) > 0);
         if (mouseIsFinger)
         {
-            if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) readings.AddTouch(0, position);
+            if (Held(Raylib_cs.MouseButton.Left, XMouse.Left)) readings.AddTouch(0, position);
         }
         else
         {
@@ -60,9 +70,9 @@ public sealed class RaylibInput : IInputBackend
             var delta = Raylib.GetMouseDelta();
             readings.MouseDelta = new Vector2(delta.X, -delta.Y);
             readings.MouseWheel = Raylib.GetMouseWheelMove();
-            readings.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-            readings.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-            readings.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+            readings.SetMouseButton(EngineMouseButton.Left, Held(Raylib_cs.MouseButton.Left, XMouse.Left));
+            readings.SetMouseButton(EngineMouseButton.Right, Held(Raylib_cs.MouseButton.Right, XMouse.Right));
+            readings.SetMouseButton(EngineMouseButton.Middle, Held(Raylib_cs.MouseButton.Middle, XMouse.Middle));
         }
 
         for (int slot = 0; slot < InputReadings.MaxGamepads; slot++) ReadGamepad(slot, readings.Gamepads[slot]);
@@ -76,6 +86,8 @@ public sealed class RaylibInput : IInputBackend
         readings.ScreenDpi = 96f * MathF.Max(scale.X, 1f);
         readings.SystemMemory = SystemMemory;
     }
+
+    public void Dispose() => xMouse?.Dispose();
 
     private static void ReadGamepad(int slot, GamepadReading pad)
     {

@@ -38,6 +38,7 @@ internal sealed unsafe class SurfaceCache : IDisposable
     {
         if (byData.TryGetValue(data, out var s)) return s;
         s = new Surface(Upload(data.Rgba, data.Width, data.Height, true), Upload(ReliefMap.Build(data), data.Width, data.Height, true));
+        if (detail < 3) { Bias(s.Colour); Bias(s.Relief); }
         byData[data] = s;
         return s;
     }
@@ -54,6 +55,22 @@ internal sealed unsafe class SurfaceCache : IDisposable
         Gl.Filter(id, true, clamp: false, mipmaps: mipmaps && w > 1);
         return id;
     }
+
+    /// <summary>The texture parameter the GL wrapper reads as a hundredth of a mip level of bias.</summary>
+    private const int MipBiasHundredths = 0x4000;
+
+    private int detail = 3;
+
+    /// <summary>Draws every surface picture one mip level coarser for each step of detail below the highest.</summary>
+    public void SetDetail(int wanted)
+    {
+        wanted = Math.Clamp(wanted, 0, 3);
+        if (wanted == detail) return;
+        detail = wanted;
+        foreach (var s in byData.Values) { Bias(s.Colour); Bias(s.Relief); }
+    }
+
+    private void Bias(uint id) => Rlgl.TextureParameters(id, MipBiasHundredths, (3 - detail) * 100);
 
     public void Dispose()
     {

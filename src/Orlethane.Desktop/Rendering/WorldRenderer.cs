@@ -82,6 +82,7 @@ public sealed partial class WorldRenderer : IDisposable
         var look = RenderSettings.Of(world);
         Stats.Clear();
         Rlgl.DrawRenderBatchActive();
+        surfaces.SetDetail(quality.TextureDetail);
 
         float scale = Math.Clamp(quality.RenderScale, 0.25f, 1f);
         int w = Math.Max(1, (int)MathF.Round(width * scale));

@@ -32,6 +32,9 @@ public sealed class RenderQuality
     /// <summary>Most lights that reach one object; the strongest at the object win.</summary>
     public int LightsPerObject { get; set; } = 8;
 
+    /// <summary>Surface detail, 0 low to 3 ultra: each step below ultra draws the surfaces' pictures one mip level coarser.</summary>
+    public int TextureDetail { get; set; } = 3;
+
     /// <summary>Draws with the surfaces' colour and the ambient only: no lights, shadows or scattering.</summary>
     public bool Unlit { get; set; }
 

@@ -136,6 +136,9 @@ public sealed partial class FakeDatabase : Component
         return db.musicBuffer[key] = LoadClip(p);
     }
 
+    /// <summary>Voices are recorded in more than one reading, so the settings offer a choice.</summary>
+    public static bool HasVoiceChoice => Instance.voiceRUSRelation.Count > 0;
+
     /// <summary>A voice line in the chosen voice-over language; a Russian line that is missing plays in English.</summary>
     public static AudioClip? FindVoice(string name)
     {

@@ -129,8 +129,15 @@ public sealed class Hint : Component, ISave
     }
 
     /// <summary>Shows one hint: its text, and its picture alone among the pictures, mirrored for a left hand when the text names hands.</summary>
+    /// <summary>The picture of the hint on the sheet, or null.</summary>
+    private Node? shownAnim;
+
+    /// <summary>The sheet shows the hint that something was written in the journal, which tells him to read it.</summary>
+    public static bool ShowsJournalNotice => instance.IsAlive() && instance!.Node.ActiveSelf && instance.shownAnim?.Name == "QuestAdded";
+
     private void Show(Node anim, string category)
     {
+        shownAnim = anim;
         shownText = NameControls(LangAdapter.FindEntry(category, anim.Name, out bool byHand) ?? "");
         foreach (var t in hintTexts) t.Text = shownText;
         foreach (var a in anims) if (a.IsAlive() && a != anim) a.SetActive(false);
@@ -178,7 +185,7 @@ public sealed class Hint : Component, ISave
             sb.Append(text, i, open - i);
             string control = text[(open + 1)..close];
             string prefix = DevicePrefix;
-            string? variant = prefix switch { "Touch_" => TouchVariant(control), "Pad_" => PadVariant(control), _ => null };
+            string? variant = prefix switch { "Touch_" => TouchVariant(control), "Pad_" => PadVariant(control), "XR_" => HeadsetVariant(control), _ => null };
             string? named = variant != null ? LangAdapter.FindEntry("Controls", prefix + control + variant) : null;
             sb.Append(named ?? LangAdapter.FindEntry("Controls", prefix + control) ?? control);
             i = close + 1;
@@ -188,6 +195,9 @@ public sealed class Hint : Component, ISave
 
     /// <summary>A pad set for a left hand swaps its sticks and its bumpers.</summary>
     private static string? PadVariant(string control) => Settings.leftHandControl && control is "move" or "look" or "use" or "throw" or "run" ? "_lefty" : null;
+
+    /// <summary>In the headset the satchel is reached for at the hip, or opened by a button where the settings say so.</summary>
+    private static string? HeadsetVariant(string control) => control == "inventory" && !Settings.swipeInventory ? "_button" : null;
 
     /// <summary>What stands in for a touch control under the current settings: a swipe, a shake, the other hand's stick.</summary>
     private static string? TouchVariant(string control) => control switch

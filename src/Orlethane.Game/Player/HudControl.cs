@@ -9,10 +9,23 @@ namespace Orlethane.Game.Player;
 /// </summary>
 public sealed class HudControl : Component
 {
-    /// <summary>Opens the journal at its main page, or closes it.</summary>
+    /// <summary>
+    /// Opens the journal at its main page, or closes it. Over the hint that says to read the journal it does what the
+    /// hint says: the hint goes and the journal opens once the game runs again.
+    /// </summary>
     public void Journal()
     {
-        if (Player.Journal.instance.IsAlive()) Player.Journal.instance!.Toggle();
+        if (!Player.Journal.instance.IsAlive()) return;
+        if (Hint.ShowsJournalNotice)
+        {
+            Hint.instance!.ShowNext();
+            Foundation.SmartInvoke.WhenTrue(() => !PauseBackgroundHandler.Frozen && !Hint.HintPreparing, () =>
+            {
+                if (Player.Journal.instance.IsAlive() && !Player.Journal.isOpen) Player.Journal.instance!.Toggle();
+            });
+            return;
+        }
+        Player.Journal.instance!.Toggle();
     }
 
     /// <summary>Opens the satchel, or closes it when it is open.</summary>

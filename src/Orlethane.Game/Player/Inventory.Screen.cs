@@ -217,7 +217,13 @@ public sealed partial class Inventory
             }
             SetText(counts[i], "");
         }
-        if (oilAmount != null) oilAmount.FillAmount = Lantern.instance.IsAlive() ? Lantern.instance!.Oil / Lantern.MaxOil : 0f;
+        // The lamp oil is the lantern's: before he owns one there is no gauge to show.
+        if (oilAmount != null)
+        {
+            bool owned = hasLantern && Lantern.instance.IsAlive();
+            oilAmount.FillAmount = owned ? Lantern.instance!.Oil / Lantern.MaxOil : 0f;
+            oilAmount.Node.Parent?.SetActive(owned);
+        }
         int health = Math.Clamp(HealthSystem.instance?.HealthLevel ?? 0, 0, 3);
         int sanity = Math.Clamp(SanitySystem.instance?.SanityLevel ?? 0, 0, 3);
         SetPicture(healthSlot, healthStage, health);

@@ -145,9 +145,18 @@ public sealed partial class Journal : Component, ISave
         });
     }
 
+    /// <summary>The paper a note is read on when it names no picture of its own.</summary>
+    public const string NotePage = "pictures/note_page";
+
+    /// <summary>
+    /// The picture behind a text. A note names its kind ("note") rather than a picture: it is read on the note page;
+    /// only a path to a picture is shown as it is.
+    /// </summary>
     private void SetBackdrop(string picture)
     {
-        if (bgText != null) bgText.Picture = picture.Length > 0 ? picture : diaryPreview;
+        if (bgText == null) return;
+        if (picture.Length == 0) picture = diaryPreview;
+        bgText.Picture = picture.Length == 0 || picture.Contains('/', StringComparison.Ordinal) ? picture : NotePage;
     }
 
     public static void Open(bool fromInventory)

@@ -127,15 +127,19 @@ public sealed class UIButton : Component, IPointerDown, IPointerUp, IPointerExit
 
     public void PointerUp(PointerData? pointer) => ActionSafety(false, false);
 
+    /// <summary>A pointer over the button lights its mark, as focus does; a carried item entering it focuses it.</summary>
     public void PointerEnter(PointerData pointer)
     {
         if (movingNow && compareButton != this && !(movable && Focused)) PointerDown(null);
+        else EnableHighlight(true);
     }
 
     public void PointerExit(PointerData? pointer)
     {
         if (movable && Focused) return;
         OnPointerExitForMovable();
+        // The mark stays on the gamepad's choice.
+        if (Input.InputManager.GamePadIsConnected && Input.GamepadSelectionHelper.Selected == this) EnableHighlight(true);
     }
 
     public void OnPointerExitForMovable()

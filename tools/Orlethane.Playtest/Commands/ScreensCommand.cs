@@ -152,7 +152,7 @@ public static class ScreensCommand
             return;
         }
         // A note as it is picked up: the journal opens on its words.
-        Journal.AddNote("note_archives_self", "");
+        Journal.AddNote("note_archives_self", "note");
         s.Take("journal-text", s.RunUntil(() => Journal.isOpen, ScreenWait), problems);
         Journal.Close();
         s.Settle();
@@ -300,7 +300,10 @@ public static class ScreensCommand
             return done();
         }
 
-        /// <summary>Lets the level come to rest with no screen open, going past any hint that shows.</summary>
+        /// <summary>
+        /// Lets the level come to rest with no screen open and the player in his own hands (past a level's opening
+        /// dreams, which hold the satchel and the journal shut), going past any hint that shows.
+        /// </summary>
         public bool Settle()
         {
             // Free for a second and a half together: hints queue up, each prepared a moment after the last.
@@ -309,11 +312,16 @@ public static class ScreensCommand
             {
                 if (Hint.instance.IsAlive() && Hint.instance!.Node.ActiveInHierarchy) Hint.instance.ShowNext();
                 bool free = !LoadingScreen.Enabled && !PauseBackgroundHandler.Frozen && !Hint.HintPreparing && !Journal.isOpen
-                    && !(Inventory.instance.IsAlive() && Inventory.instance!.isOpen);
+                    && !(Inventory.instance.IsAlive() && (Inventory.instance!.isOpen || Inventory.instance.block))
+                    && (!PlayerController.instance.IsAlive() || (!PlayerController.FreezeMovement && !PlayerController.FreezeRotation))
+                    && !HealthSystem.IsDead;
                 freeFrames = free ? freeFrames + 1 : 0;
                 return freeFrames > 90;
-            }, 30f);
+            }, SettleSeconds);
         }
+
+        /// <summary>Game seconds a level may take to come to rest: the hall's dreams and waking last over a minute.</summary>
+        private const float SettleSeconds = 120f;
 
         public void PointTo(UIButton button)
         {

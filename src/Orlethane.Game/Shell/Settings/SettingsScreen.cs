@@ -127,7 +127,6 @@ public sealed partial class SettingsScreen : Component
     {
         if (language != null) language.OnLanguageChanged -= UpdateAgentsAndNoPreloadTexts;
         S.WriteConfigFile();
-        GraphicsState.SimplifiedShaders = false;
     }
 
     /// <summary>Puts every option into its slider and indicators.</summary>
@@ -136,7 +135,21 @@ public sealed partial class SettingsScreen : Component
         foreach (var (slider, get, _) in Sliders) slider?.SetValueWithoutNotify(get());
         foreach (var (on, off, get, _) in Pairs) ShowPair(on, off, get());
         ShowPair(simplifiedOn, simplifiedOff, S.simplifiedCrosshair);
+        ShowSliderValues();
     }
+
+    /// <summary>Each slider's value in words beside it, in the "Value" text of its row.</summary>
+    private void ShowSliderValues()
+    {
+        foreach (var (slider, _, _) in Sliders)
+            if (slider?.Node.Parent?.Find("Value")?.GetComponent<UiText>() is { } words) words.Text = ValueText(slider.Min, slider.Max, slider.Value, slider.WholeNumbers);
+    }
+
+    /// <summary>A wide range or a whole-numbered one reads as its number; a narrow one as how far along it stands.</summary>
+    public static string ValueText(float min, float max, float value, bool wholeNumbers) =>
+        wholeNumbers || max - min > 4
+            ? MathF.Round(value).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : MathF.Round(100 * (value - min) / MathF.Max(max - min, 1e-6f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     private static void ShowPair(Node? on, Node? off, bool value)
     {
@@ -155,6 +168,7 @@ public sealed partial class SettingsScreen : Component
     public void UpdateValues(bool mosaicToo)
     {
         TakeValues();
+        ShowSliderValues();
         UpdateAgentsAndNoPreloadTexts();
         Apply(mosaicToo);
         S.WriteConfigFile();
@@ -170,15 +184,7 @@ public sealed partial class SettingsScreen : Component
 
     public void Apply(bool mosaicToo)
     {
-        var (shadows, ao, cap, scale) = GraphicsFor(S.CustomGraphics, S.graphicsPreset, S.Screen.shadows, S.ssaoQuality, S.Screen.fpsLock, S.Screen.renderScale);
-        if (XR.UseXR) { cap = false; scale = 1; }
-        GraphicsState.Shadows = shadows;
-        GraphicsState.AmbientOcclusion = ao;
-        GraphicsState.RenderScale = scale;
-        GraphicsState.LightsOff = S.demakeMode;
-        GraphicsState.SimplifiedShaders = S.SimplifiedShaders;
-        GraphicsState.TargetFrameRate = S.demakeMode ? (XR.UseXR ? 120 : 24) : XR.UseXR ? 120 : cap ? 30 : 120;
-        GraphicsState.Ambient = S.demakeMode ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
+        ApplyPicture(RenderQuality.Of(World));
         foreach (var cam in World.FindAll<Camera>()) cam.FieldOfView = S.fov;
         foreach (var d in settingsDependents)
         {
@@ -186,7 +192,47 @@ public sealed partial class SettingsScreen : Component
             try { d.SettingsChanged(); }
             catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException) { Log.Exception(e, $"Applying the settings to {d}"); }
         }
+        ApplyTurning();
     }
+
+    /// <summary>What the renderer may spend, from the preset or, with custom graphics, from each row.</summary>
+    public static void ApplyPicture(RenderQuality quality)
+    {
+        var (shadows, ao, cap, scale) = GraphicsFor(S.CustomGraphics, S.graphicsPreset, S.Screen.shadows, S.ssaoQuality, S.Screen.fpsLock, S.Screen.renderScale);
+        if (XR.UseXR) { cap = false; scale = 1; }
+        quality.Shadows = shadows;
+        quality.AmbientOcclusion = ao;
+        quality.RenderScale = scale;
+        quality.SmoothEdges = !S.CustomGraphics || S.Screen.fxaa;
+        quality.TextureDetail = (int)S.Screen.textures;
+        // The retro look lights everything evenly; the simplified shading weighs fewer lights on each thing.
+        quality.Unlit = S.demakeMode;
+        quality.LightsPerObject = S.SimplifiedShaders ? 4 : 8;
+        quality.FrameCap = S.demakeMode ? (XR.UseXR ? 120 : 24) : XR.UseXR ? 120 : cap ? 30 : 120;
+    }
+
+    private Engine.XR.PlayerBody? body;
+
+    /// <summary>The headset body turns by the chosen step or speed: a snap of 0, 30, 45, 60 or 90 degrees, or the slider's radians a second.</summary>
+    private void ApplyTurning()
+    {
+        body ??= World.FindFirst<Engine.XR.PlayerBody>(includeInactive: true);
+        if (body == null) return;
+        if (SnapAngleFor(S.Screen.xrTurnValue) is { } snap) body.SnapAngle = snap;
+        body.SmoothTurnSpeed = S.Screen.xrTurnValue * (180f / MathF.PI);
+        body.TurnMode = S.xrSnapTurn ? Engine.XR.TurnMode.Snap : Engine.XR.TurnMode.Smooth;
+    }
+
+    /// <summary>Degrees of one snap for the whole part of the turn slider; beyond its steps the angle stays.</summary>
+    public static float? SnapAngleFor(float turnValue) => (int)turnValue switch
+    {
+        0 => 0f,
+        1 => 30f,
+        2 => 45f,
+        3 => 60f,
+        4 => 90f,
+        _ => null,
+    };
 
     /// <summary>Shadows, ambient occlusion, frame cap and render scale for the chosen graphics.</summary>
     public static (bool Shadows, int AmbientOcclusion, bool FrameCap, float RenderScale) GraphicsFor(
