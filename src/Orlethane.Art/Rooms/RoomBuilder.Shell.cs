@@ -13,6 +13,9 @@ public sealed partial class RoomBuilder
     /// <summary>Largest cell of a flat wall, floor or ceiling, metres, so that each stretch can be lit by the lamps beside it.</summary>
     private const float FlatCell = 3f;
 
+    /// <summary>Height of the band at the foot of each wall drawn in its dirtied surface, metres.</summary>
+    private const float FootBand = 0.8f;
+
     private void BuildShell(Work w)
     {
         var inside = w.Planned.Inside;
@@ -28,23 +31,27 @@ public sealed partial class RoomBuilder
             w.Collision.Add(SolidBetween(a - new Vector3(0, SolidThickness, 0), c));
         }
 
-        // Walls, cut round their openings, the lower band in the dado surface.
+        // Walls, cut round their openings, the lower band in the dado surface and the foot of the wall in the same
+        // surface dirtied by the floor. Courses are counted from just under the floor, so that every room's first
+        // course sits on its floor and the dirt at the foot of the wall lines up with it.
+        var wallOrigin = new Vector3(0, inside.Min.Y - Surfaces.SurfaceLibrary.FootBelow, 0);
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
             var f = WallFrame.Of(w.Planned, side);
             float top = w.WallTop(side);
             float rectTop = w.IsEndWall(side) ? w.Spring : top;
-            var breaks = style.Dado != null ? new[] { style.DadoHeight } : null;
+            var breaks = style.Dado != null && style.DadoHeight > FootBand ? new[] { FootBand, style.DadoHeight } : new[] { FootBand };
             foreach (var (s0, s1, y0, y1) in HoleCutter.Cut(0, f.Length, 0, rectTop, w.Holes[side], breaks))
             {
                 var surface = style.Dado != null && y1 <= style.DadoHeight + 1e-4f ? style.Dado : style.Walls;
-                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell);
+                if (y1 <= FootBand + 1e-4f) surface = Surfaces.SurfaceLibrary.Foot(surface);
+                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell, wallOrigin);
                 w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             }
-            foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole);
+            foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole, wallOrigin);
             if (w.IsEndWall(side))
             {
-                Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise);
+                Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise, wallOrigin);
                 // The lunette is as solid as the wall under it: a landing or a gallery above the springing stands against stone.
                 w.Collision.Add(SolidBetween(f.At(0, w.Spring), f.At(f.Length, top) - f.Normal * SolidThickness));
             }
@@ -56,7 +63,7 @@ public sealed partial class RoomBuilder
             float span = w.VaultAlongZ ? w.Planned.Size.X : w.Planned.Size.Z;
             float length = w.VaultAlongZ ? w.Planned.Size.Z : w.Planned.Size.X;
             bool rough = style.Roughness > 0;
-            var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 16, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
+            var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 28, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
             w.Shell(style.Ceiling).Append(vault, VaultPlace(w));
         }
         else
@@ -109,11 +116,11 @@ public sealed partial class RoomBuilder
     }
 
     /// <summary>A flat quad mapped in metres, cut into cells no larger than <paramref name="cell"/> when above zero.</summary>
-    private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float cell = 0)
+    private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float cell = 0, Vector3 uvOrigin = default)
     {
         if (cell <= 0)
         {
-            b.AddQuadMetres(p0, p1, p2, p3, n);
+            b.AddQuadMetres(p0, p1, p2, p3, n, uvOrigin);
             return;
         }
         int nu = Math.Max(1, (int)MathF.Ceiling((p1 - p0).Length() / cell));
@@ -123,12 +130,12 @@ public sealed partial class RoomBuilder
             {
                 Vector3 P(float a, float c) => p0 + (p1 - p0) * a + (p3 - p0) * c;
                 float a0 = (float)i / nu, a1 = (float)(i + 1) / nu, c0 = (float)j / nv, c1 = (float)(j + 1) / nv;
-                b.AddQuadMetres(P(a0, c0), P(a1, c0), P(a1, c1), P(a0, c1), n);
+                b.AddQuadMetres(P(a0, c0), P(a1, c0), P(a1, c1), P(a0, c1), n, uvOrigin);
             }
     }
 
     /// <summary>The wall round the top of an arched hole: strips between the arc and the hole's square top.</summary>
-    private static void Spandrel(MeshBuilder b, WallFrame f, Hole h)
+    private static void Spandrel(MeshBuilder b, WallFrame f, Hole h, Vector3 uvOrigin)
     {
         const int segments = 10;
         float r = (h.S1 - h.S0) / 2, cx = h.S0 + r;
@@ -137,19 +144,19 @@ public sealed partial class RoomBuilder
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
             float s0 = cx + r * MathF.Cos(a0), s1 = cx + r * MathF.Cos(a1);
             float y0 = h.Spring + r * MathF.Sin(a0), y1 = h.Spring + r * MathF.Sin(a1);
-            b.AddQuadMetres(f.At(s0, y0), f.At(s1, y1), f.At(s1, h.Top), f.At(s0, h.Top), f.Normal);
+            b.AddQuadMetres(f.At(s0, y0), f.At(s1, y1), f.At(s1, h.Top), f.At(s0, h.Top), f.Normal, uvOrigin);
         }
     }
 
     /// <summary>The half-round top of an end wall under a vault.</summary>
-    private static void Lunette(MeshBuilder b, WallFrame f, float spring, float rise)
+    private static void Lunette(MeshBuilder b, WallFrame f, float spring, float rise, Vector3 uvOrigin)
     {
         const int segments = 16;
         float r = f.Length / 2;
         for (int i = 0; i < segments; i++)
         {
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
-            b.AddTriangleMetres(f.At(r, spring), f.At(r + r * MathF.Cos(a0), spring + rise * MathF.Sin(a0)), f.At(r + r * MathF.Cos(a1), spring + rise * MathF.Sin(a1)), f.Normal);
+            b.AddTriangleMetres(f.At(r, spring), f.At(r + r * MathF.Cos(a0), spring + rise * MathF.Sin(a0)), f.At(r + r * MathF.Cos(a1), spring + rise * MathF.Sin(a1)), f.Normal, uvOrigin);
         }
     }
 
@@ -184,12 +191,10 @@ public sealed partial class RoomBuilder
             toward.Y *= 0.5f;
             return Vector3.Normalize(toward) * (amount * n * weight);
         }
-        foreach (var ((_, floor), b) in w.ShellBySurface)
-        {
-            if (floor) continue;
-            b.Displace(Offset);
-            b.RecomputeNormals();
-        }
+        var bent = w.ShellBySurface.Where(e => !e.Key.Floor).Select(e => e.Value).ToList();
+        foreach (var b in bent) b.Displace(Offset);
+        // Walls, their dirtied feet and the roof are one rock: shaded together, no seam where the surface changes.
+        MeshBuilder.RecomputeNormals(bent);
     }
 
     private static float Noise3(Vector3 p, uint seed)
