@@ -171,6 +171,7 @@ public sealed partial class RoomBuilder
         float amount = w.Style.Roughness;
         var calm = w.Calm.ToList();
         uint seed = (uint)SurfaceRecipe.StableSeed(w.Planned.Name);
+        float low = 0.5f + Math.Clamp((MathF.Min(inside.Size.X, inside.Size.Z) - 4f) / 4f, 0f, 1f);
         Vector3 Offset(Vector3 p)
         {
             float up = p.Y - inside.Min.Y;
@@ -181,20 +182,32 @@ public sealed partial class RoomBuilder
                 weight = MathF.Min(weight, Math.Clamp(d / 1.0f, 0f, 1f));
             }
             if (weight <= 0) return Vector3.Zero;
-            float n = Noise3(p * 0.9f, seed) * 0.7f + Noise3(p * 2.3f, seed ^ 0x55u) * 0.3f;
+            // Rock bulges at three sizes: great swellings a few metres across, lumps, and knuckles of stone. Pushed
+            // toward the extremes, so some stretches stand nearly flush and others swell well out.
+            float n = Noise3(p * 0.45f, seed ^ 0xA7u) * 0.55f + Noise3(p * 0.9f, seed) * 0.35f + Noise3(p * 2.3f, seed ^ 0x55u) * 0.1f;
+            n = Math.Clamp((n - 0.15f) / 0.7f, 0f, 1f);
             // Fill the edges where two faces meet, so the hollow reads as rounded rather than boxed.
             float dx = MathF.Min(p.X - inside.Min.X, inside.Max.X - p.X), dz = MathF.Min(p.Z - inside.Min.Z, inside.Max.Z - p.Z), dy = inside.Max.Y - p.Y;
             float second = dx + dz + dy - MathF.Min(dx, MathF.Min(dz, dy)) - MathF.Max(dx, MathF.Max(dz, dy));
-            float edge = 1f - Math.Clamp(second / 2.2f, 0f, 1f);
-            n += 1.1f * edge * edge;
+            float edge = 1f - Math.Clamp(second / 3f, 0f, 1f);
+            n += 1.4f * edge * edge;
+            // Below head height the rock stays near the walls a man can walk along, the more so the narrower the
+            // hollow; over his head the roof and its shoulders come down and in as they will.
+            float reach = amount * (low + (2f - low) * SmoothStep(1.8f, 3.2f, up));
             var toward = centre - p;
             toward.Y *= 0.5f;
-            return Vector3.Normalize(toward) * (amount * n * weight);
+            return Vector3.Normalize(toward) * MathF.Min(reach * n * weight, 1.3f);
         }
         var bent = w.ShellBySurface.Where(e => !e.Key.Floor).Select(e => e.Value).ToList();
         foreach (var b in bent) b.Displace(Offset);
         // Walls, their dirtied feet and the roof are one rock: shaded together, no seam where the surface changes.
         MeshBuilder.RecomputeNormals(bent);
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
     }
 
     private static float Noise3(Vector3 p, uint seed)

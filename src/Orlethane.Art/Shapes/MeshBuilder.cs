@@ -120,10 +120,10 @@ public sealed class MeshBuilder
     /// vault or cave wall then shades as one curved surface instead of a run of flat facets. Faces that meet at more
     /// than <paramref name="creaseDegrees"/> keep their edge.
     /// </summary>
-    public void RecomputeNormals(float creaseDegrees = 70f) => RecomputeNormals([this], creaseDegrees);
+    public void RecomputeNormals(float creaseDegrees = 55f) => RecomputeNormals([this], creaseDegrees);
 
     /// <summary>The same over several builders at once, so that a surface cut into parts of different materials shades as one.</summary>
-    public static void RecomputeNormals(IReadOnlyList<MeshBuilder> parts, float creaseDegrees = 70f)
+    public static void RecomputeNormals(IReadOnlyList<MeshBuilder> parts, float creaseDegrees = 55f)
     {
         var face = parts.Select(b => new Vector3[b.normals.Count]).ToArray();
         // Vertices of every part by their position, to a tenth of a millimetre.
