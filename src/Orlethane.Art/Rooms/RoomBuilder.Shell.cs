@@ -22,19 +22,24 @@ public sealed partial class RoomBuilder
         var style = w.Style;
         float h = w.Planned.Size.Y;
 
+        // Each room lays its surfaces from an origin of its own, so that the same crack or stain of a surface's repeat
+        // does not turn up at the same spot of every room, and of every level, built at the same place.
+        uint layout = (uint)SurfaceRecipe.StableSeed(w.Planned.Name + "@" + w.Planned.At.X.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "," + w.Planned.At.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+        var shift = new Vector3(TileNoise.Hash01(1, 2, layout) * 40f, 0, TileNoise.Hash01(3, 4, layout) * 40f);
+
         // Floor, cut round pits.
         foreach (var (s0, s1, z0, z1) in HoleCutter.Cut(inside.Min.X, inside.Max.X, inside.Min.Z, inside.Max.Z, w.FloorHoles))
         {
             var a = new Vector3(s0, inside.Min.Y, z0);
             var c = new Vector3(s1, inside.Min.Y, z1);
-            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell);
+            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell, shift);
             w.Collision.Add(SolidBetween(a - new Vector3(0, SolidThickness, 0), c));
         }
 
         // Walls, cut round their openings, the lower band in the dado surface and the foot of the wall in the same
         // surface dirtied by the floor. Courses are counted from just under the floor, so that every room's first
         // course sits on its floor and the dirt at the foot of the wall lines up with it.
-        var wallOrigin = new Vector3(0, inside.Min.Y - Surfaces.SurfaceLibrary.FootBelow, 0);
+        var wallOrigin = shift + new Vector3(0, inside.Min.Y - Surfaces.SurfaceLibrary.FootBelow, 0);
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
             var f = WallFrame.Of(w.Planned, side);
