@@ -58,15 +58,8 @@ public static partial class PicturePainter
                 Glow(c, w * 0.72f, h * 0.7f, h * 0.35f, new SKColor(110, 140, 200, 80));
                 break;
             case "library":
-                Depth(c, w, h, vx, vy, rng, 6, 0.3f);
-                foreach (var side in new[] { -1f, 1f })
-                    for (int shelf = 0; shelf < 5; shelf++)
-                        for (int b = 0; b < 18; b++)
-                        {
-                            float x = vx + side * w * (0.48f - b * 0.014f), y = h * (0.12f + shelf * 0.15f);
-                            using var book = Fill(new SKColor((byte)rng.Range(40, 110), (byte)rng.Range(20, 50), (byte)rng.Range(14, 36)));
-                            c.DrawRect(x, y, w * 0.012f, h * rng.Range(0.08f, 0.12f), book);
-                        }
+                Depth(c, w, h, vx, vy, rng, 2, 0.3f);
+                Shelves(c, w, h, vx, vy, 0.3f, rng);
                 Glow(c, vx, h * 0.62f, h * 0.2f, Warm.WithAlpha(180));
                 break;
         }
@@ -108,6 +101,66 @@ public static partial class PicturePainter
             col.Color = new SKColor(shade, (byte)(shade * 0.9f), (byte)(shade * 0.8f));
             c.DrawRect(lx, top, width, bottom - top, col);
             c.DrawRect(rx - width, top, width, bottom - top, col);
+        }
+    }
+
+    /// <summary>Muted cloth and leather for book spines: old reds, browns, a dull green and a faded blue.</summary>
+    private static readonly SKColor[] Spines =
+    [
+        new(92, 34, 26), new(70, 44, 28), new(54, 40, 30), new(40, 50, 34), new(36, 38, 50), new(98, 70, 44), new(64, 28, 24), new(82, 62, 40),
+    ];
+
+    /// <summary>
+    /// Shelves of books along both side walls, receding with them: each spine narrower and darker with distance, rounded
+    /// by its own light, standing at its own height on a board that runs to the far end.
+    /// </summary>
+    private static void Shelves(SKCanvas c, int w, int h, float vx, float vy, float far, Brush rng)
+    {
+        float fw = w * far * 0.5f, fh = h * far * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            float nearX = side < 0 ? 0 : w, farX = vx + side * fw;
+            float X(float t) => nearX + (farX - nearX) * t;
+            float Top(float t) => (vy - fh) * t;
+            float Bottom(float t) => h + (vy + fh - h) * t;
+            for (int shelf = 0; shelf < 5; shelf++)
+            {
+                float f0 = 0.1f + shelf * 0.17f, f1 = f0 + 0.14f;
+                float t = 0.01f;
+                while (t < 0.96f)
+                {
+                    float size = 1f - t * (1f - far);
+                    float width = w * 0.016f * size * rng.Range(0.6f, 1.5f);
+                    float t1 = t + width / MathF.Abs(farX - nearX);
+                    float x0 = X(t), x1 = X(MathF.Min(t1, 0.97f));
+                    float y0 = Top(t) + (Bottom(t) - Top(t)) * f0, y1 = Top(t) + (Bottom(t) - Top(t)) * f1;
+                    float top = y0 + (y1 - y0) * rng.Range(0f, 0.3f);
+                    // Far down the room the books go into the dark.
+                    float light = (1f - 0.8f * t) * rng.Range(0.75f, 1.1f);
+                    var cloth = Spines[(int)(rng.Next() * Spines.Length) % Spines.Length];
+                    SKColor Lit(float k) => new((byte)Math.Min(255, cloth.Red * light * k), (byte)Math.Min(255, cloth.Green * light * k), (byte)Math.Min(255, cloth.Blue * light * k));
+                    float l = MathF.Min(x0, x1), r = MathF.Max(x0, x1);
+                    if (r - l >= 0.6f)
+                    {
+                        using var spine = Linear(new SKPoint(l, 0), new SKPoint(r, 0), Lit(0.55f), Lit(1.15f), Lit(0.8f), Lit(0.45f));
+                        c.DrawRect(l, top, r - l, y1 - top, spine);
+                        if (rng.Next() < 0.4f)
+                            using (var band = Fill(new SKColor(150, 118, 60, (byte)(120 * light))))
+                                c.DrawRect(l, top + (y1 - top) * 0.12f, r - l, MathF.Max(1f, (y1 - top) * 0.03f), band);
+                    }
+                    t = t1 + 0.0015f;
+                }
+                // The board the row stands on, its front edge catching the light.
+                using var board = new SKPathBuilder();
+                float b0 = 0.005f, b1 = 0.97f, thick = 0.025f;
+                board.MoveTo(X(b0), Top(b0) + (Bottom(b0) - Top(b0)) * f1);
+                board.LineTo(X(b1), Top(b1) + (Bottom(b1) - Top(b1)) * f1);
+                board.LineTo(X(b1), Top(b1) + (Bottom(b1) - Top(b1)) * (f1 + thick));
+                board.LineTo(X(b0), Top(b0) + (Bottom(b0) - Top(b0)) * (f1 + thick));
+                board.Close();
+                using var wood = Linear(new SKPoint(nearX, 0), new SKPoint(farX, 0), new SKColor(92, 64, 40), new SKColor(14, 10, 8));
+                c.DrawPath(board.Snapshot(), wood);
+            }
         }
     }
 

@@ -19,7 +19,7 @@ public static partial class PicturePainter
         [PictureKind.Emblem] = ["lantern"],
         [PictureKind.Title] = ["lettering"],
         [PictureKind.Control] = ["pause", "lantern", "satchel", "book", "jump", "back", "hand", "ring", "knob", "grab", "ignite", "leveldoor", "pick", "push", "ladder"],
-        [PictureKind.Sheet] = ["paper", "metal"],
+        [PictureKind.Sheet] = ["paper", "metal", "wood", "leather", "label"],
         [PictureKind.Mark] = ["dot", "grab", "ignite", "leveldoor", "pick", "push", "ladder", "sign", "simple", "blood", "claws", "slash"],
     };
 
@@ -35,7 +35,13 @@ public static partial class PicturePainter
         switch (r.Kind)
         {
             case PictureKind.Icon: Icon(c, r.Subject, r.Width, r.Height); break;
-            case PictureKind.Loading: Scene(c, r.Subject, r.Width, r.Height, rng); Strokes(surface, r.Width, r.Height, rng, 0.012f); Vignette(c, r.Width, r.Height, 0.85f); break;
+            case PictureKind.Loading:
+                // Laid in, softened so no edge stays hard enough to break into jagged strokes, then brushed over lightly.
+                Scene(c, r.Subject, r.Width, r.Height, rng);
+                Soften(surface, r.Width * 0.0015f);
+                Strokes(surface, r.Width, r.Height, rng, 0.006f, 0.16f);
+                Vignette(c, r.Width, r.Height, 0.85f);
+                break;
             case PictureKind.Painting: Painting(c, surface, r.Subject, r.Width, r.Height, rng); break;
             case PictureKind.Emblem: Emblem(c, r.Width, r.Height); break;
             case PictureKind.Mark: Mark(c, r.Subject, r.Width, r.Height, rng); break;
@@ -77,7 +83,15 @@ public static partial class PicturePainter
         new() { IsAntialias = true, Shader = SKShader.CreateRadialGradient(centre, radius, colours, SKShaderTileMode.Clamp) };
 
     /// <summary>Short strokes over the whole picture, each the colour of the pixel at its start, laid along the light.</summary>
-    private static void Strokes(SKSurface surface, int w, int h, Brush rng, float size)
+    /// <summary>Blurs what has been laid in by a few pixels, the way wet paint runs together.</summary>
+    private static void Soften(SKSurface surface, float radius)
+    {
+        using var snap = surface.Snapshot();
+        using var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(radius, radius) };
+        surface.Canvas.DrawImage(snap, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), blur);
+    }
+
+    private static void Strokes(SKSurface surface, int w, int h, Brush rng, float size, float opacity = 0.55f)
     {
         using var snap = surface.Snapshot();
         using var bitmap = SKBitmap.FromImage(snap);
@@ -92,7 +106,7 @@ public static partial class PicturePainter
             float len = w * size * rng.Range(0.6f, 1.8f);
             paint.StrokeWidth = w * size * rng.Range(0.25f, 0.5f);
             float jitter = rng.Range(0.9f, 1.1f);
-            paint.Color = new SKColor((byte)Math.Min(255, col.Red * jitter), (byte)Math.Min(255, col.Green * jitter), (byte)Math.Min(255, col.Blue * jitter), (byte)(col.Alpha * 0.55f));
+            paint.Color = new SKColor((byte)Math.Min(255, col.Red * jitter), (byte)Math.Min(255, col.Green * jitter), (byte)Math.Min(255, col.Blue * jitter), (byte)(col.Alpha * opacity));
             c.DrawLine(x, y, x + MathF.Cos(angle) * len, y + MathF.Sin(angle) * len, paint);
         }
     }

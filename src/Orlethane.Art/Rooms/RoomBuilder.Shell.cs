@@ -13,38 +13,50 @@ public sealed partial class RoomBuilder
     /// <summary>Largest cell of a flat wall, floor or ceiling, metres, so that each stretch can be lit by the lamps beside it.</summary>
     private const float FlatCell = 3f;
 
+    /// <summary>Height of the band at the foot of each wall drawn in its dirtied surface, metres.</summary>
+    private const float FootBand = 0.8f;
+
     private void BuildShell(Work w)
     {
         var inside = w.Planned.Inside;
         var style = w.Style;
         float h = w.Planned.Size.Y;
 
+        // Each room lays its surfaces from an origin of its own, so that the same crack or stain of a surface's repeat
+        // does not turn up at the same spot of every room, and of every level, built at the same place.
+        uint layout = (uint)SurfaceRecipe.StableSeed(w.Planned.Name + "@" + w.Planned.At.X.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "," + w.Planned.At.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+        var shift = new Vector3(TileNoise.Hash01(1, 2, layout) * 40f, 0, TileNoise.Hash01(3, 4, layout) * 40f);
+
         // Floor, cut round pits.
         foreach (var (s0, s1, z0, z1) in HoleCutter.Cut(inside.Min.X, inside.Max.X, inside.Min.Z, inside.Max.Z, w.FloorHoles))
         {
             var a = new Vector3(s0, inside.Min.Y, z0);
             var c = new Vector3(s1, inside.Min.Y, z1);
-            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell);
+            Quad(w.Shell(style.Floor, floor: true), a, new Vector3(s1, a.Y, z0), c, new Vector3(s0, a.Y, z1), Vector3.UnitY, style.Roughness > 0 ? RoughCell : FlatCell, shift);
             w.Collision.Add(SolidBetween(a - new Vector3(0, SolidThickness, 0), c));
         }
 
-        // Walls, cut round their openings, the lower band in the dado surface.
+        // Walls, cut round their openings, the lower band in the dado surface and the foot of the wall in the same
+        // surface dirtied by the floor. Courses are counted from just under the floor, so that every room's first
+        // course sits on its floor and the dirt at the foot of the wall lines up with it.
+        var wallOrigin = shift + new Vector3(0, inside.Min.Y - Surfaces.SurfaceLibrary.FootBelow, 0);
         foreach (WallSide side in Enum.GetValues<WallSide>())
         {
             var f = WallFrame.Of(w.Planned, side);
             float top = w.WallTop(side);
             float rectTop = w.IsEndWall(side) ? w.Spring : top;
-            var breaks = style.Dado != null ? new[] { style.DadoHeight } : null;
+            var breaks = style.Dado != null && style.DadoHeight > FootBand ? new[] { FootBand, style.DadoHeight } : new[] { FootBand };
             foreach (var (s0, s1, y0, y1) in HoleCutter.Cut(0, f.Length, 0, rectTop, w.Holes[side], breaks))
             {
                 var surface = style.Dado != null && y1 <= style.DadoHeight + 1e-4f ? style.Dado : style.Walls;
-                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell);
+                if (y1 <= FootBand + 1e-4f) surface = Surfaces.SurfaceLibrary.Foot(surface);
+                Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell, wallOrigin);
                 w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             }
-            foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole);
+            foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole, wallOrigin);
             if (w.IsEndWall(side))
             {
-                Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise);
+                Lunette(w.Shell(style.Walls), f, w.Spring, w.Rise, wallOrigin);
                 // The lunette is as solid as the wall under it: a landing or a gallery above the springing stands against stone.
                 w.Collision.Add(SolidBetween(f.At(0, w.Spring), f.At(f.Length, top) - f.Normal * SolidThickness));
             }
@@ -56,7 +68,7 @@ public sealed partial class RoomBuilder
             float span = w.VaultAlongZ ? w.Planned.Size.X : w.Planned.Size.Z;
             float length = w.VaultAlongZ ? w.Planned.Size.Z : w.Planned.Size.X;
             bool rough = style.Roughness > 0;
-            var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 16, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
+            var vault = Shape.Vault(span, w.Rise, length, rough ? 24 : 28, rough ? (int)MathF.Ceiling(length / RoughCell) : 1);
             w.Shell(style.Ceiling).Append(vault, VaultPlace(w));
         }
         else
@@ -109,11 +121,11 @@ public sealed partial class RoomBuilder
     }
 
     /// <summary>A flat quad mapped in metres, cut into cells no larger than <paramref name="cell"/> when above zero.</summary>
-    private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float cell = 0)
+    private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n, float cell = 0, Vector3 uvOrigin = default)
     {
         if (cell <= 0)
         {
-            b.AddQuadMetres(p0, p1, p2, p3, n);
+            b.AddQuadMetres(p0, p1, p2, p3, n, uvOrigin);
             return;
         }
         int nu = Math.Max(1, (int)MathF.Ceiling((p1 - p0).Length() / cell));
@@ -123,12 +135,12 @@ public sealed partial class RoomBuilder
             {
                 Vector3 P(float a, float c) => p0 + (p1 - p0) * a + (p3 - p0) * c;
                 float a0 = (float)i / nu, a1 = (float)(i + 1) / nu, c0 = (float)j / nv, c1 = (float)(j + 1) / nv;
-                b.AddQuadMetres(P(a0, c0), P(a1, c0), P(a1, c1), P(a0, c1), n);
+                b.AddQuadMetres(P(a0, c0), P(a1, c0), P(a1, c1), P(a0, c1), n, uvOrigin);
             }
     }
 
     /// <summary>The wall round the top of an arched hole: strips between the arc and the hole's square top.</summary>
-    private static void Spandrel(MeshBuilder b, WallFrame f, Hole h)
+    private static void Spandrel(MeshBuilder b, WallFrame f, Hole h, Vector3 uvOrigin)
     {
         const int segments = 10;
         float r = (h.S1 - h.S0) / 2, cx = h.S0 + r;
@@ -137,19 +149,19 @@ public sealed partial class RoomBuilder
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
             float s0 = cx + r * MathF.Cos(a0), s1 = cx + r * MathF.Cos(a1);
             float y0 = h.Spring + r * MathF.Sin(a0), y1 = h.Spring + r * MathF.Sin(a1);
-            b.AddQuadMetres(f.At(s0, y0), f.At(s1, y1), f.At(s1, h.Top), f.At(s0, h.Top), f.Normal);
+            b.AddQuadMetres(f.At(s0, y0), f.At(s1, y1), f.At(s1, h.Top), f.At(s0, h.Top), f.Normal, uvOrigin);
         }
     }
 
     /// <summary>The half-round top of an end wall under a vault.</summary>
-    private static void Lunette(MeshBuilder b, WallFrame f, float spring, float rise)
+    private static void Lunette(MeshBuilder b, WallFrame f, float spring, float rise, Vector3 uvOrigin)
     {
         const int segments = 16;
         float r = f.Length / 2;
         for (int i = 0; i < segments; i++)
         {
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
-            b.AddTriangleMetres(f.At(r, spring), f.At(r + r * MathF.Cos(a0), spring + rise * MathF.Sin(a0)), f.At(r + r * MathF.Cos(a1), spring + rise * MathF.Sin(a1)), f.Normal);
+            b.AddTriangleMetres(f.At(r, spring), f.At(r + r * MathF.Cos(a0), spring + rise * MathF.Sin(a0)), f.At(r + r * MathF.Cos(a1), spring + rise * MathF.Sin(a1)), f.Normal, uvOrigin);
         }
     }
 
@@ -164,6 +176,7 @@ public sealed partial class RoomBuilder
         float amount = w.Style.Roughness;
         var calm = w.Calm.ToList();
         uint seed = (uint)SurfaceRecipe.StableSeed(w.Planned.Name);
+        float low = 0.5f + Math.Clamp((MathF.Min(inside.Size.X, inside.Size.Z) - 4f) / 4f, 0f, 1f);
         Vector3 Offset(Vector3 p)
         {
             float up = p.Y - inside.Min.Y;
@@ -174,22 +187,32 @@ public sealed partial class RoomBuilder
                 weight = MathF.Min(weight, Math.Clamp(d / 1.0f, 0f, 1f));
             }
             if (weight <= 0) return Vector3.Zero;
-            float n = Noise3(p * 0.9f, seed) * 0.7f + Noise3(p * 2.3f, seed ^ 0x55u) * 0.3f;
+            // Rock bulges at three sizes: great swellings a few metres across, lumps, and knuckles of stone. Pushed
+            // toward the extremes, so some stretches stand nearly flush and others swell well out.
+            float n = Noise3(p * 0.45f, seed ^ 0xA7u) * 0.55f + Noise3(p * 0.9f, seed) * 0.35f + Noise3(p * 2.3f, seed ^ 0x55u) * 0.1f;
+            n = Math.Clamp((n - 0.15f) / 0.7f, 0f, 1f);
             // Fill the edges where two faces meet, so the hollow reads as rounded rather than boxed.
             float dx = MathF.Min(p.X - inside.Min.X, inside.Max.X - p.X), dz = MathF.Min(p.Z - inside.Min.Z, inside.Max.Z - p.Z), dy = inside.Max.Y - p.Y;
             float second = dx + dz + dy - MathF.Min(dx, MathF.Min(dz, dy)) - MathF.Max(dx, MathF.Max(dz, dy));
-            float edge = 1f - Math.Clamp(second / 2.2f, 0f, 1f);
-            n += 1.1f * edge * edge;
+            float edge = 1f - Math.Clamp(second / 3f, 0f, 1f);
+            n += 1.4f * edge * edge;
+            // Below head height the rock stays near the walls a man can walk along, the more so the narrower the
+            // hollow; over his head the roof and its shoulders come down and in as they will.
+            float reach = amount * (low + (2f - low) * SmoothStep(1.8f, 3.2f, up));
             var toward = centre - p;
             toward.Y *= 0.5f;
-            return Vector3.Normalize(toward) * (amount * n * weight);
+            return Vector3.Normalize(toward) * MathF.Min(reach * n * weight, 1.3f);
         }
-        foreach (var ((_, floor), b) in w.ShellBySurface)
-        {
-            if (floor) continue;
-            b.Displace(Offset);
-            b.RecomputeNormals();
-        }
+        var bent = w.ShellBySurface.Where(e => !e.Key.Floor).Select(e => e.Value).ToList();
+        foreach (var b in bent) b.Displace(Offset);
+        // Walls, their dirtied feet and the roof are one rock: shaded together, no seam where the surface changes.
+        MeshBuilder.RecomputeNormals(bent);
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
     }
 
     private static float Noise3(Vector3 p, uint seed)

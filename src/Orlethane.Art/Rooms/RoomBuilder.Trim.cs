@@ -72,7 +72,7 @@ public sealed partial class RoomBuilder
             {
                 if (w.Rise > 0 && s.Ribs != RibKind.Beam)
                 {
-                    var ring = Shape.Arch(span - 2 * s.RibDepth, s.RibDepth + 0.03f, s.RibWidth, 16);
+                    var ring = Shape.Arch(span - 2 * s.RibDepth, s.RibDepth + 0.03f, s.RibWidth, 28);
                     var scale = Matrix4x4.CreateScale(1, w.Rise / (span / 2), 1);
                     var turn = alongZ ? Matrix4x4.Identity : Matrix4x4.CreateRotationY(MathF.PI / 2);
                     ribs.Append(ring, scale * turn * Matrix4x4.CreateTranslation(at + Vector3.UnitY * w.Spring));

@@ -114,20 +114,50 @@ public sealed class MeshBuilder
         for (int i = 0; i < positions.Count; i++) positions[i] += offset(positions[i]);
     }
 
-    /// <summary>Replaces each vertex normal by the mean of the faces that use it, after a displacement has bent them.</summary>
-    public void RecomputeNormals()
+    /// <summary>
+    /// Replaces each vertex normal by the mean of the faces that meet at its position, after a displacement has bent
+    /// them. Quads keep vertices of their own, so faces are gathered by where they touch rather than by index: a bent
+    /// vault or cave wall then shades as one curved surface instead of a run of flat facets. Faces that meet at more
+    /// than <paramref name="creaseDegrees"/> keep their edge.
+    /// </summary>
+    public void RecomputeNormals(float creaseDegrees = 55f) => RecomputeNormals([this], creaseDegrees);
+
+    /// <summary>The same over several builders at once, so that a surface cut into parts of different materials shades as one.</summary>
+    public static void RecomputeNormals(IReadOnlyList<MeshBuilder> parts, float creaseDegrees = 55f)
     {
-        var sum = new Vector3[normals.Count];
-        for (int i = 0; i < indices.Count; i += 3)
+        var face = parts.Select(b => new Vector3[b.normals.Count]).ToArray();
+        // Vertices of every part by their position, to a tenth of a millimetre.
+        var at = new Dictionary<(long, long, long), List<(int Part, int Index)>>();
+        for (int k = 0; k < parts.Count; k++)
         {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            var n = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            sum[a] += n;
-            sum[b] += n;
-            sum[c] += n;
+            var b = parts[k];
+            for (int i = 0; i < b.indices.Count; i += 3)
+            {
+                int a = b.indices[i], c1 = b.indices[i + 1], c2 = b.indices[i + 2];
+                var n = Vector3.Cross(b.positions[c1] - b.positions[a], b.positions[c2] - b.positions[a]);
+                face[k][a] += n;
+                face[k][c1] += n;
+                face[k][c2] += n;
+            }
+            for (int i = 0; i < b.positions.Count; i++)
+            {
+                var p = b.positions[i];
+                var key = ((long)MathF.Round(p.X * 1e4f), (long)MathF.Round(p.Y * 1e4f), (long)MathF.Round(p.Z * 1e4f));
+                if (!at.TryGetValue(key, out var list)) at[key] = list = new List<(int, int)>(4);
+                list.Add((k, i));
+            }
         }
-        for (int i = 0; i < sum.Length; i++)
-            if (sum[i].LengthSquared() > 1e-14f) normals[i] = Vector3.Normalize(sum[i]);
+        float crease = MathF.Cos(creaseDegrees * MathF.PI / 180f);
+        foreach (var group in at.Values)
+            foreach (var (k, i) in group)
+            {
+                if (face[k][i].LengthSquared() <= 1e-14f) continue;
+                var own = Vector3.Normalize(face[k][i]);
+                var sum = Vector3.Zero;
+                foreach (var (kj, j) in group)
+                    if (face[kj][j].LengthSquared() > 1e-14f && Vector3.Dot(own, Vector3.Normalize(face[kj][j])) >= crease) sum += face[kj][j];
+                parts[k].normals[i] = Vector3.Normalize(sum);
+            }
     }
 
     public MeshData ToMesh(string name = "mesh")

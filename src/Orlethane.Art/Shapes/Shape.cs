@@ -189,12 +189,20 @@ public static class Shape
             float a0 = start + i * sweep / segments, a1 = start + (i + 1) * sweep / segments;
             Vector3 In(float a, float z) => new(r0 * MathF.Cos(a), r0 * MathF.Sin(a), z);
             Vector3 Out(float a, float z) => new(r1 * MathF.Cos(a), r1 * MathF.Sin(a), z);
-            float am = (a0 + a1) / 2;
-            var radial = new Vector3(MathF.Cos(am), MathF.Sin(am), 0);
             float u0 = r0 * (a0 - start), u1 = r0 * (a1 - start);
-            // Underside, back of the ring, front and back faces.
-            b.AddQuad(In(a0, -hz), In(a1, -hz), In(a1, hz), In(a0, hz), -radial, new(u0, 0), new(u1, 0), new(u1, depth), new(u0, depth));
-            b.AddQuad(Out(a0, -hz), Out(a1, -hz), Out(a1, hz), Out(a0, hz), radial, new(u0, 0), new(u1, 0), new(u1, depth), new(u0, depth));
+            // Underside and back of the ring, each vertex facing along its own radius so the curve shades round
+            // rather than as a run of flat stones; then the front and back faces.
+            var n0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0);
+            var n1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0);
+            foreach (var (p, side) in new[] { ((Func<float, float, Vector3>)In, -1f), (Out, 1f) })
+            {
+                int v0 = b.AddVertex(p(a0, -hz), n0 * side, new(u0, 0));
+                int v1 = b.AddVertex(p(a1, -hz), n1 * side, new(u1, 0));
+                int v2 = b.AddVertex(p(a1, hz), n1 * side, new(u1, depth));
+                int v3 = b.AddVertex(p(a0, hz), n0 * side, new(u0, depth));
+                b.AddTriangle(v0, v1, v2);
+                b.AddTriangle(v0, v2, v3);
+            }
             b.AddQuadMetres(In(a0, hz), In(a1, hz), Out(a1, hz), Out(a0, hz), Vector3.UnitZ);
             b.AddQuadMetres(In(a0, -hz), In(a1, -hz), Out(a1, -hz), Out(a0, -hz), -Vector3.UnitZ);
         }

@@ -48,6 +48,11 @@ public static class Layouts
         int rows = Math.Max(1, p.Rows), cols = Math.Max(1, p.Columns);
         float y = Frac(v) * rows;
         int row = Math.Min((int)y, rows - 1);
+        // Courses are of uneven height, as stone comes from the quarry: each bed joint but the repeat's own seam is moved.
+        float Bed(int k) => k <= 0 || k >= rows ? k : k + (TileNoise.Hash01(k, 99, seed) - 0.5f) * p.Jitter * 0.8f;
+        if (y < Bed(row)) row--;
+        else if (row + 1 < rows && y >= Bed(row + 1)) row++;
+        float bedLow = Bed(row), course = Bed(row + 1) - bedLow;
         // Rows shift by the offset in turn; an even count keeps the pattern whole across the seam.
         float shift = (row & 1) * p.Offset;
         float x = Frac(u) * cols + shift;
@@ -57,9 +62,9 @@ public static class Layouts
         float lx = x - col + jog;
         if (lx < 0) { col--; lx += 1; }
         else if (lx >= 1) { col++; lx -= 1; }
-        float ly = y - row;
+        float ly = (y - bedLow) / course;
         float edgeX = MathF.Min(lx, 1 - lx) / cols;
-        float edgeY = MathF.Min(ly, 1 - ly) / rows;
+        float edgeY = MathF.Min(ly, 1 - ly) * course / rows;
         int wc = ((col % cols) + cols) % cols;
         return new PatternSample(MathF.Min(edgeX, edgeY), TileNoise.Hash01(wc, row, seed ^ 0xABCDu), new Vector2(lx / cols, ly / rows));
     }

@@ -8,6 +8,9 @@ public static class SurfaceBaker
 {
     public const int DefaultSize = 512;
 
+    /// <summary>Lattice cells per repeat of the finest noise: at 512 texels a cell spans four of them.</summary>
+    private const int FinestPeriod = 128;
+
     /// <summary>One texel: colour, relief height, gloss and how much of it is solid (an open surface shows only its joints).</summary>
     public readonly record struct Texel(Vector3 Colour, float Height, float Gloss, float Cover = 1f);
 
@@ -22,22 +25,38 @@ public static class SurfaceBaker
     {
         var s = Layouts.Sample(r.Layout, u, v, r.Seed);
         bool plain = r.Layout.Kind == LayoutKind.Plain;
-        float inJoint = plain ? 0f : 1f - SmoothStep(r.Joint * 0.6f, r.Joint, s.Edge);
-        float rim = plain ? 1f : SmoothStep(r.Joint, r.Joint + MathF.Max(r.Bevel, 1e-4f), s.Edge);
 
-        float fine = TileNoise.Fbm(u, v, Math.Max(1, r.Grain), 4, r.Seed ^ 0xF1u);
+        // The finest octave stops at a few texels, so detail never breaks up into single-pixel speckle.
+        int grain = Math.Max(1, r.Grain);
+        int octaves = 1;
+        while (octaves < 4 && grain << octaves <= FinestPeriod) octaves++;
+        float fine = TileNoise.Fbm(u, v, grain, octaves, r.Seed ^ 0xF1u);
+        float mid = TileNoise.Fbm(u, v, Math.Max(2, grain / 4), 3, r.Seed ^ 0x3Cu);
         float broad = TileNoise.Fbm(u, v, 4, 3, r.Seed ^ 0xB2u);
+
+        // Joints wander in width, chipped here and filled there, instead of running as ruled lines.
+        float edge = s.Edge * (0.55f + 0.9f * mid);
+        float inJoint = plain ? 0f : 1f - SmoothStep(r.Joint * 0.35f, r.Joint * 1.15f, edge);
+        float rim = plain ? 1f : SmoothStep(r.Joint, r.Joint + MathF.Max(r.Bevel, 1e-4f), edge);
 
         Vector3 piece = r.Palette.Count > 0 ? r.Palette[(int)(s.Piece * r.Palette.Count) % r.Palette.Count] : r.Colour;
         float shade = 1f + (s.Piece - 0.5f) * 2f * r.Variation;
-        shade *= 1f + (fine - 0.5f) * r.Roughness * 1.2f + (broad - 0.5f) * 0.25f;
-        // Worn rims catch less dirt than the middle of a face: a touch lighter.
-        shade *= 0.92f + 0.08f * (1 - rim) + 0.08f * rim;
+        shade *= 1f + (fine - 0.5f) * r.Roughness * 1.0f + (mid - 0.5f) * r.Roughness * 0.5f + (broad - 0.5f) * 0.25f;
+        // Each piece is a little lighter toward one side, as a dressed face is never quite flat to the light.
+        if (!plain)
+        {
+            float turn = s.Piece * 40f;
+            shade *= 1f + (MathF.Cos(turn) * (s.Local.X - 0.5f) + MathF.Sin(turn) * (s.Local.Y - 0.5f)) * 0.08f * r.Variation;
+            // Dirt settles in the cavity beside a joint; a face is cleanest in the middle.
+            shade *= 0.86f + 0.14f * rim;
+        }
         var colour = piece * shade;
-        colour = Vector3.Lerp(colour, r.JointColour * (0.8f + 0.4f * fine), inJoint);
+        // Mortar is the stone's own dust bound in lime: darker than the face, never black. The joint reads by its depth.
+        var mortar = Vector3.Lerp(r.JointColour, piece * 0.7f, 0.45f) * (0.8f + 0.4f * fine);
+        colour = Vector3.Lerp(colour, mortar, inJoint);
 
-        float height = plain ? 0.5f : 0.15f + 0.6f * rim;
-        height += (fine - 0.5f) * r.Roughness * 0.5f + (s.Piece - 0.5f) * 0.08f * (1 - inJoint);
+        float height = plain ? 0.5f : 0.1f + 0.65f * rim;
+        height += (fine - 0.5f) * r.Roughness * 0.4f + (mid - 0.5f) * r.Roughness * 0.25f + (s.Piece - 0.5f) * 0.08f * (1 - inJoint);
         float gloss = r.Gloss * (0.7f + 0.6f * fine) * (1 - inJoint) + r.JointGloss * inJoint;
 
         foreach (var o in r.Overlays) Apply(o, r, s, u, v, ref colour, ref height, ref gloss);
@@ -52,15 +71,18 @@ public static class SurfaceBaker
         {
             case OverlayKind.Grain:
                 {
-                    // Long streaks along the piece, wavering; rings where the streak noise crosses a level. A piece
-                    // laid crosswise has its streaks along u.
+                    // Fine streaks along the piece at the wood's own scale, about a centimetre apart however large
+                    // the repeat (as fine as the texels allow), and the growth rings as thin dark lines where a slow,
+                    // wavering field crosses a level. A piece laid crosswise has its streaks along u.
                     if (s.Turned) (u, v) = (v, u);
                     float w = TileNoise.Fbm(u, v, 2, 2, seed) * 0.3f;
-                    float streak = TileNoise.Fbm(u + w * 0.1f, v, Math.Max(4, o.Scale * 8), 2, 3, seed ^ 1u);
-                    float ring = MathF.Abs(MathF.Sin((streak * o.Scale + s.Piece) * 6.2831f * 2f));
-                    float f = 1f - o.Amount * (0.5f * ring + 0.5f * (1 - streak));
-                    colour = Vector3.Lerp(colour * f, o.Colour, o.Amount * 0.3f * ring);
-                    height += (ring - 0.5f) * 0.06f * o.Amount;
+                    int across = Math.Clamp((int)(r.Metres * 90f), 8, 128);
+                    float streak = TileNoise.Fbm(u + w * 0.02f, v, across, 2, 2, seed ^ 1u);
+                    float field = TileNoise.Fbm(u + w * 0.05f, v, Math.Max(2, across / 8), 1, 2, seed ^ 2u);
+                    float ring = MathF.Pow(MathF.Abs(MathF.Sin((field * o.Scale * 3f + s.Piece * 7f) * MathF.PI)), 6f);
+                    float f = 1f - o.Amount * (0.35f * ring + 0.3f * (1 - streak));
+                    colour = Vector3.Lerp(colour * f, o.Colour, o.Amount * 0.25f * ring);
+                    height += (streak - 0.5f) * 0.04f * o.Amount - ring * 0.02f * o.Amount;
                     break;
                 }
             case OverlayKind.Stains:
@@ -165,12 +187,33 @@ public static class SurfaceBaker
                     colour = Vector3.Lerp(colour, o.Colour, w * 0.3f);
                     break;
                 }
+            case OverlayKind.Foot:
+                {
+                    // A wall's courses are counted from just under its floor and v runs downward, so the bottom of the
+                    // repeat is the floor. Damp rises to a wavering tide line, darkest and wettest at the floor, with a
+                    // pale rim of salts along its top; kicked dirt darkens the last hand's breadth.
+                    float up = (1f - (v - MathF.Floor(v))) * r.Metres - SurfaceLibrary.FootBelow;
+                    if (up > 0.9f || r.Metres < 0.95f) break;
+                    int along = Math.Max(2, (int)MathF.Round(r.Metres * o.Scale));
+                    float tide = 0.28f + 0.4f * TileNoise.Fbm(u, 0f, along, 1, 3, seed);
+                    float blot = TileNoise.Fbm(u, v, along * 4, 3, seed ^ 21u);
+                    float damp = MathF.Pow(1f - SmoothStep(0f, tide, up + (blot - 0.5f) * 0.12f), 1.4f);
+                    float dirt = 1f - SmoothStep(0f, 0.14f + 0.06f * blot, up);
+                    float rim = MathF.Exp(-MathF.Pow((up - tide) / 0.018f, 2f)) * (0.6f + 0.4f * blot);
+                    float m = Math.Clamp(damp * (0.55f + 0.45f * blot) + dirt * 0.5f, 0f, 1f) * o.Amount;
+                    colour = Vector3.Lerp(colour, colour * 0.45f + o.Colour * 0.5f, m);
+                    colour = Vector3.Lerp(colour, new Vector3(0.5f, 0.48f, 0.42f), rim * 0.18f * o.Amount);
+                    gloss += (0.4f - gloss) * damp * 0.5f * o.Amount;
+                    height -= dirt * 0.04f * o.Amount;
+                    break;
+                }
             case OverlayKind.Speckle:
                 {
-                    float n = TileNoise.Value(u, v, o.Scale * 32, seed);
-                    float m = SmoothStep(0.82f, 0.9f, n) * o.Amount;
+                    // Flecks and pits: soft blots a few centimetres across, fading into the face, not single texels.
+                    float n = TileNoise.Fbm(u, v, o.Scale * 6, 2, seed);
+                    float m = SmoothStep(0.62f, 0.8f, n) * o.Amount * 0.7f;
                     colour = Vector3.Lerp(colour, o.Colour, m);
-                    height += m * 0.05f;
+                    height -= m * 0.06f;
                     break;
                 }
         }

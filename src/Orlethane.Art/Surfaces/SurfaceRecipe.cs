@@ -4,8 +4,11 @@ using Orlethane.Engine.Content;
 
 namespace Orlethane.Art.Surfaces;
 
-/// <summary>An overlay over the layout: wood grain, stains, flaking, rust, wet patches, drips, ripples, speckles, cracks or rivets.</summary>
-public enum OverlayKind { Grain, Stains, Flake, Rust, Wet, Drips, Ripples, Speckle, Cracks, Rivets }
+/// <summary>
+/// An overlay over the layout: wood grain, stains, flaking, rust, wet patches, drips, ripples, speckles, cracks, rivets,
+/// or the dirt and damp that climb a wall from the floor (foot).
+/// </summary>
+public enum OverlayKind { Grain, Stains, Flake, Rust, Wet, Drips, Ripples, Speckle, Cracks, Rivets, Foot }
 
 public sealed record Overlay(OverlayKind Kind, Vector3 Colour, float Amount, int Scale);
 

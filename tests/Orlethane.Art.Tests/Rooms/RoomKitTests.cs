@@ -113,6 +113,23 @@ public class RoomKitTests
     }
 
     [Fact]
+    public void Rooms_built_at_the_same_place_lay_their_floor_from_different_spots_of_its_repeat()
+    {
+        // Two levels' rooms of one style at the same place: the floor's crack must not sit at the same spot in both.
+        Vector2 FloorUvAtCorner(string name)
+        {
+            var plan = new RoomPlan();
+            plan.Rooms.Add(new PlannedRoom(name, "cellar", Vector3.Zero, new Vector3(6, 3.4f, 6)));
+            var shell = StyleRooms.Kit.Build(plan).Single().Shell;
+            int i = Enumerable.Range(0, shell.Positions.Length).First(k => Vector3.Distance(shell.Positions[k], new Vector3(-3, 0, -3)) < 1e-3f && shell.Normals[k].Y > 0.9f);
+            float metres = StyleRooms.Kit.Surfaces!.Metres("flagstones");
+            var uv = shell.Uvs[i] / metres;
+            return new Vector2(uv.X - MathF.Floor(uv.X), uv.Y - MathF.Floor(uv.Y));
+        }
+        Assert.True(Vector2.Distance(FloorUvAtCorner("stair_foot"), FloorUvAtCorner("landing")) > 0.05f);
+    }
+
+    [Fact]
     public void Each_opening_between_rooms_is_known_to_both_as_the_hole_in_its_own_wall()
     {
         // The library's plan has a doorway north, stairs down east, a window west and a blind doorway south.

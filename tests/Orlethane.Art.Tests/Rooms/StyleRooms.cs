@@ -12,7 +12,7 @@ public static class StyleRooms
 
     public static RoomKit Kit => LazyKit.Value;
 
-    public static readonly string[] Styles = { "manor_hall", "library", "study", "cellar", "flooded_vault", "machine_room", "cave" };
+    public static readonly string[] Styles = { "manor_hall", "library", "study", "cellar", "flooded_vault", "machine_room", "cave", "archive_passage", "brick_passage", "lab_vault", "wine_vault", "timber_store" };
 
     public static IEnumerable<object[]> StyleData => Styles.Select(s => new object[] { s });
 

@@ -97,4 +97,27 @@ public class ShapeTests
             Assert.True(Vector3.Dot(face, centroid - new Vector3(3, 0, 0)) > 0);
         }
     }
+
+    [Fact]
+    public void Bent_faces_shade_as_one_surface_and_a_sharp_corner_keeps_its_edge()
+    {
+        // A flat strip, a second tilted 20° up from its far edge, and a wall standing square on the end of that.
+        var b = new MeshBuilder();
+        var rise = new Vector3(MathF.Cos(0.35f), MathF.Sin(0.35f), 0);
+        var end = new Vector3(1, 0, 0) + rise;
+        b.AddQuadMetres(new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1), Vector3.UnitY);
+        b.AddQuadMetres(new Vector3(1, 0, 0), end, end + Vector3.UnitZ, new Vector3(1, 0, 1), Vector3.Normalize(new Vector3(-rise.Y, rise.X, 0)));
+        var up = Vector3.Normalize(new Vector3(-rise.Y, rise.X, 0));
+        b.AddQuadMetres(end, end - up, end - up + Vector3.UnitZ, end + Vector3.UnitZ, -rise);
+        b.RecomputeNormals();
+        var m = b.ToMesh();
+
+        Vector3[] NormalsAt(Vector3 p) => Enumerable.Range(0, m.Positions.Length).Where(i => Vector3.Distance(m.Positions[i], p) < 1e-4f).Select(i => m.Normals[i]).ToArray();
+        var bend = NormalsAt(new Vector3(1, 0, 0));
+        Assert.Equal(2, bend.Length);
+        Assert.True(Vector3.Dot(bend[0], bend[1]) > 0.9999f, "the two strips share one normal along their bend");
+        var corner = NormalsAt(end);
+        Assert.Equal(2, corner.Length);
+        Assert.True(Vector3.Dot(corner[0], corner[1]) < 0.1f, "the square corner keeps its edge");
+    }
 }

@@ -165,6 +165,52 @@ public class SurfaceTests
         Assert.Equal("bad.yaml", e.File);
         Assert.Equal(line, e.Line);
     }
+
+    [Theory]
+    [InlineData("ashlar")]
+    [InlineData("plaster")]
+    [InlineData("panelling")]
+    public void A_walls_foot_is_dirtied_at_the_floor_and_meets_the_clean_wall_above_without_a_step(string name)
+    {
+        var foot = SurfaceLibrary.Foot(name);
+        Assert.True(Lib.Has(foot));
+        var clean = Lib.Recipe(name)!;
+        var dirty = Lib.Recipe(foot)!;
+        Assert.Equal(clean.Metres, Lib.Metres(foot));
+        // The repeat starts a little under the floor and v runs downward, as the room kit lays a wall.
+        float V(float up) => 1f - (up + SurfaceLibrary.FootBelow) / clean.Metres;
+        float Brightness(SurfaceRecipe r, float up) => Enumerable.Range(0, 64).Average(i => SurfaceBaker.Sample(r, i / 64f, V(up)).Colour.Length());
+        Assert.True(Brightness(dirty, 0.05f) < 0.8f * Brightness(clean, 0.05f), $"{name}: the foot of the wall is as clean as its face");
+        for (int i = 0; i < 64; i++)
+        {
+            float u = i / 64f;
+            Assert.Equal(SurfaceBaker.Sample(clean, u, V(0.8f)).Colour.X, SurfaceBaker.Sample(dirty, u, V(0.8f)).Colour.X, 0.002f);
+        }
+    }
+
+    [Fact]
+    public void Courses_of_jittered_stone_differ_in_height_and_none_vanishes()
+    {
+        static List<float> Courses(float jitter)
+        {
+            var p = new LayoutParams { Kind = LayoutKind.Bricks, Rows = 8, Columns = 1, Offset = 0, Jitter = jitter };
+            var beds = new List<float>();
+            bool inJoint = false;
+            for (int i = 0; i < 4000; i++)
+            {
+                float v = i / 4000f;
+                bool joint = Layouts.Sample(p, 0.5f, v, 7).Edge < 0.0015f;
+                if (joint && !inJoint) beds.Add(v);
+                inJoint = joint;
+            }
+            return beds.Zip(beds.Skip(1), (a, b) => b - a).ToList();
+        }
+        var even = Courses(0);
+        Assert.True(even.Max() - even.Min() < 0.002f);
+        var uneven = Courses(0.5f);
+        Assert.True(uneven.Max() - uneven.Min() > 0.1f / 8, "jittered courses are all one height");
+        Assert.True(uneven.Min() > 0.5f / 8, "a course has all but vanished");
+    }
 }
 
 [Collection("process state")]

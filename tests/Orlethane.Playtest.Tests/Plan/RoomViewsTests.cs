@@ -24,8 +24,10 @@ public sealed class RoomViewsTests : IDisposable
         rooms:
           cellar: { style: cellar, at: [0, 0, 0], size: [6, 3.4, 8] }
           upper:  { style: study,  at: [0, 2.4, 8], size: [6, 3.4, 6] }
+          side:   { style: study,  at: [5.4, 2.4, 8], size: [4, 3.4, 8] }
         openings:
           - { between: [cellar, upper], kind: stairs, width: 2 }
+          - { between: [upper, side], kind: doorway }
         entities:
           ledge: { at: [0, 0, -3], static: true, BoxCollider: { Size: [3, 1, 2], Center: [0, 0.5, 0] } }
         """;
@@ -53,5 +55,15 @@ public sealed class RoomViewsTests : IDisposable
         var view = RoomViews.Of(session.World, "room").Single(v => v.Room == room);
         Assert.Equal(floor + RoomViews.EyeHeight, view.Eye.Y, 0.05f);
         Assert.InRange(view.Target.Y, floor, floor + RoomViews.EyeHeight);
+    }
+
+    [Fact]
+    public void A_room_the_way_leads_into_is_seen_from_a_step_inside_its_way_in_looking_across_it()
+    {
+        // The side room runs from x 3.4 to 7.4 and is longer north to south; the way in is the door in its west wall.
+        var view = RoomViews.Of(session.World, "room").Single(v => v.Room == "side");
+        Assert.InRange(view.Eye.X, 3.9f, 4.7f);
+        Assert.InRange(view.Eye.Z, 7f, 9f);
+        Assert.True(view.Target.X > view.Eye.X + 2, "the eye does not look in across the room from its way in");
     }
 }

@@ -9,8 +9,10 @@ namespace Orlethane.Playtest.Plan;
 
 /// <summary>
 /// Where to stand to see each room: the rooms the room kit built under the level root, or the whole scene as one room
-/// when it has none. The eye stands near one end and looks down the room's length, at eye height over the floor that
-/// is actually under it: a stair or a gallery may stand there, and a room's drawn bounds reach down its stairs.
+/// when it has none. A room the way leads into is seen as a player walking in sees it: a step inside the opening from
+/// the room before it, looking in across the room. The first room, and a room with no way in from an earlier one, is
+/// seen from near one end down its length. Either way the eye is at eye height over the floor that is actually under
+/// it: a stair or a gallery may stand there, and a room's drawn bounds reach down its stairs.
 /// </summary>
 public static class RoomViews
 {
@@ -25,8 +27,16 @@ public static class RoomViews
     /// <param name="wholeName">The name of the one room when the scene has no rooms of its own.</param>
     public static List<View> Of(World world, string wholeName)
     {
-        var built = world.FindAll<RoomInfo>(includeInactive: true).Where(r => r.Room != null).ToList();
-        if (built.Count > 0) return built.Select(r => ViewOf(world, r.Room!.Name, r.Room.Planned.Inside)).ToList();
+        var built = world.FindAll<RoomInfo>(includeInactive: true).Where(r => r.Room != null).Select(r => r.Room!).ToList();
+        if (built.Count > 0)
+        {
+            var order = built.Select((r, i) => (r.Name, i)).ToDictionary(p => p.Name, p => p.i, StringComparer.Ordinal);
+            return built.Select((r, i) =>
+            {
+                var way = r.Openings.FirstOrDefault(o => order.TryGetValue(o.Leads.Name, out int j) && j < i);
+                return way != null ? WalkingIn(world, r.Name, r.Planned.Inside, way) : ViewOf(world, r.Name, r.Planned.Inside);
+            }).ToList();
+        }
         var level = world.ActiveScene.FindRoot(ContentSceneSource.LevelRoot);
         var rooms = level?.Children.Where(r => ShapesOf(r).Any()).ToList() ?? new List<Node>();
         if (rooms.Count == 0)
@@ -54,6 +64,32 @@ public static class RoomViews
         float floor = StandingFloor(world, room, x, z);
         var eye = new Vector3(x, floor + EyeHeight, z);
         var target = alongZ ? new Vector3(centre.X, floor + 1f, room.Max.Z) : new Vector3(room.Max.X, floor + 1f, centre.Z);
+        return new View(name, eye, target);
+    }
+
+    /// <summary>How far inside the opening the eye stands, metres: clear of the jambs, not yet in the room.</summary>
+    private const float StepIn = 0.9f;
+
+    /// <summary>Height over the floor the eye looks toward, metres: a little under the eye, so a vault does not fill the view.</summary>
+    private const float LookHeight = 1.2f;
+
+    /// <summary>
+    /// A step inside the opening, looking in across the room: toward its middle, and further along the way in
+    /// when the middle is near, so that the view takes in the room rather than the wall beside the door.
+    /// </summary>
+    private static View WalkingIn(World world, string name, Bounds room, RoomOpening way)
+    {
+        var inward = new Vector3(way.Inward.X, 0, way.Inward.Z);
+        inward = inward.LengthSquared() > 1e-6f ? Vector3.Normalize(inward) : Vector3.UnitZ;
+        var at = way.Hole.Center + inward * StepIn;
+        float x = Math.Clamp(at.X, room.Min.X + 0.3f, room.Max.X - 0.3f), z = Math.Clamp(at.Z, room.Min.Z + 0.3f, room.Max.Z - 0.3f);
+        float floor = StandingFloor(world, room, x, z);
+        var eye = new Vector3(x, floor + EyeHeight, z);
+        var across = new Vector3(room.Center.X - x, 0, room.Center.Z - z);
+        // Along the way in first, bent toward the middle of the room.
+        var look = inward * MathF.Max(2.5f, across.Length()) + across;
+        look = look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : inward;
+        var target = new Vector3(x, floor + LookHeight, z) + look * MathF.Max(3f, across.Length() * 2f);
         return new View(name, eye, target);
     }
 

@@ -21,3 +21,10 @@ float dissolveNoise(vec3 world)
 {
     return noise3(world * 7.0) * 0.65 + noise3(world * 23.0) * 0.35;
 }
+
+// A slow unevenness over world space, so that a surface repeated along a wall never shows the same stretch twice:
+// one tone for a few metres, another for the next, the same for every material that passes through.
+float breakup(vec3 world)
+{
+    return mix(0.8, 1.12, noise3(world * 0.37 + vec3(3.1, 7.7, 1.3)) * 0.6 + noise3(world * 1.3) * 0.4);
+}

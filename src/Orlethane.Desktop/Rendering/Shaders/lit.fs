@@ -93,7 +93,7 @@ void main()
     }
 
     vec4 albedo = texture(texColour, vUv);
-    vec3 base = pow(albedo.rgb, vec3(2.2)) * tint.rgb;
+    vec3 base = pow(albedo.rgb, vec3(2.2)) * tint.rgb * breakup(vWorld);
     vec4 nm = texture(texNormal, vUv);
     vec3 tn = nm.xyz * 2.0 - 1.0;
     tn.xy *= relief;
