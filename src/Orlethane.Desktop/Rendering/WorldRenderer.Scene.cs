@@ -50,6 +50,8 @@ public sealed partial class WorldRenderer
             all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
         }
         roomCull.Update(world);
+        indirect.Update(world, roomCull.Version, lights);
+        probeTexture.Follow(indirect);
         statics.Update(stillRenderers, roomCull);
         all.AddRange(statics.Items);
     }
@@ -155,6 +157,15 @@ public sealed partial class WorldRenderer
         p.Set("fogColour", look.FogColour);
         p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
         p.Texture("texShade", 2, shade!.Colour);
+        bool bounced = !quality.Unlit && quality.IndirectLight && probeTexture.Id != 0;
+        p.Set("indirectOn", bounced ? 1 : 0);
+        if (bounced)
+        {
+            p.Texture("texIndirect", 7, probeTexture.Id);
+            p.Set("indirectOrigin", indirect.Origin);
+            p.Set("indirectCell", indirect.Cell);
+            p.Set("indirectCount", new Vector3(indirect.Count.X, indirect.Count.Y, indirect.Count.Z));
+        }
         int hazes = quality.Unlit ? 0 : ChooseHaze(eye);
         p.Set("hazeCount", hazes);
         if (hazes > 0)
@@ -223,6 +234,8 @@ public sealed partial class WorldRenderer
             Rlgl.ActiveTextureSlot(3 + s);
             Rlgl.DisableTextureCubemap();
         }
+        Rlgl.ActiveTextureSlot(7);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
     }
 

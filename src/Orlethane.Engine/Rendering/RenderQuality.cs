@@ -32,6 +32,9 @@ public sealed class RenderQuality
     /// <summary>Most lights that reach one object; the strongest at the object win.</summary>
     public int LightsPerObject { get; set; } = 8;
 
+    /// <summary>Light bounced off the rooms' surfaces, from a grid of probes kept by the renderer.</summary>
+    public bool IndirectLight { get; set; } = true;
+
     /// <summary>Draws with the surfaces' colour and the ambient only: no lights, shadows or scattering.</summary>
     public bool Unlit { get; set; }
 
