@@ -24,8 +24,12 @@ public sealed partial class WorldRenderer
     private readonly Vector4[] hazePos = new Vector4[MaxLights];
     private readonly Vector4[] hazeColour = new Vector4[MaxLights];
 
+    /// <summary>The world's time of the frame being drawn, for the waver of flames.</summary>
+    private double drawTime;
+
     private void Gather(World world)
     {
+        drawTime = world.Clock.Time;
         stillRenderers.Clear();
         all.Clear();
         glowing.Clear();
@@ -258,7 +262,7 @@ public sealed partial class WorldRenderer
         {
             var l = hazy[i].Light;
             hazePos[i] = new Vector4(l.Node.Position, l.Range);
-            hazeColour[i] = new Vector4(l.Colour * (l.Intensity * l.Haze), 0f);
+            hazeColour[i] = new Vector4(l.Colour * (l.DrawnIntensity(drawTime) * l.Haze), 0f);
         }
         return n;
     }
@@ -289,7 +293,7 @@ public sealed partial class WorldRenderer
             float range = l.Kind == LightKind.Directional ? 1e4f : l.Range;
             if (l.Kind == LightKind.Directional) at -= l.Node.Forward * 5e3f;
             lightPos[i] = new Vector4(at, range);
-            lightColour[i] = new Vector4(l.Colour * l.Intensity, 0f);
+            lightColour[i] = new Vector4(l.Colour * l.DrawnIntensity(drawTime), 0f);
             lightDir[i] = l.Kind == LightKind.Spot
                 ? new Vector4(l.Node.Forward, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f))
                 : new Vector4(0, -1, 0, -2f);
