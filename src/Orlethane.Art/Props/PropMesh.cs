@@ -45,6 +45,8 @@ public sealed class PropMesh : Component
             r.CastsShadows = key.Emission == Vector3.Zero && !SurfaceKey.IsSeeThrough(key.Surface);
             // Glass glows when a flame burns in it.
             if (key.Surface == "glass" && key.Emission == Vector3.Zero) (Node.GetComponent<LampGlass>() ?? Node.AddComponent<LampGlass>()).Glass.Add(r);
+            // A flame lives by its light.
+            if (key.Surface == "flame" && key.Emission != Vector3.Zero) (Node.GetComponent<LivingFlame>() ?? Node.AddComponent<LivingFlame>()).Flames.Add(r);
         }
     }
 }

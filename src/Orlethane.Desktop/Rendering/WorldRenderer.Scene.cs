@@ -24,8 +24,12 @@ public sealed partial class WorldRenderer
     private readonly Vector4[] hazePos = new Vector4[MaxLights];
     private readonly Vector4[] hazeColour = new Vector4[MaxLights];
 
+    /// <summary>The world's time of the frame being drawn, for the waver of flames.</summary>
+    private double drawTime;
+
     private void Gather(World world)
     {
+        drawTime = world.Clock.Time;
         stillRenderers.Clear();
         all.Clear();
         glowing.Clear();
@@ -50,6 +54,8 @@ public sealed partial class WorldRenderer
             all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
         }
         roomCull.Update(world);
+        indirect.Update(world, roomCull.Version, lights);
+        probeTexture.Follow(indirect);
         statics.Update(stillRenderers, roomCull);
         all.AddRange(statics.Items);
     }
@@ -155,6 +161,15 @@ public sealed partial class WorldRenderer
         p.Set("fogColour", look.FogColour);
         p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
         p.Texture("texShade", 2, shade!.Colour);
+        bool bounced = !quality.Unlit && quality.IndirectLight && probeTexture.Id != 0;
+        p.Set("indirectOn", bounced ? 1 : 0);
+        if (bounced)
+        {
+            p.Texture("texIndirect", 7, probeTexture.Id);
+            p.Set("indirectOrigin", indirect.Origin);
+            p.Set("indirectCell", indirect.Cell);
+            p.Set("indirectCount", new Vector3(indirect.Count.X, indirect.Count.Y, indirect.Count.Z));
+        }
         int hazes = quality.Unlit ? 0 : ChooseHaze(eye);
         p.Set("hazeCount", hazes);
         if (hazes > 0)
@@ -223,6 +238,8 @@ public sealed partial class WorldRenderer
             Rlgl.ActiveTextureSlot(3 + s);
             Rlgl.DisableTextureCubemap();
         }
+        Rlgl.ActiveTextureSlot(7);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -245,7 +262,7 @@ public sealed partial class WorldRenderer
         {
             var l = hazy[i].Light;
             hazePos[i] = new Vector4(l.Node.Position, l.Range);
-            hazeColour[i] = new Vector4(l.Colour * (l.Intensity * l.Haze), 0f);
+            hazeColour[i] = new Vector4(l.Colour * (l.DrawnIntensity(drawTime) * l.Haze), 0f);
         }
         return n;
     }
@@ -276,7 +293,7 @@ public sealed partial class WorldRenderer
             float range = l.Kind == LightKind.Directional ? 1e4f : l.Range;
             if (l.Kind == LightKind.Directional) at -= l.Node.Forward * 5e3f;
             lightPos[i] = new Vector4(at, range);
-            lightColour[i] = new Vector4(l.Colour * l.Intensity, 0f);
+            lightColour[i] = new Vector4(l.Colour * l.DrawnIntensity(drawTime), 0f);
             lightDir[i] = l.Kind == LightKind.Spot
                 ? new Vector4(l.Node.Forward, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f))
                 : new Vector4(0, -1, 0, -2f);

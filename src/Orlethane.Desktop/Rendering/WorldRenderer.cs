@@ -34,6 +34,8 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly SurfaceCache surfaces = new();
     private readonly StaticBatches statics = new();
     private readonly RoomCull roomCull = new();
+    private readonly IndirectLight indirect = new();
+    private readonly ProbeTexture probeTexture = new();
     private readonly MeshUploads meshes = new();
     private readonly ShadowCube?[] cubes = new ShadowCube?[ShadowSlots];
     private readonly uint screenVao;
@@ -71,6 +73,9 @@ public sealed partial class WorldRenderer : IDisposable
     /// camera itself stays where it is.
     /// </summary>
     public float EyeOffset { get; set; }
+
+    /// <summary>The bounced light of the level's rooms, for the playtest tool and the tests.</summary>
+    internal IndirectLight Indirect => indirect;
 
     /// <summary>What the last frame drew, for the playtest tool and the cost tests.</summary>
     public RenderStats Stats { get; } = new();
@@ -191,6 +196,7 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var t in new[] { scene, shade, chainA, chainB, previous, finished }) t?.Dispose();
         foreach (var c in cubes) c?.Dispose();
         meshes.Dispose();
+        probeTexture.Dispose();
         statics.Dispose();
         surfaces.Dispose();
         Rlgl.UnloadVertexArray(screenVao);

@@ -35,6 +35,9 @@ public sealed class RenderQuality
     /// <summary>Surface detail, 0 low to 3 ultra: each step below ultra draws the surfaces' pictures one mip level coarser.</summary>
     public int TextureDetail { get; set; } = 3;
 
+    /// <summary>Light bounced off the rooms' surfaces, from a grid of probes kept by the renderer.</summary>
+    public bool IndirectLight { get; set; } = true;
+
     /// <summary>Draws with the surfaces' colour and the ambient only: no lights, shadows or scattering.</summary>
     public bool Unlit { get; set; }
 

@@ -30,6 +30,13 @@ uniform vec3 ambient;
 uniform vec3 fogColour;
 uniform vec3 fogRange;         // start, end, on
 
+// Light bounced once off the rooms: a grid of probes laid on one texture as a column of horizontal slices.
+uniform int indirectOn;
+uniform sampler2D texIndirect;
+uniform vec3 indirectOrigin;
+uniform float indirectCell;
+uniform vec3 indirectCount;
+
 uniform int lightCount;
 uniform vec4 lightPos[MAX_LIGHTS];     // xyz position, w range (m)
 uniform vec4 lightColour[MAX_LIGHTS];  // rgb colour times intensity
@@ -55,6 +62,17 @@ float shadowDepth(int slot, vec3 dir)
     return unpack(texture(shadow3, dir));
 }
 
+// Metres round a light in which nothing shadows it: the lamp's own bracket, cage or base, which would otherwise
+// throw a hard black cone across the wall or floor beside it.
+const float OWN_FITTING = 0.32;
+
+// One tap: lit when the nearest thing the light sees that way is this point, or is the lamp's own fitting.
+float shadowTap(int slot, vec3 dir, float depth, float fitting)
+{
+    float occluder = shadowDepth(slot, dir);
+    return max(step(depth, occluder), step(occluder, fitting));
+}
+
 // Four taps across the direction soften the edge of the map's texels.
 float shadowFactor(int slot, vec3 fromLight, float range, vec3 n)
 {
@@ -64,23 +82,39 @@ float shadowFactor(int slot, vec3 fromLight, float range, vec3 n)
     vec3 t = normalize(abs(d.y) < 0.9 ? cross(d, vec3(0, 1, 0)) : cross(d, vec3(1, 0, 0)));
     vec3 b = cross(d, t);
     float spread = 0.006 + 0.01 * dist / range;
+    float depth = dist / range - bias;
+    float fitting = OWN_FITTING / range;
     float lit = 0.0;
-    lit += step(dist / range - bias, shadowDepth(slot, d + (t + b) * spread));
-    lit += step(dist / range - bias, shadowDepth(slot, d + (t - b) * spread));
-    lit += step(dist / range - bias, shadowDepth(slot, d + (-t + b) * spread));
-    lit += step(dist / range - bias, shadowDepth(slot, d + (-t - b) * spread));
+    lit += shadowTap(slot, d + (t + b) * spread, depth, fitting);
+    lit += shadowTap(slot, d + (t - b) * spread, depth, fitting);
+    lit += shadowTap(slot, d + (-t + b) * spread, depth, fitting);
+    lit += shadowTap(slot, d + (-t - b) * spread, depth, fitting);
     return lit * 0.25;
 }
 
-// Light scattered by the air between the eye and this point, for a point light of falling strength.
+// Light scattered by the air between the eye and this point, for a point light of falling strength. The glow keeps
+// close round its lamp (a third of its reach): spread over the whole reach, the lamps of a room laid one grey veil
+// over all of it and the dark between them was lost.
 float inScatter(vec3 lightAt, vec3 rayDir, float rayLength, float range)
 {
     vec3 toLight = lightAt - eye;
     float along = dot(toLight, rayDir);
     float h = max(length(toLight - rayDir * along), 0.08);
     float a = atan((rayLength - along) / h) - atan(-along / h);
-    float fade = clamp(1.0 - h / range, 0.0, 1.0);
+    float fade = clamp(1.0 - h / (range * 0.33), 0.0, 1.0);
     return a / h * fade * fade;
+}
+
+vec3 bounced(vec3 p)
+{
+    vec3 g = clamp((p - indirectOrigin) / indirectCell - 0.5, vec3(0.0), indirectCount - 1.0);
+    float y0 = floor(g.y);
+    float y1 = min(y0 + 1.0, indirectCount.y - 1.0);
+    float rows = indirectCount.z * indirectCount.y;
+    float u = (g.x + 0.5) / indirectCount.x;
+    vec3 a = texture(texIndirect, vec2(u, (y0 * indirectCount.z + g.z + 0.5) / rows)).rgb;
+    vec3 b = texture(texIndirect, vec2(u, (y1 * indirectCount.z + g.z + 0.5) / rows)).rgb;
+    return mix(a, b, g.y - y0);
 }
 
 void main()
@@ -115,6 +149,8 @@ void main()
     float shade = texture(texShade, gl_FragCoord.xy / screenSize).r;
 
     vec3 colour = base * ambient * shade;
+    // Read a little off the surface, into the room it faces, so a wall takes its own room's light and not the next.
+    if (indirectOn == 1) colour += base * bounced(vWorld + n0 * (indirectCell * 0.5)) * shade;
     float specPower = mix(6.0, 96.0, gloss);
     float directShade = mix(1.0, shade, 0.6);
     vec3 haze = vec3(0.0);
@@ -157,11 +193,11 @@ void main()
     }
     if (dissolve > 0.0 && dn < dissolve + 0.04) colour += vec3(3.0, 1.2, 0.3) * (1.0 - (dn - dissolve) / 0.04);
 
-    colour += haze * 0.02;
+    colour += haze * 0.006;
     if (fogRange.z > 0.5)
     {
         float f = clamp((viewDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-        colour = mix(colour, fogColour, f);
+        colour = mix(colour, fogColour, f * 0.6);
     }
     fragColor = vec4(colour, tint.a * albedo.a);
 }
