@@ -32,6 +32,12 @@ public sealed record FigureLook
     /// <summary>The shape of the head by name (see <see cref="FigureHeads.Names"/>).</summary>
     public string Head { get; init; } = "skull";
 
+    /// <summary>The flesh on the frame by name (see <see cref="FigureSculpt.Builds"/>).</summary>
+    public string Build { get; init; } = "starved";
+
+    /// <summary>Raw sores about the bare skin.</summary>
+    public int Sores { get; init; } = 6;
+
     /// <summary>Garments and fittings by name (see <see cref="FigureBody.Garments"/>).</summary>
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
 
@@ -53,6 +59,8 @@ public sealed record FigureLook
                 "cloth" => look with { Cloth = Colour(value) },
                 "iron" => look with { Iron = Colour(value) },
                 "head" => look with { Head = HeadName(value) },
+                "build" => look with { Build = BuildName(value) },
+                "sores" => look with { Sores = (int)Number(value, 0f, 40f) },
                 "wear" => look with { Wear = Garments(value) },
                 _ => throw value.KeyError($"unknown key '{key}' in a figure look"),
             };
@@ -79,6 +87,13 @@ public sealed record FigureLook
     {
         var n = v.AsText ?? throw v.Error("'head' is the name of a head");
         if (!FigureHeads.Names.Contains(n)) throw v.Error($"unknown head '{n}'; known: {string.Join(", ", FigureHeads.Names)}");
+        return n;
+    }
+
+    private static string BuildName(ContentValue v)
+    {
+        var n = v.AsText ?? throw v.Error("'build' is the name of a build");
+        if (!FigureSculpt.Builds.Contains(n)) throw v.Error($"unknown build '{n}'; known: {string.Join(", ", FigureSculpt.Builds)}");
         return n;
     }
 
