@@ -171,12 +171,14 @@ internal sealed class BodyField
     {
         Volume best = volumes[0];
         float d = float.MaxValue;
-        foreach (var v in volumes)
-        {
-            if (v.Carve) continue;
-            float e = v.Distance(p);
-            if (e < d) (d, best) = (e, v);
-        }
+        // Those whose reach holds the point first; the rest only if none does.
+        for (int pass = 0; pass < 2 && d == float.MaxValue; pass++)
+            foreach (var v in volumes)
+            {
+                if (v.Carve || (pass == 0 && !v.Box.Contains(p))) continue;
+                float e = v.Distance(p);
+                if (e < d) (d, best) = (e, v);
+            }
         return best;
     }
 

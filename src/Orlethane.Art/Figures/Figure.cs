@@ -59,6 +59,7 @@ public sealed class Figure : Component
             node.LocalRotation = bone.LocalRotation;
             nodes[i] = node;
         }
+        var riding = new List<(MeshRenderer, FigureDetail)>();
         foreach (var part in Kit.Parts)
         {
             var holder = nodes[Kit.Skeleton.IndexOf(part.Bone)].CreateChild(part.Surface.ToString().ToLowerInvariant());
@@ -69,9 +70,10 @@ public sealed class Figure : Component
             // the shadow of the flesh they sit on, and drawn into every shadowed light near a monster that moves they
             // would cost more than all its body.
             r.CastsShadows = CastsShadow(part.Surface);
+            riding.Add((r, part.Detail));
         }
         Skin = (Bones.FindChild(SkinNode) ?? Bones.CreateChild(SkinNode)).AddComponent<FigureSkin>();
-        Skin.Dress(Kit, nodes, Bones);
+        Skin.Dress(Kit, nodes, Bones, riding);
         animator = Node.GetComponent<Animator>() ?? Node.AddComponent<Animator>();
         animator.Controller = Kit.Controller(WalkSpeed, RunSpeed);
     }

@@ -7,7 +7,14 @@ namespace Orlethane.Art.Figures;
 public enum FigureSurface { Skin, Cloth, Iron, Bone, Flesh, Maw, Eye }
 
 /// <summary>One mesh that rides one bone, in that bone's space.</summary>
-public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh);
+public sealed record FigurePart(string Bone, FigureSurface Surface, MeshData Mesh)
+{
+    /// <summary>Which views draw it: near, far, or both (the default).</summary>
+    public FigureDetail Detail { get; init; } = FigureDetail.Both;
+}
+
+/// <summary>Near views draw a figure finely, far views with fewer triangles; most parts serve both.</summary>
+public enum FigureDetail { Both, Near, Far }
 
 /// <summary>
 /// The body: one continuous skin sculpted from blended volumes (<see cref="FigureSculpt"/>) and bent by all the bones,
@@ -23,10 +30,14 @@ public static class FigureBody
     };
 
     /// <summary>Metres between the grid points the skin, the cloth, the hands and the feet are sculpted on.</summary>
-    private const float BodyCell = 0.0095f, ClothCell = 0.0085f, HandCell = 0.0036f, FootCell = 0.0048f;
+    private const float BodyCell = 0.0095f, ClothCell = 0.011f, HandCell = 0.0036f, FootCell = 0.0048f;
 
     /// <summary>Triangles each is thinned to: enough for the folds and knuckles, few enough for a room of them.</summary>
-    private const int BodyTriangles = 6500, ClothTriangles = 3800, HandTriangles = 1200, FootTriangles = 800;
+    /// <remarks>The skin and cloth are counted whole, before what lies under the cloth and the cloth's inner face are left out.</remarks>
+    private const int BodyTriangles = 8000, ClothTriangles = 7000, HandTriangles = 1200, FootTriangles = 800;
+
+    /// <summary>Share of those triangles kept for a far view.</summary>
+    private const float FarShare = 0.25f;
 
     /// <summary>
     /// The parts that ride one bone whole (the head, hands, feet, iron, wrappings and hood) and the one skin, with the
@@ -58,8 +69,13 @@ public static class FigureBody
                 Claw(On("Foot" + side, FigureSurface.Bone), s, "Foot" + side, tip - along * 0.008f, tip + along * 0.02f - new Vector3(0f, 0.006f, 0f), 0.0075f * g);
             }
         }
+        // Teeth, nails, eyes and the inside of the mouth are too small to be made out from far off.
         foreach (var ((bone, surface), b) in parts)
-            if (!b.IsEmpty) list.Add(new FigurePart(bone, surface, b.Build($"{look.Name}.{bone}.{surface.ToString().ToLowerInvariant()}")));
+            if (!b.IsEmpty)
+                list.Add(new FigurePart(bone, surface, b.Build($"{look.Name}.{bone}.{surface.ToString().ToLowerInvariant()}"))
+                {
+                    Detail = surface is FigureSurface.Bone or FigureSurface.Eye or FigureSurface.Maw ? FigureDetail.Near : FigureDetail.Both,
+                });
 
         return (list, Skin(s, look, sculpt, g));
     }
@@ -77,18 +93,19 @@ public static class FigureBody
             return false;
         }
 
-        var skin = SurfaceNets.Keep(SurfaceNets.Polygonise(body.Distance, body.Box, BodyCell), p => !Covered(p));
-        skin = MeshThinning.Thin(skin, BodyTriangles, body.Distance);
+        // Thinned whole, while it is still closed, and only then cut back to what shows past the cloth.
+        var skin = SurfaceNets.Polygonise(body.Distance, body.Box, BodyCell);
         var sores = Sores(skin.Positions, look.Sores, Covered);
         FigureSurface SkinAt(Vector3 p)
         {
             foreach (var (at, r) in sores) if (Vector3.DistanceSquared(at, p) < r * r) return FigureSurface.Flesh;
             return FigureSurface.Skin;
         }
-        int hips = sculpt.Bone(FigureSkeleton.Hips);
         var result = new List<SkinnedPart>();
-        foreach (var piece in SkinLayout.Lay(skin, body, SkinAt, null, look.Name + ".body"))
-            result.Add(Skinned(piece, body, null, hips));
+        int hips = sculpt.Bone(FigureSkeleton.Hips);
+        foreach (var (detail, thinned) in Details(skin, BodyTriangles, body.Distance))
+            foreach (var piece in SkinLayout.Lay(SurfaceNets.Keep(thinned, p => !Covered(p)), body, SkinAt, null, $"{look.Name}.body.{detail}"))
+                result.Add(Skinned(piece, body, null, hips, detail));
 
         float hipsY = sculpt.Joint(FigureSkeleton.Hips).Y;
         foreach (var cloth in cloths)
@@ -96,13 +113,21 @@ public static class FigureBody
             var weighing = new BodyField();
             foreach (var v in body.Volumes) weighing.Add(v);
             foreach (var v in cloth.Hanging) weighing.Add(v);
-            var surface = SurfaceNets.Keep(SurfaceNets.Polygonise(cloth.Field.Distance, Reach(cloth, body, hipsY), ClothCell), cloth.Outside);
+            var surface = SurfaceNets.Polygonise(cloth.Field.Distance, Reach(cloth, body, hipsY), ClothCell);
             if (surface.Indices.Length == 0) continue;
-            surface = MeshThinning.Thin(surface, ClothTriangles, cloth.Field.Distance);
-            foreach (var piece in SkinLayout.Lay(surface, weighing, _ => FigureSurface.Cloth, null, $"{look.Name}.{cloth.Name}"))
-                result.Add(Skinned(piece, weighing, (p, w) => w * Math.Clamp((hipsY - 0.04f - p.Y) / 0.5f, 0f, 1f), hips));
+            foreach (var (detail, thinned) in Details(surface, ClothTriangles, cloth.Field.Distance))
+                foreach (var piece in SkinLayout.Lay(SurfaceNets.Keep(thinned, cloth.Outside), weighing, _ => FigureSurface.Cloth, null, $"{look.Name}.{cloth.Name}.{detail}"))
+                    result.Add(Skinned(piece, weighing, (p, w) => w * Math.Clamp((hipsY - 0.04f - p.Y) / 0.5f, 0f, 1f), hips, detail));
         }
         return result;
+    }
+
+    /// <summary>The surface thinned for near views, and that thinned again for far ones.</summary>
+    private static IEnumerable<(FigureDetail, SurfaceNets.Surface)> Details(SurfaceNets.Surface surface, int triangles, Func<Vector3, float> distance)
+    {
+        var near = MeshThinning.Thin(surface, triangles, distance);
+        yield return (FigureDetail.Near, near);
+        yield return (FigureDetail.Far, MeshThinning.Thin(near, (int)(triangles * FarShare), distance));
     }
 
     /// <summary>The part of the body's box a garment can lie in: only as high or as low as it reaches.</summary>
@@ -121,7 +146,7 @@ public static class FigureBody
     }
 
     /// <param name="sway">How freely a point swings, given its place and the share of it the hips carry; none for skin.</param>
-    private static SkinnedPart Skinned(SkinLayout.Piece piece, BodyField weighing, Func<Vector3, float, float>? sway, int swayBone)
+    private static SkinnedPart Skinned(SkinLayout.Piece piece, BodyField weighing, Func<Vector3, float, float>? sway, int swayBone, FigureDetail detail)
     {
         var m = piece.Mesh;
         var bones = new Int4[m.Positions.Length];
@@ -138,7 +163,7 @@ public static class FigureBody
             for (int k = 0; k < 4; k++) if (bw.Item1[k] == swayBone) share += bw.Item2[k];
             swing[i] = sway(m.Positions[i], share);
         }
-        return new SkinnedPart(piece.Surface, m, bones, weights, swing);
+        return new SkinnedPart(piece.Surface, m, bones, weights, swing) { Detail = detail };
     }
 
     /// <summary>Sores laid about the skin where it is bare: each a place and a radius, spread from a seed so each look keeps its own.</summary>
@@ -159,9 +184,10 @@ public static class FigureBody
     /// <summary>A part sculpted in the figure's rest space laid on its surface and moved into the bone that carries it whole.</summary>
     private static void Rigid(List<FigurePart> list, FigureSkeleton s, string bone, BodyField field, float cell, int triangles, string look)
     {
-        var surface = MeshThinning.Thin(SurfaceNets.Polygonise(field.Distance, field.Box, cell), triangles, field.Distance);
-        foreach (var piece in SkinLayout.Lay(surface, field, _ => FigureSurface.Skin, null, $"{look}.{bone}"))
-            list.Add(new FigurePart(bone, piece.Surface, SkinLayout.IntoBone(piece.Mesh, s.WorldRestJoint(bone), s.WorldRestRotation(bone))));
+        var surface = SurfaceNets.Polygonise(field.Distance, field.Box, cell);
+        foreach (var (detail, thinned) in Details(surface, triangles, field.Distance))
+            foreach (var piece in SkinLayout.Lay(thinned, field, _ => FigureSurface.Skin, null, $"{look}.{bone}.{detail}"))
+                list.Add(new FigurePart(bone, piece.Surface, SkinLayout.IntoBone(piece.Mesh, s.WorldRestJoint(bone), s.WorldRestRotation(bone))) { Detail = detail });
     }
 
     /// <summary>A nail or claw from <paramref name="root"/> to <paramref name="tip"/> (rest space), built on the bone that carries it.</summary>

@@ -77,7 +77,9 @@ internal static class FigureGarments
         {
             var flap = new Volume(hips, top, bottom, width, width * 0.8f, 0.01f, new Vector2(1f, thickness / width));
             hanging.Add(flap);
-            return new Piece(p => MathF.Max(flap.Distance(p), bottom.Y + 0.03f * (FigureSculpt.Noise3(p * 30f) - 0.5f) - p.Y), _ => true);
+            // Hanging in folds down its length, its hem torn to tongues of rag.
+            return new Piece(p => MathF.Max(flap.Distance(p) + 0.004f * MathF.Sin(p.X * 70f + 1.3f * MathF.Sin(p.Y * 20f)),
+                bottom.Y + 0.09f * (FigureSculpt.Noise3(new Vector3(p.X * 40f, 0f, p.Z * 10f)) - 0.4f) - p.Y), _ => true);
         }
 
         Piece[] pieces;
@@ -86,29 +88,29 @@ internal static class FigureGarments
             case "loincloth":
                 pieces = new[]
                 {
-                    Over(0.01f * g, Covering(("Hips", 1f), ("Spine", 0.2f), ("Thigh*", 0.1f))),
+                    Over(0.022f, Covering(("Hips", 1f), ("Spine", 0.2f), ("Thigh*", 0.1f))),
                     Flap(hipsAt + new Vector3(0f, -0.02f, 0.1f * g), new Vector3(0f, hipsAt.Y - 0.36f, 0.15f * g), 0.085f * g, 0.014f),
-                    Flap(hipsAt + new Vector3(0f, -0.02f, -0.1f * g), new Vector3(0f, hipsAt.Y - 0.3f, -0.14f * g), 0.09f * g, 0.011f),
+                    Flap(hipsAt + new Vector3(0f, -0.02f, -0.1f * g), new Vector3(0f, hipsAt.Y - 0.3f, -0.14f * g), 0.09f * g, 0.013f),
                 };
                 break;
             case "smock":
                 pieces = new[]
                 {
-                    Over(0.016f * g, Covering(("Hips", 1f), ("Spine", 1f), ("Chest", 1f), ("Shoulder*", 1f), ("Neck", 0.1f), ("UpperArm*", 0.3f), ("Thigh*", 0.15f))),
-                    Hang(hipsAt + new Vector3(0f, 0.05f, 0f), new Vector3(0f, hipsAt.Y - 0.4f, 0.03f), 0.15f * g, 0.2f * g, new Vector2(1.15f, 0.92f), 0.007f, 0.12f),
+                    Over(0.025f, Covering(("Hips", 1f), ("Spine", 1f), ("Chest", 1f), ("Shoulder*", 1f), ("Neck", 0.1f), ("UpperArm*", 0.3f), ("Thigh*", 0.15f))),
+                    Hang(hipsAt + new Vector3(0f, 0.05f, 0f), new Vector3(0f, hipsAt.Y - 0.4f, 0.03f), 0.15f * g, 0.2f * g, new Vector2(1.15f, 0.92f), 0.011f, 0.12f),
                 };
                 break;
             case "coat":
                 pieces = new[]
                 {
-                    Over(0.02f * g, Covering(("Hips", 1f), ("Spine", 1f), ("Chest", 1f), ("Shoulder*", 1f), ("Neck", 0.45f), ("UpperArm*", 1f), ("Forearm*", 0.8f), ("Thigh*", 0.18f))),
+                    Over(0.028f, Covering(("Hips", 1f), ("Spine", 1f), ("Chest", 1f), ("Shoulder*", 1f), ("Neck", 0.45f), ("UpperArm*", 1f), ("Forearm*", 0.8f), ("Thigh*", 0.18f))),
                     // The tails, behind and at the sides only, long enough to swing about the knees.
-                    Hang(hipsAt + new Vector3(0f, 0.06f, 0f), new Vector3(0f, hipsAt.Y - 0.6f, -0.06f), 0.16f * g, 0.22f * g, new Vector2(1.1f, 0.95f), 0.008f, 0.14f,
+                    Hang(hipsAt + new Vector3(0f, 0.06f, 0f), new Vector3(0f, hipsAt.Y - 0.6f, -0.06f), 0.16f * g, 0.22f * g, new Vector2(1.1f, 0.95f), 0.011f, 0.14f,
                         p => p.Z - (hipsAt.Z + 0.03f)),
                 };
                 break;
             case "breeches":
-                pieces = new[] { Over(0.013f * g, Covering(("Hips", 1f), ("Spine", 0.3f), ("Thigh*", 1f), ("Shin*", 0.35f))) };
+                pieces = new[] { Over(0.024f, Covering(("Hips", 1f), ("Spine", 0.3f), ("Thigh*", 1f), ("Shin*", 0.35f))) };
                 break;
             default:
                 return null;

@@ -65,7 +65,7 @@ public sealed class FigureKit
         lock (controllers)
         {
             if (!controllers.TryGetValue(key, out var c))
-                controllers[key] = c = FigureController.Build(Skeleton, BonesNode + "/", key.Item1, key.Item2, Look.Name);
+                controllers[key] = c = FigureController.Build(Skeleton, BonesNode + "/", key.Item1, key.Item2, Look.Name, Look.Clips);
             return c;
         }
     }

@@ -21,7 +21,13 @@ public sealed class FigureSkin : Component
     /// <summary>Stiffness (1/s²) and damping (1/s) of the hanging cloth's spring, and the most it lags, in metres.</summary>
     private const float Stiffness = 60f, Damping = 9f, MostLag = 0.12f;
 
-    private readonly List<(SkinnedPart Part, MeshData Mesh)> pieces = new();
+    /// <summary>Metres from the camera beyond which the far detail is drawn, and the margin either side that keeps a figure at the line from flickering between the two.</summary>
+    public const float FarFrom = 6f, FarMargin = 0.5f;
+
+    private readonly List<(SkinnedPart Part, MeshData Mesh, MeshRenderer Renderer)> pieces = new();
+    private readonly List<(MeshRenderer Renderer, FigureDetail Detail)> rigid = new();
+    private readonly HashSet<MeshRenderer> castingRigid = new();
+    private bool far;
     private Node[] bones = [];
     private Matrix4x4[] fromRest = [];
     private Matrix4x4[] moves = [];
@@ -30,9 +36,14 @@ public sealed class FigureSkin : Component
     private bool posed;
     private int frame;
 
-    /// <summary>Sets the skin up on the figure's bones (in the kit's order) and puts a renderer on each piece.</summary>
-    public void Dress(FigureKit kit, Node[] boneNodes, Node bonesHolder)
+    /// <summary>
+    /// Sets the skin up on the figure's bones (in the kit's order) and puts a renderer on each piece; the renderers of
+    /// the parts riding the bones are given too, so that near and far views show their own parts.
+    /// </summary>
+    public void Dress(FigureKit kit, Node[] boneNodes, Node bonesHolder, IEnumerable<(MeshRenderer Renderer, FigureDetail Detail)> riding)
     {
+        rigid.AddRange(riding);
+        foreach (var (r, _) in rigid) if (r.CastsShadows) castingRigid.Add(r);
         holder = bonesHolder;
         bones = boneNodes;
         moves = new Matrix4x4[bones.Length];
@@ -45,19 +56,49 @@ public sealed class FigureSkin : Component
             r.Mesh = mesh;
             r.SharedMaterial = kit.Materials[part.Surface];
             r.CastsShadows = Figure.CastsShadow(part.Surface);
-            pieces.Add((part, mesh));
+            pieces.Add((part, mesh, r));
         }
+        ShowDetail(false);
         Bend(0f);
     }
 
     public IReadOnlyList<MeshData> Meshes => pieces.Select(p => p.Mesh).ToList();
 
+    /// <summary>Whether the far detail is drawn.</summary>
+    public bool Far => far;
+
     protected override void BeforeRender()
     {
         if (holder == null || pieces.Count == 0) return;
         frame++;
-        if (posed && !Wanted() && frame % UnseenEvery != 0) return;
+        var camera = ViewingCamera(World);
+        if (camera != null)
+        {
+            float d = Vector3.Distance(camera.Node.Position, Node.Position);
+            if (far ? d < FarFrom - FarMargin : d > FarFrom + FarMargin) ShowDetail(!far);
+        }
+        if (posed && !Wanted(camera) && frame % UnseenEvery != 0) return;
         Bend(World.Clock.Delta);
+    }
+
+    /// <summary>
+    /// Near, the fine parts are drawn and the coarse ones stand in for them in the shadow passes, which draw every caster
+    /// again for each face of each lamp's shadow; far off, the coarse ones alone are drawn and cast.
+    /// </summary>
+    private void ShowDetail(bool farOff)
+    {
+        far = farOff;
+        foreach (var (part, _, r) in pieces) Show(r, part.Detail, part.Surface);
+        foreach (var (r, detail) in rigid) Show(r, detail, null);
+        void Show(MeshRenderer r, FigureDetail detail, FigureSurface? surface)
+        {
+            if (detail == FigureDetail.Both) return;
+            bool casts = surface is { } kind ? Figure.CastsShadow(kind) : castingRigid.Contains(r);
+            bool fine = detail == FigureDetail.Near;
+            r.Visible = fine ? !farOff : farOff || casts;
+            r.ShadowOnly = !fine && !farOff;
+            r.CastsShadows = !fine && casts;
+        }
     }
 
     /// <summary>Bends the skin to the bones as they stand now.</summary>
@@ -68,7 +109,7 @@ public sealed class FigureSkin : Component
         for (int i = 0; i < bones.Length; i++) moves[i] = fromRest[i] * (bones[i].WorldMatrix * toFigure);
         Swing(dt, toFigure);
         var swing = -lag;
-        foreach (var (part, mesh) in pieces) part.Pose(mesh, moves, swing);
+        foreach (var (part, mesh, r) in pieces) if (r.Visible) part.Pose(mesh, moves, swing);
         posed = true;
     }
 
@@ -92,9 +133,8 @@ public sealed class FigureSkin : Component
         lag.Y = Math.Clamp(lag.Y, -0.02f, 0.02f);
     }
 
-    private bool Wanted()
+    private bool Wanted(Camera? camera)
     {
-        var camera = ViewingCamera(World);
         if (camera == null) return false;
         var at = Node.Position;
         if (Vector3.DistanceSquared(camera.Node.Position, at) < AlwaysWithin * AlwaysWithin) return true;

@@ -21,6 +21,9 @@ public sealed class SkinnedPart
     }
 
     public FigureSurface Surface { get; }
+
+    /// <summary>Which views draw it.</summary>
+    public FigureDetail Detail { get; init; } = FigureDetail.Both;
     public MeshData Rest { get; }
     public Int4[] Bones { get; }
     public Vector4[] Weights { get; }

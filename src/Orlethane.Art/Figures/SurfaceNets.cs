@@ -21,11 +21,35 @@ internal static class SurfaceNets
         int nz = (int)MathF.Ceiling((box.Size.Z + cell * 3f) / cell) + 1;
         var field = new float[nx * ny * nz];
         int Index(int x, int y, int z) => (z * ny + y) * nx + x;
+        // A coarse grid first: a fine point whose coarse cell lies wholly far from the surface takes its sign from it
+        // unasked, so the field is asked only in a band round the surface.
+        const int Step = 4;
+        int cx = (nx - 1) / Step + 2, cy = (ny - 1) / Step + 2, cz = (nz - 1) / Step + 2;
+        var coarse = new float[cx * cy * cz];
+        int CoarseIndex(int x, int y, int z) => (z * cy + y) * cx + x;
+        Parallel.For(0, cz, z =>
+        {
+            for (int y = 0; y < cy; y++)
+                for (int x = 0; x < cx; x++)
+                    coarse[CoarseIndex(x, y, z)] = distance(min + new Vector3(x, y, z) * (cell * Step));
+        });
+        // A field may change a little faster than a true distance (squashed and blended volumes), hence the margin.
+        float far = cell * Step * 1.75f * 1.4f;
         Parallel.For(0, nz, z =>
         {
             for (int y = 0; y < ny; y++)
                 for (int x = 0; x < nx; x++)
-                    field[Index(x, y, z)] = distance(min + new Vector3(x, y, z) * cell);
+                {
+                    int gx = x / Step, gy = y / Step, gz = z / Step;
+                    float lo = float.MaxValue, hi = float.MinValue;
+                    for (int c = 0; c < 8; c++)
+                    {
+                        float v = coarse[CoarseIndex(gx + (c & 1), gy + ((c >> 1) & 1), gz + ((c >> 2) & 1))];
+                        lo = MathF.Min(lo, v);
+                        hi = MathF.Max(hi, v);
+                    }
+                    field[Index(x, y, z)] = lo > far ? lo : hi < -far ? hi : distance(min + new Vector3(x, y, z) * cell);
+                }
         });
 
         // A point for each cell with corners either side of the surface, at the mean of where its edges cross it.

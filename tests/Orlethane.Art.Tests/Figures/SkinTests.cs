@@ -103,8 +103,7 @@ public class SkinTests
         ResourceStore.ClearCache();
         ResourceStore.AddProvider(new FigureProvider(Content()));
         var root = host.World.Spawn("grunt");
-        var figure = root.AddComponent<Figure>();
-        figure.Look = "grunt";
+        var figure = (Figure)root.AddComponent(new Figure { Look = "grunt" });
         var kit = figure.Kit!;
         var skin = figure.Skin!;
         var body = kit.Skin.First(p => p.Surface == FigureSurface.Skin);
