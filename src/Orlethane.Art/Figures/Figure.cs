@@ -8,7 +8,8 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// Puts a monster's body on its node: the bones under a child called <see cref="FigureKit.BonesNode"/> (made if the
-/// prefab did not already place one, so it can be the first child), a mesh on each bone, and an animator playing the
+/// prefab did not already place one, so it can be the first child), the meshes that ride a bone whole on their bones,
+/// the one skin that bends with them all beside the bones (<see cref="FigureSkin"/>), and an animator playing the
 /// look's controller. While it walks or runs, the animator is sped up or slowed to the figure's real speed, so
 /// that the feet keep still on the floor whatever speed the monster is given.
 /// </summary>
@@ -28,7 +29,13 @@ public sealed class Figure : Component
 
     private Animator? animator;
 
+    /// <summary>Name of the node under the bones' holder that carries the bending skin.</summary>
+    public const string SkinNode = "skin";
+
     public FigureKit? Kit { get; private set; }
+
+    /// <summary>The skin and cloth bent to the bones before each drawing.</summary>
+    public FigureSkin? Skin { get; private set; }
 
     /// <summary>The holder of the bones, the first of which is the hips.</summary>
     public Node? Bones { get; private set; }
@@ -52,6 +59,7 @@ public sealed class Figure : Component
             node.LocalRotation = bone.LocalRotation;
             nodes[i] = node;
         }
+        var riding = new List<(MeshRenderer, FigureDetail)>();
         foreach (var part in Kit.Parts)
         {
             var holder = nodes[Kit.Skeleton.IndexOf(part.Bone)].CreateChild(part.Surface.ToString().ToLowerInvariant());
@@ -62,7 +70,10 @@ public sealed class Figure : Component
             // the shadow of the flesh they sit on, and drawn into every shadowed light near a monster that moves they
             // would cost more than all its body.
             r.CastsShadows = CastsShadow(part.Surface);
+            riding.Add((r, part.Detail));
         }
+        Skin = (Bones.FindChild(SkinNode) ?? Bones.CreateChild(SkinNode)).AddComponent<FigureSkin>();
+        Skin.Dress(Kit, nodes, Bones, riding);
         animator = Node.GetComponent<Animator>() ?? Node.AddComponent<Animator>();
         animator.Controller = Kit.Controller(WalkSpeed, RunSpeed);
     }

@@ -28,7 +28,8 @@ public static class FigureController
 
     /// <param name="walkSpeed">Metres a second the walk is played at; its stride is made for it.</param>
     /// <param name="runSpeed">Metres a second the run is played at.</param>
-    public static AnimatorController Build(FigureSkeleton s, string prefix, float walkSpeed, float runSpeed, string name = "figure")
+    /// <param name="story">Clips of <see cref="StoryClips"/> the figure also has, each a state a script cross-fades to by name.</param>
+    public static AnimatorController Build(FigureSkeleton s, string prefix, float walkSpeed, float runSpeed, string name = "figure", IEnumerable<string>? story = null)
     {
         var c = new AnimatorController(name);
         c.AddFloat(SpeedParameter);
@@ -63,6 +64,8 @@ public static class FigureController
         AddClip(c, FigureClips.IdleExtra1(s, prefix), "");
         AddClip(c, FigureClips.IdleExtra2(s, prefix), "");
         AddClip(c, FigureClips.IdleExtra3(s, prefix), "");
+        // A scene's own clip is left only by another cross-fade: the end of a death is held, not followed by idling.
+        foreach (var clip in story ?? Array.Empty<string>()) c.AddState(clip, StoryClips.ByName[clip](s, prefix), ExitTimeTag);
         c.Validate();
         return c;
     }

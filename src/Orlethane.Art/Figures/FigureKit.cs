@@ -19,7 +19,14 @@ public sealed class FigureKit
     {
         Look = look;
         Skeleton = new FigureSkeleton(look.Height, look.Arms, look.Neck);
-        Parts = FigureBody.Build(Skeleton, look);
+        (Parts, Skin) = FigureBody.Build(Skeleton, look);
+        FromRest = new Matrix4x4[Skeleton.Bones.Count];
+        for (int i = 0; i < FromRest.Length; i++)
+        {
+            var bone = Skeleton.Bones[i];
+            var rest = Matrix4x4.CreateFromQuaternion(Skeleton.WorldRestRotation(bone.Name)) * Matrix4x4.CreateTranslation(Skeleton.WorldRestJoint(bone.Name));
+            Matrix4x4.Invert(rest, out FromRest[i]);
+        }
         Materials = new Dictionary<FigureSurface, Material>
         {
             [FigureSurface.Skin] = new Material(look.Name + ".skin", FigureSurfaces.PathOf(FigureSurface.Skin)) { Tint = Tint(look.Skin), Gloss = 0.95f, Relief = 1.4f },
@@ -40,7 +47,14 @@ public sealed class FigureKit
 
     public FigureSkeleton Skeleton { get; }
 
+    /// <summary>The meshes that ride one bone whole.</summary>
     public IReadOnlyList<FigurePart> Parts { get; }
+
+    /// <summary>The skin and cloth that bend with the bones.</summary>
+    public IReadOnlyList<SkinnedPart> Skin { get; }
+
+    /// <summary>For each bone, what takes a point of the figure's rest space into that bone's own space at rest.</summary>
+    public Matrix4x4[] FromRest { get; }
 
     public IReadOnlyDictionary<FigureSurface, Material> Materials { get; }
 
@@ -51,7 +65,7 @@ public sealed class FigureKit
         lock (controllers)
         {
             if (!controllers.TryGetValue(key, out var c))
-                controllers[key] = c = FigureController.Build(Skeleton, BonesNode + "/", key.Item1, key.Item2, Look.Name);
+                controllers[key] = c = FigureController.Build(Skeleton, BonesNode + "/", key.Item1, key.Item2, Look.Name, Look.Clips);
             return c;
         }
     }

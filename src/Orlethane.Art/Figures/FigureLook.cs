@@ -32,6 +32,15 @@ public sealed record FigureLook
     /// <summary>The shape of the head by name (see <see cref="FigureHeads.Names"/>).</summary>
     public string Head { get; init; } = "skull";
 
+    /// <summary>The flesh on the frame by name (see <see cref="FigureSculpt.Builds"/>).</summary>
+    public string Build { get; init; } = "starved";
+
+    /// <summary>Raw sores about the bare skin.</summary>
+    public int Sores { get; init; } = 6;
+
+    /// <summary>Clips a level plays on this figure by name (see <see cref="StoryClips.ByName"/>).</summary>
+    public IReadOnlyList<string> Clips { get; init; } = Array.Empty<string>();
+
     /// <summary>Garments and fittings by name (see <see cref="FigureBody.Garments"/>).</summary>
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
 
@@ -53,6 +62,9 @@ public sealed record FigureLook
                 "cloth" => look with { Cloth = Colour(value) },
                 "iron" => look with { Iron = Colour(value) },
                 "head" => look with { Head = HeadName(value) },
+                "build" => look with { Build = BuildName(value) },
+                "clips" => look with { Clips = ClipNames(value) },
+                "sores" => look with { Sores = (int)Number(value, 0f, 40f) },
                 "wear" => look with { Wear = Garments(value) },
                 _ => throw value.KeyError($"unknown key '{key}' in a figure look"),
             };
@@ -79,6 +91,20 @@ public sealed record FigureLook
     {
         var n = v.AsText ?? throw v.Error("'head' is the name of a head");
         if (!FigureHeads.Names.Contains(n)) throw v.Error($"unknown head '{n}'; known: {string.Join(", ", FigureHeads.Names)}");
+        return n;
+    }
+
+    private static string[] ClipNames(ContentValue v)
+    {
+        var list = v.AsList ?? throw v.Error("'clips' is a list of clip names");
+        return list.Select(c => c.AsText is { } n && StoryClips.ByName.ContainsKey(n) ? n
+            : throw c.Error($"unknown clip '{c.AsText}'; known: {string.Join(", ", StoryClips.ByName.Keys)}")).ToArray();
+    }
+
+    private static string BuildName(ContentValue v)
+    {
+        var n = v.AsText ?? throw v.Error("'build' is the name of a build");
+        if (!FigureSculpt.Builds.Contains(n)) throw v.Error($"unknown build '{n}'; known: {string.Join(", ", FigureSculpt.Builds)}");
         return n;
     }
 

@@ -12,6 +12,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private readonly List<Mesh> parts = new();
 
+    /// <summary>For each part, the mesh's own point behind each point on the card.</summary>
+    private readonly List<int[]> sources = new();
+
     public GpuMesh(MeshData data, int version)
         : this(data.Positions, data.Normals, data.Uvs, data.Tangents, data.Indices) => Version = version;
 
@@ -40,12 +43,41 @@ internal sealed unsafe class GpuMesh : IDisposable
         Triangles = indices.Length / 3;
     }
 
-    public int Version { get; }
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Writes the mesh's points, facings and tangents again into the buffers already on the card, for a mesh bent in
+    /// place (a figure's skin each frame): no new buffers, no new numbering.
+    /// </summary>
+    public void Refill(MeshData data)
+    {
+        for (int k = 0; k < parts.Count; k++)
+        {
+            var mesh = parts[k];
+            var source = sources[k];
+            var vs = mesh.VerticesAs<Vector3>();
+            var ns = mesh.NormalsAs<Vector3>();
+            var ts = mesh.TangentsAs<Vector4>();
+            for (int i = 0; i < source.Length; i++)
+            {
+                vs[i] = data.Positions[source[i]];
+                ns[i] = data.Normals[source[i]];
+                ts[i] = data.Tangents[source[i]];
+            }
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, source.Length * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, source.Length * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, 4, mesh.Tangents, source.Length * sizeof(Vector4), 0);
+        }
+        Version = data.Version;
+    }
 
     public int Triangles { get; }
 
-    private static Mesh Upload(Dictionary<int, ushort> remap, List<int> chunk, Vector3[] p, Vector3[] n, Vector2[] uv, Vector4[] tan)
+    private Mesh Upload(Dictionary<int, ushort> remap, List<int> chunk, Vector3[] p, Vector3[] n, Vector2[] uv, Vector4[] tan)
     {
+        var order = new int[remap.Count];
+        foreach (var (from, at) in remap) order[at] = from;
+        sources.Add(order);
         var mesh = new Mesh(remap.Count, chunk.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();

@@ -17,6 +17,8 @@ internal sealed class MeshUploads : IDisposable
     {
         public readonly WeakReference<MeshData> Data = new(data);
         public GpuMesh Gpu = gpu;
+        public int[] Indices = data.Indices;
+        public int VertexCount = data.Positions.Length;
     }
 
     private readonly ConditionalWeakTable<MeshData, Upload> byData = new();
@@ -34,8 +36,14 @@ internal sealed class MeshUploads : IDisposable
         {
             if (upload.Gpu.Version != data.Version)
             {
-                upload.Gpu.Dispose();
-                upload.Gpu = new GpuMesh(data, data.Version);
+                // Bent in place with the same triangles: only the points are sent again.
+                if (ReferenceEquals(upload.Indices, data.Indices) && upload.VertexCount == data.Positions.Length) upload.Gpu.Refill(data);
+                else
+                {
+                    upload.Gpu.Dispose();
+                    upload.Gpu = new GpuMesh(data, data.Version);
+                    (upload.Indices, upload.VertexCount) = (data.Indices, data.Positions.Length);
+                }
             }
             return upload.Gpu;
         }

@@ -22,7 +22,7 @@ internal sealed class StaticBatches : IDisposable
     public IReadOnlyList<DrawItem> Items => items;
 
     public static bool Mergeable(MeshRenderer r, Material m) =>
-        r.Node.IsStatic && !m.Transparent && m.Dissolve <= 0f && m.Glow <= 0f && !m.DoubleSided;
+        r.Node.IsStatic && !r.ShadowOnly && !m.Transparent && m.Dissolve <= 0f && m.Glow <= 0f && !m.DoubleSided;
 
     public void Update(List<MeshRenderer> statics, RoomCull rooms)
     {

@@ -51,7 +51,7 @@ public sealed partial class WorldRenderer
                 stillRenderers.Add(r);
                 continue;
             }
-            all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows));
+            all.Add(new DrawItem(MeshOf(r.Mesh), r.Node.WorldMatrix, m, r.WorldBounds, 1u << r.Node.Layer, r.CastsShadows, r.ReceivesShadows, ShadowOnly: r.ShadowOnly));
         }
         roomCull.Update(world);
         indirect.Update(world, roomCull.Version, lights);
@@ -69,6 +69,7 @@ public sealed partial class WorldRenderer
         roomCull.Begin(eye, viewProj, camera.Near, CullsByRoom);
         foreach (var item in all)
         {
+            if (item.ShadowOnly) continue;
             if ((camera.CullingMask & item.LayerBit) == 0 || !camera.Sees(item.Bounds)) Stats.Culled++;
             else if (!roomCull.Sees(item))
             {

@@ -30,6 +30,9 @@ public class MeshRenderer : Component
 
     public bool ReceivesShadows { get; set; } = true;
 
+    /// <summary>Casts its shadow but is not drawn in view: a coarse stand-in, in the shadow passes, for a fine mesh beside it.</summary>
+    public bool ShadowOnly { get; set; }
+
     /// <summary>Switched off renderers are not drawn but keep their data (this is the renderer's own switch, not the component's).</summary>
     public bool Visible { get; set; } = true;
 

@@ -41,8 +41,8 @@ public class FigureTests
         ResourceStore.ClearCache();
         ResourceStore.AddProvider(new FigureProvider(Content()));
         var root = host.World.Spawn(look);
-        var figure = root.AddComponent<Figure>();
-        figure.Look = look;
+        // The look is set before the figure is made: a look set after it would leave every figure a grunt.
+        var figure = (Figure)root.AddComponent(new Figure { Look = look });
         var events = root.AddComponent<EventCounter>();
         var animator = root.GetComponent<Animator>()!;
         events.Animator = animator;
@@ -57,6 +57,7 @@ public class FigureTests
     {
         var (host, root, animator, _, figure) = Spawn(look);
         using var _h = host;
+        Assert.Equal(look, figure.Kit!.Look.Name);
         Assert.Same(figure.Bones, root.Children[0]);
         Assert.NotNull(root.Find("Bones/Hips/Spine/Chest/Neck/Head/Jaw"));
         Assert.True(root.GetComponentsInChildren<Orlethane.Engine.Rendering.MeshRenderer>().Count >= 21);
@@ -305,5 +306,54 @@ public class FigureTests
         var head = Assert.Throws<ContentException>(() => FigureLook.Parse("x", "height: 1\nhead: horned\n", "figures/x.yaml"));
         Assert.Contains("figures/x.yaml:2", head.Message);
         Assert.Contains("horned", head.Message);
+    }
+}
+
+public class StoryClipTests
+{
+    private static string Content()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "figures"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("No content folder above the test binaries.");
+    }
+
+    [Theory]
+    [InlineData("prisoner", "squirm", true)]
+    [InlineData("prisoner", "death", false)]
+    [InlineData("dravomire", "Release", false)]
+    [InlineData("dravomire", "Death", false)]
+    public void A_clip_a_level_plays_by_name_moves_the_figure_and_a_death_is_held_not_idled_away(string look, string clip, bool loops)
+    {
+        using var host = new HeadlessHost();
+        ResourceStore.ClearCache();
+        ResourceStore.AddProvider(new FigureProvider(Content()));
+        var root = host.World.Spawn(look);
+        root.AddComponent(new Figure { Look = look });
+        var animator = root.GetComponent<Animator>()!;
+        host.Frames(10);
+        var head = root.Find("Bones/Hips/Spine/Chest/Neck/Head")!;
+        var hand = root.Find("Bones/Hips/Spine/Chest/Shoulder.L/UpperArm.L/Forearm.L/Hand.L")!;
+        var (headAtIdle, handAtIdle) = (head.Position, hand.Position);
+        // As the level script does it: a cross-fade by the name the Part gives.
+        animator.CrossFade(clip, 0.2f);
+        float length = animator.Controller!.FindState(clip)!.Clip!.Length;
+        float moved = 0f;
+        for (int i = 0; i < (int)((length * 2f + 1f) * 60f); i++)
+        {
+            host.Frame();
+            moved = MathF.Max(moved, Vector3.Distance(head.Position, headAtIdle) + Vector3.Distance(hand.Position, handAtIdle));
+        }
+        Assert.True(moved > 0.15f, $"{look} {clip}: the head and hand moved only {moved:0.00} m");
+        var state = animator.GetCurrentStateInfo();
+        Assert.True(state.IsName(clip), $"{look} {clip}: left for {state.Name}");
+        Assert.Equal(loops, state.Loop);
+        if (!loops)
+        {
+            // Held at its last pose: nothing moves any more.
+            var (h, k) = (head.Position, hand.Position);
+            host.Frames(30);
+            Assert.True(Vector3.Distance(h, head.Position) + Vector3.Distance(k, hand.Position) < 1e-3f);
+        }
     }
 }

@@ -11,7 +11,8 @@ namespace Orlethane.Playtest.Commands;
 /// "shots SCENE --out DIR": one picture of each room from eye height through the real renderer, lantern lit; with
 /// "--of ENTITY", pictures of that entity from near and far instead, woken if the scene keeps it switched off, and with
 /// "--pose STATE:SECONDS" held in that animator state at that moment of its clip (a strike, say, as the blow lands), and with
-/// "--at X,Z" moved there first; a last picture shows it from the side.
+/// "--at X,Z" moved there first; a last picture shows it from the side. "--wait SECONDS" lets the world run that long
+/// first (a wake spreading, a fire taking).
 /// </summary>
 public static class ShotsCommand
 {
@@ -26,8 +27,9 @@ public static class ShotsCommand
         var of = new Option<string?>("--of") { Description = "Pictures of this entity from near and far instead of the rooms." };
         var pose = new Option<string?>("--pose") { Description = "With --of: hold the entity's animator in STATE at SECONDS into its clip, as STATE:SECONDS." };
         var at = new Option<string?>("--at") { Description = "With --of: put the entity at X,Z on the floor first, to see it in the open." };
+        var wait = new Option<float>("--wait") { Description = "Seconds the world runs before the pictures are taken.", DefaultValueFactory = _ => 0f };
         var content = ContentOption.Create();
-        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, pose, at, content };
+        var command = new Command("shots", "Take a picture of each room of a scene through the real renderer.") { scene, output, size, of, pose, at, wait, content };
         command.SetAction(parsed =>
         {
             var wh = Desktop.LaunchOptions.ParseSize(parsed.GetValue(size) ?? "");
@@ -48,7 +50,7 @@ public static class ShotsCommand
                 }
                 place = new Vector2(x, z);
             }
-            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of), parsed.GetValue(pose), place);
+            return Run(parsed.GetValue(scene)!, parsed.GetValue(output)!.FullName, ContentOption.Resolve(parsed.GetValue(content)), wh.Value.W, wh.Value.H, parsed.GetValue(of), parsed.GetValue(pose), place, parsed.GetValue(wait));
         });
         return command;
     }
@@ -59,7 +61,7 @@ public static class ShotsCommand
     /// <summary>Metres from which the entity is also shown from the side, where its outline is read.</summary>
     private const float ProfileDistance = 2.6f;
 
-    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null, Vector2? at = null)
+    public static int Run(string sceneName, string outDir, string contentRoot, int width, int height, string? entity = null, string? pose = null, Vector2? at = null, float wait = 0f)
     {
         using var opened = WindowSession.Open(width, height, contentRoot, out var windowError);
         if (opened == null)
@@ -78,6 +80,7 @@ public static class ShotsCommand
         var eye = LanternEye.Spawn(world, "ShotEye", (float)width / height);
         if (entity != null && at is { } place && (world.ActiveScene.Find("Entities/" + entity) ?? world.ActiveScene.Find(entity)) is { } placed)
             placed.Position = new Vector3(place.X, placed.Position.Y, place.Y);
+        for (int i = 0; i < (int)(wait * 60f); i++) host.Frame(world, 1f / 60f, keepPicture: false);
 
         var views = entity == null ? RoomViews.Of(world, "room") : EntityViews(world, entity);
         Action? hold = null;
@@ -115,6 +118,7 @@ public static class ShotsCommand
             taken++;
         }
         int errors = session.LogSink.Errors.Count();
+        foreach (var e in session.LogSink.Errors) Console.WriteLine("  " + e);
         bool ok = taken > 0 && errors == 0;
         Console.WriteLine($"shots: {taken} rooms, {errors} logged errors: {(ok ? "passed" : "FAILED")}");
         return ok ? Outcome.Passed : Outcome.Failed;

@@ -24,8 +24,8 @@ public sealed class UnseenBodyRule : IContentRule
             {
                 moves |= n.Components.OfType<Rigidbody>().Any(b => !b.IsKinematic);
                 solid |= n.Components.OfType<Collider>().Any(c => !c.IsTrigger);
-                // An entity switched off at the start has not dressed itself yet: its prop recipe is what it will show.
-                seen |= n.Components.Any(c => c is MeshRenderer or Art.Props.PropMesh);
+                // An entity switched off at the start has not dressed itself yet: its prop recipe or sculpted body is what it will show.
+                seen |= n.Components.Any(c => c is MeshRenderer or Art.Props.PropMesh or Art.Figures.RatBody);
             });
             if (moves && solid && !seen)
                 findings.Add(Name, scene.PlaceOf(entity), $"'{entity.Name}' has a moving body and a solid shape but no mesh to be seen by");
