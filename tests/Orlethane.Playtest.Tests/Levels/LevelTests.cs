@@ -88,7 +88,10 @@ public abstract class LevelTests<TScenario> : IDisposable where TScenario : Scen
         var route = Route.Parse(name + ".route", File.ReadAllText(Path.Combine(Commands.PlayCommand.RoutesFolder, name + ".route")));
         var scene = Assert.IsType<SceneStep>(route.Steps[0]);
         Assert.Equal(SceneName, scene.Scene);
-        bot.Play(scene.Setup.Count > 0 ? route : route with { Steps = route.Steps.Skip(1).ToList() });
+        // Played up to the way out: the level is looked at as he leaves it, before the next one comes.
+        var steps = route.Steps.Skip(scene.Setup.Count > 0 ? 0 : 1).ToList();
+        if (steps.Count > 0 && steps[^1] is ArriveStep) steps.RemoveAt(steps.Count - 1);
+        bot.Play(route with { Steps = steps });
     }
 
     /// <summary>The entity of that name as the scripts find it.</summary>

@@ -11,6 +11,7 @@ public sealed record GlobalStep(string Where, string Name, string Value) : Route
 {
     public override string Text => $"global {Name} is {Value}";
 
+#pragma warning disable RS0030 // Session set-up: what the levels before left, written before the scene opens.
     public void Prepare()
     {
         var keys = SaveManager.data;
@@ -18,6 +19,7 @@ public sealed record GlobalStep(string Where, string Name, string Value) : Route
         else if (float.TryParse(Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) keys.FloatKeys.SetValueSafety(Name, f);
         else keys.StringKeys.SetValueSafety(Name, Value);
     }
+#pragma warning restore RS0030
 
     /// <summary>Checks the variable reads as written where the level arrives, whether set up or left by the level before.</summary>
     public override void Play(RoutePlayer bot) => Check(this, Name, Value);
@@ -25,15 +27,20 @@ public sealed record GlobalStep(string Where, string Name, string Value) : Route
     /// <summary>Fails <paramref name="step"/> unless the global variable reads <paramref name="value"/> now.</summary>
     public static void Check(RouteStep step, string name, string value)
     {
+        var now = Read(name);
+        if (now != value) throw new RouteFailure(step, $"the global '{name}' reads {(now == null ? "nothing" : $"'{now}'")}, not '{value}'");
+    }
+
+    /// <summary>The global variable as a route writes it, or null when it is not set.</summary>
+    public static string? Read(string name)
+    {
         var keys = SaveManager.data;
-        string? now = null;
         int i = 0;
         float f = 0;
         string s = "";
-        if (keys.IntKeys.TryGetValue(name, ref i)) now = i.ToString(CultureInfo.InvariantCulture);
-        else if (keys.FloatKeys.TryGetValue(name, ref f)) now = f.ToString(CultureInfo.InvariantCulture);
-        else if (keys.StringKeys.TryGetValue(name, ref s)) now = s;
-        if (now != value) throw new RouteFailure(step, $"the global '{name}' reads {(now == null ? "nothing" : $"'{now}'")}, not '{value}'");
+        if (keys.IntKeys.TryGetValue(name, ref i)) return i.ToString(CultureInfo.InvariantCulture);
+        if (keys.FloatKeys.TryGetValue(name, ref f)) return f.ToString(CultureInfo.InvariantCulture);
+        return keys.StringKeys.TryGetValue(name, ref s) ? s : null;
     }
 }
 
