@@ -173,7 +173,9 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{name}:{number}: '{level}' opens more than one scene");
             var scene = (SceneStep)route.Steps[0];
             // The level before ended by arriving here already.
-            if (steps[^1] is not ArriveStep { Scene: var came } || came != scene.Scene) steps.Add(new ArriveStep(scene.Where, scene.Scene));
+            var arrival = new ArriveStep(scene.Where, scene.Scene) { Setup = scene.Setup };
+            if (steps[^1] is ArriveStep { Scene: var came } && came == scene.Scene) steps[^1] = arrival;
+            else steps.Add(arrival);
             steps.AddRange(route.Steps.Skip(1));
         }
         return new Route(name, steps);

@@ -69,6 +69,7 @@ public sealed class RoutePlayer
             _ => throw new ArgumentException($"there is no input kind '{inputKind}' (desktop, gamepad, touch, vr)", nameof(inputKind)),
         };
         Finder.NothingFound += name => nothingFound.Add(name);
+        Scenario.GlobalSet += name => levelGlobals.Add(name);
         Game.Foundation.FakeDatabase.SoundNotFound += name => soundsNotFound.Add(name);
     }
 
@@ -144,8 +145,19 @@ public sealed class RoutePlayer
             }
             if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ArriveStep or ISceneSetup)) BetweenSteps?.Invoke(step);
         }
+        if (disagreements.Count > 0)
+            throw new RouteFailure(route.Steps[^1], "the levels' set-up lines do not give what the chapter brought him in with:\n  " + string.Join("\n  ", disagreements));
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
     }
+
+    private readonly List<string> disagreements = new();
+    private readonly HashSet<string> levelGlobals = new(StringComparer.Ordinal);
+
+    /// <summary>The globals the level scripts have written so far this run.</summary>
+    public IReadOnlyCollection<string> LevelGlobals => levelGlobals;
+
+    /// <summary>Keeps how a level's set-up lines differ from what a chapter brought him in with, to fail the run with at its end.</summary>
+    public void Disagree(RouteStep step, IEnumerable<string> found) => disagreements.AddRange(found.Select(f => $"{step.Where}: {f}"));
 
     /// <summary>
     /// Opens a scene as the level start would, after the setup lines have put what the earlier levels left into the

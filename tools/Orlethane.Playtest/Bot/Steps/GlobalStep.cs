@@ -5,16 +5,24 @@ namespace Orlethane.Playtest.Bot.Steps;
 
 /// <summary>
 /// "global NAME is VALUE" right after "scene": a global script variable the earlier levels would have set; a whole
-/// number is an integer variable, another number a float one, anything else a string.
+/// number is an integer variable, another number a float one, "" the empty string, anything else a string.
 /// </summary>
 public sealed record GlobalStep(string Where, string Name, string Value) : RouteStep(Where), ISceneSetup
 {
     public override string Text => $"global {Name} is {Value}";
 
 #pragma warning disable RS0030 // Session set-up: what the levels before left, written before the scene opens.
+    /// <summary>How a route writes the empty string a level stores as a mark (a key used up, say).</summary>
+    public const string Empty = "\"\"";
+
     public void Prepare()
     {
         var keys = SaveManager.data;
+        if (Value == Empty)
+        {
+            keys.StringKeys.SetValueSafety(Name, "");
+            return;
+        }
         if (int.TryParse(Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i)) keys.IntKeys.SetValueSafety(Name, i);
         else if (float.TryParse(Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) keys.FloatKeys.SetValueSafety(Name, f);
         else keys.StringKeys.SetValueSafety(Name, Value);
@@ -32,7 +40,9 @@ public sealed record GlobalStep(string Where, string Name, string Value) : Route
     }
 
     /// <summary>The global variable as a route writes it, or null when it is not set.</summary>
-    public static string? Read(string name)
+    public static string? Read(string name) => Stored(name) is { } s && s.Length == 0 ? Empty : Stored(name);
+
+    private static string? Stored(string name)
     {
         var keys = SaveManager.data;
         int i = 0;
