@@ -24,9 +24,11 @@ public sealed class ChapterAndReloadTests
     {
         var route = Chapter("new game\nlevel 00_a\n# a comment\nlevel 01_b\n");
         Assert.Equal(
-            ["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "holding lantern from lantern", "global Visits is 2", "take lantern"],
+            ["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "take lantern"],
             route.Steps.Select(s => s.Text));
         Assert.Equal("01_b.route:2", route.Steps[3].Where);
+        // The arrival carries the level's set-up lines, to check them against what he came in with.
+        Assert.Equal(["holding lantern from lantern", "global Visits is 2"], ((ArriveStep)route.Steps[3]).Setup!.Cast<RouteStep>().Select(s => s.Text));
     }
 
     [Theory]

@@ -31,7 +31,8 @@ namespace Orlethane.Playtest.Bot;
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
-/// line waiting for the level door before to bring the player there, and its setup lines checking he arrived so.
+/// line waiting for the level door before to bring the player there, and its setup lines checked against what he
+/// arrived with (<see cref="ArriveStep"/>).
 /// </para>
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
@@ -41,7 +42,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     {
         ("scene ", (w, rest) => new SceneStep(w, rest)),
         ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
-        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? new GlobalStep(w, p.A, p.B) : null),
+        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? GlobalStep.Read(w, p.A, p.B) : null),
         ("arrive in ", (w, rest) => new ArriveStep(w, rest)),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
         ("run to ", (w, rest) => new RunToStep(w, rest)),
@@ -176,7 +177,8 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             var arrival = new ArriveStep(scene.Where, scene.Scene) { Setup = scene.Setup };
             if (steps[^1] is ArriveStep { Scene: var came } && came == scene.Scene) steps[^1] = arrival;
             else steps.Add(arrival);
-            steps.AddRange(route.Steps.Skip(1));
+            // The arrival checks the set-up lines against what he came in with, all of them at once.
+            steps.AddRange(route.Steps.Skip(1).Where(s => s is not ISceneSetup));
         }
         return new Route(name, steps);
     }

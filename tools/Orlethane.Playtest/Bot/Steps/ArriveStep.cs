@@ -41,7 +41,7 @@ public sealed record ArriveStep(string Where, string Scene) : RouteStep(Where)
         var given = setup.OfType<HoldingStep>().Select(h => h.Text).ToList();
         foreach (var line in carried.Except(given)) found.Add($"carries in what no line gives: '{line}'");
         foreach (var line in given.Except(carried)) found.Add($"a line gives what he does not carry in: '{line}'");
-        var globals = setup.OfType<GlobalStep>().ToDictionary(g => g.Name, g => g.Value);
+        var globals = setup.OfType<GlobalStep>().Where(g => g.Applies).ToDictionary(g => g.Name, g => g.Value);
         foreach (var name in levelGlobals.Where(n => GlobalStep.Read(n) != null).Order(StringComparer.Ordinal))
         {
             var now = GlobalStep.Read(name);
