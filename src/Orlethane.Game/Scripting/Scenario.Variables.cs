@@ -17,11 +17,29 @@ public partial class Scenario
 
     protected void SetLocalVarString(string asName, string alVal) => Store.StringKeys.SetValueSafety(Local(asName), alVal);
 
-    protected void SetGlobalVarInt(string asName, int alVal) => Store.IntKeys.SetValueSafety(asName, alVal);
+    /// <summary>
+    /// Raised with the name of each global a level script writes: the store also keeps the game's own records under
+    /// bare names (hints shown, music, the journal), and only these pass from one level to the next by the story.
+    /// </summary>
+    public static event Action<string>? GlobalSet;
 
-    protected void SetGlobalVarFloat(string asName, float alVal) => Store.FloatKeys.SetValueSafety(asName, alVal);
+    protected void SetGlobalVarInt(string asName, int alVal)
+    {
+        Store.IntKeys.SetValueSafety(asName, alVal);
+        GlobalSet?.Invoke(asName);
+    }
 
-    protected void SetGlobalVarString(string asName, string alVal) => Store.StringKeys.SetValueSafety(asName, alVal);
+    protected void SetGlobalVarFloat(string asName, float alVal)
+    {
+        Store.FloatKeys.SetValueSafety(asName, alVal);
+        GlobalSet?.Invoke(asName);
+    }
+
+    protected void SetGlobalVarString(string asName, string alVal)
+    {
+        Store.StringKeys.SetValueSafety(asName, alVal);
+        GlobalSet?.Invoke(asName);
+    }
 
     protected void AddLocalVarInt(string asName, int alVal) => SetLocalVarInt(asName, GetLocalVarInt(asName) + alVal);
 

@@ -2,6 +2,7 @@ using Orlethane.Game.Foundation;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Playtest.Bot;
+using Orlethane.Playtest.Bot.Steps;
 using Orlethane.Playtest.Session;
 
 namespace Orlethane.Playtest.Tests.Bot;
@@ -23,9 +24,11 @@ public sealed class ChapterAndReloadTests
     {
         var route = Chapter("new game\nlevel 00_a\n# a comment\nlevel 01_b\n");
         Assert.Equal(
-            ["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "holding lantern from lantern", "global Visits is 2", "take lantern"],
+            ["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "take lantern"],
             route.Steps.Select(s => s.Text));
         Assert.Equal("01_b.route:2", route.Steps[3].Where);
+        // The arrival carries the level's set-up lines, to check them against what he came in with.
+        Assert.Equal(["holding lantern from lantern", "global Visits is 2"], ((ArriveStep)route.Steps[3]).Setup!.Cast<RouteStep>().Select(s => s.Text));
     }
 
     [Theory]
@@ -36,6 +39,26 @@ public sealed class ChapterAndReloadTests
     {
         var e = Assert.Throws<FormatException>(() => Chapter(text));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_levels_set_up_lines_must_give_what_he_came_in_with_no_more_and_no_less()
+    {
+        using var session = new GameSession(FixtureContent.RealContent);
+        var bot = new RoutePlayer(session);
+        // As if by the door: the lantern and a key carried, and a level's global set on the way.
+        bot.Play(Route.Parse("r.route", "scene 02_entrance_hall\nholding lantern from lantern\nholding key_study_1 from key_study\nglobal GuidingRod is 2\nwait for 0.5\n"));
+        var line = (string text) => Route.Parse("r.route", "scene 02_entrance_hall\n" + text).Steps.OfType<ISceneSetup>();
+        var exact = line("holding lantern from lantern\nholding key_study_1 from key_study\nglobal GuidingRod is 2\n").ToList();
+        Assert.Empty(ArriveStep.Disagreements(exact, ["GuidingRod"]));
+        Assert.Equal(
+            [
+                "carries in what no line gives: 'holding key_study_1 from key_study'",
+                "a line gives what he does not carry in: 'holding lantern from oil_lamp'",
+                "'global GuidingRod is 3', but he arrives with 2",
+            ],
+            ArriveStep.Disagreements(line("holding lantern from lantern\nholding lantern from oil_lamp\nglobal GuidingRod is 3\n").ToList(), ["GuidingRod"]));
+        Assert.Equal(["arrives with a global no line gives: 'global GuidingRod is 2'"], ArriveStep.Disagreements(exact.Where(s => s is not GlobalStep).ToList(), ["GuidingRod"]));
     }
 
     [Theory]

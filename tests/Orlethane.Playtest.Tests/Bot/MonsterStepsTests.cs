@@ -21,7 +21,7 @@ public sealed class MonsterStepsTests : IDisposable
 
     [Theory]
     [InlineData("expect grunt_yard is not patrolling", "expect grunt_yard is not patrolling")]
-    [InlineData("wait until lurker_wash is breaking a door", "wait until lurker_wash is breaking a door")]
+    [InlineData("wait until lurker_wash is  in sight", "wait until lurker_wash is in sight")]
     [InlineData("hide 3 from grunt_yard", "hide 3 from grunt_yard")]
     [InlineData("hide 20 from grunt_yard passing within  3.5", "hide 20 from grunt_yard passing within 3.5")]
     [InlineData("expect a miss of yard_bell", "expect a miss of yard_bell")]
@@ -31,6 +31,7 @@ public sealed class MonsterStepsTests : IDisposable
     [Theory]
     [InlineData("expect grunt_yard is flying")]
     [InlineData("expect grunt_yard patrolling")]
+    [InlineData("wait until lurker_wash is eating")]
     [InlineData("light lantern now")]
     [InlineData("hide 3 from grunt_yard passing within")]
     [InlineData("hide 3 from grunt_yard passing within -1")]
@@ -57,7 +58,7 @@ public sealed class MonsterStepsTests : IDisposable
     {
         { "expect grunt_yard is patrolling\n", "desktop", "'grunt_yard' is gone" },
         { "expect nobody is idle\n", "desktop", "the scene has no monster 'nobody'" },
-        { "wait until lurker_wash is eating\n", "desktop", "'lurker_wash' is idle after 60 s" },
+        { "wait until lurker_wash is in sight\n", "desktop", "'lurker_wash' was never in sight in 60 s" },
         { "expect a miss of level_door_back\n", "desktop", "the game never looked for 'level_door_back' in proving_ground_yard, or found it" },
         { "light lantern\n", "desktop", "the lantern did not light" },
         { "hide 1 from grunt_yard passing within 3\n", "desktop", "'grunt_yard' was never about" },

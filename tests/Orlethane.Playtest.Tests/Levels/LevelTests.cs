@@ -88,7 +88,13 @@ public abstract class LevelTests<TScenario> : IDisposable where TScenario : Scen
         var route = Route.Parse(name + ".route", File.ReadAllText(Path.Combine(Commands.PlayCommand.RoutesFolder, name + ".route")));
         var scene = Assert.IsType<SceneStep>(route.Steps[0]);
         Assert.Equal(SceneName, scene.Scene);
-        bot.Play(scene.Setup.Count > 0 ? route : route with { Steps = route.Steps.Skip(1).ToList() });
+        // Set up as the levels before left it, the level opens again on a fresh store, as "play" opens it: the visit
+        // the test opened is forgotten, or the level would take this for a second one.
+        if (scene.Setup.Count > 0) SaveManager.ResetGame();
+        // Played up to the way out: the level is looked at as he leaves it, before the next one comes.
+        var steps = route.Steps.Skip(scene.Setup.Count > 0 ? 0 : 1).ToList();
+        if (steps.Count > 0 && steps[^1] is ArriveStep) steps.RemoveAt(steps.Count - 1);
+        bot.Play(route with { Steps = steps });
     }
 
     /// <summary>The entity of that name as the scripts find it.</summary>

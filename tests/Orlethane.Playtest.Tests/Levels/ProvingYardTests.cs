@@ -81,11 +81,11 @@ public sealed class ProvingYardTests : LevelTests<Scenario_proving_ground_yard>
     [Fact]
     public void The_monsters_do_their_part_and_the_yard_keeps_what_they_and_the_script_left_after_a_return_and_a_load()
     {
-        PlayThrough("wait until grunt_yard is breaking a door");
+        PlayThrough("expect grunt_yard is breaking a door");
         Assert.Equal(1, Local("door_slammed"));
-        PlayThrough("wait until grunt_yard is gone");
+        PlayThrough("expect grunt_yard is gone");
         Assert.Equal(1, Local("grunt_left"));
-        PlayThrough("wait until lurker_wash is eating");
+        PlayThrough("expect lurker_wash is eating");
         var lurker = Body("lurker_wash").GetComponent<Waterlurker>()!;
         Assert.False(lurker.playerInWater);
         Assert.NotNull(lurker.currentFood);

@@ -26,11 +26,13 @@ namespace Orlethane.Playtest.Bot;
 /// still, up to a minute), the states listed in <see cref="MonsterStep"/>. "expect a miss of NAME": the game has
 /// looked for NAME and found nothing, as the scene's "meant_missing" allows; such misses are also listed at the end
 /// of a run. "expect global NAME is VALUE": a global script variable reads so now, as the level has set it.
-/// "#" starts a comment.
+/// "use" and "touch" check that the press did something the player meets; "then EFFECT" after either says what it
+/// must be (<see cref="Effect"/>). "#" starts a comment.
 /// <para>
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
-/// line waiting for the level door before to bring the player there, and its setup lines checking he arrived so.
+/// line waiting for the level door before to bring the player there, and its setup lines checked against what he
+/// arrived with (<see cref="ArriveStep"/>).
 /// </para>
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
@@ -40,7 +42,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     {
         ("scene ", (w, rest) => new SceneStep(w, rest)),
         ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
-        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? new GlobalStep(w, p.A, p.B) : null),
+        ("global ", (w, rest) => Pair(rest, " is ") is { } p ? GlobalStep.Read(w, p.A, p.B) : null),
         ("arrive in ", (w, rest) => new ArriveStep(w, rest)),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
         ("run to ", (w, rest) => new RunToStep(w, rest)),
@@ -131,6 +133,18 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         if (open != null) throw new FormatException($"{open.Where}: '{open.Text}' has no 'return from death' after it");
     }
 
+    /// <summary>
+    /// Why the route does not prove its level can be left, or null: a walkthrough of a level ends by going out of it,
+    /// with "arrive in" the scene its way out leads to, for a level whose door stays shut is not played through.
+    /// </summary>
+    public string? Unfinished() =>
+        Steps.Count > 0 && Steps[0] is SceneStep { Scene: var scene } && IsLevel(scene) && Steps[^1] is not ArriveStep
+            ? $"{Name}: a level's route ends by going out of it, with 'arrive in' the scene its way out leads to"
+            : null;
+
+    /// <summary>A level of the story, named by its number ("03_archives"), rather than a proving ground or a screen.</summary>
+    public static bool IsLevel(string scene) => scene.Length > 3 && char.IsAsciiDigit(scene[0]) && char.IsAsciiDigit(scene[1]) && scene[2] == '_';
+
     /// <summary>The lines that say something, comments cut, with their numbers from 1.</summary>
     private static List<(int Number, string Text)> Lines(string text)
     {
@@ -159,8 +173,12 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             var route = Parse(level + ".route", text);
             if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{name}:{number}: '{level}' opens more than one scene");
             var scene = (SceneStep)route.Steps[0];
-            steps.Add(new ArriveStep(scene.Where, scene.Scene));
-            steps.AddRange(route.Steps.Skip(1));
+            // The level before ended by arriving here already.
+            var arrival = new ArriveStep(scene.Where, scene.Scene) { Setup = scene.Setup };
+            if (steps[^1] is ArriveStep { Scene: var came } && came == scene.Scene) steps[^1] = arrival;
+            else steps.Add(arrival);
+            // The arrival checks the set-up lines against what he came in with, all of them at once.
+            steps.AddRange(route.Steps.Skip(1).Where(s => s is not ISceneSetup));
         }
         return new Route(name, steps);
     }
@@ -168,11 +186,26 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     private static RouteStep ParseStep(string line, string file, int number)
     {
         string where = $"{file}:{number}";
+        int then = line.IndexOf(ThenWord, StringComparison.Ordinal);
+        if (then > 0)
+        {
+            var effect = Effect.Read(line[(then + ThenWord.Length)..].Trim())
+                ?? throw new FormatException($"{where}: '{line[(then + ThenWord.Length)..].Trim()}' is not an effect a step can check");
+            return ParseStep(line[..then].Trim(), file, number) switch
+            {
+                UseStep use => use with { Then = effect },
+                TouchStep touch => touch with { Then = effect },
+                _ => throw new FormatException($"{where}: only 'use' and 'touch' say what they bring about with 'then'"),
+            };
+        }
         foreach (var (verb, make) in Verbs)
             if (line.StartsWith(verb, StringComparison.Ordinal) && make(where, line[verb.Length..].Trim()) is { } step) return step;
         var known = string.Join(", ", Verbs.Select(v => v.Verb.Trim()));
         throw new FormatException($"{where}: '{line}' is not a step this bot can play ({known})");
     }
+
+    /// <summary>The word that joins a press to what it must bring about.</summary>
+    private const string ThenWord = " then ";
 
     private static float? Seconds(string text) =>
         float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 0 ? s : null;

@@ -28,6 +28,9 @@ public sealed class RoutePlayer
     /// <summary>Degrees off the target's bearing beyond which the bot turns on the spot before walking.</summary>
     private const float WalkCone = 30f;
 
+    /// <summary>Degrees across and up within which the view must point at a thing for its focus to count as his aim.</summary>
+    private const float FocusCone = 30f;
+
     /// <summary>Share of the remaining aim error asked for in one frame, so the view settles instead of swinging.</summary>
     private const float AimGain = 0.5f;
 
@@ -70,6 +73,7 @@ public sealed class RoutePlayer
         Finder.NothingFound += name => nothingFound.Add(name);
         Game.Foundation.FakeDatabase.AssetNotFound += name => nothingFound.Add(name);
         Scenario.CallbackMissed += name => callbacksMissed.Add(name);
+        Scenario.GlobalSet += name => levelGlobals.Add(name);
         Game.Foundation.FakeDatabase.SoundNotFound += name => soundsNotFound.Add(name);
     }
 
@@ -145,8 +149,19 @@ public sealed class RoutePlayer
             }
             if (i + 1 < route.Steps.Count && route.Steps[i + 1] is not (SceneStep or ArriveStep or ISceneSetup)) BetweenSteps?.Invoke(step);
         }
+        if (disagreements.Count > 0)
+            throw new RouteFailure(route.Steps[^1], "the levels' set-up lines do not give what the chapter brought him in with:\n  " + string.Join("\n  ", disagreements));
         return new Run(session.World.Clock.Time - gameStart, wall.Elapsed.TotalSeconds);
     }
+
+    private readonly List<string> disagreements = new();
+    private readonly HashSet<string> levelGlobals = new(StringComparer.Ordinal);
+
+    /// <summary>The globals the level scripts have written so far this run.</summary>
+    public IReadOnlyCollection<string> LevelGlobals => levelGlobals;
+
+    /// <summary>Keeps how a level's set-up lines differ from what a chapter brought him in with, to fail the run with at its end.</summary>
+    public void Disagree(RouteStep step, IEnumerable<string> found) => disagreements.AddRange(found.Select(f => $"{step.Where}: {f}"));
 
     /// <summary>
     /// Opens a scene as the level start would, after the setup lines have put what the earlier levels left into the
@@ -154,7 +169,9 @@ public sealed class RoutePlayer
     /// </summary>
     public void Open(RouteStep step, string scene, IReadOnlyList<ISceneSetup>? setup = null)
     {
+#pragma warning disable RS0030 // Session set-up: the difficulty a level opened alone is played at, as the menu would have stored it.
         if (Difficulty is { } difficulty) Game.Foundation.SaveManager.data.IntKeys.SetValueSafety("difficulty", difficulty);
+#pragma warning restore RS0030
         foreach (var s in setup ?? Array.Empty<ISceneSetup>()) s.Prepare();
         var problem = SceneOpening.Open(session, scene);
         if (problem != null) throw new RouteFailure(step, problem);
@@ -291,11 +308,13 @@ public sealed class RoutePlayer
         {
             var eye = Player(step).Node;
             var focus = Scaner.mainInstance?.scannedObject;
-            if (focus != null && (focus == target || focus.IsChildOf(target))) return;
-            if (answered?.Invoke() == true) return;
             var to = point - eye.Position;
             float yaw = SignedYaw(Heading(eye), to);
             float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - Pitch(Heading(eye));
+            // The focus reaches round him a little; a player takes hold of what he looks at, not what brushes his shoulder.
+            bool facing = MathF.Abs(SignedYaw(eye.Forward, to)) < FocusCone && MathF.Abs(pitch) < FocusCone;
+            if (facing && focus != null && (focus == target || focus.IsChildOf(target))) return;
+            if (answered?.Invoke() == true) return;
             if (session.World.Clock.Time > deadline)
                 throw new RouteFailure(step, $"cannot bring '{target.Name}' into focus {to.Length():0.0} m away, {yaw:0} degrees across and {pitch:0} up, the feet at {Feet(step)}, the eye {eye.Position.Y - Feet(step).Y:0.00} m over them (the focus rests on '{focus?.Name ?? "nothing"}'{SightLine(eye.Position, point)})");
             Hands.Look(new Vector2(yaw, pitch) * AimGain);

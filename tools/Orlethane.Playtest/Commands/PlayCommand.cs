@@ -10,7 +10,7 @@ namespace Orlethane.Playtest.Commands;
 /// "play ROUTE": plays a route of the Routes folder (or a route file) as fast as it can, showing each step, at the
 /// difficulty asked for, and with "--reload" going out to the menu and back between steps wherever the game allows.
 /// On failure it names the step, the place and the seed, and draws the plan with the trail walked. The last line
-/// gives game time, wall time and their ratio.
+/// gives game time, wall time and their ratio, and with "--reload" the returns made: a run that made none fails.
 /// </summary>
 public static class PlayCommand
 {
@@ -58,6 +58,11 @@ public static class PlayCommand
             Console.WriteLine($"play: {e.Message}: FAILED");
             return Outcome.Unusable;
         }
+        if (route.Unfinished() is { } unfinished)
+        {
+            Console.WriteLine($"play: {unfinished}: FAILED");
+            return Outcome.Unusable;
+        }
 
         using var session = new GameSession(contentRoot, seed);
         prepare?.Invoke(session);
@@ -69,7 +74,11 @@ public static class PlayCommand
             var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
             if (player.Misses.Count > 0)
                 Console.WriteLine("  looked for in vain, as meant: " + string.Join(", ", player.Misses.Select(m => $"'{m.Name}' in {m.Scene}")));
-            var returns = reload ? $", {reloading.Count} returns from the menu" : "";
+            // Asked for, returns that never came would let a run claim what it never tried: on hard, say, where a
+            // quit costs tinderboxes the route never gathered.
+            if (reload && reloading.Count == 0)
+                throw new RouteFailure(route.Steps[^1], "--reload was asked for, but the game never let him quit to the menu and come back");
+            var returns = reload ? $", {reloading.Count} {(reloading.Count == 1 ? "return" : "returns")} from the menu" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"play {routeName} ({inputKind}, {difficulty}{returns}): passed, game {run.GameSeconds:0.00} s, wall {run.WallSeconds:0.00} s, ratio {run.Ratio:0.0}"));
             return Outcome.Passed;

@@ -52,6 +52,7 @@ public static class Handling
         // take would close on a neighbour (the plate beside a lever), as a player's would who pressed while the
         // crosshair swept past. He keeps his hands still a frame at a time and aims again until it rests on the thing.
         Steady(bot, step, target, point, SteadyTries, () => !Turning() || StillFrame(bot, step, target));
+        Sight.Check(bot, step, target, name);
         bot.Hands.Hold(true);
         bool hinted = false;
         bool Closed()

@@ -11,6 +11,7 @@ public sealed record HoldingStep(string Where, string Item, string File) : Route
 {
     public override string Text => $"holding {Item} from {File}";
 
+#pragma warning disable RS0030 // Session set-up: what the levels before left, written before the scene opens.
     public void Prepare()
     {
         var keys = SaveManager.data;
@@ -19,6 +20,7 @@ public sealed record HoldingStep(string Where, string Item, string File) : Route
         keys.StringKeys.SetValueSafety("INVENTORY_" + n.ToString(CultureInfo.InvariantCulture), Item + "~" + File);
         keys.IntKeys.SetValueSafety("INVENTORY_COUNT", n + 1);
     }
+#pragma warning restore RS0030
 
     public override void Play(RoutePlayer bot)
     {

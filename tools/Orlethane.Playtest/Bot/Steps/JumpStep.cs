@@ -17,6 +17,9 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
     /// <summary>Horizontal metres from the eye to the thing's middle where the run-up starts, and where he takes off.</summary>
     private const float RunUp = 1.6f, TakeOff = 1.05f;
 
+    /// <summary>Metres from the start of the run-up at which he has stepped back far enough.</summary>
+    private const float BackedUp = 0.3f;
+
     /// <summary>Horizontal metres from the middle of the top at which he stops walking on it.</summary>
     private const float OnTop = 0.22f;
 
@@ -39,6 +42,13 @@ public sealed record JumpStep(string Where, string Target) : RouteStep(Where)
         Handling.ComeToRest(bot, this, target);
         if (Top(target) is not { } top) throw new RouteFailure(this, $"'{Target}' has nothing solid to stand on");
         var middle = Middle(top);
+        // Standing right up against it he would jump into its side: a player steps back for his run-up first.
+        var away = Flat(bot.Player(this).Node.Position - middle);
+        if (away.Length() < TakeOff && away.Length() > 1e-3f)
+        {
+            var start = middle + Vector3.Normalize(away) * RunUp;
+            bot.WalkTo(this, () => start, BackedUp, "the start of the run-up");
+        }
         bot.WalkTo(this, () => middle, RunUp, $"'{Target}'");
         if (!bot.Hands.Jump(false) && bot.Hands.Teleports)
         {

@@ -16,7 +16,9 @@ public sealed record NewGameStep(string Where) : RouteStep(Where)
 
     public override void Play(RoutePlayer bot)
     {
+#pragma warning disable RS0030 // Session set-up: the program starting, as it does at its boot scene.
         bot.Session.World.LoadScene(Boot);
+#pragma warning restore RS0030
         Shell.Await(bot, this, Menu, level: false);
         Shell.Press(bot, this, "Menu/Main/Choices/NewGame");
         Shell.Press(bot, this, "Menu/Campaign/Choices/House");

@@ -9,7 +9,11 @@ public sealed record RunToStep(string Where, string Target) : RouteStep(Where)
     {
         var target = bot.Find(this, Target);
         bot.Hands.Run(true);
-        try { bot.WalkTo(this, () => target.Position, RoutePlayer.ArriveDistance, $"'{Target}'"); }
+        try
+        {
+            bot.WalkTo(this, () => target.Position, RoutePlayer.ArriveDistance, $"'{Target}'");
+            GoToStep.Enter(bot, this, target, Target);
+        }
         finally { bot.Hands.Run(false); }
     }
 }

@@ -53,8 +53,8 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             last = off;
             return steady && MathF.Abs(off.X) < 5f && MathF.Abs(off.Y) < 5f && Settled(thing);
         }
-        // Nor does he throw into a monster walking across his line: it would take the blow for itself.
-        // A monster is seen walking only from one frame to the next.
+        // Nor does he throw into a monster he sees walking across his line: it would take the blow for itself. One
+        // behind a wall he knows nothing of. A monster is seen walking only from one frame to the next.
         var seen = new Dictionary<Game.Monsters.Enemy, Vector3>();
         int looks = 0;
         bool Clear() => !InTheWay(thing.Position, aim, seen, bot.Session.World.Clock.FrameDelta) & looks++ > 0;
@@ -107,8 +107,8 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
         }
     }
 
-    /// <summary>The scene holds a monster.</summary>
-    private static bool AnyMonster() => Engine.Scenes.World.Current?.FindFirst<Game.Monsters.Enemy>() != null;
+    /// <summary>A monster is in plain view.</summary>
+    private static bool AnyMonster() => Engine.Scenes.World.Current?.FindAll<Game.Monsters.Enemy>().Any(m => Senses.Seen(m.Node)) == true;
 
     /// <summary>Game seconds he waits at most for a monster to clear his line; metres across from it that count as in it.</summary>
     private const double ClearSeconds = 20;
@@ -121,8 +121,8 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
     private const float Walking = 0.2f;
 
     /// <summary>
-    /// A monster walks across the line from the thing to the mark, seen from above: one that stands, waiting or at
-    /// its meal, is left out, for he throws past it or to it. <paramref name="seen"/> keeps where each was last frame.
+    /// A monster he sees walks across the line from the thing to the mark, seen from above: one that stands, waiting or
+    /// at its meal, is left out, for he throws past it or to it. <paramref name="seen"/> keeps where each was last frame.
     /// </summary>
     private static bool InTheWay(Vector3 from, Vector3 to, Dictionary<Game.Monsters.Enemy, Vector3> seen, float frame)
     {
@@ -137,7 +137,7 @@ public sealed record ThrowStep(string Where, string Thing, string Target) : Rout
             var at = monster.Node.Position;
             bool walks = seen.TryGetValue(monster, out var last) && frame > 0f && Vector3.Distance(at, last) / frame >= Walking;
             seen[monster] = at;
-            if (!monster.Node.ActiveInHierarchy || !walks) continue;
+            if (!monster.Node.ActiveInHierarchy || !walks || !Senses.Seen(monster.Node)) continue;
             var m = new Vector2(at.X, at.Z) - a;
             float t = Vector2.Dot(m, along);
             if (t > NearHand && t < length + PastMark && MathF.Abs(along.X * m.Y - along.Y * m.X) < LineWidth) inTheWay = true;

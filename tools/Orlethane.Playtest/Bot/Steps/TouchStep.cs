@@ -12,7 +12,10 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
     /// <summary>Game seconds a press may take to land.</summary>
     private const double PressSeconds = 0.5;
 
-    public override string Text => "touch " + Target;
+    /// <summary>What the touch must bring about; unsaid, anything the player meets must change.</summary>
+    public Effect? Then { get; init; }
+
+    public override string Text => "touch " + Target + (Then is { } e ? " then " + e.Text : "");
 
     /// <summary>For a failure's message: how far each headset hand's palm stayed from the point, and what it held.</summary>
     public static string HandsOff(List<PhysicalHand> hands, System.Numerics.Vector3 point) =>
@@ -24,6 +27,8 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
         var point = RoutePlayer.FocusPoint(target);
         bot.WalkTo(this, () => point, bot.Hands.TouchReach(target), $"'{Target}'");
         bot.AimAt(this, target);
+        Sight.Check(bot, this, target, Target);
+        var before = WorldMark.Of(bot);
         bool taken = false;
         void Taken(bool holding) => taken |= holding;
         // A headset's hand lays hold of the thing itself: that counts as well.
@@ -50,5 +55,6 @@ public sealed record TouchStep(string Where, string Target) : RouteStep(Where)
         }
         if (PlayerController.IsInteracting) Handling.LetGo(bot, this);
         if (!taken && target.IsAlive) throw new RouteFailure(this, $"'{Target}' is in focus but the press did not reach it{HandsOff(hands, point)}{(gripped.Count > 0 ? $"; the hands took '{string.Join("', '", gripped)}'" : "")}");
+        Effect.Await(bot, this, Then ?? new Effect.AnyChange(), before);
     }
 }

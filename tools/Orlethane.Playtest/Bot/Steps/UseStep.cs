@@ -18,12 +18,16 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
     /// <summary>What the game says to an item used on the wrong thing or on nothing.</summary>
     private static readonly string[] Refusals = { "UseItemDoesNotWork", UseItemCallbackContainer.NoObjectEntry };
 
-    public override string Text => $"use {Item} on {Target}";
+    /// <summary>What the use must bring about; unsaid, anything the player meets must change.</summary>
+    public Effect? Then { get; init; }
+
+    public override string Text => $"use {Item} on {Target}" + (Then is { } e ? " then " + e.Text : "");
 
     public override void Play(RoutePlayer bot)
     {
         Satchel.Carried(this, Item);
         var target = bot.Find(this, Target);
+        var before = WorldMark.Of(bot);
         var point = RoutePlayer.FocusPoint(target);
         bot.WalkTo(this, () => point, Handling.Reach, $"'{Target}'");
 
@@ -33,6 +37,7 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
         if (bot.Hands.TakesItemsInHand)
         {
             UseInHand(bot, slot, target);
+            Effect.Await(bot, this, Then ?? new Effect.AnyChange(), before);
             return;
         }
         // The first press selects the item, the second on the same slot uses it; a pad's press does both.
@@ -43,9 +48,11 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
             throw new RouteFailure(this, $"the satchel did not hand '{Item}' over to be used (open {inv.isOpen}, ready {Crosshair.instance?.puzzleMode == true})");
 
         bot.AimAt(this, target);
+        Sight.Check(bot, this, target, Target);
         Handling.Press(bot, this);
         Refused();
         if (Crosshair.instance?.puzzleMode == true) throw new RouteFailure(this, $"'{Item}' is still held ready after the press on '{Target}'");
+        Effect.Await(bot, this, Then ?? new Effect.AnyChange(), before);
     }
 
     /// <summary>
@@ -63,6 +70,7 @@ public sealed record UseStep(string Where, string Item, string Target) : RouteSt
         if (!bot.UntilReal(this, () => PlayerController.Enabled && !PauseBackgroundHandler.Frozen, HandOverSeconds))
             throw new RouteFailure(this, $"the player never had control back with '{Item}' in hand");
         bot.AimAt(this, target);
+        Sight.Check(bot, this, target, Target);
         var point = RoutePlayer.FocusPoint(target);
         bool brought = bot.UntilReal(this, () => bot.Hands.BringInHand(point), HandOverSeconds);
         bot.Hands.LetGoInHand();
