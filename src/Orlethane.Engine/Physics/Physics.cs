@@ -50,6 +50,9 @@ public static class Physics
     public static bool Overlap(Collider a, Vector3 positionA, Quaternion rotationA, Collider b, Vector3 positionB, Quaternion rotationB) =>
         PhysicsSystem.Overlap(a, positionA, rotationA, b, positionB, rotationB);
 
+    /// <summary>Physics steps taken in the current world.</summary>
+    public static long StepCount => System?.StepCount ?? 0;
+
     /// <summary>Inside a contact or trigger report: the bodies have already met this step's impacts.</summary>
     public static bool Reporting => System?.Reporting ?? false;
 

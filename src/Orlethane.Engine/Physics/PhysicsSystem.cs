@@ -331,8 +331,12 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     // The step.
 
+    /// <summary>Steps taken since the system was made.</summary>
+    public long StepCount { get; private set; }
+
     public override void FixedStep(float dt)
     {
+        StepCount++;
         if (seenLayerVersion != PhysicsLayers.Version)
         {
             seenLayerVersion = PhysicsLayers.Version;

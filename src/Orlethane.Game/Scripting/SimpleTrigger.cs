@@ -41,8 +41,13 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
 
     private readonly Dictionary<Node, int> pairsOfBody = new();
 
-    /// <summary>Inside by the save and not yet seen by the physics: its first report after a load is that same stay.</summary>
+    /// <summary>
+    /// Inside by the save and not yet seen by the physics: an enter in the first step after the load is that same
+    /// stay. A target that is not there then has gone, and its next entry is heard.
+    /// </summary>
     private bool insideBySave;
+
+    private long loadedAtStep = -1;
 
     /// <summary>Raised after every callback call, with its three arguments.</summary>
     public static event Action<string, string, int>? OnTriggered;
@@ -112,7 +117,7 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
         if (insideBySave)
         {
             insideBySave = false;
-            return;
+            if (Physics.StepCount == loadedAtStep + 1) return;
         }
         CallCallback(body, 1);
     }
@@ -180,6 +185,7 @@ public sealed class SimpleTrigger : Component, ISave, ICached, ITriggerReceiver,
         data.IntKeys.TryGetValue(p + "/mode", ref mode);
         data.BoolKeys.TryGetValue(p + "/targetInside", ref targetInside);
         insideBySave = targetInside && pairs.Count == 0;
+        loadedAtStep = Physics.StepCount;
     }
 
     [Engine.Diagnostics.StaticReset]

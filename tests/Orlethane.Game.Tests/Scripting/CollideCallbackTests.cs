@@ -91,6 +91,16 @@ public sealed class CollideCallbackTests
         trigger.targetInside = false;
         SaveManager.LoadCurrentScene();
         Assert.True(trigger.targetInside);
+
+        // Loaded as inside while the player stands elsewhere: his next entry is still heard.
+        player.SetActive(false);
+        player.Position = new Vector3(0, 0, -10);
+        player.SetActive(true);
+        SaveManager.LoadCurrentScene();
+        fx.Host.Frames(3);
+        heard.Clear();
+        Step(fx, player, Vector3.Zero);
+        Assert.Equal(new[] { "Player:AreaWeights:1" }, heard);
     }
 
     /// <summary>Two volumes side by side under one area, touching along x = 1: its own, and one on a child, as a scene file writes it.</summary>
