@@ -49,6 +49,8 @@ public sealed class ScriptNamesTests : IDisposable
                 CreateEntityAtArea("Ghost_1", "ghost", "AreaBell", false);
                 SetEntityActive("Ghost_1", true);
                 SetMessage("Hints", "Inventory", 0);
+                SetMapDisplayNameEntry("Archives");
+                AddQuest("03Books", "03Books");
                 CheckPoint("hall", "PlayerStartArea_1", nameof(CheckPointHall), "", "");
                 GiveItemFromFile("key", "key_study.ent");
                 if (HasItem("key")) AddUseItemCallback("open", "key", "Chest", nameof(OpenChest), true);
@@ -92,6 +94,8 @@ public sealed class ScriptNamesTests : IDisposable
         { "\"Chair_*\"", "\"Table_*\"", "script", "'Table_*' to SetEntityActive" },
         { "\"door_creak_slow\"", "\"door_creek_slow\"", "script", "'door_creek_slow' to PlaySoundAtEntity, which is no sound" },
         { "\"Inventory\"", "\"Inventroy\"", "script", "'Hints/Inventroy'" },
+        { "AddQuest(\"03Books\", \"03Books\")", "AddQuest(\"03Books\", \"03Bokos\")", "script", "'Journal/Quest_03Bokos_Text'" },
+        { "SetMapDisplayNameEntry(\"Archives\")", "SetMapDisplayNameEntry(\"Archvies\")", "script", "'Levels/Archvies'" },
         { "\"key_study.ent\"", "\"key_stdy.ent\"", "script", "'key_stdy.ent' to GiveItemFromFile, which is no item file" },
         { "  PlayerStartArea_1: { at: [0, 0, 0] }\n", "", "script", "'PlayerStartArea_1' to CheckPoint" },
         { "HasItem(\"key\")", "HasItem(\"kye\")", "script", "the item 'kye', which no scene lets him pick up and nothing gives" },
