@@ -81,6 +81,8 @@ public sealed class ScriptValues
             {
                 case ForEachStatementSyntax each when each.Identifier.Text == name:
                     return Items(each.Expression, depth);
+                case ForEachVariableStatementSyntax each when Position(each, name) is int k:
+                    return TupleItems(each.Expression, k, depth);
                 case ForStatementSyntax loop when loop.Declaration?.Variables.FirstOrDefault()?.Identifier.Text == name:
                     return Counted(loop);
                 case BlockSyntax block:
@@ -124,6 +126,43 @@ public sealed class ScriptValues
         List<string>? all = null;
         foreach (var item in items) all = Union(all, Of(item, depth));
         return all;
+    }
+
+    /// <summary>Where a name stands in the tuple that <c>foreach (var (a, b) in list)</c> takes apart.</summary>
+    private static int? Position(ForEachVariableStatementSyntax each, string name)
+    {
+        if (each.Variable is not DeclarationExpressionSyntax { Designation: ParenthesizedVariableDesignationSyntax parts }) return null;
+        for (int i = 0; i < parts.Variables.Count; i++)
+            if (parts.Variables[i] is SingleVariableDesignationSyntax single && single.Identifier.Text == name) return i;
+        return null;
+    }
+
+    /// <summary>Element <paramref name="k"/> of each tuple in a list written out, or passed to a helper's <c>params</c>.</summary>
+    private List<string>? TupleItems(ExpressionSyntax list, int k, int depth)
+    {
+        var items = list is IdentifierNameSyntax id ? ListOf(LocalOrField(id)) ?? ParamsPassed(id, depth) : ListOf(list);
+        if (items == null) return null;
+        List<string>? all = null;
+        foreach (var item in items)
+            if (item is TupleExpressionSyntax tuple && k < tuple.Arguments.Count) all = Union(all, Of(tuple.Arguments[k].Expression, depth));
+        return all;
+    }
+
+    /// <summary>What the script's own calls pass for a helper's <c>params</c> list, one expression per item.</summary>
+    private List<ExpressionSyntax>? ParamsPassed(IdentifierNameSyntax id, int depth)
+    {
+        if (depth >= MaxDepth || id.Ancestors().OfType<MethodDeclarationSyntax>().FirstOrDefault() is not { } method) return null;
+        var parameters = method.ParameterList.Parameters;
+        int index = -1;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Identifier.Text == id.Identifier.Text && parameters[i].Modifiers.Any(m => m.IsKind(SyntaxKind.ParamsKeyword))) index = i;
+        if (index < 0) return null;
+        var passed = new List<ExpressionSyntax>();
+        foreach (var part in parts)
+            foreach (var call in part.DescendantNodes().OfType<InvocationExpressionSyntax>())
+                if (Called(call) == method.Identifier.Text)
+                    passed.AddRange(call.ArgumentList.Arguments.Skip(index).Select(a => a.Expression));
+        return passed;
     }
 
     private static IEnumerable<ExpressionSyntax>? ListOf(ExpressionSyntax? written) => written switch
