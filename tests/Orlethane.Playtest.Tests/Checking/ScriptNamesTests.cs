@@ -32,7 +32,7 @@ public sealed class ScriptNamesTests : IDisposable
         """;
 
     // Each name the script hands over is reached a different way: a literal, nameof, a list walked, a counted loop,
-    // a helper's parameter, the tuples handed to a helper, a template, a name the script makes itself, and a text's
+    // a method's parameter, the tuples handed to a method, a template, a name the script makes itself, and a text's
     // category and entry.
     private const string Script = """
         public sealed partial class Scenario_script_fixture

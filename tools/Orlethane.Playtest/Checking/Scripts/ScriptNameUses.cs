@@ -44,7 +44,7 @@ public sealed record NameUse(string Operation, NameKind Kind, string Value, stri
 /// <summary>
 /// Reads the calls a level class makes to the scripting operations and says, by the operation's parameter names,
 /// which arguments are names of what. Only the operations of <see cref="Scenario"/> itself count: a level's own
-/// helper is followed through its callers by <see cref="ScriptValues"/>.
+/// method is followed through its callers by <see cref="ScriptValues"/>.
 /// </summary>
 public static class ScriptNameUses
 {

@@ -8,12 +8,12 @@ namespace Orlethane.Playtest.Checking.Scripts;
 /// <summary>
 /// The texts an expression of a level script can hold, read from the source: literals, <c>nameof</c>, constants and
 /// fields, the items of a list walked by <c>foreach</c>, the numbers of a counted loop, the arguments that the script's
-/// own calls pass to a helper's parameter, and joins of these. A part that cannot be known becomes "*", so
+/// own calls pass to the parameter of one of its methods, and joins of these. A part that cannot be known becomes "*", so
 /// <c>"Area_" + n</c> stands for every name that starts "Area_"; an expression with nothing known answers null.
 /// </summary>
 public sealed class ScriptValues
 {
-    /// <summary>Values beyond which a set stops growing, and helpers followed back through their callers.</summary>
+    /// <summary>Values beyond which a set stops growing, and methods followed back through their callers.</summary>
     private const int MaxValues = 256;
     private const int MaxDepth = 4;
 
@@ -137,7 +137,7 @@ public sealed class ScriptValues
         return null;
     }
 
-    /// <summary>Element <paramref name="k"/> of each tuple in a list written out, or passed to a helper's <c>params</c>.</summary>
+    /// <summary>Element <paramref name="k"/> of each tuple in a list written out, or passed to a method's <c>params</c>.</summary>
     private List<string>? TupleItems(ExpressionSyntax list, int k, int depth)
     {
         var items = list is IdentifierNameSyntax id ? ListOf(LocalOrField(id)) ?? ParamsPassed(id, depth) : ListOf(list);
@@ -148,7 +148,7 @@ public sealed class ScriptValues
         return all;
     }
 
-    /// <summary>What the script's own calls pass for a helper's <c>params</c> list, one expression per item.</summary>
+    /// <summary>What the script's own calls pass for a method's <c>params</c> list, one expression per item.</summary>
     private List<ExpressionSyntax>? ParamsPassed(IdentifierNameSyntax id, int depth)
     {
         if (depth >= MaxDepth || id.Ancestors().OfType<MethodDeclarationSyntax>().FirstOrDefault() is not { } method) return null;
@@ -200,7 +200,7 @@ public sealed class ScriptValues
         return Enumerable.Range(from, to - from + 1).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
     }
 
-    /// <summary>What the script's own calls of a helper pass as its parameter at <paramref name="index"/>.</summary>
+    /// <summary>What the script's own calls of a method pass as its parameter at <paramref name="index"/>.</summary>
     private List<string>? Passed(MethodDeclarationSyntax method, int index, int depth)
     {
         var name = method.Identifier.Text;
