@@ -32,7 +32,8 @@ public sealed class ScriptNamesTests : IDisposable
         """;
 
     // Each name the script hands over is reached a different way: a literal, nameof, a list walked, a counted loop,
-    // a helper's parameter, a template, a name the script makes itself, and a text's category and entry.
+    // a method's parameter, the tuples handed to a method, a template, a name the script makes itself, and a text's
+    // category and entry.
     private const string Script = """
         public sealed partial class Scenario_script_fixture
         {
@@ -45,10 +46,13 @@ public sealed class ScriptNamesTests : IDisposable
                 foreach (var bell in Bells) PlaySoundAtEntity("bell", "door_creak_slow", bell, 0);
                 for (int i = 1; i <= 2; i++) SetLampLit(Numbered("Lamp_", i), true, false);
                 Dim("Lamp_2");
+                Walk(("Lamp_1", 1f), ("Lamp_2", 2f));
                 SetEntityActive("Chair_*", false);
                 CreateEntityAtArea("Ghost_1", "ghost", "AreaBell", false);
                 SetEntityActive("Ghost_1", true);
                 SetMessage("Hints", "Inventory", 0);
+                SetMapDisplayNameEntry("Archives");
+                AddQuest("03Books", "03Books");
                 CheckPoint("hall", "PlayerStartArea_1", nameof(CheckPointHall), "", "");
                 GiveItemFromFile("key", "key_study.ent");
                 if (HasItem("key")) AddUseItemCallback("open", "key", "Chest", nameof(OpenChest), true);
@@ -56,6 +60,11 @@ public sealed class ScriptNamesTests : IDisposable
             }
 
             private void Dim(string lamp) => FadeLightTo(lamp, 0, 0, 0, 0, -1, 1);
+
+            private void Walk(params (string Node, float Wait)[] nodes)
+            {
+                foreach (var (node, wait) in nodes) AddEnemyPatrolNode("Chest", node, wait);
+            }
         }
         """;
 
@@ -89,9 +98,12 @@ public sealed class ScriptNamesTests : IDisposable
         { "\"AreaBell\", \"Chest\"", "\"AreaBell\", \"Chets\"", "script", "'Chets' to PlaySoundAtEntity" },
         { "i <= 2", "i <= 3", "script", "'Lamp_3' to SetLampLit" },
         { "Dim(\"Lamp_2\")", "Dim(\"Lamp_9\")", "script", "'Lamp_9' to FadeLightTo" },
+        { "(\"Lamp_2\", 2f)", "(\"Lamp_7\", 2f)", "script", "'Lamp_7' to AddEnemyPatrolNode" },
         { "\"Chair_*\"", "\"Table_*\"", "script", "'Table_*' to SetEntityActive" },
         { "\"door_creak_slow\"", "\"door_creek_slow\"", "script", "'door_creek_slow' to PlaySoundAtEntity, which is no sound" },
         { "\"Inventory\"", "\"Inventroy\"", "script", "'Hints/Inventroy'" },
+        { "AddQuest(\"03Books\", \"03Books\")", "AddQuest(\"03Books\", \"03Bokos\")", "script", "'Journal/Quest_03Bokos_Text'" },
+        { "SetMapDisplayNameEntry(\"Archives\")", "SetMapDisplayNameEntry(\"Archvies\")", "script", "'Levels/Archvies'" },
         { "\"key_study.ent\"", "\"key_stdy.ent\"", "script", "'key_stdy.ent' to GiveItemFromFile, which is no item file" },
         { "  PlayerStartArea_1: { at: [0, 0, 0] }\n", "", "script", "'PlayerStartArea_1' to CheckPoint" },
         { "HasItem(\"key\")", "HasItem(\"kye\")", "script", "the item 'kye', which no scene lets him pick up and nothing gives" },

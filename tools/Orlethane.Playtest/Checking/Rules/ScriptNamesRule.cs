@@ -51,6 +51,7 @@ public sealed class ScriptNamesRule : IContentRule
                 NameKind.Voice when !Template(use.Value) && FakeDatabase.FindVoice(use.Value) == null => "is no voice line of the asset index",
                 NameKind.ItemFile when !Template(use.Value) && Item.Load(ItemStem(use.Value)) == null => "is no item file",
                 NameKind.TextEntry when !Template(use.Value) && TextLacking(uses, use) is { } key => $"is no text ('{key}')",
+                NameKind.LevelName or NameKind.Quest or NameKind.Note when !Template(use.Value) && FixedTextLacking(use) is { } key => $"is no text ('{key}')",
                 _ => null,
             };
             if (lacks != null)
@@ -113,6 +114,19 @@ public sealed class ScriptNamesRule : IContentRule
         FakeDatabase.FindPropertyPath(name) != null || FakeDatabase.FindClip(name) != null || FakeDatabase.FindMusic(name, false) != null;
 
     private static string ItemStem(string file) => file.ClearEmptyChars().ToLowerInvariant().Replace(".ent", "", StringComparison.Ordinal);
+
+    /// <summary>The text key that a level name, a quest or a note is shown by, when no text holds it, else null.</summary>
+    private static string? FixedTextLacking(NameUse use)
+    {
+        _ = LangAdapter.instance;
+        var (category, entry) = use.Kind switch
+        {
+            NameKind.LevelName => ("Levels", use.Value),
+            NameKind.Quest => ("Journal", "Quest_" + use.Value + "_Text"),
+            _ => ("Journal", "Note_" + use.Value + "_Name"),
+        };
+        return LangAdapter.FindEntries(category, entry).Count == 0 ? category + "/" + entry : null;
+    }
 
     /// <summary>The text key a call's entry and category make when no text holds it, else null.</summary>
     private static string? TextLacking(List<NameUse> uses, NameUse entry)

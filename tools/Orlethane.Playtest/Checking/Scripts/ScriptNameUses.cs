@@ -30,6 +30,12 @@ public enum NameKind
     Item,
     /// <summary>The name an item is given under in the satchel.</summary>
     ItemGiven,
+    /// <summary>A level's name for its saves, an entry of "Levels".</summary>
+    LevelName,
+    /// <summary>A quest, whose words are "Quest_" + name + "_Text" of "Journal".</summary>
+    Quest,
+    /// <summary>A note, whose title is "Note_" + name + "_Name" of "Journal".</summary>
+    Note,
 }
 
 /// <summary>One name a level script hands to the game: the operation, what it must be, the texts it may hold, and where.</summary>
@@ -38,7 +44,7 @@ public sealed record NameUse(string Operation, NameKind Kind, string Value, stri
 /// <summary>
 /// Reads the calls a level class makes to the scripting operations and says, by the operation's parameter names,
 /// which arguments are names of what. Only the operations of <see cref="Scenario"/> itself count: a level's own
-/// helper is followed through its callers by <see cref="ScriptValues"/>.
+/// method is followed through its callers by <see cref="ScriptValues"/>.
 /// </summary>
 public static class ScriptNameUses
 {
@@ -75,6 +81,9 @@ public static class ScriptNameUses
         [("GiveItem", "asName")] = NameKind.ItemGiven,
         [("AddUseItemCallback", "asItem")] = NameKind.Item,
         [("HasItem", "asName")] = NameKind.Item,
+        [("SetMapDisplayNameEntry", "asNameEntry")] = NameKind.LevelName,
+        [("AddQuest", "asNameAndTextEntry")] = NameKind.Quest,
+        [("AddNote", "asNameAndTextEntry")] = NameKind.Note,
         [("ChangeMap", "asMapName")] = NameKind.Map,
         [("ChangeMap", "asStartPos")] = NameKind.MapStart,
         // A question whose answer may be no: finding nothing there is what it asks about.

@@ -8,12 +8,12 @@ namespace Orlethane.Playtest.Checking.Scripts;
 /// <summary>
 /// The texts an expression of a level script can hold, read from the source: literals, <c>nameof</c>, constants and
 /// fields, the items of a list walked by <c>foreach</c>, the numbers of a counted loop, the arguments that the script's
-/// own calls pass to a helper's parameter, and joins of these. A part that cannot be known becomes "*", so
+/// own calls pass to the parameter of one of its methods, and joins of these. A part that cannot be known becomes "*", so
 /// <c>"Area_" + n</c> stands for every name that starts "Area_"; an expression with nothing known answers null.
 /// </summary>
 public sealed class ScriptValues
 {
-    /// <summary>Values beyond which a set stops growing, and helpers followed back through their callers.</summary>
+    /// <summary>Values beyond which a set stops growing, and methods followed back through their callers.</summary>
     private const int MaxValues = 256;
     private const int MaxDepth = 4;
 
@@ -81,6 +81,8 @@ public sealed class ScriptValues
             {
                 case ForEachStatementSyntax each when each.Identifier.Text == name:
                     return Items(each.Expression, depth);
+                case ForEachVariableStatementSyntax each when Position(each, name) is int k:
+                    return TupleItems(each.Expression, k, depth);
                 case ForStatementSyntax loop when loop.Declaration?.Variables.FirstOrDefault()?.Identifier.Text == name:
                     return Counted(loop);
                 case BlockSyntax block:
@@ -126,6 +128,43 @@ public sealed class ScriptValues
         return all;
     }
 
+    /// <summary>Where a name stands in the tuple that <c>foreach (var (a, b) in list)</c> takes apart.</summary>
+    private static int? Position(ForEachVariableStatementSyntax each, string name)
+    {
+        if (each.Variable is not DeclarationExpressionSyntax { Designation: ParenthesizedVariableDesignationSyntax parts }) return null;
+        for (int i = 0; i < parts.Variables.Count; i++)
+            if (parts.Variables[i] is SingleVariableDesignationSyntax single && single.Identifier.Text == name) return i;
+        return null;
+    }
+
+    /// <summary>Element <paramref name="k"/> of each tuple in a list written out, or passed to a method's <c>params</c>.</summary>
+    private List<string>? TupleItems(ExpressionSyntax list, int k, int depth)
+    {
+        var items = list is IdentifierNameSyntax id ? ListOf(LocalOrField(id)) ?? ParamsPassed(id, depth) : ListOf(list);
+        if (items == null) return null;
+        List<string>? all = null;
+        foreach (var item in items)
+            if (item is TupleExpressionSyntax tuple && k < tuple.Arguments.Count) all = Union(all, Of(tuple.Arguments[k].Expression, depth));
+        return all;
+    }
+
+    /// <summary>What the script's own calls pass for a method's <c>params</c> list, one expression per item.</summary>
+    private List<ExpressionSyntax>? ParamsPassed(IdentifierNameSyntax id, int depth)
+    {
+        if (depth >= MaxDepth || id.Ancestors().OfType<MethodDeclarationSyntax>().FirstOrDefault() is not { } method) return null;
+        var parameters = method.ParameterList.Parameters;
+        int index = -1;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Identifier.Text == id.Identifier.Text && parameters[i].Modifiers.Any(m => m.IsKind(SyntaxKind.ParamsKeyword))) index = i;
+        if (index < 0) return null;
+        var passed = new List<ExpressionSyntax>();
+        foreach (var part in parts)
+            foreach (var call in part.DescendantNodes().OfType<InvocationExpressionSyntax>())
+                if (Called(call) == method.Identifier.Text)
+                    passed.AddRange(call.ArgumentList.Arguments.Skip(index).Select(a => a.Expression));
+        return passed;
+    }
+
     private static IEnumerable<ExpressionSyntax>? ListOf(ExpressionSyntax? written) => written switch
     {
         ArrayCreationExpressionSyntax a => a.Initializer?.Expressions,
@@ -161,7 +200,7 @@ public sealed class ScriptValues
         return Enumerable.Range(from, to - from + 1).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList();
     }
 
-    /// <summary>What the script's own calls of a helper pass as its parameter at <paramref name="index"/>.</summary>
+    /// <summary>What the script's own calls of a method pass as its parameter at <paramref name="index"/>.</summary>
     private List<string>? Passed(MethodDeclarationSyntax method, int index, int depth)
     {
         var name = method.Identifier.Text;
