@@ -27,6 +27,9 @@ public sealed class RaylibInput : IInputBackend, IDisposable
     private readonly bool holdCursor;
     private readonly XMouse? xMouse = XMouse.Open();
 
+    /// <summary>Frames the cursor has been held, up to a few.</summary>
+    private int heldFrames;
+
     /// <param name="holdCursor">Keep the cursor held whatever the game asks (the desktop headset turns the head by mouse).</param>
     public RaylibInput(GameWindow window, bool mouseIsFinger, bool holdCursor = false)
     {
@@ -68,7 +71,10 @@ public sealed class RaylibInput : IInputBackend, IDisposable
             readings.MousePresent = true;
             readings.MousePosition = position;
             var delta = Raylib.GetMouseDelta();
-            readings.MouseDelta = new Vector2(delta.X, -delta.Y);
+            // Taking the cursor moves it to the window's middle from wherever it was: that jump is no look, and in
+            // the headset it would turn the head away from the menu before the first frame is seen.
+            heldFrames = window.CursorHeld ? Math.Min(heldFrames + 1, 3) : 0;
+            readings.MouseDelta = heldFrames is 1 or 2 ? Vector2.Zero : new Vector2(delta.X, -delta.Y);
             readings.MouseWheel = Raylib.GetMouseWheelMove();
             readings.SetMouseButton(EngineMouseButton.Left, Held(Raylib_cs.MouseButton.Left, XMouse.Left));
             readings.SetMouseButton(EngineMouseButton.Right, Held(Raylib_cs.MouseButton.Right, XMouse.Right));

@@ -22,7 +22,11 @@ public sealed class TouchHud : Component
     /// <summary>The controls under the thumbs, laid out for a right hand and mirrored across for a left one.</summary>
     public UiRect[] mirrored = Array.Empty<UiRect>();
 
+    /// <summary>The lantern's control, shown only once he owns a lantern.</summary>
+    public Node? lantern;
+
     private bool laidOutForLeftHand;
+    private bool lanternOwned;
 
     private UiGroup? group;
     private PlayerController? linked;
@@ -47,6 +51,8 @@ public sealed class TouchHud : Component
         MosaicController.ApplyLefty(mirrored, ref laidOutForLeftHand);
         foreach (var j in joysticks) if (j.IsAlive()) j.ApplySettings();
         MosaicController.Apply(World);
+        lanternOwned = Inventory.HasLanternNow;
+        if (!lanternOwned) lantern?.SetActive(false);
         Fade();
     }
 
@@ -55,6 +61,7 @@ public sealed class TouchHud : Component
         if (linked != PlayerController.instance) Link();
         // Hidden controls do not run, so the layer sees that each listens for the gesture that stands in for it.
         foreach (var agent in agents) if (!agent.Subscribed && agent.IsAlive()) agent.Init();
+        if (lanternOwned != Inventory.HasLanternNow) ApplySettings();
         Fade();
     }
 

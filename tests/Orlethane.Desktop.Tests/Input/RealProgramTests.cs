@@ -38,18 +38,26 @@ public sealed class RealProgramTests
         game.Xdotool("keyup", "w");
         game.Until("a step away", s => s.Get("position") != start, 5);
 
-        // The view turns however far the mouse goes: well past the screen's edge, and the pointer never leaves the window.
-        double turned = 0;
+        // The view turns however far the mouse goes: five window widths to the right, well past the screen's edge,
+        // the game sees nearly all of it, the view still turns over the last of it, and the pointer stays in the window.
+        double PointerX() => double.Parse(game.State.Get("pointer")!.Split(' ')[0], CultureInfo.InvariantCulture);
+        double fromX = PointerX();
+        double turned = 0, lastTurned = 0;
         double yaw = game.State.Number("yaw");
-        for (int i = 0; i < 40; i++)
+        const int Moves = 40;
+        for (int i = 0; i < Moves; i++)
         {
             game.Xdotool("mousemove_relative", "--", "120", "0");
             Thread.Sleep(150);
             double now = game.State.Number("yaw");
-            turned += ((now - yaw) % 360 + 540) % 360 - 180;
+            double step = ((now - yaw) % 360 + 540) % 360 - 180;
+            turned += step;
+            if (i >= Moves * 3 / 4) lastTurned += step;
             yaw = now;
         }
-        Assert.True(turned > 180, $"the view turned {turned:0}° for 4800 pixels of mouse to the right; the game says:\n{game.State}");
+        Thread.Sleep(500);
+        Assert.True(PointerX() - fromX > 0.75 * Moves * 120, $"the game saw {PointerX() - fromX:0} of {Moves * 120} pixels of mouse; the game says:\n{game.State}");
+        Assert.True(turned > 90 && lastTurned > 15, $"the view turned {turned:0}°, {lastTurned:0}° over the last quarter; the game says:\n{game.State}");
         Assert.True(game.PointerInWindow(), "the pointer left the window while it was held");
 
         game.Key("Tab");

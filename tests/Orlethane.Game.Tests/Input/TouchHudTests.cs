@@ -69,6 +69,7 @@ public sealed class TouchHudTests
     {
         using var rig = Rig(out var hud);
         var touch = hud.GetComponent<TouchHud>()!;
+        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
         string[] controls = ["Jump", "LanternButton", "Action", "PauseButton", "JournalButton"];
         var screen = new Box(Vector2.Zero, new Vector2(rig.Devices.ScreenWidth, rig.Devices.ScreenHeight));
         Dictionary<string, Box> Layout()
@@ -246,9 +247,12 @@ public sealed class TouchHudTests
     {
         using var rig = Rig(out var hud);
         var control = hud.Find("LanternButton")!;
+        // Before he owns a lantern there is nothing for the control to do.
+        Assert.False(control.ActiveSelf);
+        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
+        rig.Fixture.Host.Frame();
         // No gyroscope on this device: the control is the only way.
         Assert.True(control.ActiveSelf);
-        Orlethane.Game.Player.Inventory.instance!.HasLantern = true;
         Orlethane.Game.Player.Lantern.AddOil(50);
         Assert.False(Orlethane.Game.Player.Lantern.IsLitNow);
 

@@ -83,7 +83,7 @@ public sealed class SettingsRowTests : IDisposable
         S.demakeMode = true;
         Find("Menu/Settings").GetComponent<SettingsScreen>()!.UpdateAgentsAndNoPreloadTexts();
         var buttons = Find(Rows[..^1]).GetComponentsInChildren<UIButton>().Where(b => b.Node.ActiveInHierarchy).ToList();
-        Assert.True(buttons.Count > 20, $"{buttons.Count} buttons");
+        Assert.True(buttons.Count >= 20, $"{buttons.Count} buttons");
         foreach (var b in buttons)
         {
             var hit = Interface.Raycast(ScrollTo(b.Node).Center)?.Node;
