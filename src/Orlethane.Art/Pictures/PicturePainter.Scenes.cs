@@ -60,7 +60,16 @@ public static partial class PicturePainter
             case "library":
                 Depth(c, w, h, vx, vy, rng, 2, 0.3f);
                 Shelves(c, w, h, vx, vy, 0.3f, rng);
-                Glow(c, vx, h * 0.62f, h * 0.2f, Warm.WithAlpha(180));
+                // A reading table down the room and the lamp left burning on it: the light has a source.
+                using (var table = Fill(new SKColor(22, 15, 10)))
+                {
+                    c.DrawRect(vx - w * 0.07f, h * 0.64f, w * 0.14f, h * 0.018f, table);
+                    c.DrawRect(vx - w * 0.062f, h * 0.655f, w * 0.008f, h * 0.07f, table);
+                    c.DrawRect(vx + w * 0.054f, h * 0.655f, w * 0.008f, h * 0.07f, table);
+                }
+                using (var lamp = Fill(new SKColor(60, 44, 26))) c.DrawRect(vx - w * 0.008f, h * 0.605f, w * 0.016f, h * 0.035f, lamp);
+                using (var flame = Fill(new SKColor(255, 214, 150))) c.DrawOval(vx, h * 0.598f, w * 0.004f, h * 0.01f, flame);
+                Glow(c, vx, h * 0.6f, h * 0.16f, Warm.WithAlpha(170));
                 break;
         }
         // The one thing that should not be there: a pale, stooped shape at the edge of the light.

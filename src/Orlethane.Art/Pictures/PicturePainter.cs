@@ -113,7 +113,9 @@ public static partial class PicturePainter
 
     private static void Vignette(SKCanvas c, int w, int h, float strength)
     {
-        using var p = Radial(new SKPoint(w * 0.5f, h * 0.5f), MathF.Max(w, h) * 0.7f, SKColors.Transparent, new SKColor(0, 0, 0, (byte)(255 * strength)));
+        // Clear black, not the library's clear white: the gradient runs between the two colours as they stand, and from
+        // clear white it lays a grey veil over the whole picture.
+        using var p = Radial(new SKPoint(w * 0.5f, h * 0.5f), MathF.Max(w, h) * 0.7f, new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, (byte)(255 * strength)));
         c.DrawRect(0, 0, w, h, p);
     }
 

@@ -51,8 +51,12 @@ public sealed partial class RoomBuilder
                 var surface = style.Dado != null && y1 <= style.DadoHeight + 1e-4f ? style.Dado : style.Walls;
                 if (y1 <= FootBand + 1e-4f) surface = Surfaces.SurfaceLibrary.Foot(surface);
                 Quad(w.Shell(surface), f.At(s0, y0), f.At(s1, y0), f.At(s1, y1), f.At(s0, y1), f.Normal, style.Roughness > 0 ? RoughCell : FlatCell, wallOrigin);
-                w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             }
+            // The wall is solid in pieces cut only round its openings and the dado: a seam between two solids at the
+            // height of the dirtied foot would catch a cask or a body sliding along the wall.
+            var solidBreaks = style.Dado != null ? new[] { style.DadoHeight } : null;
+            foreach (var (s0, s1, y0, y1) in HoleCutter.Cut(0, f.Length, 0, rectTop, w.Holes[side], solidBreaks))
+                w.Collision.Add(SolidBetween(f.At(s0, y0), f.At(s1, y1) - f.Normal * SolidThickness));
             foreach (var hole in w.Holes[side].Where(x => x.Arched)) Spandrel(w.Shell(style.Walls), f, hole, wallOrigin);
             if (w.IsEndWall(side))
             {

@@ -73,6 +73,9 @@ public class PictureTests
             for (int i = 0; i < t.Width * t.Height; i++) mean += (t.Rgba[i * 4] + t.Rgba[i * 4 + 1] + t.Rgba[i * 4 + 2]) / 3.0;
             mean /= t.Width * t.Height;
             Assert.True(mean < 90, $"{name} is not dark (mean {mean:F0})");
+            // The edges fall away into black, with no veil of grey over them.
+            int corner = (t.Rgba[0] + t.Rgba[1] + t.Rgba[2]) / 3, last = (t.Width * t.Height - 1) * 4;
+            Assert.True(corner < 32 && (t.Rgba[last] + t.Rgba[last + 1] + t.Rgba[last + 2]) / 3 < 32, $"{name}'s corners are not dark ({corner})");
             Assert.True(seen.Add(Convert.ToBase64String(System.Security.Cryptography.SHA1.HashData(t.Rgba))), $"{name} is the same picture as another");
         }
         // Only loading pictures answer there: an icon is not a loading screen.
