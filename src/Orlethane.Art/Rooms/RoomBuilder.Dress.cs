@@ -19,6 +19,16 @@ public sealed partial class RoomBuilder
     /// </summary>
     private const float WayInDepth = 1.5f, WayInBeside = 0.4f;
 
+    /// <summary>
+    /// A lamp hung in a narrow room burns lower, down to a part of its strength in a passage, whose walls all stand in
+    /// its full light: a torch of a hall's strength there lit every stone alike and left no dark beside it. Only the
+    /// strength changes; its colour and reach, which the sanity rules read, stay as the lamp has them.
+    /// </summary>
+    public const float FullWidth = 6f, NarrowestDimming = 0.4f;
+
+    public static float DressedIntensity(Vector3 roomSize, float intensity) =>
+        intensity * Math.Clamp(MathF.Min(roomSize.X, roomSize.Z) / FullWidth, NarrowestDimming, 1f);
+
     /// <summary>Rooms narrower than this (metres) are passages: nothing stands on their floor.</summary>
     private const float PassageWidth = 3.6f;
 
@@ -226,7 +236,8 @@ public sealed partial class RoomBuilder
         var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
         model.AppendTo(w.Meshes, m);
         foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));
-        foreach (var l in model.Lights) w.Lights.Add(new PlacedLight(model.Name + "_" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, l.Intensity));
+        foreach (var l in model.Lights)
+            w.Lights.Add(new PlacedLight(model.Name + "_" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, DressedIntensity(w.Planned.Size, l.Intensity)));
         w.Props.Add(new PlacedProp(model.Name, pos, rotation));
     }
 }

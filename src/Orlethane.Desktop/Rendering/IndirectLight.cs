@@ -30,6 +30,12 @@ internal sealed class IndirectLight
     private const float FinestCell = 1f;
     private const int MostProbes = 160_000;
 
+    /// <summary>
+    /// Share of a carried lamp's light (the lantern) thrown back by what stands round the one who carries it: not kept
+    /// in the grid, it goes where he goes, so a lantern shows the floor at his feet and the walls beside him.
+    /// </summary>
+    public const float CarriedBounce = 0.4f;
+
     /// <summary>A lamp that has moved this many times is carried: its bounce is not kept.</summary>
     private const int MovesToCarried = 3;
 
@@ -58,6 +64,9 @@ internal sealed class IndirectLight
     /// <summary>Lamps whose bounce is held in the grid.</summary>
     public int LampCount => shares.Count;
 
+    /// <summary>The strongest lamp carried with the eye this frame, whose bounce the shader adds round it; null when none burns.</summary>
+    public Light? Carried { get; private set; }
+
     /// <summary>Probe updates of the last frame (cells written), for the cost figures.</summary>
     public int LastWrites { get; private set; }
 
@@ -75,6 +84,16 @@ internal sealed class IndirectLight
     public void Update(World world, long roomsChange, List<Light> lights)
     {
         LastWrites = 0;
+        Carried = null;
+        float carriedStrength = 0f;
+        foreach (var l in lights)
+        {
+            if (l.Kind != LightKind.Point || !(carried.Contains(l) || UnderCamera(l))) continue;
+            float strength = l.Intensity * MathF.Max(l.Colour.X, MathF.Max(l.Colour.Y, l.Colour.Z));
+            if (strength <= carriedStrength) continue;
+            carriedStrength = strength;
+            Carried = l;
+        }
         if (roomsChange != roomsVersion)
         {
             roomsVersion = roomsChange;
@@ -86,7 +105,7 @@ internal sealed class IndirectLight
         foreach (var l in lights)
         {
             if (l.Kind == LightKind.Directional || carried.Contains(l)) continue;
-            if (Carried(l))
+            if (UnderCamera(l))
             {
                 carried.Add(l);
                 continue;
@@ -149,7 +168,7 @@ internal sealed class IndirectLight
     }
 
     /// <summary>A lamp under a camera goes where the eye goes.</summary>
-    private static bool Carried(Light l)
+    private static bool UnderCamera(Light l)
     {
         for (var n = l.Node; n != null; n = n.Parent)
             if (n.GetComponent<Camera>() != null) return true;

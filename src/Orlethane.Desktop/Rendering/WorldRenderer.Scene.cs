@@ -144,7 +144,11 @@ public sealed partial class WorldRenderer
             float pixelsPerMetre = h * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
             shadeProgram.Set("radiusPixels", ShadeRadiusMetres * pixelsPerMetre);
             shadeProgram.Set("taps", quality.AmbientOcclusion >= 2 ? 16 : 8);
+            // The screen's triangle winds the way the world's culling throws away: with it on, the shade was never
+            // drawn and every surface read a shade of nothing, losing its ambient and most of its lamps' light.
+            Rlgl.DisableBackfaceCulling();
             FullScreen();
+            Rlgl.EnableBackfaceCulling();
         }
         Rlgl.EnableDepthTest();
     }
@@ -162,6 +166,13 @@ public sealed partial class WorldRenderer
         p.Set("fogColour", look.FogColour);
         p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
         p.Texture("texShade", 2, shade!.Colour);
+        var carried = quality.Unlit || !quality.IndirectLight ? null : indirect.Carried;
+        p.Set("carriedOn", carried != null ? 1 : 0);
+        if (carried != null)
+        {
+            p.Set("carriedPos", new Vector4(carried.Node.Position, carried.Range));
+            p.Set("carriedColour", carried.Colour * (carried.DrawnIntensity(drawTime) * IndirectLight.CarriedBounce));
+        }
         bool bounced = !quality.Unlit && quality.IndirectLight && probeTexture.Id != 0;
         p.Set("indirectOn", bounced ? 1 : 0);
         if (bounced)

@@ -17,8 +17,11 @@ public sealed class RenderSettings
 
     public Vector3 Background { get; set; } = Vector3.Zero;
 
-    /// <summary>Exposure before the filmic curve.</summary>
-    public float Exposure { get; set; } = 1.7f;
+    /// <summary>
+    /// Exposure before the filmic curve. The house's lamps were set while the contact shade went undrawn and took 60 %
+    /// of every lamp's light; drawn, it gives that light back, and the exposure is lowered to keep the rooms as lit.
+    /// </summary>
+    public float Exposure { get; set; } = 0.6f;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scenes.World, RenderSettings> PerWorld = new();
 

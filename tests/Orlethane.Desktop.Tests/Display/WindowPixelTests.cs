@@ -74,4 +74,44 @@ public sealed class WindowPixelTests
         Assert.True(behind < behindPlain * 0.5, $"shadowed {behind:0.0} against unshadowed {behindPlain:0.0}");
         Assert.True(front > behind + 30, $"lamp side {front:0.0}, far side {behind:0.0}");
     }
+
+    [WindowFact]
+    public void The_contact_shade_darkens_a_corner_and_leaves_an_open_wall_as_lit_as_without_it()
+    {
+        Orlethane.Desktop.Display.Picture Scene(int shade)
+        {
+            var w = SceneKit.Empty(new Vector3(0, 1.2f, -3), new Vector3(0, 0.6f, 1));
+            RenderQuality.Of(w).AmbientOcclusion = shade;
+            SceneKit.Box(w, new Vector3(0, 1, 1), new Vector3(6, 4, 0.2f));
+            SceneKit.Box(w, new Vector3(0, -0.1f, 0), new Vector3(6, 0.2f, 4));
+            SceneKit.Lamp(w, new Vector3(0, 1.5f, -0.8f));
+            return Shoot(w);
+        }
+        var off = Scene(0);
+        var on = Scene(2);
+        // High on the open wall the shade has nothing to darken.
+        double openOff = off.Brightness(280, 60, 80, 40), openOn = on.Brightness(280, 60, 80, 40);
+        Assert.True(Math.Abs(openOn - openOff) < openOff * 0.12, $"open wall with the shade {openOn:0.0}, without {openOff:0.0}");
+        // Where the wall meets the floor, somewhere in the lower half of the picture, it does.
+        double deepest = Enumerable.Range(off.Height / 2, off.Height / 2 - 4).Max(y => off.Brightness(280, y, 80, 4) - on.Brightness(280, y, 80, 4));
+        Assert.True(deepest > 3, $"the shade darkens the wall's foot by {deepest:0.0} at most");
+    }
+
+    [WindowFact]
+    public void A_lamps_own_bracket_throws_no_shadow_down_the_wall_under_it()
+    {
+        double UnderLamp(bool bracket)
+        {
+            var w = SceneKit.Empty(new Vector3(0, 1, -3), new Vector3(0, 1, 1));
+            SceneKit.Box(w, new Vector3(0, 1, 1), new Vector3(6, 4, 0.2f));
+            var lamp = SceneKit.Lamp(w, new Vector3(0, 1.6f, 0.6f), 3f, ShadowMode.Soft);
+            lamp.Range = 6f;
+            // The iron under the flame, a hand's breadth below it and standing off the wall.
+            if (bracket) SceneKit.Box(w, new Vector3(0, 1.4f, 0.65f), new Vector3(0.12f, 0.04f, 0.12f), still: false);
+            return Shoot(w).Brightness(300, 190, 40, 60);
+        }
+        double bare = UnderLamp(false), held = UnderLamp(true);
+        Assert.True(bare > 30, $"the wall under the lamp at {bare:0.0}");
+        Assert.True(held > bare * 0.85, $"under the bracket {held:0.0}, without it {bare:0.0}");
+    }
 }

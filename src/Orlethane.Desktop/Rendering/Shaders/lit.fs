@@ -37,6 +37,11 @@ uniform vec3 indirectOrigin;
 uniform float indirectCell;
 uniform vec3 indirectCount;
 
+// The bounce of the lantern carried with the eye, round where it is.
+uniform int carriedOn;
+uniform vec4 carriedPos;       // xyz position, w range (m)
+uniform vec3 carriedColour;
+
 uniform int lightCount;
 uniform vec4 lightPos[MAX_LIGHTS];     // xyz position, w range (m)
 uniform vec4 lightColour[MAX_LIGHTS];  // rgb colour times intensity
@@ -93,7 +98,7 @@ float shadowFactor(int slot, vec3 fromLight, float range, vec3 n)
 }
 
 // Light scattered by the air between the eye and this point, for a point light of falling strength. The glow keeps
-// close round its lamp (a third of its reach): spread over the whole reach, the lamps of a room laid one grey veil
+// close round its lamp (a quarter of its reach): spread over the whole reach, the lamps of a room laid one grey veil
 // over all of it and the dark between them was lost.
 float inScatter(vec3 lightAt, vec3 rayDir, float rayLength, float range)
 {
@@ -101,7 +106,7 @@ float inScatter(vec3 lightAt, vec3 rayDir, float rayLength, float range)
     float along = dot(toLight, rayDir);
     float h = max(length(toLight - rayDir * along), 0.08);
     float a = atan((rayLength - along) / h) - atan(-along / h);
-    float fade = clamp(1.0 - h / (range * 0.33), 0.0, 1.0);
+    float fade = clamp(1.0 - h / (range * 0.25), 0.0, 1.0);
     return a / h * fade * fade;
 }
 
@@ -151,6 +156,12 @@ void main()
     vec3 colour = base * ambient * shade;
     // Read a little off the surface, into the room it faces, so a wall takes its own room's light and not the next.
     if (indirectOn == 1) colour += base * bounced(vWorld + n0 * (indirectCell * 0.5)) * shade;
+    if (carriedOn == 1)
+    {
+        float d = distance(vWorld, carriedPos.xyz);
+        float window = clamp(1.0 - d * d / (carriedPos.w * carriedPos.w), 0.0, 1.0);
+        colour += base * carriedColour * (window * window / (1.0 + 0.35 * d * d)) * shade;
+    }
     float specPower = mix(6.0, 96.0, gloss);
     float directShade = mix(1.0, shade, 0.6);
     vec3 haze = vec3(0.0);
@@ -193,7 +204,7 @@ void main()
     }
     if (dissolve > 0.0 && dn < dissolve + 0.04) colour += vec3(3.0, 1.2, 0.3) * (1.0 - (dn - dissolve) / 0.04);
 
-    colour += haze * 0.006;
+    colour += haze * 0.012;
     if (fogRange.z > 0.5)
     {
         float f = clamp((viewDist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
