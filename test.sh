@@ -1,7 +1,11 @@
 #!/usr/bin/env bash
 # The test command: builds once, then runs the test projects, the content check, every route (the first levels in the
-# headset too) and a minute of random input on two levels side by side, each in its own process. Fails if any of them
-# fails.
+# headset too), the whole chapter from the menu by every input at every difficulty (and once with returns to the
+# menu between steps), and a minute of random input on two levels, side by side, each in its own process. Fails if
+# any of them fails. The chapter runs that do not pass yet, listed in tools/Orlethane.Playtest/Routes/pending, are
+# played all the same and reported, without failing the run; one of them passing says so.
+# Each chapter run takes about half a minute to a minute of wall time beside the others, the one with returns about
+# four; the whole command some ten minutes on fifteen cores.
 set -uo pipefail
 cd "$(dirname "$0")"
 dotnet build Orlethane.slnx -c Release || exit 1
@@ -31,15 +35,29 @@ done
 for scene in 00_rainy_hall 01_old_archives; do
     run "monkey-$scene" "${playtest[@]}" monkey "$scene" --minutes 1 --seed 1 --out "$logs"
 done
+# The chapter by every input at every difficulty, and with returns from the menu on one of them.
+pending=$(sed -n 's/^| `chapter1 \(--input [a-z]* --difficulty [a-z]*\)`.*/\1/p' tools/Orlethane.Playtest/Routes/pending/README.md)
+for input in desktop gamepad touch vr; do
+    for difficulty in safe normal hard; do
+        name="chapter1-$input-$difficulty"
+        if grep -qx -- "--input $input --difficulty $difficulty" <<<"$pending"; then name="pending-$name"; fi
+        run "$name" "${playtest[@]}" play chapter1 --input "$input" --difficulty "$difficulty" --out "$logs"
+    done
+done
+run chapter1-desktop-safe-reload "${playtest[@]}" play chapter1 --difficulty safe --reload --out "$logs"
 
 failed=0
 for i in "${!pids[@]}"; do
+    name=${names[$i]}
     if wait "${pids[$i]}"; then
-        echo "passed: ${names[$i]} ($(tail -n 1 "$logs/${names[$i]}.log"))"
+        echo "passed: $name ($(tail -n 1 "$logs/$name.log"))"
+        [[ $name == pending-* ]] && echo "  it passes now: take it out of Routes/pending/README.md"
+    elif [[ $name == pending-* ]]; then
+        echo "still pending: ${name#pending-} ($(tail -n 1 "$logs/$name.log" | cut -c1-200))"
     else
         failed=1
-        echo "FAILED: ${names[$i]}"
-        tail -n 40 "$logs/${names[$i]}.log"
+        echo "FAILED: $name"
+        tail -n 40 "$logs/$name.log"
     fi
 done
 rm -rf "$logs"

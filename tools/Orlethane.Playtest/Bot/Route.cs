@@ -136,9 +136,10 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     /// <summary>
     /// Why the route does not prove its level can be left, or null: a walkthrough of a level ends by going out of it,
     /// with "arrive in" the scene its way out leads to, for a level whose door stays shut is not played through.
-    /// </summary>
+    /// A route that dies on purpose proves a checkpoint: it may end once he is back and what the checkpoint set up
+    /// again has been checked, the level's own route going on to the way out.
     public string? Unfinished() =>
-        Steps.Count > 0 && Steps[0] is SceneStep { Scene: var scene } && IsLevel(scene) && Steps[^1] is not ArriveStep
+        Steps.Count > 0 && Steps[0] is SceneStep { Scene: var scene } && IsLevel(scene) && Steps[^1] is not ArriveStep && !Steps.Any(s => s is ExpectDeathStep)
             ? $"{Name}: a level's route ends by going out of it, with 'arrive in' the scene its way out leads to"
             : null;
 

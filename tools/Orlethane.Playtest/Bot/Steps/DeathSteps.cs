@@ -51,7 +51,12 @@ public sealed record ReturnFromDeathStep(string Where) : RouteStep(Where)
         if (bot.Session.World.ActiveScene != scene) throw new RouteFailure(this, "the death ended the game");
         if (!back) throw new RouteFailure(this, $"the player was not back {ReturnSeconds:0.0} s after the {bot.Hands.Name} press: the death screen did not hear it");
         bot.Returned();
-        var start = StartArea(CheckPointManager.instance?.msCheckPointStartPos) ?? StartArea(CheckPointManager.DefaultStartArea);
+        // A checkpoint naming a start area the level lacks brings him back at the level's start instead: the level
+        // meant another place.
+        var named = CheckPointManager.instance?.msCheckPointStartPos;
+        if (!string.IsNullOrEmpty(named) && StartArea(named) == null)
+            throw new RouteFailure(this, $"the checkpoint '{CheckPointManager.instance!.msCheckPointName}' brings him back at '{named}', which is not in the level");
+        var start = StartArea(named) ?? StartArea(CheckPointManager.DefaultStartArea);
         var feet = bot.Feet(this);
         if (start != null && Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(start.Position.X, start.Position.Z)) > 1f)
             throw new RouteFailure(this, $"the player came back at {feet}, not at the checkpoint's '{start.Name}' ({start.Position})");
