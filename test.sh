@@ -36,15 +36,18 @@ for scene in 00_rainy_hall 01_old_archives; do
     run "monkey-$scene" "${playtest[@]}" monkey "$scene" --minutes 1 --seed 1 --out "$logs"
 done
 # The chapter by every input at every difficulty, and with returns from the menu on one of them.
-pending=$(sed -n 's/^| `chapter1 \(--input [a-z]* --difficulty [a-z]*\)`.*/\1/p' tools/Orlethane.Playtest/Routes/pending/README.md)
+pending=$(sed -n 's/^| `chapter1 \(--[^`]*\)`.*/\1/p' tools/Orlethane.Playtest/Routes/pending/README.md)
+chapter() {
+    local name=$1; shift
+    if grep -qxF -- "$*" <<<"$pending"; then name="pending-$name"; fi
+    run "$name" "${playtest[@]}" play chapter1 "$@" --out "$logs"
+}
 for input in desktop gamepad touch vr; do
     for difficulty in safe normal hard; do
-        name="chapter1-$input-$difficulty"
-        if grep -qx -- "--input $input --difficulty $difficulty" <<<"$pending"; then name="pending-$name"; fi
-        run "$name" "${playtest[@]}" play chapter1 --input "$input" --difficulty "$difficulty" --out "$logs"
+        chapter "chapter1-$input-$difficulty" --input "$input" --difficulty "$difficulty"
     done
 done
-run chapter1-desktop-safe-reload "${playtest[@]}" play chapter1 --difficulty safe --reload --out "$logs"
+chapter chapter1-desktop-safe-reload --difficulty safe --reload
 
 failed=0
 for i in "${!pids[@]}"; do
