@@ -58,10 +58,13 @@ public static class GameSetup
     /// <summary>Sections of a scene file that only the playtest tool reads.</summary>
     public static readonly string[] ToolSections = { "meant_missing" };
 
-    /// <summary>Gives a world its devices, its interface and its scene loader.</summary>
+    /// <summary>Gives a world its devices, its interface, its full-screen effects and its scene loader.</summary>
     public static void Equip(World world, IInputBackend input, ContentSceneSource scenes)
     {
         InterfaceSystem.Install(world, input);
+        // The game's effects (brightness, bloom, sanity, wounds, darkness, fades and the rest) are drawn only from the
+        // world's chain: their weights move nothing on screen until their records are in it.
+        EffectRecords.Install(world);
         world.SceneSource = scenes;
     }
 
