@@ -29,12 +29,12 @@ public static class FigureClips
     /// </summary>
     public static AnimationClip Idle(FigureSkeleton s, string prefix) =>
         new PoseTrack(s, prefix)
-            .At(0f, new Vector3(0f, -0.04f, 0f), B("Spine", 4f), B("Chest", 8f), B("Shoulder.LR", -12f), B("Neck", -14f), B("Head", -8f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, -5f), B("Forearm.LR", 18f), B("Hand.LR", -30f, 80f))
-            .At(1.5f, new Vector3(0f, -0.025f, 0f), B("Spine", 2f), B("Chest", 4f), B("Shoulder.LR", -17f), B("Neck", -16f), B("Head", -11f, 12f), B("Jaw", 7f), B("UpperArm.LR", 1f, 0f, -3f), B("Forearm.LR", 20f), B("Hand.LR", -36f, 86f, 4f))
-            .At(2.2f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -15f), B("Head", -10f, 14f), B("Jaw", 5f), B("UpperArm.LR", 2f, 0f, -4f), B("Forearm.LR", 19f), B("Hand.LR", -34f, 84f, 3f))
+            .At(0f, new Vector3(0f, -0.04f, 0f), B("Spine", 4f), B("Chest", 8f), B("Shoulder.LR", -12f), B("Neck", -14f), B("Head", -8f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, -16f), B("Forearm.LR", 18f), B("Hand.LR", -30f, 80f))
+            .At(1.5f, new Vector3(0f, -0.025f, 0f), B("Spine", 2f), B("Chest", 4f), B("Shoulder.LR", -17f), B("Neck", -16f), B("Head", -11f, 12f), B("Jaw", 7f), B("UpperArm.LR", 1f, 0f, -14f), B("Forearm.LR", 20f), B("Hand.LR", -36f, 86f, 4f))
+            .At(2.2f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -15f), B("Head", -10f, 14f), B("Jaw", 5f), B("UpperArm.LR", 2f, 0f, -15f), B("Forearm.LR", 19f), B("Hand.LR", -34f, 84f, 3f))
             // The twitch: the head jerks upright and a hand clenches.
-            .At(2.32f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -13f, 0f, 4f), B("Head", -6f, -10f, 6f), B("Jaw", 3f), B("UpperArm.LR", 2f, 0f, -4f), B("Forearm.LR", 24f), B("Hand.LR", -18f, 84f))
-            .At(2.9f, new Vector3(0f, -0.035f, 0f), B("Spine", 4f), B("Chest", 7f), B("Shoulder.LR", -13f), B("Neck", -14f, 0f, 2f), B("Head", -8f, -4f, 3f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, -5f), B("Forearm.LR", 18f), B("Hand.LR", -30f, 80f))
+            .At(2.32f, new Vector3(0f, -0.03f, 0f), B("Spine", 3f), B("Chest", 6f), B("Shoulder.LR", -15f), B("Neck", -13f, 0f, 4f), B("Head", -6f, -10f, 6f), B("Jaw", 3f), B("UpperArm.LR", 2f, 0f, -15f), B("Forearm.LR", 24f), B("Hand.LR", -18f, 84f))
+            .At(2.9f, new Vector3(0f, -0.035f, 0f), B("Spine", 4f), B("Chest", 7f), B("Shoulder.LR", -13f), B("Neck", -14f, 0f, 2f), B("Head", -8f, -4f, 3f), B("Jaw", 2f), B("UpperArm.LR", 3f, 0f, -16f), B("Forearm.LR", 18f), B("Hand.LR", -30f, 80f))
             .Again(3.6f)
             .Build("idle", 3.6f, loop: true);
 

@@ -133,24 +133,16 @@ internal sealed class FigureSculpt
         var f = new BodyField();
         string hand = "Hand" + side;
         int b = Bone(hand);
-        float length = s[hand].Length;
         // The wrist overlaps the end of the forearm so the two meet inside one another.
         f.Add(new Volume(b, At("Forearm" + side, 0.9f), At(hand, 0.08f), 0.022f * g, 0.024f * g, 0.02f, new Vector2(1.25f, 0.8f)));
         f.Add(new Volume(b, At(hand, 0.05f), At(hand, 0.36f), 0.03f * g, 0.034f * g, 0.02f, new Vector2(1.3f, 0.42f)));
         for (int k = 0; k < 4; k++)
         {
-            float x = (k - 1.5f) * 0.016f * g;
-            float reach = k is 1 or 2 ? 1f : 0.86f;
-            // Knuckle, then three joints bowing toward the palm (the bone's -Z), each thinner.
-            var a = At(hand, 0.36f, new Vector3(x, 0f, 0f));
-            var b1 = At(hand, 0.36f + 0.24f * reach, new Vector3(x * 1.15f, 0f, -0.012f * g));
-            var c = At(hand, 0.36f + 0.46f * reach, new Vector3(x * 1.25f, 0f, -0.03f * g));
-            var d = At(hand, 0.36f + 0.62f * reach, new Vector3(x * 1.3f, 0f, -0.055f * g));
+            var (a, b1, c, d) = Finger(side, k);
             f.Add(new Volume(b, a, a + new Vector3(0f, 0.001f, 0f), 0.0115f * g, 0.0115f * g, 0.008f));
             f.Add(new Volume(b, a, b1, 0.0095f * g, 0.0085f * g, 0.006f));
             f.Add(new Volume(b, b1, c, 0.0085f * g, 0.0075f * g, 0.005f));
             f.Add(new Volume(b, c, d, 0.0075f * g, 0.006f * g, 0.004f));
-            _ = length;
         }
         float thumbSide = side == ".L" ? 1f : -1f;
         var t0 = At(hand, 0.12f, new Vector3(0.03f * g * thumbSide, 0f, -0.01f * g));
@@ -165,16 +157,27 @@ internal sealed class FigureSculpt
     /// <summary>The tips of the fingers and thumb of a hand, where its nails grow.</summary>
     public IEnumerable<(Vector3 Root, Vector3 Tip)> Nails(string side)
     {
-        string hand = "Hand" + side;
         for (int k = 0; k < 4; k++)
         {
-            float x = (k - 1.5f) * 0.016f * g;
-            float reach = k is 1 or 2 ? 1f : 0.86f;
-            var d = At(hand, 0.36f + 0.62f * reach, new Vector3(x * 1.3f, 0f, -0.055f * g));
-            var c = At(hand, 0.36f + 0.46f * reach, new Vector3(x * 1.25f, 0f, -0.03f * g));
+            var (_, _, c, d) = Finger(side, k);
             var along = Vector3.Normalize(d - c);
             yield return (d - along * 0.01f, d + along * 0.026f + (d - c) * 0.3f);
         }
+    }
+
+    /// <summary>
+    /// The knuckle and the three joints of finger <paramref name="k"/> (0 to 3 across the hand), the middle two the
+    /// longest, each bowing further toward the palm (the bone's −Z).
+    /// </summary>
+    private (Vector3 Knuckle, Vector3 First, Vector3 Second, Vector3 Tip) Finger(string side, int k)
+    {
+        string hand = "Hand" + side;
+        float x = (k - 1.5f) * 0.016f * g;
+        float reach = k is 1 or 2 ? 1f : 0.86f;
+        return (At(hand, 0.36f, new Vector3(x, 0f, 0f)),
+            At(hand, 0.36f + 0.24f * reach, new Vector3(x * 1.15f, 0f, -0.012f * g)),
+            At(hand, 0.36f + 0.46f * reach, new Vector3(x * 1.25f, 0f, -0.03f * g)),
+            At(hand, 0.36f + 0.62f * reach, new Vector3(x * 1.3f, 0f, -0.055f * g)));
     }
 
     /// <summary>A foot in the figure's rest space: heel, a high bony arch, and four long toes ending in claws on the floor.</summary>

@@ -6,8 +6,9 @@ namespace Orlethane.Art.Figures;
 
 /// <summary>
 /// Bends one figure's skin and cloth to its bones each frame before it is drawn, on a node under the bones' holder so
-/// that the meshes are in the figure's own space. A figure no camera sees, or one far off, is bent less often: its
-/// next pose catches it up. Hanging cloth lags behind the hips like a weight on a spring, so tails and flaps swing as
+/// that the meshes are in the figure's own space. The bending waits until the renderer first reads one of its meshes
+/// in a frame, so a world nobody draws never bends it. A figure no camera sees, farther off than a few metres, is bent
+/// less often: its next pose catches it up. Hanging cloth lags behind the hips like a weight on a spring, so tails and flaps swing as
 /// the body turns and strides.
 /// </summary>
 public sealed class FigureSkin : Component
@@ -33,7 +34,8 @@ public sealed class FigureSkin : Component
     private Matrix4x4[] moves = [];
     private Node? holder;
     private Vector3 lastHips, lag, lagSpeed;
-    private bool posed;
+    private bool posed, stale;
+    private float staleDelta;
     private int frame;
 
     /// <summary>
@@ -56,6 +58,7 @@ public sealed class FigureSkin : Component
             r.Mesh = mesh;
             r.SharedMaterial = kit.Materials[part.Surface];
             r.CastsShadows = Figure.CastsShadow(part.Surface);
+            mesh.BeforeDrawn = BendIfStale;
             pieces.Add((part, mesh, r));
         }
         ShowDetail(false);
@@ -77,8 +80,17 @@ public sealed class FigureSkin : Component
             float d = Vector3.Distance(camera.Node.Position, Node.Position);
             if (far ? d < FarFrom - FarMargin : d > FarFrom + FarMargin) ShowDetail(!far);
         }
+        staleDelta += World.Clock.Delta;
         if (posed && !Wanted(camera) && frame % UnseenEvery != 0) return;
-        Bend(World.Clock.Delta);
+        stale = true;
+    }
+
+    private void BendIfStale()
+    {
+        if (!stale) return;
+        stale = false;
+        Bend(staleDelta);
+        staleDelta = 0f;
     }
 
     /// <summary>

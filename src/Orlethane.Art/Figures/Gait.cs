@@ -84,9 +84,9 @@ public sealed record Gait
             Set(FigureSkeleton.Head, new Bend(-6f - Lean * 0.4f + 3f * MathF.Cos(p * 2f * MathF.Tau), 2f * sway));
             Set("Shoulder.L", new Bend(-8f + 4f * sway));
             Set("Shoulder.R", new Bend(-8f - 4f * sway));
-            // Arms swing against the leg of their own side: the left arm comes forward with the right foot.
-            Set("UpperArm.L", new Bend(ArmSwing * sway, 0f, 6f));
-            Set("UpperArm.R", new Bend(-ArmSwing * sway, 0f, 6f));
+            // Arms swing against the leg of their own side, close by the body: the left arm comes forward with the right foot.
+            Set("UpperArm.L", new Bend(ArmSwing * sway, 0f, -6f));
+            Set("UpperArm.R", new Bend(-ArmSwing * sway, 0f, -6f));
             Set("Forearm.L", new Bend(Elbow + Elbow * 0.4f * MathF.Max(0f, sway)));
             Set("Forearm.R", new Bend(Elbow + Elbow * 0.4f * MathF.Max(0f, -sway)));
             Set("Hand.L", new Bend(8f * sway));

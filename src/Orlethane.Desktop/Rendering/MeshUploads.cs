@@ -32,6 +32,7 @@ internal sealed class MeshUploads : IDisposable
     public GpuMesh Of(MeshData data)
     {
         if (--untilSweep <= 0) Sweep();
+        data.BeforeDrawn?.Invoke();
         if (byData.TryGetValue(data, out var upload))
         {
             if (upload.Gpu.Version != data.Version)

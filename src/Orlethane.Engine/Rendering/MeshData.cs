@@ -33,6 +33,12 @@ public sealed class MeshData
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Called by the renderer before it reads the mesh for a picture: a mesh bent on demand (a figure's skin) is brought
+    /// up to date here, so that a world nobody draws never bends it.
+    /// </summary>
+    public Action? BeforeDrawn { get; set; }
+
     /// <summary>Rises when the arrays were changed in place, so that the renderer uploads them again.</summary>
     public int Version { get; private set; }
 

@@ -46,7 +46,7 @@ public static class WakeShapes
     /// </summary>
     public static MeshData Ring()
     {
-        float[] radii = { 0.36f, 0.43f, 0.5f };
+        float[] radii = { 0.36f, 0.44f, 0.5f };
         var p = new List<Vector3>();
         var uv = new List<Vector2>();
         for (int r = 0; r < 3; r++)
@@ -70,10 +70,10 @@ public static class WakeShapes
     }
 
     /// <summary>Dark, wet water, as the surface it bulges.</summary>
-    public static Material SwellMaterial() => new("wake.swell") { Tint = new Vector4(0.03f, 0.045f, 0.05f, 1f), Gloss = 1f, Relief = 0.3f };
+    public static Material SwellMaterial() => new("wake.swell") { Tint = new Vector4(0.006f, 0.009f, 0.01f, 1f), Gloss = 0.45f, Relief = 0.3f };
 
     /// <summary>Light added over the water in a pale ring; its strength is the tint's alpha.</summary>
-    public static Material RingMaterial() => new("wake.ring") { Additive = true, Tint = new Vector4(0.55f, 0.62f, 0.66f, 0f), DoubleSided = true };
+    public static Material RingMaterial() => new("wake.ring") { Additive = true, Tint = new Vector4(0.42f, 0.48f, 0.52f, 0f), DoubleSided = true };
 
     /// <summary>A triangle wound so that the renderer's front (second and third points' cross from the first) faces along its normals.</summary>
     private static void Face(List<int> tris, List<Vector3> p, List<Vector3> n, int a, int b, int c)

@@ -17,7 +17,7 @@ public sealed class LurkerWake : Component
     public float fullSpeed = 2.2f;
 
     /// <summary>Metres the swell rises over the water at full speed, and across it.</summary>
-    public float swellHeight = 0.09f, swellWidth = 0.9f;
+    public float swellHeight = 0.07f, swellWidth = 0.55f;
 
     /// <summary>Seconds between rings at rest and at full speed.</summary>
     public Vector2 ringEvery = new(1.6f, 0.22f);
@@ -107,7 +107,7 @@ public sealed class LurkerWake : Component
         var front = at + heading * Ahead * share;
         swell.Position = new Vector3(front.X, water - 0.03f, front.Z);
         swell.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
-        swell.LocalScale = new Vector3(swellWidth * (0.6f + 0.4f * share), 0.03f + swellHeight * share, swellWidth * (0.8f + 0.9f * share));
+        swell.LocalScale = new Vector3(swellWidth * (0.7f + 0.3f * share), 0.03f + swellHeight * share, swellWidth * (0.9f + 0.8f * share));
 
         // A thing that starts to move lays its rings at its new pace at once, not after the wait of one lying still.
         float ringPace = ringEvery.X + (ringEvery.Y - ringEvery.X) * share;
@@ -135,7 +135,7 @@ public sealed class LurkerWake : Component
             n.LocalScale = new Vector3(across, 1f, across);
             r.Visible = true;
             var m = r.Material!;
-            m.Tint = m.Tint with { W = 0.9f * MathF.Pow(1f - t, 1.6f) * (0.45f + 0.55f * share) };
+            m.Tint = m.Tint with { W = 0.2f * MathF.Pow(1f - t, 1.6f) * (0.45f + 0.55f * share) };
         }
 
         float bubblePace = bubblesEvery.X + (bubblesEvery.Y - bubblesEvery.X) * share;

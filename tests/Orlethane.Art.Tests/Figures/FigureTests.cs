@@ -26,14 +26,20 @@ public sealed class EventCounter : Component
     }
 }
 
-public class FigureTests
+/// <summary>The content folder above the test binaries, where the figure looks are.</summary>
+internal static class FigureContent
 {
-    private static string Content()
+    public static string Root()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "content", "figures"))) return Path.Combine(dir.FullName, "content");
         throw new DirectoryNotFoundException("No content folder above the test binaries.");
     }
+}
+
+public class FigureTests
+{
+    private static string Content() => FigureContent.Root();
 
     private static (HeadlessHost Host, Node Root, Animator Animator, EventCounter Events, Figure Figure) Spawn(string look = "grunt")
     {
@@ -311,12 +317,7 @@ public class FigureTests
 
 public class StoryClipTests
 {
-    private static string Content()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "figures"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No content folder above the test binaries.");
-    }
+    private static string Content() => FigureContent.Root();
 
     [Theory]
     [InlineData("prisoner", "squirm", true)]

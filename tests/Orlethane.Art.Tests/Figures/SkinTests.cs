@@ -89,12 +89,7 @@ public class SkinTests
         Assert.Equal("Chest", Strongest(sculpt.At("Chest", 0.5f, new Vector3(0f, 0f, 0.13f))));
     }
 
-    private static string Content()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "figures"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No content folder above the test binaries.");
-    }
+    private static string Content() => FigureContent.Root();
 
     [Fact]
     public void The_skin_rests_where_it_was_made_and_bends_with_a_bone_that_turns()

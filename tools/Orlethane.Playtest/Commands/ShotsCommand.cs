@@ -150,11 +150,14 @@ public static class ShotsCommand
         node.SetActive(true);
         // A monster is shown by its face, wherever its stoop has put its head.
         var head = node.GetComponentInChildren<Art.Figures.Figure>()?.Bones?.Find("Hips/Spine/Chest/Neck/Head");
-        var target = head?.Position ?? node.Position + new Vector3(0, 1.4f, 0);
+        // Anything else by the middle of what it shows, and a small thing on the floor (a rat) from a standing eye.
+        var shown = node.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds).ToList();
+        var target = head?.Position ?? (shown.Count > 0 ? shown.Aggregate((a, b) => a.Encapsulate(b)).Center : node.Position + new Vector3(0, 1.4f, 0));
+        float rise = head == null && target.Y - node.Position.Y < 0.5f ? 1.5f : 0.2f;
         var front = new Vector3(node.Forward.X, 0, node.Forward.Z);
         front = front.LengthSquared() > 0 ? Vector3.Normalize(front) : Vector3.UnitZ;
         foreach (var d in EntityDistances)
-            views.Add(new RoomViews.View($"{name}-{d:0.#}m", target + front * d + new Vector3(0, 0.2f, 0), target));
+            views.Add(new RoomViews.View($"{name}-{d:0.#}m", target + front * d + new Vector3(0, rise, 0), target));
         var left = Vector3.Cross(Vector3.UnitY, front);
         var middle = node.Position + new Vector3(0, 0.95f, 0) + front * 0.25f;
         views.Add(new RoomViews.View($"{name}-side", middle + left * ProfileDistance + new Vector3(0, 0.3f, 0), middle));
