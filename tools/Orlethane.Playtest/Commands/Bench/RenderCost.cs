@@ -75,16 +75,25 @@ public static class RenderCost
         if (heaviest is not { } chosen) return Missing($"{scene} has no room to look into");
         eye.Position = chosen.Eye;
         eye.LookAt(chosen.Target);
+        // The bounced light on its own: the same view at Ultra with the grid and the lantern's bounce switched off.
+        quality.IndirectLight = false;
+        double unbounced = Cost(S.Option.Ultra, false, MeasuredFrames);
+        quality.IndirectLight = true;
         double ultra = Cost(S.Option.Ultra, false, MeasuredFrames);
         var drawn = Drawn();
         double low = Cost(S.Option.Low, false, MeasuredFrames);
         double flat = Cost(S.Option.Ultra, true, MeasuredFrames);
         var note = $"{scene}, room {chosen.Room}, {Width}x{Height}, median ms Ultra {ultra:0.0}, Low {low:0.0}, unlit {flat:0.0}; at Ultra {drawn}; software GL under a virtual screen";
-        var figures = new List<Figure> { Figure.Of("ultra_over_unlit", ultra / flat, note), Figure.Of("low_over_unlit", low / flat, note) };
+        var figures = new List<Figure>
+        {
+            Figure.Of("ultra_over_unlit", ultra / flat, note),
+            Figure.Of("low_over_unlit", low / flat, note),
+            Figure.Of("indirect_light_ms", ultra - unbounced, $"{scene}, room {chosen.Room}: median ms at Ultra with the bounced light {ultra:0.0}, without {unbounced:0.0}"),
+        };
         if (rooms.Count > 0) figures.Add(Figure.Of("ultra_ms_room_mean", rooms.Average(f => f.Value!.Value), $"{scene}, the mean of {rooms.Count} room views"));
         figures.AddRange(rooms);
         return figures;
     }
 
-    private static List<Figure> Missing(string reason) => new() { Figure.Missing("ultra_over_unlit", reason), Figure.Missing("low_over_unlit", reason) };
+    private static List<Figure> Missing(string reason) => new() { Figure.Missing("ultra_over_unlit", reason), Figure.Missing("low_over_unlit", reason), Figure.Missing("indirect_light_ms", reason) };
 }
