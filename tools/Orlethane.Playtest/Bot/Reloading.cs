@@ -31,7 +31,8 @@ public sealed class Reloading(RoutePlayer bot)
         var player = PlayerController.instance;
         if (!player.IsAlive() || !Scenario.currentScenario.IsAlive() || !PlayerController.Enabled || PlayerController.FreezeMovement) return false;
         if (PauseBackgroundHandler.Frozen || LoadingScreen.Enabled || PlayerController.IsInteracting || HealthSystem.IsDead) return false;
-        if (InputManager.instance is not { IsEnabled: true } || Hint.instance?.Node.ActiveInHierarchy == true) return false;
+        // A hint on its way comes up over the pause and takes the screen from it.
+        if (InputManager.instance is not { IsEnabled: true } || Hint.instance?.Node.ActiveInHierarchy == true || Hint.HintPreparing) return false;
         if (Inventory.instance?.isOpen == true || Journal.isOpen) return false;
         return !Scenario.HardMode() || Inventory.GetCount(Item.EntitySubType.Tinderbox) >= PauseMenu.HardQuitCost;
     }
