@@ -16,6 +16,9 @@ public sealed class Reloading(RoutePlayer bot)
 {
     public const string QuitButton = "Screens/Pause/Sheet/Choices/QuitToMenu", ContinueButton = "Menu/Main/Choices/Continue";
 
+    /// <summary>Real seconds a hint on its way may take to come up and be read.</summary>
+    private const double HintSeconds = 10;
+
     /// <summary>Real seconds the pause may take to stand.</summary>
     private const double PauseSeconds = 3;
 
@@ -31,7 +34,8 @@ public sealed class Reloading(RoutePlayer bot)
         var player = PlayerController.instance;
         if (!player.IsAlive() || !Scenario.currentScenario.IsAlive() || !PlayerController.Enabled || PlayerController.FreezeMovement) return false;
         if (PauseBackgroundHandler.Frozen || LoadingScreen.Enabled || PlayerController.IsInteracting || HealthSystem.IsDead) return false;
-        if (InputManager.instance is not { IsEnabled: true } || Hint.instance?.Node.ActiveInHierarchy == true) return false;
+        // A hint on its way comes up over the pause and takes the screen from it.
+        if (InputManager.instance is not { IsEnabled: true } || Hint.instance?.Node.ActiveInHierarchy == true || Hint.HintPreparing) return false;
         if (Inventory.instance?.isOpen == true || Journal.isOpen) return false;
         return !Scenario.HardMode() || Inventory.GetCount(Item.EntitySubType.Tinderbox) >= PauseMenu.HardQuitCost;
     }
@@ -42,6 +46,8 @@ public sealed class Reloading(RoutePlayer bot)
         // A drawer or a book let go a good way along runs on by itself (the last secret book slides into its catch):
         // a save keeps where it was, not its run, so he quits once it has stopped.
         if (step is PullStep { ToMax: null } pull) Handling.AwaitRest(bot, step, bot.Find(step, pull.Target));
+        // A hint on its way is read first, as a player reads it before he reaches for the pause.
+        bot.UntilReal(step, () => !Hint.HintPreparing && Hint.instance?.Node.ActiveInHierarchy != true && !PauseBackgroundHandler.Frozen, HintSeconds);
         if (!Allowed()) return;
         var scene = bot.Session.World.ActiveScene.Name;
         if (!bot.UntilReal(step, bot.Hands.Pause, PauseSeconds))

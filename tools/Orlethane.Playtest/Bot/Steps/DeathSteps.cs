@@ -46,6 +46,9 @@ public sealed record ReturnFromDeathStep(string Where) : RouteStep(Where)
         if (!shown) throw new RouteFailure(this, $"the death's words did not show within {ShowSeconds:0} s");
         if (!HealthSystem.IsDead) throw new RouteFailure(this, "the death ended before its words could be gone past");
         var scene = bot.Session.World.ActiveScene;
+        // Where the checkpoint he died under brings him back: its callback may set the next one as he returns.
+        var checkpoint = CheckPointManager.instance?.msCheckPointName;
+        var named = CheckPointManager.instance?.msCheckPointStartPos;
         bot.Hands.GoPast();
         bool back = bot.Until(this, () => !HealthSystem.IsDead || bot.Session.World.ActiveScene != scene, ReturnSeconds);
         if (bot.Session.World.ActiveScene != scene) throw new RouteFailure(this, "the death ended the game");
@@ -53,9 +56,8 @@ public sealed record ReturnFromDeathStep(string Where) : RouteStep(Where)
         bot.Returned();
         // A checkpoint naming a start area the level lacks brings him back at the level's start instead: the level
         // meant another place.
-        var named = CheckPointManager.instance?.msCheckPointStartPos;
         if (!string.IsNullOrEmpty(named) && StartArea(named) == null)
-            throw new RouteFailure(this, $"the checkpoint '{CheckPointManager.instance!.msCheckPointName}' brings him back at '{named}', which is not in the level");
+            throw new RouteFailure(this, $"the checkpoint '{checkpoint}' brings him back at '{named}', which is not in the level");
         var start = StartArea(named) ?? StartArea(CheckPointManager.DefaultStartArea);
         var feet = bot.Feet(this);
         if (start != null && Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(start.Position.X, start.Position.Z)) > 1f)
