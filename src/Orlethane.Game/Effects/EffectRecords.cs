@@ -28,7 +28,7 @@ public static class EffectRecords
 
     private static (string Name, string Program, bool Temporal, (string, Vector2)[] Values)[] Table => new[]
     {
-        (Bloom, "fx_bloom", false, new[] { ("strength", new Vector2(0, 0.6f)), ("threshold", new Vector2(1.2f, 0.25f)) }),
+        (Bloom, "fx_bloom", false, new[] { ("strength", new Vector2(0, 0.6f)), ("threshold", new Vector2(1.2f, 0.9f)) }),
         (Mirror, "fx_mirror", false, new[] { ("strength", new Vector2(0, 1)) }),
         (RadialBlur, "fx_radialblur", false, new[] { ("strength", new Vector2(0, 1)), ("afBlurStartDist", new Vector2(0.3f, 0.3f)) }),
         (ImageTrail, "fx_trail", true, new[] { ("strength", new Vector2(0, 0.92f)) }),
@@ -42,7 +42,7 @@ public static class EffectRecords
         (nameof(VolumeController.VolumeType.YellowSepia), "fx_sepia", false, new[] { ("strength", new Vector2(0, 1)), ("tone", new Vector2(0, 0)) }),
         (nameof(VolumeController.VolumeType.RedSepia), "fx_sepia", false, new[] { ("strength", new Vector2(0, 1)), ("tone", new Vector2(1, 1)) }),
         (nameof(VolumeController.VolumeType.Inventory), "fx_inventory", false, new[] { ("strength", new Vector2(0, 1)) }),
-        (Gamma, "fx_gamma", false, new[] { ("lift", new Vector2(0, 1)) }),
+        (Gamma, "fx_gamma", false, new[] { ("lift", new Vector2(0, 1)), ("neutral", new Vector2(0.3f, 0.3f)) }),
         (Demake, "fx_retro", false, new[] { ("strength", new Vector2(0, 1)), ("_Aspect", new Vector2(4f / 3f, 4f / 3f)), ("lines", new Vector2(180, 180)) }),
         (nameof(VolumeController.VolumeType.Flash), "fx_flash", false, new[] { ("strength", new Vector2(0, 1)) }),
         (nameof(VolumeController.VolumeType.TeleportFader), "fx_fade", false, new[] { ("strength", new Vector2(0, 1)), ("shade", new Vector2(0, 0)) }),

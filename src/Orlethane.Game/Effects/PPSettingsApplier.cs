@@ -40,6 +40,8 @@ public sealed class PPSettingsApplier : Component, ISettingsDependent
         {
             case "PPGamma":
                 SetWeight(Settings.demakeMode ? 0 : Settings.gamma);
+                // The shipped brightness shows the rooms as they were lit; only a change from it lifts or dims them.
+                effectInfo?.SetFloat("neutral", XR.UseXR ? 0 : 0.3f);
                 break;
             case "PPDemake":
                 SetWeight(Settings.demakeMode ? (Settings.gamma < 0 ? 0.01f : 0.01f + 0.99f * MathF.Min(Settings.gamma, 1)) : 0);
