@@ -28,7 +28,7 @@ public static class EffectRecords
 
     private static (string Name, string Program, bool Temporal, (string, Vector2)[] Values)[] Table => new[]
     {
-        (Bloom, "fx_bloom", false, new[] { ("strength", new Vector2(0, 0.6f)), ("threshold", new Vector2(1.2f, 0.9f)) }),
+        (Bloom, "fx_bloom", false, new[] { ("strength", new Vector2(0, 0.6f)), ("threshold", new Vector2(1.2f, 0.4f)) }),
         (Mirror, "fx_mirror", false, new[] { ("strength", new Vector2(0, 1)) }),
         (RadialBlur, "fx_radialblur", false, new[] { ("strength", new Vector2(0, 1)), ("afBlurStartDist", new Vector2(0.3f, 0.3f)) }),
         (ImageTrail, "fx_trail", true, new[] { ("strength", new Vector2(0, 0.92f)) }),
