@@ -4,7 +4,7 @@ namespace Orlethane.Playtest.Bot.Steps;
 
 /// <summary>
 /// A level's "scene NAME" in a chapter: the level before led here through its door, so the step waits for the map to
-/// change, the loading cover to lift and the player to stand in the level. The menu, where the chapter ends for now,
+/// change, the loading cover to lift and the player to stand in the level. The menu, where the elevator ride leads,
 /// has no player to wait for.
 /// <para>
 /// In a chapter it also holds the level route's set-up lines (<see cref="Setup"/>), which play the level alone as if
