@@ -15,6 +15,8 @@ public sealed class ChapterAndReloadTests
         ["00_a"] = "scene 00_a\ngo to Exit\n",
         ["01_b"] = "# the second\nscene 01_b\nholding lantern from lantern\nglobal Visits is 2\ntake lantern\n",
         ["02_twice"] = "scene 02_c\nscene 02_d\n",
+        ["first"] = "new game\nlevel 00_a\n",
+        ["itself"] = "new game\nchapter itself\n",
     };
 
     private static Route Chapter(string text) => Route.Parse("chapter.route", text, name => Levels.GetValueOrDefault(name));
@@ -31,9 +33,19 @@ public sealed class ChapterAndReloadTests
         Assert.Equal(["holding lantern from lantern", "global Visits is 2"], ((ArriveStep)route.Steps[3]).Setup!.Cast<RouteStep>().Select(s => s.Text));
     }
 
+    [Fact]
+    public void A_later_chapter_plays_the_earlier_chapters_levels_first()
+    {
+        var route = Chapter("new game\nchapter first\nlevel 01_b\n");
+        Assert.Equal(["new game", "arrive in 00_a", "go to Exit", "arrive in 01_b", "take lantern"], route.Steps.Select(s => s.Text));
+        Assert.Equal("00_a.route:2", route.Steps[2].Where);
+    }
+
     [Theory]
     [InlineData("new game\nlevel 03_none\n", "chapter.route:2: there is no route '03_none'")]
     [InlineData("new game\ngo to Exit\n", "chapter.route:2: a chapter lists its levels as 'level ROUTE'")]
+    [InlineData("new game\nchapter 00_a\n", "chapter.route:2: '00_a' is no chapter")]
+    [InlineData("new game\nchapter itself\n", "itself.route:2: 'itself' plays itself")]
     [InlineData("new game\nlevel 02_twice\n", "'02_twice' opens more than one scene")]
     public void A_chapter_line_that_does_not_fit_is_refused_with_its_line(string text, string message)
     {

@@ -32,7 +32,8 @@ namespace Orlethane.Playtest.Bot;
 /// A chapter route starts with "new game" instead, which begins at the menu with an empty data folder, and then lists
 /// level routes in the order they are played, one "level ROUTE" to a line: each is played as written, its "scene"
 /// line waiting for the level door before to bring the player there, and its setup lines checked against what he
-/// arrived with (<see cref="ArriveStep"/>).
+/// arrived with (<see cref="ArriveStep"/>). "chapter ROUTE" plays the levels of an earlier chapter's route in its
+/// place, so that a later chapter is played from the menu through every chapter before it.
 /// </para>
 /// </summary>
 public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
@@ -81,8 +82,11 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("return from death", (w, rest) => rest.Length == 0 ? new ReturnFromDeathStep(w) : null),
     };
 
-    /// <summary>The line that starts a chapter route, and the line that adds a level's route to it.</summary>
-    public const string NewGame = "new game", Level = "level ";
+    /// <summary>
+    /// The line that starts a chapter route, the line that adds a level's route to it, and the line that plays the
+    /// levels of an earlier chapter's route in its place, so a later chapter begins where the earlier one ends.
+    /// </summary>
+    public const string NewGame = "new game", Level = "level ", EarlierChapter = "chapter ";
 
     /// <summary>
     /// Reads a route; a chapter route asks <paramref name="levelRoute"/> for the text of each level route it lists
@@ -165,14 +169,11 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
     private static Route Chapter(string name, List<(int Number, string Text)> lines, Func<string, string?>? levelRoute)
     {
         var steps = new List<RouteStep> { new NewGameStep($"{name}:{lines[0].Number}") };
-        foreach (var (number, line) in lines.Skip(1))
+        foreach (var (where, level) in Levels(name, lines, levelRoute, new HashSet<string> { name }))
         {
-            if (!line.StartsWith(Level, StringComparison.Ordinal))
-                throw new FormatException($"{name}:{number}: a chapter lists its levels as 'level ROUTE', not '{line}'");
-            var level = line[Level.Length..].Trim();
-            var text = levelRoute?.Invoke(level) ?? throw new FormatException($"{name}:{number}: there is no route '{level}'");
+            var text = levelRoute?.Invoke(level) ?? throw new FormatException($"{where}: there is no route '{level}'");
             var route = Parse(level + ".route", text);
-            if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{name}:{number}: '{level}' opens more than one scene");
+            if (route.Steps.Skip(1).Any(s => s is SceneStep)) throw new FormatException($"{where}: '{level}' opens more than one scene");
             var scene = (SceneStep)route.Steps[0];
             // The level before ended by arriving here already.
             var arrival = new ArriveStep(scene.Where, scene.Scene) { Setup = scene.Setup };
@@ -182,6 +183,33 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
             steps.AddRange(route.Steps.Skip(1).Where(s => s is not ISceneSetup));
         }
         return new Route(name, steps);
+    }
+
+    /// <summary>
+    /// The level routes a chapter lists, in order, with those of each earlier chapter it names put in that line's place.
+    /// Each comes with the file and line that named it.
+    /// </summary>
+    private static IEnumerable<(string Where, string Level)> Levels(
+        string name, List<(int Number, string Text)> lines, Func<string, string?>? levelRoute, HashSet<string> open)
+    {
+        foreach (var (number, line) in lines.Skip(1))
+        {
+            if (line.StartsWith(EarlierChapter, StringComparison.Ordinal))
+            {
+                var chapter = line[EarlierChapter.Length..].Trim();
+                if (!open.Add(chapter + ".route")) throw new FormatException($"{name}:{number}: '{chapter}' plays itself");
+                var text = levelRoute?.Invoke(chapter) ?? throw new FormatException($"{name}:{number}: there is no route '{chapter}'");
+                var inner = Lines(text);
+                if (inner.FirstOrDefault().Text != NewGame)
+                    throw new FormatException($"{name}:{number}: '{chapter}' is no chapter, which starts with '{NewGame}'");
+                foreach (var level in Levels(chapter + ".route", inner, levelRoute, open)) yield return level;
+                open.Remove(chapter + ".route");
+                continue;
+            }
+            if (!line.StartsWith(Level, StringComparison.Ordinal))
+                throw new FormatException($"{name}:{number}: a chapter lists its levels as 'level ROUTE' or 'chapter ROUTE', not '{line}'");
+            yield return ($"{name}:{number}", line[Level.Length..].Trim());
+        }
     }
 
     private static RouteStep ParseStep(string line, string file, int number)
