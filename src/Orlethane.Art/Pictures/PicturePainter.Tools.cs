@@ -11,7 +11,7 @@ public static partial class PicturePainter
     private static readonly string[] ToolSubjects =
     [
         "flask_green", "flask_white", "flask_red", "flask_black", "crowbar", "drill", "drill_brace", "drill_chuck", "drill_bit",
-        "rod_1", "rod_2", "rod_3", "needle", "tube_needle", "resin", "hardener", "chipper", "jar_string", "key_jar", "hand",
+        "rod_1", "rod_2", "rod_3", "needle", "tube_needle", "resin", "hardener", "chipper", "stone_hammer", "stone_chipper", "jar_string", "key_jar", "hand",
     ];
 
     /// <summary>False when the subject is not one of these, so the caller may try its own.</summary>
@@ -58,6 +58,15 @@ public static partial class PicturePainter
                 using (var head = Fill(new SKColor(120, 116, 108))) c.DrawPath(Path(p => { p.MoveTo(46, 20); p.LineTo(80, 36); p.LineTo(74, 48); p.LineTo(40, 32); p.Close(); }), head);
                 using (var chisel = Fill(IronLight)) c.DrawPath(Path(p => { p.MoveTo(58, 44); p.LineTo(64, 42); p.LineTo(86, 88); p.LineTo(82, 90); p.Close(); }), chisel);
                 using (var wrap = Stroke(Cord, 3)) for (int i = 0; i < 3; i++) c.DrawLine(54 + i * 3, 30 + i * 4, 62 + i * 3, 44 + i * 4, wrap);
+                return true;
+            case "stone_hammer":
+                using (var haft = Stroke(new SKColor(110, 74, 42), 8)) { haft.StrokeCap = SKStrokeCap.Round; c.DrawLine(30, 88, 58, 30, haft); }
+                using (var head = Fill(new SKColor(120, 116, 108))) c.DrawPath(Path(p => { p.MoveTo(36, 18); p.LineTo(82, 36); p.LineTo(76, 50); p.LineTo(30, 32); p.Close(); }), head);
+                using (var shine = Stroke(new SKColor(190, 184, 170, 140), 2)) c.DrawLine(40, 22, 78, 38, shine);
+                return true;
+            case "stone_chipper":
+                using (var chisel = Fill(IronLight)) c.DrawPath(Path(p => { p.MoveTo(30, 22); p.LineTo(40, 16); p.LineTo(82, 80); p.LineTo(76, 86); p.Close(); }), chisel);
+                using (var cap = Fill(new SKColor(90, 70, 56))) c.DrawCircle(33, 19, 8, cap);
                 return true;
             case "jar_string":
                 using (var str = Stroke(Cord, 2.5f)) c.DrawPath(Path(p => { p.MoveTo(50, 4); p.QuadTo(60, 16, 50, 30); }), str);

@@ -1,5 +1,6 @@
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Levels.Chapter1.Elevator;
+using Orlethane.Game.Player;
 using Orlethane.Game.Shell;
 
 namespace Orlethane.Playtest.Tests.Levels;
@@ -42,14 +43,13 @@ public sealed class ElevatorTests : LevelTests<Scenario_14_elevator>
     }
 
     [Fact]
-    public void The_ride_ends_the_built_game_at_the_menu_saying_so_plainly_with_nothing_logged_as_a_fault()
+    public void The_ride_ends_in_the_prison_south_wing_at_its_first_start_with_nothing_logged_as_a_fault()
     {
-        // The game holds no level below the shaft: the ride's end leads to the menu and its end words.
-        Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == PauseMenu.MenuScene && session.World.ActiveScene.IsLoaded, 45), Errors);
+        Assert.True(session.Host.RunUntil(() => session.World.ActiveScene.Name == "15_prison_south" && session.World.ActiveScene.IsLoaded, 45), Errors);
         session.Host.Frames(2);
-        Assert.Equal(LangAdapter.FindEntry(ShellNotice.Category, ShellNotice.EndOfBuiltGame), Message.Current);
-        Assert.Contains("ends for now", Message.Current, StringComparison.Ordinal);
-        Assert.False(LoadingScreen.Enabled);
+        var start = One("PlayerStartArea_1").Position;
+        var feet = PlayerController.GetBody()!.Node.Position;
+        Assert.True(MathF.Abs(start.X - feet.X) < 0.5f && MathF.Abs(start.Z - feet.Z) < 0.5f, $"he stands at {feet}, not at {start}");
         Assert.Empty(session.LogSink.Errors);
     }
 }
