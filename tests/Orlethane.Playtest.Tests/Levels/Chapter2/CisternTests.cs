@@ -107,13 +107,16 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
     }
 
     [Fact]
-    public void A_stone_at_a_chains_fastening_tears_the_hook_out_and_clears_the_blockers_once()
+    public void A_stone_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
     {
         var deck = One("bridge_chained_1").Find("chain")!;
-        Run(2);
+        // Long enough for the raised deck to have gone to sleep on its chains.
+        Run(6);
         Assert.True(Vector3.Dot(deck.Up, Vector3.UnitY) > 0.9f, "the raised bridge sags before it is broken");
         Level.CollideBreakBridge("stone_small01_1", "AreaBreakBridge_1", 1);
-        Assert.Null(One("bridge_chained_1").GetComponent<BreakableJoint>()!.joint);
+        Run(5);
+        // It lies flat toward the hall, its head on the near ledge.
+        Assert.True(deck.Up.Z < -0.97f, $"the deck's length points {deck.Up}");
         Assert.False(Active("bridgeblocker_1"));
         Assert.False(Active("anticheat_cube"));
         Assert.True(Journal.QuestIsCompleted("18_Bridge"));
