@@ -12,6 +12,7 @@ public static partial class PicturePainter
     [
         "flask_green", "flask_white", "flask_red", "flask_black", "crowbar", "drill", "drill_brace", "drill_chuck", "drill_bit",
         "rod_1", "rod_2", "rod_3", "needle", "tube_needle", "resin", "hardener", "chipper", "stone_hammer", "stone_chipper", "jar_string", "key_jar", "hand",
+        "rod_1", "rod_2", "rod_3", "needle", "tube", "tube_needle", "resin", "hardener", "chipper", "jar_string", "key_jar", "hand",
     ];
 
     /// <summary>False when the subject is not one of these, so the caller may try its own.</summary>
@@ -45,6 +46,10 @@ public static partial class PicturePainter
             case "rod_2": Rod(c, 2); return true;
             case "rod_3": Rod(c, 3); return true;
             case "needle": Needle(c, 20, 82, 82, 18); return true;
+            case "tube":
+                using (var tube = Stroke(new SKColor(184, 104, 56), 9)) { tube.StrokeCap = SKStrokeCap.Round; c.DrawLine(18, 82, 82, 18, tube); }
+                using (var shine = Stroke(new SKColor(255, 200, 150, 150), 2)) c.DrawLine(22, 76, 76, 22, shine);
+                return true;
             case "tube_needle":
                 using (var tube = Stroke(new SKColor(184, 104, 56), 9)) { tube.StrokeCap = SKStrokeCap.Round; c.DrawLine(16, 84, 52, 48, tube); }
                 using (var shine = Stroke(new SKColor(255, 200, 150, 150), 2)) c.DrawLine(20, 78, 48, 50, shine);

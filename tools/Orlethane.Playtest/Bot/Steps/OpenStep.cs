@@ -34,6 +34,8 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
             Handling.Work(bot, this, Target, OpenShare, _ => new Vector2(0, -PullCounts), 3);
             return;
         }
+        // A door beaten in stands open: its planks lie on the floor and there is no leaf to take hold of.
+        if (door.GetComponent<Breakable>() is { IsBroken: true }) return;
         var approach = Approach(door, bot.Feet(this), bot.Hands.TrackedArm ? bot.Hands.Reach : float.PositiveInfinity);
         if (approach is { } a) bot.WalkTo(this, () => a.Stand, 0.2f, $"the side of '{Target}'");
         // A door left ajar is open once it stands wide, though it moved less than the share from where it stood.
