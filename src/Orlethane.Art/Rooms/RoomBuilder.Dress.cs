@@ -24,7 +24,7 @@ public sealed partial class RoomBuilder
     /// its full light: a torch of a hall's strength there lit every stone alike and left no dark beside it. Only the
     /// strength changes; its colour and reach, which the sanity rules read, stay as the lamp has them.
     /// </summary>
-    public const float FullWidth = 6f, NarrowestDimming = 0.4f;
+    public const float FullWidth = 8f, NarrowestDimming = 0.3f;
 
     public static float DressedIntensity(Vector3 roomSize, float intensity) =>
         intensity * Math.Clamp(MathF.Min(roomSize.X, roomSize.Z) / FullWidth, NarrowestDimming, 1f);

@@ -18,6 +18,12 @@ internal sealed class IndirectLight
     /// <summary>Share of a lamp's light thrown back by the surfaces round it, at the lamp.</summary>
     public const float Bounce = 0.2f;
 
+    /// <summary>
+    /// How fast the bounce weakens away from its lamp (per square metre): most of what comes back comes off the stones
+    /// nearest the flame, so a lamp leaves a pool round it and the stretch between two lamps stays dark.
+    /// </summary>
+    public const float BounceFalloff = 0.1f;
+
     /// <summary>How much further than its direct reach a lamp's bounced light carries.</summary>
     public const float ReachFactor = 1.3f;
 
@@ -260,7 +266,8 @@ internal sealed class IndirectLight
             for (int z = (int)lo.Z; z <= (int)hi.Z; z++)
                 for (int x = (int)lo.X; x <= (int)hi.X; x++)
                 {
-                    float u2 = Vector3.DistanceSquared(Centre(x, y, z), at) / (reach * reach);
+                    float d2 = Vector3.DistanceSquared(Centre(x, y, z), at);
+                    float u2 = d2 / (reach * reach);
                     if (u2 >= 1f) continue;
                     int i = Index(x, y, z);
                     ulong mask = roomsOf[i];
@@ -269,7 +276,7 @@ internal sealed class IndirectLight
                         : (mask & beyond) != 0 ? ThroughOpening
                         : mask == 0 ? IntoNoRoom : 0f;
                     if (through <= 0f) continue;
-                    float w = (1f - u2) * (1f - u2) * Bounce * through;
+                    float w = (1f - u2) * (1f - u2) * Bounce * through / (1f + BounceFalloff * d2);
                     cells.Add(i);
                     weights.Add(w);
                 }

@@ -57,6 +57,22 @@ public sealed class IndirectLightTests
     }
 
     [Fact]
+    public void Two_lamps_down_a_long_hall_each_leave_a_pool_and_the_stretch_between_them_stays_dark()
+    {
+        // Hall D runs 24 m north from z = -12; its lamps stand 12 m apart, each reaching 6 m.
+        var (world, lamp, _) = Fixture();
+        lamp.Node.Position = new Vector3(40, 2.5f, -6);
+        var other = SceneKit.Lamp(world, new Vector3(40, 2.5f, 6), 2f);
+        other.Range = 6f;
+        var grid = new IndirectLight();
+        grid.Update(world, 1, new List<Light> { lamp, other });
+
+        float beside = Red(grid, new Vector3(41.5f, 1.5f, -6));
+        float between = Red(grid, new Vector3(41.5f, 1.5f, 0));
+        Assert.True(between < beside * 0.2f, $"between the lamps {between}, beside one {beside}");
+    }
+
+    [Fact]
     public void A_lamp_faded_or_put_out_changes_its_bounce_and_a_lamp_carried_by_the_eye_has_none()
     {
         var (world, lamp, lights) = Fixture();
