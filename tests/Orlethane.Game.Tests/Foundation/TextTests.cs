@@ -24,7 +24,7 @@ public class TextTests
     public void PagesMarkupAndHiddenEntries()
     {
         using var fx = new GameFixture();
-        fx.Texts["text/english"] = "<T><!-- a level's own blocks --><C Name=\"c\"><E Name=\"p\">A[new_page]B[voice x.ogg]C</E><E Name=\"m\">x&amp;y [u1060][br]z [w]</E><E Name=\"gone\">here</E><E Name=\"h\">use } then {</E></C><C Name=\"Hints\"><E Name=\"Right\">R</E><E Name=\"Left\">L</E></C></T>";
+        fx.Texts["text/english"] = "<T><C Name=\"c\"><E Name=\"p\">A[new_page]B[voice x.ogg]C</E><E Name=\"m\">x&amp;y [u1060][br]z [w]</E><E Name=\"gone\">here</E><E Name=\"h\">use } then {</E></C><C Name=\"Hints\"><E Name=\"Right\">R</E><E Name=\"Left\">L</E></C></T>";
         fx.Texts["text/german"] = "<T><C Name=\"c\"><E Name=\"gone\"></E></C></T>";
         LangAdapter.SetLanguage((int)LangAdapter.Language.German);
         Assert.Equal(new[] { "A", "B", "[voice x.ogg]C" }, LangAdapter.FindEntries("c", "p"));
@@ -46,7 +46,7 @@ public class TextTests
         Assert.True(File.Exists(Path.Combine(folder, "main_custom.lang")));
         File.WriteAllText(Path.Combine(folder, "main_custom.lang"),
             "<!DOCTYPE T [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><T><C Name=\"c\"><E Name=\"e\">&x;</E></C></T>");
-        File.WriteAllText(Path.Combine(folder, "base_custom.lang"), "<T>stray words<C Name=\"c\"><E Name=\"e\">x</E></C></T>");
+        File.WriteAllText(Path.Combine(folder, "base_custom.lang"), "<T><!-- note --><C Name=\"c\"><E Name=\"e\">x</E></C></T>");
         LangAdapter.SetLanguage((int)LangAdapter.Language.Custom);
         // The two bad files; the third is left empty as the game made it, which is no fault.
         Assert.Equal(2, fx.LogSink.Errors.Count());
