@@ -199,6 +199,8 @@ public sealed partial class Scenario_15_prison_south
         SetLocalVarInt("HoleOpen", 1);
         CompleteQuest("15Rattle", "15Rattle");
         PlayMusic("15_puzzle_hole.ogg", false, 1, 0.5f, 10, false);
+        // The crawl's mouth is no place to reach for until the wall is down: it comes with the hole.
+        SetEntityActive("ExitArea", true);
         SetEntityPlayerInteractCallback("ExitArea", nameof(InteractHoleExit), false);
         AddEntityCollideCallback("Player", "ExitArea", nameof(CollideExitArea), true, 1);
         SetEntityCustomFocusCrossHair("ExitArea", "LevelDoor", "");
