@@ -2,9 +2,9 @@ namespace Orlethane.Game.Levels.Chapter2.PrisonNorth;
 
 /// <summary>
 /// Five grunts of the wing, each with its checkpoint: one bursting out of cell 8 behind him after the brute, one behind
-/// the guardroom door he tries, one waiting round the kitchen corner, one drawn by the diary page, one in the long
-/// corridor. "GruntDoor" keeps the cell grunt, the guardroom grunt and the corner grunt from coming together. Safe
-/// mode wakes none of them.
+/// the guardroom door he tries, one waiting round the kitchen corner, one drawn by the diary page, one coming out of the
+/// warders' room behind him in the long corridor. "GruntDoor" keeps the cell grunt, the guardroom grunt and the corner
+/// grunt from coming together. Safe mode wakes none of them.
 /// </summary>
 public sealed partial class Scenario_15_prison_north
 {
