@@ -167,10 +167,11 @@ public sealed class CisternEntranceTests : LevelTests<Scenario_16_cistern_entran
 
     [Theory]
     [InlineData(5f, true)]
-    [InlineData(-2.5f, false)]
-    public void A_drop_into_the_chasm_from_the_walkways_kills_and_a_shorter_one_does_not(float from, bool dies)
+    [InlineData(0f, true)]
+    [InlineData(-6f, false)]
+    public void A_drop_into_the_chasm_from_the_walkways_or_the_floor_kills_and_a_shorter_one_does_not(float from, bool dies)
     {
-        // The walkways stand 19 m over the chasm's floor; from 11.5 m he lands at about 15 m/s.
+        // The walkways stand 23 m over the chasm's floor and the floor 18 m; from 12 m he lands at about 15 m/s.
         PlayerController.Teleport(new Vector3(0, from, 16), Quaternion.Identity);
         Run(4);
         Assert.Equal(dies, HealthSystem.instance!.healthAmount <= 0);
