@@ -103,6 +103,24 @@ public sealed class CisternEntranceTests : LevelTests<Scenario_16_cistern_entran
     }
 
     [Fact]
+    public void A_bridge_left_lowered_stays_so_after_a_save_and_load_and_its_lever_still_raises_it()
+    {
+        Run(0.5f);
+        Level.InteractBridgeLever("bridge_lever_2", -1);
+        RunUntil(() => Local("bridge_lever_2") == -1, 15, "the bridge never reported its lowered end");
+        Run(2);
+        int reports = Local("LoadFix");
+        SaveManager.SaveCurrentScene();
+        LoadWithoutCover();
+        Run(1);
+        Assert.Equal(2.66f, StateOf("bridge_metal_vert_2"), 2);
+        Assert.Equal(-1, Local("bridge_lever_2"));
+        Assert.Equal(reports, Local("LoadFix"));
+        Level.InteractBridgeLever("bridge_lever_2", 1);
+        RunUntil(() => Local("bridge_lever_2") == 1, 20, "the loaded bridge never rose");
+    }
+
+    [Fact]
     public void The_first_bridge_jams_once_and_a_stone_on_its_chain_drops_it()
     {
         SetGlobal("ControlRoomEastSideWorking", 1);
