@@ -120,24 +120,33 @@ public sealed class CisternEntranceTests : LevelTests<Scenario_16_cistern_entran
         RunUntil(() => Local("bridge_lever_2") == 1, 20, "the loaded bridge never rose");
     }
 
-    [Fact]
-    public void The_first_bridge_jams_once_and_a_stone_on_its_chain_drops_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_bridge_jams_once_and_a_stone_on_its_chain_or_his_weight_on_its_foot_drops_it(bool stone)
     {
         SetGlobal("ControlRoomEastSideWorking", 1);
         Level.OnEnter();
         Assert.False(Active("anticheat_cube"));
         Run(0.5f);
+        // Before it jams, a stone in the area or his jump does nothing.
+        Level.CollideRockOnChain("AreaThrowRock", "stone_small01_2", 1);
+        Level.CollidePlayerJumpBridge("Player", "AreaPlayerJumpBridge", 1);
+        Assert.Equal(0f, StateOf("bridge_metal_vert_1"), 3);
+
         Level.InteractBridgeLever("bridge_lever_1", -1);
         RunUntil(() => Local("BridgeStuck") == 1, 15, "the bridge never jammed");
         Assert.True(Active("AreaThrowRock"));
         Assert.True(LeverOf("bridge_lever_1").isStuck);
         Run(1);
-        float jammed = StateOf("bridge_metal_vert_1");
-        Assert.InRange(jammed, 0.6f, 2.0f);
+        Assert.InRange(StateOf("bridge_metal_vert_1"), 0.6f, 2.0f);
 
-        // A stone dropped onto the chain.
-        var stone = One("stone_small01_3");
-        stone.Position = One("AreaThrowRock").Position + new Vector3(0, 1.2f, 0);
+        if (stone)
+        {
+            // A stone dropped onto the chain.
+            One("stone_small01_3").Position = One("AreaThrowRock").Position + new Vector3(0, 1.2f, 0);
+        }
+        else Level.CollidePlayerJumpBridge("Player", "AreaPlayerJumpBridge", 1);
         RunUntil(() => Local("bridge_lever_1") == -1, 8, "the freed bridge never reached its lowered end");
         Assert.False(Active("AreaThrowRock"));
         Assert.False(Active("AreaPlayerJumpBridge"));
