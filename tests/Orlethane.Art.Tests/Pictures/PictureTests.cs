@@ -19,7 +19,7 @@ public class PictureTests
     public void Every_recipe_draws_a_picture_that_is_neither_empty_nor_flat_and_icons_answer_as_items()
     {
         Assert.True(Provider.Recipes.Count >= 21);
-        Assert.Equal(14, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
+        Assert.Equal(16, Provider.Recipes.Values.Count(r => r.Kind == PictureKind.Loading));
         foreach (var name in Provider.Recipes.Keys)
         {
             Assert.True(Provider.TryLoad("pictures/" + name, typeof(TextureData), out var made), name);

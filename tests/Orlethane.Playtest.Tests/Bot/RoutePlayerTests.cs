@@ -9,6 +9,11 @@ public sealed class Scenario_checkpoint_fixture : Game.Scripting.Scenario
 {
     public override void OnStart() => CheckPoint("hall", "PlayerStartAreaGone", "", "", "");
 }
+
+/// <summary>A level with nothing to do, for arriving in it.</summary>
+public sealed class Scenario_arrival_fixture : Game.Scripting.Scenario
+{
+}
 #pragma warning restore IDE1006
 
 public sealed class RoutePlayerTests : IDisposable
@@ -30,7 +35,8 @@ public sealed class RoutePlayerTests : IDisposable
           FarCorner: { at: [3, 0, 4] }
         """).Scene("asks_area", Asking("area: AreaPoool")).Scene("asks_sound", Asking("sound: door_creek_slow"))
         .Scene("asks_music", Asking("music: 01_amb_darknes")).Scene("script_fixture", Asking("callback: TimerRign", "  Level: { Scenario: {} }\n"))
-        .Scene("checkpoint_fixture", Asking("area: AreaPool", "  Level: { Scenario: {} }\n"));
+        .Scene("checkpoint_fixture", Asking("area: AreaPool", "  Level: { Scenario: {} }\n"))
+        .Scene("arrival_fixture", Asking("area: AreaPool", "  Level: { Scenario: {} }\n"));
 
     /// <summary>A room whose script asks for a name as it begins.</summary>
     private static string Asking(string field, string level = "") => $$"""
@@ -71,10 +77,21 @@ public sealed class RoutePlayerTests : IDisposable
         Assert.Matches(@"^play .*: passed, game \d+\.\d\d s, wall \d+\.\d\d s, ratio \d+\.\d$", last);
     }
 
+    [Fact]
+    public void A_level_entered_again_from_a_branch_opens_with_him_at_the_start_its_door_names()
+    {
+        var output = new StringWriter();
+        Console.SetOut(output);
+        // The room's own start is 8.5 m from the pool; the arrival line checks he stands within 1.5 m of it.
+        int code = PlayCommand.Run(RouteFile("scene arrival_fixture\narriving at AreaPool\nwait for 0.5\n"), 3, routes, content.Root);
+        Assert.True(code == 0, output.ToString());
+    }
+
     public static TheoryData<string, string> Failures => new()
     {
         { "scene room\ngo to FarConer\n", "walk.route:2 'go to FarConer': the name 'FarConer' found nothing" },
         { "scene hall\n", "walk.route:1 'scene hall': there is no scene 'hall'" },
+        { "scene room\narriving at Nowhere\n", "walk.route:2 'arriving at Nowhere': 'arriving at Nowhere' names no start position of the level" },
         { "scene frozen\ngo to FarCorner\n", "walk.route:2 'go to FarCorner': the game stood frozen for 60 s" },
         { "scene room\nwait for 0.5\nexpect global Lit is 1\n", "walk.route:3 'expect global Lit is 1': the global 'Lit' reads nothing, not '1'" },
         // A script that misspells an area or a sound does nothing in the game: the run fails on it, naming it.

@@ -48,6 +48,17 @@ public sealed class VrHandsTests : IDisposable
           ladder_1: { prefab: ladder, at: [0, 0, 2], rotation: [0, 180, 0], CrosshairTarget: { target: "@Focus" }, children: { Focus: { at: [0, 2.1, 0] } } }
           Landing: { static: true, at: [0, 2.3, 2.7], BoxCollider: { Size: [2, 0.2, 1.2] } }
           AreaLanding: { at: [0, 2.4, 2.7] }
+        """).Scene("vrtall", """
+        include: [level_services]
+        nodes:
+          Level: { Scenario: {} }
+          Floor: { at: [0, -0.5, 0], BoxCollider: { Size: [20, 1, 20] } }
+          Player: { prefab: player, at: [0, 0, 0] }
+        entities:
+          # A ladder 5.4 m long up the face of a walkway 5 m high: far more than one pull of the arms.
+          ladder_1: { prefab: ladder, at: [0, 0, 2], rotation: [0, 180, 0], BoxCollider: { Size: [0.6, 5.4, 0.15], Center: [0, 2.7, 0] }, CrosshairTarget: { target: "@Focus" }, children: { Focus: { at: [0, 2.0, 0] } } }
+          Walkway: { static: true, at: [0, 2.5, 3.6], BoxCollider: { Size: [3, 5, 3] } }
+          AreaWalkway: { at: [0, 5.1, 3.6] }
         """).Scene("vrcrate", """
         include: [level_services]
         nodes:
@@ -118,6 +129,15 @@ public sealed class VrHandsTests : IDisposable
         bot.Play(Route.Parse("vrshop.route", $"scene vrshop\npull lever_1 to {end}\n"));
         var lever = Finder.Find("lever_1")[0].GetComponentInChildren<Orlethane.Game.Interaction.Lever>()!;
         Assert.True(end == "max" ? lever.GetState() >= state : lever.GetState() <= state, $"the lever stands at {lever.GetState():0.00}");
+        Assert.Empty(session.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_headset_climbs_a_tall_ladder_all_the_way_and_does_not_let_go_half_way_up()
+    {
+        bot.Play(Route.Parse("vrtall.route", "scene vrtall\nclimb ladder_1\ngo to AreaWalkway\nwait for 0.5\n"));
+        var body = session.World.FindFirst<PlayerBody>()!.Body!;
+        Assert.True(body.Node.Position.Y > 4.8f, $"the body stands at {body.Node.Position}");
         Assert.Empty(session.LogSink.Errors);
     }
 
@@ -207,5 +227,10 @@ public sealed class Scenario_vrladder : Scenario
 
 /// <summary>The headset's crate asks nothing of its script.</summary>
 public sealed class Scenario_vrcrate : Scenario
+{
+}
+
+/// <summary>The tall ladder asks nothing of its script.</summary>
+public sealed class Scenario_vrtall : Scenario
 {
 }

@@ -4,8 +4,9 @@ namespace Orlethane.Playtest.Bot;
 
 /// <summary>
 /// A route reads like a walkthrough, one step to a line. It starts with "scene NAME", which may be followed by what
-/// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME)
-/// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
+/// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME),
+/// "global NAME is VALUE" (a global script variable) and "arriving at START" (the start position the door before
+/// sets him down at, for a level entered again from a branch). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
 /// "shut NAME" (an open door taken from the side the player stands on and pushed or pulled home until it latches),
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "carry NAME to PLACE by
@@ -44,6 +45,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("scene ", (w, rest) => new SceneStep(w, rest)),
         ("holding ", (w, rest) => Pair(rest, " from ") is { } p ? new HoldingStep(w, p.A, p.B) : null),
         ("global ", (w, rest) => Pair(rest, " is ") is { } p ? GlobalStep.Read(w, p.A, p.B) : null),
+        ("arriving at ", (w, rest) => rest.Length > 0 ? new ArrivingStep(w, rest) : null),
         ("arrive in ", (w, rest) => new ArriveStep(w, rest)),
         ("go to ", (w, rest) => new GoToStep(w, rest)),
         ("run to ", (w, rest) => new RunToStep(w, rest)),

@@ -103,23 +103,50 @@ public sealed class CisternEntranceTests : LevelTests<Scenario_16_cistern_entran
     }
 
     [Fact]
-    public void The_first_bridge_jams_once_and_a_stone_on_its_chain_drops_it()
+    public void A_bridge_left_lowered_stays_so_after_a_save_and_load_and_its_lever_still_raises_it()
+    {
+        Run(0.5f);
+        Level.InteractBridgeLever("bridge_lever_2", -1);
+        RunUntil(() => Local("bridge_lever_2") == -1, 15, "the bridge never reported its lowered end");
+        Run(2);
+        int reports = Local("LoadFix");
+        SaveManager.SaveCurrentScene();
+        LoadWithoutCover();
+        Run(1);
+        Assert.Equal(2.66f, StateOf("bridge_metal_vert_2"), 2);
+        Assert.Equal(-1, Local("bridge_lever_2"));
+        Assert.Equal(reports, Local("LoadFix"));
+        Level.InteractBridgeLever("bridge_lever_2", 1);
+        RunUntil(() => Local("bridge_lever_2") == 1, 20, "the loaded bridge never rose");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_bridge_jams_once_and_a_stone_on_its_chain_or_his_weight_on_its_foot_drops_it(bool stone)
     {
         SetGlobal("ControlRoomEastSideWorking", 1);
         Level.OnEnter();
         Assert.False(Active("anticheat_cube"));
         Run(0.5f);
+        // Before it jams, a stone in the area or his jump does nothing.
+        Level.CollideRockOnChain("AreaThrowRock", "stone_small01_2", 1);
+        Level.CollidePlayerJumpBridge("Player", "AreaPlayerJumpBridge", 1);
+        Assert.Equal(0f, StateOf("bridge_metal_vert_1"), 3);
+
         Level.InteractBridgeLever("bridge_lever_1", -1);
         RunUntil(() => Local("BridgeStuck") == 1, 15, "the bridge never jammed");
         Assert.True(Active("AreaThrowRock"));
         Assert.True(LeverOf("bridge_lever_1").isStuck);
         Run(1);
-        float jammed = StateOf("bridge_metal_vert_1");
-        Assert.InRange(jammed, 0.6f, 2.0f);
+        Assert.InRange(StateOf("bridge_metal_vert_1"), 0.6f, 2.0f);
 
-        // A stone dropped onto the chain.
-        var stone = One("stone_small01_3");
-        stone.Position = One("AreaThrowRock").Position + new Vector3(0, 1.2f, 0);
+        if (stone)
+        {
+            // A stone dropped onto the chain.
+            One("stone_small01_3").Position = One("AreaThrowRock").Position + new Vector3(0, 1.2f, 0);
+        }
+        else Level.CollidePlayerJumpBridge("Player", "AreaPlayerJumpBridge", 1);
         RunUntil(() => Local("bridge_lever_1") == -1, 8, "the freed bridge never reached its lowered end");
         Assert.False(Active("AreaThrowRock"));
         Assert.False(Active("AreaPlayerJumpBridge"));
@@ -167,10 +194,11 @@ public sealed class CisternEntranceTests : LevelTests<Scenario_16_cistern_entran
 
     [Theory]
     [InlineData(5f, true)]
-    [InlineData(-2.5f, false)]
-    public void A_drop_into_the_chasm_from_the_walkways_kills_and_a_shorter_one_does_not(float from, bool dies)
+    [InlineData(0f, true)]
+    [InlineData(-6f, false)]
+    public void A_drop_into_the_chasm_from_the_walkways_or_the_floor_kills_and_a_shorter_one_does_not(float from, bool dies)
     {
-        // The walkways stand 19 m over the chasm's floor; from 11.5 m he lands at about 15 m/s.
+        // The walkways stand 23 m over the chasm's floor and the floor 18 m; from 12 m he lands at about 15 m/s.
         PlayerController.Teleport(new Vector3(0, from, 16), Quaternion.Identity);
         Run(4);
         Assert.Equal(dies, HealthSystem.instance!.healthAmount <= 0);

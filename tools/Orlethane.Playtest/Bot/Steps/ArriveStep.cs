@@ -23,7 +23,11 @@ public sealed record ArriveStep(string Where, string Scene) : RouteStep(Where)
     public override void Play(RoutePlayer bot)
     {
         Shell.Await(bot, this, Scene, level: Scene != NewGameStep.Menu);
-        if (Setup != null) bot.Disagree(this, Disagreements(Setup, bot.LevelGlobals));
+        if (Setup == null) return;
+        var found = Disagreements(Setup, bot.LevelGlobals);
+        foreach (var arriving in Setup.OfType<ArrivingStep>())
+            if (arriving.Disagreement(bot.Feet(this)) is { } problem) found.Add(problem);
+        bot.Disagree(this, found);
     }
 
     /// <summary>Item kinds whose count the difficulty sets, which the set-up lines leave out.</summary>

@@ -25,6 +25,9 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
     /// <summary>Metres over a ladder's foot within which the feet stand at it.</summary>
     private const float FootReached = 0.1f;
 
+    /// <summary>Metres under a ladder's head at which the feet of a man climbed up it stand on the landing.</summary>
+    private const float HeadReached = 0.75f;
+
     /// <summary>Game seconds he stands at the top before he takes hold.</summary>
     private const double Settle = 0.3;
 
@@ -75,7 +78,10 @@ public sealed record ClimbStep(string Where, string Ladder, bool Down = false) :
         // only once that carry is done.
         var area = ladder.GetComponentInChildren<Game.Interaction.LadderArea>() ?? ladder.GetComponentInParent<Game.Interaction.LadderArea>();
         bool Carried() => area is { Carrying: true };
-        bool Off() => !handOverHand || !Down || bot.Feet(this).Y <= ladder.Position.Y + FootReached;
+        // Going up hand over hand, a rise part way is no climb: on a ladder taller than a storey he would let go half
+        // way up and fall. He is up once his feet are at its head, where the carry over the top begins or is done.
+        var head = ladder.GetComponentInChildren<Orlethane.Engine.Physics.Collider>()?.Bounds.Max.Y ?? middle.Y;
+        bool Off() => !handOverHand || (Down ? bot.Feet(this).Y <= ladder.Position.Y + FootReached : bot.Feet(this).Y >= head - HeadReached);
         try
         {
             done = bot.Until(this, () => Climbed() >= Rise && !PlayerController.IsInteracting && !Carried() && Off(), ClimbSeconds, () =>
