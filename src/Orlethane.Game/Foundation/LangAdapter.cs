@@ -224,8 +224,6 @@ public sealed class LangAdapter : Component
         var read = new List<(string Category, string Entry, List<string> Pages)>();
         foreach (XmlNode node in root.ChildNodes)
         {
-            // A comment heads the block of each place that adds its texts to the file.
-            if (node is XmlComment) continue;
             if (node is not XmlElement category) throw new XmlException("Only elements may stand under the root of a language file.");
             if (!category.HasAttribute("Name")) continue;
             foreach (XmlNode child in category.ChildNodes)
