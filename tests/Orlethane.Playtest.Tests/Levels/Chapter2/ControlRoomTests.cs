@@ -164,4 +164,22 @@ public sealed class ControlRoomTests : LevelTests<Scenario_17_control_room>
         foreach (var area in new[] { "LorquinVisionArea_0_1", "LorquinVisionArea_0_2", "LorquinVisionArea_1_2", "LorquinVisionArea_2_2", "LorquinVisionArea_3_2" })
             Assert.True(Active(area) == (area == shown), area);
     }
+
+    [Fact]
+    public void The_gate_sinks_shut_by_itself_but_stops_on_a_man_beneath_it()
+    {
+        var gate = In<MovableObject>("safety_normal_vert_valve_1");
+        // As a valve turned to its end sends it.
+        gate.SetState(1, 1e9f, 1e8f);
+        Run(1);
+        Assert.True(gate.state > 0.9f, $"the gate rose to {gate.state:0.00}");
+        Run(40);
+        Assert.Equal(0, gate.state, 2);
+
+        gate.SetState(1, 1e9f, 1e8f);
+        Run(2);
+        PlayerController.Teleport(One("safety_normal_vert_valve_1").Position, Quaternion.Identity);
+        Run(40);
+        Assert.True(gate.state > 0.6f, $"the gate came down to {gate.state:0.00} on him");
+    }
 }
