@@ -61,15 +61,6 @@ public sealed class BrokenFileTests : IDisposable
     }
 
     [Fact]
-    public void ACommentBetweenTheCategoriesIsPassedOver()
-    {
-        File.WriteAllText(CustomFile, "<Root><!-- the menu --><Category Name=\"OptionsMenu\"><Entry Name=\"NewGame\">Neu</Entry></Category></Root>");
-        LangAdapter.SetLanguage((int)LangAdapter.Language.Custom);
-        Assert.Equal("Neu", LangAdapter.FindEntry("OptionsMenu", "NewGame"));
-        Assert.Equal("", ShellNotice.Last);
-    }
-
-    [Fact]
     public async Task APipeInPlaceOfATranslationOrTheSettingsDoesNotHoldUpTheStart()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Engine.Physics;
+using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter2.ControlRoom;
 using Orlethane.Game.Player;
@@ -146,5 +147,39 @@ public sealed class ControlRoomTests : LevelTests<Scenario_17_control_room>
         Run(0.3f);
         new TurnStep("test", "crank_wood_no_mount_2", ToMax: true).Play(bot);
         Assert.True(In<MovableObject>("safety_normal_vert_valve_1").state > 0.8f, $"the gate stands at {In<MovableObject>("safety_normal_vert_valve_1").state:0.00}");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "LorquinVisionArea_0_1")] // neither seen: the first at the entrance
+    [InlineData(1, 0, 0, "LorquinVisionArea_0_2")] // the first seen in the back hall: the second at once, at the entrance
+    [InlineData(1, 1, 0, null)] // the first seen here: the second waits for a machine
+    [InlineData(1, 1, 3, "LorquinVisionArea_3_2")] // ... and then stands at the machine set right first
+    [InlineData(2, 0, 1, null)] // both seen: none
+    public void The_visions_wait_where_what_was_seen_leaves_them(int seen, int firstHere, int firstMachine, string? shown)
+    {
+        SaveManager.data.IntKeys.SetValueSafety("LastLorquinVisionTriggered", seen);
+        SaveManager.data.IntKeys.SetValueSafety(SceneName + "/TriggeredVisionAtStart", firstHere);
+        SaveManager.data.IntKeys.SetValueSafety(SceneName + "/FirstPuzzleSolved", firstMachine);
+        Level.SetUpLorquinVisionAreas();
+        foreach (var area in new[] { "LorquinVisionArea_0_1", "LorquinVisionArea_0_2", "LorquinVisionArea_1_2", "LorquinVisionArea_2_2", "LorquinVisionArea_3_2" })
+            Assert.True(Active(area) == (area == shown), area);
+    }
+
+    [Fact]
+    public void The_gate_sinks_shut_by_itself_but_stops_on_a_man_beneath_it()
+    {
+        var gate = In<MovableObject>("safety_normal_vert_valve_1");
+        // As a valve turned to its end sends it.
+        gate.SetState(1, 1e9f, 1e8f);
+        Run(1);
+        Assert.True(gate.state > 0.9f, $"the gate rose to {gate.state:0.00}");
+        Run(40);
+        Assert.Equal(0, gate.state, 2);
+
+        gate.SetState(1, 1e9f, 1e8f);
+        Run(2);
+        PlayerController.Teleport(One("safety_normal_vert_valve_1").Position, Quaternion.Identity);
+        Run(40);
+        Assert.True(gate.state > 0.6f, $"the gate came down to {gate.state:0.00} on him");
     }
 }
