@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter2.Morgue;
@@ -5,6 +6,7 @@ using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Tests.Levels.Chapter2;
 
@@ -163,6 +165,20 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
         Assert.True(Active("servant_brute_1"));
         Run(8);
         Assert.Equal(2, Local("PoundDoorCount"));
+    }
+
+    [Fact]
+    public void The_door_beaten_in_and_made_whole_at_the_checkpoint_opens_by_hand_again()
+    {
+        Level.InteractCellarDoor("cellar_wood01_2");
+        Run(3);
+        Level.CheckPoint01("check01", 0);
+        Assert.True(Active("AreaShowBrute02"));
+        Assert.False(One("cellar_wood01_2").GetComponentInChildren<Breakable>()!.IsBroken);
+        One("servant_brute_1").SetActive(false);
+        PlayerController.SetBodyPosition(One("mark_passage_south").Position + Vector3.UnitY);
+        Run(1);
+        new OpenStep("test", "cellar_wood01_2").Play(bot);
     }
 
     [Fact]
