@@ -110,6 +110,8 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
         Drill("AreaCorpseHead");
         Give("copper_tube_and_needle");
         Level.UseTubeNeedleOnHead("copper_tube_and_needle", "AreaCorpseHead");
+        // The tube was still switched off when the drill armed it; it must answer a touch all the same.
+        Assert.Equal(nameof(Level.InteractCorpseHeadArea), Interact("copper_tube_and_needle_1"));
         Sanity = before;
         Level.InteractCorpseHeadArea("copper_tube_and_needle_1");
         Assert.Equal(1, Global("PlayerHasAntidote"));
