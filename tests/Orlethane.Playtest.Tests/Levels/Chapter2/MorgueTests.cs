@@ -209,6 +209,19 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
     }
 
     [Fact]
+    public void The_faintness_fades_him_out_slows_him_and_lets_go_of_him_at_twelve_seconds()
+    {
+        Level.CollideAreaCopperEvent("Player", "AreaCopperEvent", 1);
+        Run(2.2f);
+        Assert.Equal(0.8f, Scenario.baseMultiplierProperty.runSpeedMul, 0.01f);
+        Run(8);
+        Assert.Equal(0.85f, Scenario.baseMultiplierProperty.moveSpeedMul, 0.01f);
+        Run(2.2f);
+        Assert.Equal((1f, 1f), (Scenario.baseMultiplierProperty.moveSpeedMul, Scenario.baseMultiplierProperty.runSpeedMul));
+        Assert.Equal(0f, TimerManager.GetTimerTimeLeft("TimerECopper"));
+    }
+
+    [Fact]
     public void Crossing_the_slab_halls_threshold_swaps_its_lamps_for_the_passages()
     {
         static float Red(string light) => In<Orlethane.Engine.Rendering.Light>(light).Colour.X;
