@@ -184,6 +184,9 @@ public class Breakable : Component, ISave, IUniqueCallback, IReset, IContactRece
     {
         foreach (var c in Node.GetComponentsInChildren<Collider>(true)) c.IsEnabled = on;
         foreach (var r in Node.GetComponentsInChildren<MeshRenderer>(true)) r.IsEnabled = on;
+        // A collider switched back on is a new one to the physics: a door leaf made whole must again pass through its
+        // own frame, or it jams in it.
+        if (on) foreach (var ignore in Node.GetComponentsInChildren<IgnoreColliderHelper>(true)) ignore.Setup();
     }
 
     public void SetCallbackFunc(string s) => callbackFunc = s;

@@ -60,7 +60,8 @@ public partial class Scenario
     {
         foreach (var node in Finder.Find(asName).ToArray())
         {
-            var interactable = node.GetComponentInChildren<Interactable>() ?? node.GetComponentInParent<Interactable>();
+            // An entity still switched off keeps its callback for when it comes on: its own interactable takes it.
+            var interactable = node.GetComponentInChildren<Interactable>(true) ?? node.GetComponentInParent<Interactable>();
             if (interactable == null)
             {
                 if (string.IsNullOrEmpty(asCallback)) return;

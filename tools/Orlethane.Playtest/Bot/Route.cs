@@ -9,6 +9,11 @@ namespace Orlethane.Playtest.Bot;
 /// sets him down at, for a level entered again from a branch). Then: "go to NAME", "run to NAME", "take NAME", "open NAME",
 /// "shut NAME" (an open door taken from the side the player stands on and pushed or pulled home until it latches),
 /// "touch NAME" (one press on a button, an orb, a locked door), "pull NAME", "turn NAME", "pull NAME to max|min",
+/// the earlier levels left: "holding NAME from FILE" (an item made from items/FILE carried under the identity NAME)
+/// and "global NAME is VALUE" (a global script variable). Then: "go to NAME", "run to NAME", "take NAME", "open NAME"
+/// (a door beaten in already stands open), "shut NAME" (an open door taken from the side the player stands on and
+/// pushed or pulled home until it latches), "touch NAME" (one press on a button, an orb, a locked door), "pull NAME",
+/// "turn NAME", "pull NAME to max|min",
 /// "turn NAME to max|min" (a lever, slider or wheel worked to its end), "carry NAME to PLACE", "carry NAME to PLACE by
 /// MARK" (the thing brought over the mark on the way, wide of a corner it would catch on), "throw NAME at TARGET",
 /// "push NAME to PLACE" (a thing too heavy to lift, leant on and walked there),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter2.Morgue;
@@ -5,6 +6,7 @@ using Orlethane.Game.Monsters;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Tests.Levels.Chapter2;
 
@@ -108,6 +110,8 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
         Drill("AreaCorpseHead");
         Give("copper_tube_and_needle");
         Level.UseTubeNeedleOnHead("copper_tube_and_needle", "AreaCorpseHead");
+        // The tube was still switched off when the drill armed it; it must answer a touch all the same.
+        Assert.Equal(nameof(Level.InteractCorpseHeadArea), Interact("copper_tube_and_needle_1"));
         Sanity = before;
         Level.InteractCorpseHeadArea("copper_tube_and_needle_1");
         Assert.Equal(1, Global("PlayerHasAntidote"));
@@ -166,6 +170,20 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
     }
 
     [Fact]
+    public void The_door_beaten_in_and_made_whole_at_the_checkpoint_opens_by_hand_again()
+    {
+        Level.InteractCellarDoor("cellar_wood01_2");
+        Run(3);
+        Level.CheckPoint01("check01", 0);
+        Assert.True(Active("AreaShowBrute02"));
+        Assert.False(One("cellar_wood01_2").GetComponentInChildren<Breakable>()!.IsBroken);
+        One("servant_brute_1").SetActive(false);
+        PlayerController.SetBodyPosition(One("mark_passage_south").Position + Vector3.UnitY);
+        Run(1);
+        new OpenStep("test", "cellar_wood01_2").Play(bot);
+    }
+
+    [Fact]
     public void On_safe_the_way_out_brings_no_brute_and_the_area_is_spent()
     {
         SaveManager.data.IntKeys.SetValueSafety("difficulty", 0);
@@ -188,6 +206,19 @@ public sealed class MorgueTests : LevelTests<Scenario_19_morgue>
         Assert.Equal(0.6f, Scenario.baseMultiplierProperty.moveSpeedMul, 0.01f);
         Level.OnLeave();
         Assert.Equal((1f, 1f), (Scenario.baseMultiplierProperty.moveSpeedMul, Scenario.baseMultiplierProperty.runSpeedMul));
+    }
+
+    [Fact]
+    public void The_faintness_fades_him_out_slows_him_and_lets_go_of_him_at_twelve_seconds()
+    {
+        Level.CollideAreaCopperEvent("Player", "AreaCopperEvent", 1);
+        Run(2.2f);
+        Assert.Equal(0.8f, Scenario.baseMultiplierProperty.runSpeedMul, 0.01f);
+        Run(8);
+        Assert.Equal(0.85f, Scenario.baseMultiplierProperty.moveSpeedMul, 0.01f);
+        Run(2.2f);
+        Assert.Equal((1f, 1f), (Scenario.baseMultiplierProperty.moveSpeedMul, Scenario.baseMultiplierProperty.runSpeedMul));
+        Assert.Equal(0f, TimerManager.GetTimerTimeLeft("TimerECopper"));
     }
 
     [Fact]

@@ -153,48 +153,40 @@ public sealed partial class Scenario_19_morgue : Scenario
         AddTimer("TimerECopper", 2, nameof(TimerECopper));
     }
 
+    /// <summary>Each step of the faintness: how loud his breath, how strong the trail, how slow his legs.</summary>
+    private static readonly (float Breath, float Trail, float Speed)[] FaintSteps =
+    {
+        (0.3f, 0.1f, 0.8f), (0.5f, 0.3f, 0.7f), (0.7f, 0.5f, 0.6f), (0.5f, 0.3f, 0.7f), (0.3f, 0.1f, 0.85f),
+    };
+
     /// <summary>The walls lean and the view goes black and comes back, over ten seconds; his legs go heavy and then light.</summary>
     public void TimerECopper(string asTimer)
     {
-        float speed;
-        switch (NextStep("TimerECopper"))
+        int step = NextStep("TimerECopper");
+        if (step > FaintSteps.Length)
+        {
+            FadeImageTrailTo(0, 0);
+            SetPlayerRunSpeedMul(1);
+            SetPlayerMoveSpeedMul(1);
+            return;
+        }
+        var (breath, trail, speed) = FaintSteps[step - 1];
+        switch (step)
         {
             case 1:
                 FadeOut(8);
-                PlayGuiSound("react_breath", 0.3f);
-                FadeImageTrailTo(0.1f, 0.1f);
-                speed = 0.8f;
-                break;
-            case 2:
-                PlayGuiSound("react_breath", 0.5f);
-                FadeImageTrailTo(0.3f, 0.3f);
-                speed = 0.7f;
                 break;
             case 3:
-                PlayGuiSound("react_breath", 0.7f);
                 StopSound("creak", 8);
                 StopSound("metal", 10);
-                FadeImageTrailTo(0.5f, 0.5f);
                 FadePlayerAspectMulTo(1, 0.05f);
-                speed = 0.6f;
                 break;
             case 4:
                 FadeIn(8);
-                PlayGuiSound("react_breath", 0.5f);
-                FadeImageTrailTo(0.3f, 0.3f);
-                speed = 0.7f;
                 break;
-            case 5:
-                PlayGuiSound("react_breath", 0.3f);
-                FadeImageTrailTo(0.1f, 0.1f);
-                speed = 0.85f;
-                break;
-            default:
-                FadeImageTrailTo(0, 0);
-                SetPlayerRunSpeedMul(1);
-                SetPlayerMoveSpeedMul(1);
-                return;
         }
+        PlayGuiSound("react_breath", breath);
+        FadeImageTrailTo(trail, trail);
         SetPlayerRunSpeedMul(speed);
         SetPlayerMoveSpeedMul(speed);
         AddTimer("TimerECopper", 2, nameof(TimerECopper));
