@@ -19,7 +19,8 @@ public sealed partial class PhysicalHand
     private Quaternion handInObjectRotation = Quaternion.Identity;
     private bool madeKinematic;
     private readonly List<(Collider Collider, PhysicsMaterial? Material)> frictionRestore = new();
-    private readonly List<Collider> ignoredRestore = new();
+    /// <summary>The pairs the hold stopped colliding, to collide again on letting go: not those kept apart before it.</summary>
+    private readonly List<(Collider Own, Collider Other)> ignoredRestore = new();
     private bool releasing;
 
     /// <summary>Seconds after the grip closes in which the empty hand still takes what comes within its reach.</summary>
@@ -231,11 +232,16 @@ public sealed partial class PhysicalHand
             }
         }
         ignoredRestore.Clear();
+        // A pair the scene already keeps apart (a door's leaf and its own frame) stays apart after the hold.
         foreach (var other in g.IgnoredWhileHeld)
         {
-            if (!other.IsAlive()) continue;
-            g.IgnoreCollision(other, true);
-            ignoredRestore.Add(other);
+            if (!other.IsAlive() || !other.IsOn) continue;
+            foreach (var own in g.GrabColliders)
+            {
+                if (!own.IsAlive() || !own.IsOn || own.System is not { } system || system.IsIgnoring(own, other)) continue;
+                system.IgnoreCollision(own, other, true);
+                ignoredRestore.Add((own, other));
+            }
         }
     }
 
@@ -247,7 +253,8 @@ public sealed partial class PhysicalHand
         madeKinematic = false;
         foreach (var (c, m) in frictionRestore) if (c.IsAlive()) c.Material = m;
         frictionRestore.Clear();
-        if (g.IsAlive) foreach (var other in ignoredRestore) g.IgnoreCollision(other, false);
+        foreach (var (own, other) in ignoredRestore)
+            if (own.IsAlive() && other.IsAlive() && own.IsOn && other.IsOn) own.System?.IgnoreCollision(own, other, false);
         ignoredRestore.Clear();
         if (body.IsAlive() && !body!.IsKinematic && g.MaxHeldVelocity > 0f && g.IsAlive && g.Holders.Count == 1) body.Velocity = Velocity * g.ThrowPower;
     }

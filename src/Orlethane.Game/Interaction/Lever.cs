@@ -283,6 +283,9 @@ public sealed class Lever : Interactable, IState, ILimit
         data.BoolKeys.SetValueSafety(p + "/isStuck", isStuck);
         // While stuck the end it is held at counts, even if the lever has not got there to report it yet.
         data.IntKeys.SetValueSafety(p, (int)(isStuck ? StuckEnd : state).ToFloat());
+        // A pull to an end while the level was still settling is kept to be told after the load's own settling: saved
+        // again within that second (a quit straight after the pull), it was lost, and the machine never heard it.
+        data.IntKeys.SetValueSafety(p + "/reachedWhileSettling", (int)reachedWhileSettling.ToFloat());
         if (rb != null)
         {
             data.VectorKeys.SetValueSafety(p + "_rotation", Rotations.ToEuler(rb.Rotation));
@@ -302,6 +305,9 @@ public sealed class Lever : Interactable, IState, ILimit
         data.IntKeys.TryGetValue(p, ref end);
         state = ((float)end).ToStuckState();
         data.BoolKeys.TryGetValue(p + "/isStuck", ref isStuck);
+        int reached = (int)StuckState.None.ToFloat();
+        data.IntKeys.TryGetValue(p + "/reachedWhileSettling", ref reached);
+        reachedWhileSettling = ((float)reached).ToStuckState();
         SetStuckState(isStuck ? state : StuckState.None);
         if (rb != null)
         {

@@ -65,7 +65,9 @@ public partial class Scenario
     {
         var node = First(asName);
         if (node == null) return;
-        if (node.GetComponentInChildren<Sign>() is { } sign)
+        // A sign the scene already gave the entity is used, though the entity is still switched off: a second one
+        // made beside it reported every look twice.
+        if (node.GetComponentInChildren<Sign>(includeInactive: true) is { } sign)
         {
             sign.SetCallback(asCallback, abRemoveWhenLookedAt);
             sign.Handler(Scaner.mainInstance?.scannedObject);

@@ -259,6 +259,30 @@ public class RigTests
     }
 
     [Fact]
+    public void Letting_go_collides_again_only_the_pairs_the_hold_kept_apart()
+    {
+        // A door's leaf is kept apart from its own frame by the scene; a hold keeps it apart from the rest of the door
+        // too. Let go, the leaf met its frame again and a flung door was thrown back shut off the post.
+        using var rig = new XRRig();
+        var leaf = rig.Box("leaf", new Vector3(0.25f, 1.2f, 0.5f), size: 0.05f);
+        var frame = rig.Host.Box("frame", new Vector3(0.6f, 1.2f, 0.5f), new Vector3(0.05f)).GetComponent<BoxCollider>()!;
+        var casing = rig.Host.Box("casing", new Vector3(0.7f, 1.2f, 0.5f), new Vector3(0.05f)).GetComponent<BoxCollider>()!;
+        rig.Host.Frame();
+        var own = leaf.Node.GetComponent<BoxCollider>()!;
+        var world = own.System!;
+        world.IgnoreCollision(own, frame);
+        leaf.IgnoredWhileHeld.AddRange(new[] { frame, casing });
+
+        rig.Right.ForceGrab(leaf);
+        rig.Host.Frame();
+        Assert.True(world.IsIgnoring(own, frame) && world.IsIgnoring(own, casing));
+        rig.Right.Release();
+        rig.Host.Frame();
+        Assert.True(world.IsIgnoring(own, frame));
+        Assert.False(world.IsIgnoring(own, casing));
+    }
+
+    [Fact]
     public void A_hand_area_hears_a_grip_closing_with_the_palm_inside()
     {
         using var rig = new XRRig();

@@ -50,6 +50,25 @@ public sealed class AreaFocusTests
     }
 
     [Fact]
+    public void A_switched_off_area_whose_scene_gave_it_a_sign_reports_each_look_once_when_the_script_also_watches_it()
+    {
+        // As the wine cellar's face in the vault: the scene binds the look, the script registers it again while the
+        // area is still switched off, and a trigger switches it on. Each look hurt his sanity twice.
+        Node area = null!;
+        using var h = new HandlingRig((h, s) =>
+        {
+            area = Area(h, "AreaFace", new Vector3(0, 1.4f, 1.6f), new Vector3(0.6f, 0.6f, 0.2f));
+            area.AddComponent<Sign>().SetCallback(nameof(Scenario_handling.LookedAt), false);
+            area.SetActive(false);
+        });
+        h.Level.WatchLooks("AreaFace");
+        area.SetActive(true);
+        h.Run(0.5f);
+        Assert.Equal(["looked:AreaFace:1"], h.Level.Calls);
+        Assert.Single(area.Components.OfType<Sign>());
+    }
+
+    [Fact]
     public void An_area_to_use_an_item_on_takes_the_focus_only_while_an_item_is_held_ready()
     {
         using var h = new HandlingRig((h, s) =>

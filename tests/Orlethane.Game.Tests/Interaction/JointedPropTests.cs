@@ -48,8 +48,10 @@ public sealed class JointedPropTests
         Assert.Equal(40f - 4f, lever.joint!.MinLimit, 0.01f);
     }
 
-    [Fact]
-    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScriptOnceTheFirstSecondIsUp()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALeverPulledToItsEndAtOnceAfterALoadTellsTheLevelScriptOnceTheFirstSecondIsUp(bool savedAndLoadedAgainAtOnce)
     {
         // A lever that springs back to its middle when let go, as the machine room's start lever does.
         static Lever Build(HandlingRig h)
@@ -81,6 +83,15 @@ public sealed class JointedPropTests
             top = MathF.Max(top, lever.GetState());
         }
         h.LetGo();
+        if (savedAndLoadedAgainAtOnce)
+        {
+            // Quit to the menu and continued before that second was up: the pull is told after the new load's second.
+            SaveManager.SaveCurrentScene();
+            lever.Node.Destroy();
+            lever = Build(h);
+            h.Rig.Fixture.Host.Frame();
+            SaveManager.LoadCurrentScene();
+        }
         // The level's first second reports nothing, held or not.
         h.Run(0.2f);
         Assert.Empty(h.Level.Calls);

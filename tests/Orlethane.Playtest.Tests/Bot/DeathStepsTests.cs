@@ -49,7 +49,7 @@ public sealed class DeathStepsTests : IDisposable
     [InlineData("touch")]
     public void The_player_dies_comes_back_by_the_devices_own_press_and_plays_on(string input)
     {
-        var (code, output) = Play("scene trap\nexpect death\ngo to Trap\ngo to FarCorner\nreturn from death\ngo to FarCorner\n", input);
+        var (code, output) = Play("scene trap\nexpect death\ngo to Trap\ngo to FarCorner\nreturn from death at cp_trap\ngo to FarCorner\n", input);
         Assert.True(code == 0, output);
         // The walk the death cut off was passed over: only the one after the return was played.
         Assert.Single(output.Split('\n'), l => l.Trim() == "go to FarCorner");
@@ -59,6 +59,7 @@ public sealed class DeathStepsTests : IDisposable
     {
         { "scene trap\nexpect death within 2\nreturn from death\n", "death.route:2 'expect death within 2': the player did not die within 2 s" },
         { "scene trap\ngo to Trap\n", "death.route:2 'go to Trap': the player died" },
+        { "scene trap\nexpect death\ngo to Trap\nreturn from death at cp_gate\n", "death.route:4 'return from death at cp_gate': he died under the checkpoint 'cp_trap', not 'cp_gate'" },
     };
 
     [Theory]

@@ -27,7 +27,8 @@ namespace Orlethane.Playtest.Bot;
 /// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
 /// to "return from death" and fails nothing), "expect death within SECONDS" (the bot stands until the death, which must
 /// come in that time), "return from death" (goes past the death screen with the device's own press, once its words
-/// show, and checks the player is back at the checkpoint; every "expect death" has one after it).
+/// show, and checks the player is back at the checkpoint; every "expect death" has one after it), "return from death at
+/// CHECKPOINT" (and that he died under that one).
 /// Monsters: "expect MONSTER is [not] STATE" (now) and "wait until MONSTER is [not] STATE" (hands
 /// still, up to a minute), the states listed in <see cref="MonsterStep"/>. "expect a miss of NAME": the game has
 /// looked for NAME and found nothing, as the scene's "meant_missing" allows; such misses are also listed at the end
@@ -86,7 +87,8 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("wait until ", (w, rest) => MonsterStep.Read(w, rest, waits: true)),
         ("expect death", (w, rest) => rest.Length == 0 ? new ExpectDeathStep(w, null)
             : rest.StartsWith("within ", StringComparison.Ordinal) && Seconds(rest[7..]) is { } s ? new ExpectDeathStep(w, s) : null),
-        ("return from death", (w, rest) => rest.Length == 0 ? new ReturnFromDeathStep(w) : null),
+        ("return from death", (w, rest) => rest.Length == 0 ? new ReturnFromDeathStep(w)
+            : rest.StartsWith("at ", StringComparison.Ordinal) && rest[3..].Trim() is { Length: > 0 } at ? new ReturnFromDeathStep(w, at) : null),
     };
 
     /// <summary>

@@ -29,13 +29,14 @@ public sealed record ExpectDeathStep(string Where, float? Within) : RouteStep(Wh
 /// "return from death": once the death's words are on the screen, the bot goes past them with the input of its
 /// device, as a player does, and the level goes on from its checkpoint. Fails when no death came, when the press was
 /// not heard (the words would have stood their full time), or when the player is not put back at the checkpoint.
+/// "return from death at NAME" also fails when the checkpoint he died under is not the one of that name.
 /// </summary>
-public sealed record ReturnFromDeathStep(string Where) : RouteStep(Where)
+public sealed record ReturnFromDeathStep(string Where, string? Checkpoint = null) : RouteStep(Where)
 {
     /// <summary>Game seconds the death's words may take to show, and the return may take after the press: the words alone stand longer.</summary>
     public const double ShowSeconds = 20, ReturnSeconds = HealthSystem.DeathTextTime - 1.5;
 
-    public override string Text => "return from death";
+    public override string Text => "return from death" + (Checkpoint == null ? "" : " at " + Checkpoint);
 
     public override void Play(RoutePlayer bot)
     {
@@ -49,6 +50,8 @@ public sealed record ReturnFromDeathStep(string Where) : RouteStep(Where)
         // Where the checkpoint he died under brings him back: its callback may set the next one as he returns.
         var checkpoint = CheckPointManager.instance?.msCheckPointName;
         var named = CheckPointManager.instance?.msCheckPointStartPos;
+        if (Checkpoint != null && !string.Equals(checkpoint, Checkpoint, StringComparison.Ordinal))
+            throw new RouteFailure(this, $"he died under the checkpoint '{checkpoint}', not '{Checkpoint}'");
         bot.Hands.GoPast();
         bool back = bot.Until(this, () => !HealthSystem.IsDead || bot.Session.World.ActiveScene != scene, ReturnSeconds);
         if (bot.Session.World.ActiveScene != scene) throw new RouteFailure(this, "the death ended the game");

@@ -42,10 +42,16 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
         Handling.Work(bot, this, Target, (before, now) => now >= OpenShare || MathF.Abs(now - before) >= OpenShare,
             (_, way) => bot.Hands.DragToward(door.DirectionToMaxOpening * way, PullCounts, bot.Player(this).Node.Rotation), 3,
             door._locked ? "would not move by hand: it is locked" : "would not move by hand", at: approach?.Grip, fromHere: approach?.Grip != null);
+        // Drawn open from beside its swing, the door is then walked through square, from before its middle: straight on
+        // from beside it, the body would walk into the jamb and stick against the wall there.
+        if (approach?.Front is { } front) bot.WalkTo(this, () => front, 0.2f, $"the front of '{Target}'");
     }
 
-    /// <summary>Where to stand to open a door, and the point of the leaf to take it by when that is not its middle.</summary>
-    public readonly record struct DoorApproach(Vector3 Stand, Vector3? Grip);
+    /// <summary>
+    /// Where to stand to open a door, and the point of the leaf to take it by when that is not its middle; then, for a
+    /// door taken so from beside its swing, the place before its middle to walk through it from.
+    /// </summary>
+    public readonly record struct DoorApproach(Vector3 Stand, Vector3? Grip, Vector3? Front = null);
 
     /// <summary>
     /// Where to stand to open <paramref name="door"/> from the side <paramref name="feet"/> are on, in line with the
@@ -80,7 +86,7 @@ public sealed record OpenStep(string Where, string Target) : RouteStep(Where)
         if (!pulling || reach >= width + Clearance) return new DoorApproach(place, null);
         var grip = hinge + half * 2f * (1f - EdgeInset / width);
         return BesideSwing(hinge, swing, width, grip, door.DirectionToMaxOpening, feet.Y, leaf) is { } beside
-            ? new DoorApproach(beside, grip) : new DoorApproach(place, null);
+            ? new DoorApproach(beside, grip, place) : new DoorApproach(place, null);
     }
 
     /// <summary>Metres in from the leaf's free edge at which a short arm takes it.</summary>
