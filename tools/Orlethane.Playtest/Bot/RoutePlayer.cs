@@ -120,6 +120,21 @@ public sealed class RoutePlayer
     /// <summary>The difficulty a scene opened by "scene" is played at, as the menu stores it (0 safe, 1 normal, 2 hard); null leaves the game's own.</summary>
     public int? Difficulty { get; set; }
 
+    /// <summary>Steps before which he lay collapsed from fright and waited to get up, by where they stand.</summary>
+    public List<string> Collapses { get; } = new();
+
+    /// <summary>
+    /// A man collapsed from fright lies on the floor, the view down at the boards, until he gets up: nothing is done
+    /// meanwhile, as a player could do nothing.
+    /// </summary>
+    private void LieOutCollapse(RouteStep step)
+    {
+        if (!SanitySystem.collapsed) return;
+        Collapses.Add(step.Where);
+        if (!Until(step, () => !SanitySystem.collapsed, SanitySystem.LyingTime + 15))
+            throw new RouteFailure(step, "he collapsed from fright and never got up");
+    }
+
     public sealed record Run(double GameSeconds, double WallSeconds)
     {
         public double Ratio => WallSeconds <= 0 ? double.PositiveInfinity : GameSeconds / WallSeconds;
@@ -137,6 +152,7 @@ public sealed class RoutePlayer
             frozenSeconds = 0;
             try
             {
+                LieOutCollapse(step);
                 step.Play(this);
                 Watch(step);
             }

@@ -72,6 +72,8 @@ public static class PlayCommand
         try
         {
             var run = player.Play(route, step => Console.WriteLine("  " + step.Text));
+            if (player.Collapses.Count > 0)
+                Console.WriteLine("  collapsed from fright and lay until he got up, before: " + string.Join(", ", player.Collapses));
             if (player.Misses.Count > 0)
                 Console.WriteLine("  looked for in vain, as meant: " + string.Join(", ", player.Misses.Select(m => $"'{m.Name}' in {m.Scene}")));
             // Asked for, returns that never came would let a run claim what it never tried: on hard, say, where a
@@ -87,6 +89,8 @@ public static class PlayCommand
         {
             var plan = Path.Combine(outDir ?? Path.GetTempPath(), $"{route.Name}-failed-plan.png");
             PlanPicture.Draw(session.World, plan, player.Trail);
+            if (player.Collapses.Count > 0)
+                Console.WriteLine("  collapsed from fright and lay until he got up, before: " + string.Join(", ", player.Collapses));
             Console.WriteLine($"play {routeName}: {failure.Message} (seed {seed}, plan {plan}): FAILED");
             return Outcome.Failed;
         }

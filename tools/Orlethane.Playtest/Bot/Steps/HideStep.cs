@@ -49,7 +49,7 @@ public sealed record HideStep(string Where, float Seconds, string? From = null, 
         bot.Frame(this);
         bot.Hands.Crouch(false);
         bool crouched = bot.Until(this, () => CameraAnim.instance?.SetCrouch == true, 1);
-        if (!crouched) throw new RouteFailure(this, "the body did not crouch");
+        if (!crouched) throw new RouteFailure(this, SanitySystem.collapsed ? "he collapsed from fright instead" : "the body did not crouch");
         double until = bot.Session.World.Clock.Time + Seconds;
         float nearest = float.PositiveInfinity;
         bot.Until(this, () => bot.Session.World.Clock.Time >= until, Seconds + 1, () => nearest = MathF.Min(nearest, Unseen(bot)));
