@@ -103,6 +103,19 @@ public sealed class RoomKit
                 light.Shadows = l.Range >= 6 ? ShadowMode.Soft : ShadowMode.None;
                 ln.SetParent(node, false);
             }
+            foreach (var f in room.Flames)
+            {
+                // Not static: it leaps and sinks with its light, found by LivingFlame among the room's lights.
+                var flame = new Node(f.Name);
+                var piece = new Node(f.Key.Name);
+                var r = piece.AddComponent<MeshRenderer>();
+                r.Mesh = f.Mesh;
+                r.SharedMaterial = f.Key.MakeMaterial(Surfaces);
+                r.CastsShadows = false;
+                piece.SetParent(flame, false);
+                flame.AddComponent<LivingFlame>().Flames.Add(r);
+                flame.SetParent(node, false);
+            }
             node.SetParent(holder, false);
         }
         // The scene loader hands a root that is not in the scene yet; it attaches everything at once when all is built.
