@@ -32,9 +32,6 @@ public sealed class LivingFlame : Component
     /// <summary>How bright the glow in the air is beside the flame's own light.</summary>
     public const float HaloStrength = 0.12f;
 
-    /// <summary>Frames between looks for the eye that sees the flames.</summary>
-    private const int EyeLookEvery = 30;
-
     /// <summary>True for a prop surface that is a burning flame, which lives by its light.</summary>
     public static bool Burns(SurfaceKey key) => key.Surface == "flame" && key.Emission != Vector3.Zero;
 
@@ -43,8 +40,9 @@ public sealed class LivingFlame : Component
 
     private readonly List<Tongue> tongues = new();
     private bool looked;
-    private Camera? eye;
-    private long eyeLookedAt = long.MinValue;
+    [ThreadStatic] private static World? eyeWorld;
+    [ThreadStatic] private static long eyeFrame;
+    [ThreadStatic] private static Camera? eye;
     private static MeshData? haloQuad;
 
     private sealed class Tongue(MeshRenderer renderer, Light? light)
@@ -123,15 +121,21 @@ public sealed class LivingFlame : Component
         if (t.Halo.SharedMaterial is { } glow) glow.Tint = new Vector4(t.Emission * HaloStrength * strength * (1f + 0.15f * w), 1f);
     }
 
-    /// <summary>The camera the picture is drawn through (the deepest that is on), looked for again now and then.</summary>
+    /// <summary>
+    /// The camera the picture is drawn through (the deepest that is on), looked for once a frame for all the flames of
+    /// a world: each looking for itself, a level's hundred torches searched the world a hundred times together.
+    /// </summary>
     private Camera? Eye()
     {
         long frame = World.Clock.FrameCount;
-        if (eye is { IsAlive: true, IsActiveAndEnabled: true } && frame - eyeLookedAt < EyeLookEvery) return eye;
-        eyeLookedAt = frame;
-        eye = null;
-        foreach (var c in World.FindAll<Camera>())
-            if (c.IsActiveAndEnabled && (eye == null || c.Depth > eye.Depth)) eye = c;
+        if (eyeWorld != World || eyeFrame != frame)
+        {
+            eyeWorld = World;
+            eyeFrame = frame;
+            eye = null;
+            foreach (var c in World.FindAll<Camera>())
+                if (c.IsActiveAndEnabled && (eye == null || c.Depth > eye.Depth)) eye = c;
+        }
         return eye;
     }
 

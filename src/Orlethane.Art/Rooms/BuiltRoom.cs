@@ -9,9 +9,10 @@ public readonly record struct PlacedProp(string Prop, Vector3 Position, Quaterni
 
 /// <summary>
 /// The flame of a dressing prop (a torch, a candle), kept out of the room's merged meshes so that it can leap and go
-/// out with its light: its triangles in world space under its surface.
+/// out with its light: its triangles in world space under its surface, and the place in the room's lights of the
+/// prop's own light (-1 for a flame that burns by none), which stands with it.
 /// </summary>
-public sealed record PlacedFlame(string Name, SurfaceKey Key, MeshData Mesh);
+public sealed record PlacedFlame(string Name, SurfaceKey Key, MeshData Mesh, int Light);
 
 /// <summary>A suggested light in world space.</summary>
 public readonly record struct PlacedLight(string Name, Vector3 Position, Vector3 Colour, float Range, float Intensity);

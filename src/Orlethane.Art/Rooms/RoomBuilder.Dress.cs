@@ -235,6 +235,8 @@ public sealed partial class RoomBuilder
     {
         if (!ClearOfScene(w, model, pos)) return;
         var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
+        // The prop's first light is added next, at this place in the room's lights.
+        int ownLight = model.Lights.Count > 0 ? w.Lights.Count : -1;
         foreach (var (key, builder) in model.Builders)
         {
             if (!LivingFlame.Burns(key))
@@ -246,7 +248,7 @@ public sealed partial class RoomBuilder
             var flame = new MeshBuilder();
             flame.Append(builder, m);
             string name = model.Name + "_flame_" + w.Flames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            w.Flames.Add(new PlacedFlame(name, key, flame.ToMesh(w.Planned.Name + "/" + name)));
+            w.Flames.Add(new PlacedFlame(name, key, flame.ToMesh(w.Planned.Name + "/" + name), ownLight));
         }
         foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));
         foreach (var l in model.Lights)

@@ -138,15 +138,7 @@ public sealed class SceneEffectPictureTests
     public void A_pool_of_water_mirrors_the_candle_and_a_focused_barrel_glows()
     {
         var plain = Shoot("scene_plain");
-        var wet = Shoot("scene_water", w =>
-        {
-            var pool = w.Spawn("Pool");
-            pool.Position = new Vector3(0.3f, 0.02f, 0.2f);
-            var r = pool.AddComponent<MeshRenderer>();
-            r.Mesh = DemoShapes.Box(new Vector3(2.4f, 0.001f, 1.6f));
-            r.SharedMaterial = new Material("water");
-            pool.AddComponent(new WaterSurface { ReflectionSize = 2048 });
-        });
+        var wet = Shoot("scene_water", w => Pool(w, stirred: false));
         double pool = wet.Brightness(240, 240, 120, 40), floor = plain.Brightness(240, 240, 120, 40);
         Assert.True(Math.Abs(pool - floor) > 1, $"pool {pool:0.0} against floor {floor:0.0}");
         var glow = Shoot("scene_glow", w =>
