@@ -9,7 +9,8 @@ namespace Orlethane.Art.Props;
 /// leaps and sways with its light's waver, and burns as bright as that light does, shrinking as it fades and gone
 /// once the light is out, switched off, hidden or destroyed, whatever did it and whenever (after a continue too),
 /// since it is read from the light every frame. Each light it finds is given a waver of its own. A flame with no
-/// light near it burns on, as a candle that only decorates.
+/// light near it burns on, as a candle that only decorates. Round each flame the air glows: a soft disc turned to the
+/// eye, a little before the flame so the wall behind does not cut it, breathing with the flame and gone with it.
 /// </summary>
 public sealed class LivingFlame : Component
 {
@@ -25,11 +26,24 @@ public sealed class LivingFlame : Component
     /// <summary>A light this much weaker than the brightest it burned counts as out.</summary>
     public const float Out = 0.03f;
 
+    /// <summary>Width of the glow round a flame, in flame heights, and the narrowest and widest it is drawn, metres.</summary>
+    public const float HaloWidth = 4f, NarrowestHalo = 0.15f, WidestHalo = 0.9f;
+
+    /// <summary>How bright the glow in the air is beside the flame's own light.</summary>
+    public const float HaloStrength = 0.12f;
+
+    /// <summary>True for a prop surface that is a burning flame, which lives by its light.</summary>
+    public static bool Burns(SurfaceKey key) => key.Surface == "flame" && key.Emission != Vector3.Zero;
+
     /// <summary>The flame renderers of the prop, as <see cref="PropMesh"/> made them.</summary>
     public List<MeshRenderer> Flames { get; } = new();
 
     private readonly List<Tongue> tongues = new();
     private bool looked;
+    [ThreadStatic] private static World? eyeWorld;
+    [ThreadStatic] private static long eyeFrame;
+    [ThreadStatic] private static Camera? eye;
+    private static MeshData? haloQuad;
 
     private sealed class Tongue(MeshRenderer renderer, Light? light)
     {
@@ -43,6 +57,9 @@ public sealed class LivingFlame : Component
         public Vector3 Foot { get; } = renderer.Mesh is { } m ? new Vector3(m.Bounds.Center.X, m.Bounds.Min.Y, m.Bounds.Center.Z) : Vector3.Zero;
 
         public float Brightest;
+
+        /// <summary>The glow in the air round the flame; null until the flame has a mesh.</summary>
+        public MeshRenderer? Halo;
     }
 
     protected override void BeforeRender()
@@ -67,6 +84,7 @@ public sealed class LivingFlame : Component
             }
             bool burns = strength > Out;
             t.Renderer.Visible = burns;
+            if (t.Halo != null) t.Halo.Visible = burns;
             if (!burns) continue;
             float w = Light.Waver(time, phase);
             // A fading flame sinks toward its wick rather than dimming alone. Only its height changes: the flames of a
@@ -78,7 +96,68 @@ public sealed class LivingFlame : Component
             node.LocalScale = scaled;
             node.LocalPosition = t.At + Vector3.Transform((t.Scale - scaled) * t.Foot, node.LocalRotation);
             if (t.Renderer.Material is { } m) m.Emission = t.Emission * (0.4f + 0.6f * MathF.Min(strength, 1f)) * (1f + 0.12f * w);
+            if (t.Halo != null) PlaceHalo(t, MathF.Min(strength, 1f), w);
         }
+    }
+
+    /// <summary>Turns the glow to the eye, a little before the flame, as wide and bright as the flame burns now.</summary>
+    private void PlaceHalo(Tongue t, float strength, float w)
+    {
+        var flame = t.Renderer.WorldBounds;
+        var centre = flame.Center;
+        float width = Math.Clamp(flame.Size.Y * HaloWidth, NarrowestHalo, WidestHalo) * MathF.Sqrt(strength) * (1f + 0.08f * w);
+        var node = t.Halo!.Node;
+        var seer = Eye();
+        if (seer != null)
+        {
+            var toEye = seer.Node.Position - centre;
+            float d = toEye.Length();
+            if (d > 1e-4f) centre += toEye / d * MathF.Min(width * 0.5f, d * 0.5f);
+            node.Rotation = Engine.Mathematics.Rotations.LookRotation(seer.Node.Forward);
+        }
+        node.Position = centre;
+        var lossy = Node.LossyScale;
+        node.LocalScale = new Vector3(width / MathF.Max(lossy.X, 1e-4f), width / MathF.Max(lossy.Y, 1e-4f), width / MathF.Max(lossy.Z, 1e-4f));
+        if (t.Halo.SharedMaterial is { } glow) glow.Tint = new Vector4(t.Emission * HaloStrength * strength * (1f + 0.15f * w), 1f);
+    }
+
+    /// <summary>
+    /// The camera the picture is drawn through (the deepest that is on), looked for once a frame for all the flames of
+    /// a world: each looking for itself, a level's hundred torches searched the world a hundred times together.
+    /// </summary>
+    private Camera? Eye()
+    {
+        long frame = World.Clock.FrameCount;
+        if (eyeWorld != World || eyeFrame != frame)
+        {
+            eyeWorld = World;
+            eyeFrame = frame;
+            eye = null;
+            foreach (var c in World.FindAll<Camera>())
+                if (c.IsActiveAndEnabled && (eye == null || c.Depth > eye.Depth)) eye = c;
+        }
+        return eye;
+    }
+
+    private MeshRenderer MakeHalo(MeshRenderer flame)
+    {
+        var node = Node.CreateChild(flame.Node.Name + ".halo");
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = haloQuad ??= Quad();
+        r.SharedMaterial = new Material("flame_halo") { Additive = true };
+        r.CastsShadows = false;
+        r.ReceivesShadows = false;
+        return r;
+    }
+
+    /// <summary>A unit square facing along -Z, its picture's corners on its corners.</summary>
+    private static MeshData Quad()
+    {
+        var p = new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0) };
+        var n = Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray();
+        var uv = new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) };
+        var tangents = Enumerable.Repeat(new Vector4(1, 0, 0, 1), 4).ToArray();
+        return new MeshData(p, n, uv, tangents, new[] { 0, 2, 1, 0, 3, 2 }, "flame_halo_quad");
     }
 
     private static float Burning(Light l) =>
@@ -108,7 +187,7 @@ public sealed class LivingFlame : Component
                 // From where it stands, so that the same scene wavers the same way every time.
                 best.FlickerPhase = MathF.Abs(best.Node.Position.X * 12.9898f + best.Node.Position.Y * 4.1414f + best.Node.Position.Z * 78.233f) % 6.2832f;
             }
-            var tongue = new Tongue(r, best);
+            var tongue = new Tongue(r, best) { Halo = MakeHalo(r) };
             if (best != null) tongue.Brightest = Burning(best);
             tongues.Add(tongue);
         }

@@ -46,7 +46,7 @@ public sealed class PropMesh : Component
             // Glass glows when a flame burns in it.
             if (key.Surface == "glass" && key.Emission == Vector3.Zero) (Node.GetComponent<LampGlass>() ?? Node.AddComponent<LampGlass>()).Glass.Add(r);
             // A flame lives by its light.
-            if (key.Surface == "flame" && key.Emission != Vector3.Zero) (Node.GetComponent<LivingFlame>() ?? Node.AddComponent<LivingFlame>()).Flames.Add(r);
+            if (LivingFlame.Burns(key)) (Node.GetComponent<LivingFlame>() ?? Node.AddComponent<LivingFlame>()).Flames.Add(r);
         }
     }
 }

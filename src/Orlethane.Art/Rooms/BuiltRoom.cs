@@ -7,6 +7,13 @@ namespace Orlethane.Art.Rooms;
 /// <summary>A dressing prop as placed in a room (its triangles are already in the room's merged meshes).</summary>
 public readonly record struct PlacedProp(string Prop, Vector3 Position, Quaternion Rotation);
 
+/// <summary>
+/// The flame of a dressing prop (a torch, a candle), kept out of the room's merged meshes so that it can leap and go
+/// out with its light: its triangles in world space under its surface, and the place in the room's lights of the
+/// prop's own light (-1 for a flame that burns by none), which stands with it.
+/// </summary>
+public sealed record PlacedFlame(string Name, SurfaceKey Key, MeshData Mesh, int Light);
+
 /// <summary>A suggested light in world space.</summary>
 public readonly record struct PlacedLight(string Name, Vector3 Position, Vector3 Colour, float Range, float Intensity);
 
@@ -31,6 +38,9 @@ public sealed class BuiltRoom
     public required IReadOnlyList<CollisionShape> Collision { get; init; }
     public required IReadOnlyList<PlacedProp> Props { get; init; }
     public required IReadOnlyList<PlacedLight> Lights { get; init; }
+
+    /// <summary>The dressing's flames, each drawn on its own beside the light it burns by.</summary>
+    public IReadOnlyList<PlacedFlame> Flames { get; init; } = Array.Empty<PlacedFlame>();
 
     /// <summary>The openings in its walls that lead into other rooms; windows and blind recesses lead nowhere and are not among them.</summary>
     public IReadOnlyList<RoomOpening> Openings { get; init; } = Array.Empty<RoomOpening>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orlethane.Art.Props;
+using Orlethane.Art.Shapes;
 using Orlethane.Engine.Mathematics;
 using Orlethane.Engine.Timing;
 
@@ -24,10 +25,10 @@ public sealed partial class RoomBuilder
     /// its full light: a torch of a hall's strength there lit every stone alike and left no dark beside it. Only the
     /// strength changes; its colour and reach, which the sanity rules read, stay as the lamp has them.
     /// </summary>
-    public const float FullWidth = 8f, NarrowestDimming = 0.3f;
+    public const float FullWidth = 8f, NarrowestDimming = 0.25f;
 
     public static float DressedIntensity(Vector3 roomSize, float intensity) =>
-        intensity * Math.Clamp(MathF.Min(roomSize.X, roomSize.Z) / FullWidth, NarrowestDimming, 1f);
+        intensity * Math.Clamp(MathF.Pow(MathF.Min(roomSize.X, roomSize.Z) / FullWidth, 1.5f), NarrowestDimming, 1f);
 
     /// <summary>Rooms narrower than this (metres) are passages: nothing stands on their floor.</summary>
     private const float PassageWidth = 3.6f;
@@ -234,7 +235,21 @@ public sealed partial class RoomBuilder
     {
         if (!ClearOfScene(w, model, pos)) return;
         var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(pos);
-        model.AppendTo(w.Meshes, m);
+        // The prop's first light is added next, at this place in the room's lights.
+        int ownLight = model.Lights.Count > 0 ? w.Lights.Count : -1;
+        foreach (var (key, builder) in model.Builders)
+        {
+            if (!LivingFlame.Burns(key))
+            {
+                w.Mesh(key).Append(builder, m);
+                continue;
+            }
+            // A flame stands apart from the merged room, so that it wavers and dies with its light.
+            var flame = new MeshBuilder();
+            flame.Append(builder, m);
+            string name = model.Name + "_flame_" + w.Flames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            w.Flames.Add(new PlacedFlame(name, key, flame.ToMesh(w.Planned.Name + "/" + name), ownLight));
+        }
         foreach (var c in model.Collision) w.Collision.Add(c.Transformed(m, rotation));
         foreach (var l in model.Lights)
             w.Lights.Add(new PlacedLight(model.Name + "_" + l.Name, Vector3.Transform(l.At, m), l.Colour, l.Range, DressedIntensity(w.Planned.Size, l.Intensity)));

@@ -38,6 +38,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
         public readonly List<Action> Extras = new();
         public readonly List<PlacedProp> Props = new();
         public readonly List<PlacedLight> Lights = new();
+        public readonly List<PlacedFlame> Flames = new();
         public readonly List<RoomOpening> Openings = new();
         public readonly List<(Vector3 Min, Vector3 Max)> Calm = new();
         public Bounds Bounds;
@@ -134,6 +135,7 @@ public sealed partial class RoomBuilder(RoomKit kit)
             Collision = w.Collision,
             Props = w.Props,
             Lights = w.Lights,
+            Flames = w.Flames,
             Openings = w.Openings,
             Bounds = bounds,
         };

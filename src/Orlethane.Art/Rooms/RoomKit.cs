@@ -93,15 +93,32 @@ public sealed class RoomKit
                 }
                 solid.SetParent(node, false);
             }
+            var lights = new List<Node>(room.Lights.Count);
             foreach (var l in room.Lights)
             {
                 var ln = new Node(l.Name) { LocalPosition = l.Position };
+                lights.Add(ln);
                 var light = ln.AddComponent<Light>();
                 light.Colour = l.Colour;
                 light.Range = l.Range;
                 light.Intensity = l.Intensity;
                 light.Shadows = l.Range >= 6 ? ShadowMode.Soft : ShadowMode.None;
                 ln.SetParent(node, false);
+            }
+            foreach (var f in room.Flames)
+            {
+                // Not static: it leaps and sinks with its light.
+                var flame = new Node(f.Name);
+                var piece = new Node(f.Key.Name);
+                var r = piece.AddComponent<MeshRenderer>();
+                r.Mesh = f.Mesh;
+                r.SharedMaterial = f.Key.MakeMaterial(Surfaces);
+                r.CastsShadows = false;
+                piece.SetParent(flame, false);
+                flame.AddComponent<LivingFlame>().Flames.Add(r);
+                flame.SetParent(node, false);
+                // The torch's light stands with its flame, as a scene's own torch holds its light.
+                if (f.Light >= 0 && f.Light < lights.Count) lights[f.Light].SetParent(flame, false);
             }
             node.SetParent(holder, false);
         }

@@ -39,6 +39,7 @@ public sealed partial class WorldRenderer
         p.Set("fogRange", new Vector3(look.FogStart, look.FogEnd, look.FogEnabled ? 1 : 0));
         p.Set("skyColour", look.FogEnabled ? look.FogColour : look.Background);
         p.Texture("sceneCopy", 0, chainB!.Colour);
+        SetStirs(p, eye, world);
         Rlgl.DisableDepthMask();
         foreach (var (item, water) in waters)
         {
@@ -66,6 +67,33 @@ public sealed partial class WorldRenderer
         }
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    private readonly List<WaterStir> stirs = new();
+    private readonly Vector4[] stirAt = new Vector4[WaterStir.MostDrawn], stirPower = new Vector4[WaterStir.MostDrawn];
+
+    /// <summary>The things moving the water nearest the eye, for every water surface of the picture.</summary>
+    private void SetStirs(GpuProgram p, Vector3 eye, World world)
+    {
+        stirs.Clear();
+        foreach (var s in world.FindAll<WaterStir>())
+            if (s.IsActiveAndEnabled) stirs.Add(s);
+        if (stirs.Count > WaterStir.MostDrawn) stirs.Sort((a, b) => Vector3.DistanceSquared(a.Node.Position, eye).CompareTo(Vector3.DistanceSquared(b.Node.Position, eye)));
+        int count = Math.Min(stirs.Count, WaterStir.MostDrawn);
+        for (int i = 0; i < count; i++)
+        {
+            var s = stirs[i];
+            var at = s.Node.Position;
+            var head = s.Heading.LengthSquared() > 1e-8f ? Vector2.Normalize(s.Heading) : Vector2.UnitY;
+            stirAt[i] = new Vector4(at.X, at.Z, head.X, head.Y);
+            stirPower[i] = new Vector4(Math.Clamp(s.Strength, 0f, 1f), MathF.Max(s.Width, 0.05f), 0f, 0f);
+        }
+        p.Set("stirCount", count);
+        if (count > 0)
+        {
+            p.Set("stirAt", stirAt, count);
+            p.Set("stirPower", stirPower, count);
+        }
     }
 
     private void DrawGlowing(Matrix4x4 viewProj)

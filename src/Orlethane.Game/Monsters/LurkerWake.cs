@@ -39,6 +39,7 @@ public sealed class LurkerWake : Component
 
     private readonly List<(Node Node, MeshRenderer Renderer, float Age)> rings = new();
     private Node? swell;
+    private WaterStir? stir;
     private Vector3 last, heading = Vector3.UnitZ;
     private float speed, untilRing, untilBubbles, water = float.NaN, seekWater;
     private int nextRing;
@@ -53,6 +54,8 @@ public sealed class LurkerWake : Component
         r.Mesh = swellMesh;
         r.SharedMaterial = WakeShapes.SwellMaterial();
         r.CastsShadows = false;
+        stir = swell.AddComponent<WaterStir>();
+        stir.Width = swellWidth * 2f;
         for (int i = 0; i < Rings; i++)
         {
             var n = scene.Create(Node.Name + "_ring" + i);
@@ -108,6 +111,12 @@ public sealed class LurkerWake : Component
         swell.Position = new Vector3(front.X, water - 0.03f, front.Z);
         swell.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         swell.LocalScale = new Vector3(swellWidth * (0.7f + 0.3f * share), 0.03f + swellHeight * share, swellWidth * (0.9f + 0.8f * share));
+        if (stir != null)
+        {
+            // The water itself heaves over it and runs off behind it, not only the marks laid on it.
+            stir.Heading = new Vector2(heading.X, heading.Z);
+            stir.Strength = share;
+        }
 
         // A thing that starts to move lays its rings at its new pace at once, not after the wait of one lying still.
         float ringPace = ringEvery.X + (ringEvery.Y - ringEvery.X) * share;

@@ -96,19 +96,49 @@ public sealed class SceneEffectPictureTests
         Assert.NotEqual(plain.Brightness(250, 40, 140, 120), smoke.Brightness(250, 40, 140, 120));
     }
 
+    private static void Pool(World w, bool stirred, bool stirOn = true)
+    {
+        var pool = w.Spawn("Pool");
+        pool.Position = new Vector3(0.3f, 0.02f, 0.2f);
+        var r = pool.AddComponent<MeshRenderer>();
+        r.Mesh = DemoShapes.Box(new Vector3(2.4f, 0.001f, 1.6f));
+        r.SharedMaterial = new Material("water");
+        pool.AddComponent(new WaterSurface { ReflectionSize = 2048 });
+        if (!stirred) return;
+        var under = w.Spawn("Under");
+        under.Position = new Vector3(0.3f, -0.3f, 0.2f);
+        under.AddComponent(new WaterStir { Heading = new Vector2(1, 0), Strength = 1f, IsEnabled = stirOn });
+    }
+
+    /// <summary>Mean difference of the two pictures' red, green and blue over a part of them, 0..255.</summary>
+    private static double Difference(Picture a, Picture b, int x, int y, int w, int h)
+    {
+        double sum = 0;
+        for (int j = y; j < y + h; j++)
+            for (int i = x; i < x + w; i++)
+            {
+                int k = (j * a.Width + i) * 4;
+                sum += Math.Abs(a.Rgba[k] - b.Rgba[k]) + Math.Abs(a.Rgba[k + 1] - b.Rgba[k + 1]) + Math.Abs(a.Rgba[k + 2] - b.Rgba[k + 2]);
+            }
+        return sum / (3.0 * w * h);
+    }
+
+    [WindowFact]
+    public void Something_moving_under_the_water_heaves_its_surface_and_a_stir_switched_off_leaves_it_still()
+    {
+        var still = Shoot("scene_water_still", w => Pool(w, stirred: false));
+        var stirred = Shoot("scene_water_stirred", w => Pool(w, stirred: true));
+        var off = Shoot("scene_water_stir_off", w => Pool(w, stirred: true, stirOn: false));
+        double moved = Difference(still, stirred, 240, 240, 120, 40);
+        Assert.True(moved > 2, $"the stirred water differs from still water by only {moved:0.00}");
+        Assert.Equal(0, Difference(still, off, 240, 240, 120, 40), 2);
+    }
+
     [WindowFact]
     public void A_pool_of_water_mirrors_the_candle_and_a_focused_barrel_glows()
     {
         var plain = Shoot("scene_plain");
-        var wet = Shoot("scene_water", w =>
-        {
-            var pool = w.Spawn("Pool");
-            pool.Position = new Vector3(0.3f, 0.02f, 0.2f);
-            var r = pool.AddComponent<MeshRenderer>();
-            r.Mesh = DemoShapes.Box(new Vector3(2.4f, 0.001f, 1.6f));
-            r.SharedMaterial = new Material("water");
-            pool.AddComponent(new WaterSurface { ReflectionSize = 2048 });
-        });
+        var wet = Shoot("scene_water", w => Pool(w, stirred: false));
         double pool = wet.Brightness(240, 240, 120, 40), floor = plain.Brightness(240, 240, 120, 40);
         Assert.True(Math.Abs(pool - floor) > 1, $"pool {pool:0.0} against floor {floor:0.0}");
         var glow = Shoot("scene_glow", w =>
