@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orlethane.Engine.Physics;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter2.Cistern;
@@ -110,8 +111,8 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
     public void A_stone_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
     {
         var deck = One("bridge_chained_1").Find("chain")!;
-        // Long enough for the raised deck to have gone to sleep on its chains.
-        Run(6);
+        // The raised deck has long gone to sleep on its chains by the time a stone comes.
+        Assert.True(session.Host.RunUntil(() => deck.GetComponent<Rigidbody>()!.IsSleeping, 60), "the raised deck never settled");
         Assert.True(Vector3.Dot(deck.Up, Vector3.UnitY) > 0.9f, "the raised bridge sags before it is broken");
         Level.CollideBreakBridge("stone_small01_1", "AreaBreakBridge_1", 1);
         Run(5);
