@@ -6,6 +6,7 @@ using Orlethane.Game.Levels.Chapter2.Cistern;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Tests.Levels.Chapter2;
 
@@ -108,14 +109,17 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
     }
 
     [Fact]
-    public void A_stone_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
+    public void A_stone_thrown_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
     {
         var deck = One("bridge_chained_1").Find("chain")!;
         // The raised deck has long gone to sleep on its chains by the time a stone comes.
         Assert.True(session.Host.RunUntil(() => deck.GetComponent<Rigidbody>()!.IsSleeping, 60), "the raised deck never settled");
         Assert.True(Vector3.Dot(deck.Up, Vector3.UnitY) > 0.9f, "the raised bridge sags before it is broken");
-        Level.CollideBreakBridge("stone_small01_1", "AreaBreakBridge_1", 1);
-        Run(5);
+        // Thrown by hand from the heap of stones on the near ledge, as a player would.
+        PlayerController.Teleport(new Vector3(9.4f, 0.05f, 26.9f), Quaternion.Identity);
+        Run(0.5f);
+        new ThrowStep("test", "stone_small01_1", "AreaBreakBridge_2").Play(bot);
+        Run(6);
         // It lies flat toward the hall, its head on the near ledge.
         Assert.True(deck.Up.Z < -0.97f, $"the deck's length points {deck.Up}");
         Assert.False(Active("bridgeblocker_1"));
