@@ -122,6 +122,9 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
         Run(6);
         // It lies flat toward the hall, its head on the near ledge.
         Assert.True(deck.Up.Z < -0.97f, $"the deck's length points {deck.Up}");
+        // Low enough at its head for a foot to step up onto it from the ledge.
+        var head = deck.TransformPoint(new Vector3(0, 4.2f, 0));
+        Assert.True(head.Y < 0.15f && head.Z < 28.6f, $"its head lies at {head}");
         Assert.False(Active("bridgeblocker_1"));
         Assert.False(Active("anticheat_cube"));
         Assert.True(Journal.QuestIsCompleted("18_Bridge"));
