@@ -109,6 +109,17 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
     }
 
     [Fact]
+    public void Touching_the_raised_bridge_rocks_it_and_the_touch_comes_back_a_second_later()
+    {
+        var button = One("bridge_chained_1").GetComponentInChildren<Button>()!;
+        Level.InteractBridge("bridge_chained_1");
+        Assert.Equal(LangAdapter.FindEntry("Ch02Level18", "InteractBridge"), Message.Current);
+        Assert.True(Journal.QuestIsAdded("18_Bridge"));
+        Run(1.2f);
+        Assert.Equal(nameof(Scenario_18_cistern.InteractBridge), button.playerInteractCallback);
+    }
+
+    [Fact]
     public void A_stone_thrown_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
     {
         var deck = One("bridge_chained_1").Find("chain")!;
