@@ -41,8 +41,8 @@ public sealed class BoxLight : Component, ISave, ITriggerReceiver
     public void TriggerEntered(Collider own, Collider other)
     {
         if (other.Node.Name != "Player") return;
-        addedValue = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
         list.Add(this);
+        Measure();
     }
 
     public void TriggerExited(Collider own, Collider other)
@@ -82,6 +82,7 @@ public sealed class BoxLight : Component, ISave, ITriggerReceiver
         if (time <= 0)
         {
             color = newColor;
+            Measure();
             return;
         }
         StartRoutine(Fade(newColor, time));
@@ -94,11 +95,16 @@ public sealed class BoxLight : Component, ISave, ITriggerReceiver
         while (i < 1)
         {
             color = start + (target - start) * Approach.Clamp01(i);
+            Measure();
             i += Time.Delta / time;
             yield return null;
         }
         color = target;
+        Measure();
     }
+
+    /// <summary>A zone darkened or lit while he stands in it counts at its new brightness for the sanity's dark test.</summary>
+    private void Measure() => addedValue = list.Contains(this) ? MathF.Max(color.X, MathF.Max(color.Y, color.Z)) : 0;
 
     public void OnSave(DataInput data)
     {

@@ -39,6 +39,24 @@ public sealed class LightAndFogTests : IDisposable
     }
 
     [Fact]
+    public void A_zone_faded_while_he_stands_in_it_counts_at_its_new_brightness_and_nothing_once_he_has_left()
+    {
+        var zone = game.World.Spawn("Zone").AddComponent<BoxLight>();
+        zone.color = new Vector4(0.02f, 0.15f, 0.18f, 1);
+        var player = Player();
+        zone.TriggerEntered(zone.GetComponent<Collider>()!, player);
+        Assert.Equal(0.18f, zone.addedValue, 3);
+        zone.FadeTo(new Vector4(0.0075f, 0.045f, 0.054f, 1), 0.5f);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(0.054f, zone.addedValue, 3);
+        zone.FadeTo(new Vector4(0.2f, 0.1f, 0.02f, 1), 0);
+        Assert.Equal(0.2f, zone.addedValue, 3);
+        zone.TriggerExited(null!, player);
+        zone.FadeTo(new Vector4(0.3f, 0.3f, 0.3f, 1), 0);
+        Assert.Equal(0f, zone.addedValue);
+    }
+
+    [Fact]
     public void A_faded_light_is_restored_at_its_target_at_once_and_negative_channels_keep_their_value()
     {
         var node = game.World.Spawn("Lamp");

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Orlethane.Engine.Physics;
 using Orlethane.Game.Foundation;
 using Orlethane.Game.Interaction;
 using Orlethane.Game.Levels.Chapter2.Cistern;
 using Orlethane.Game.Player;
 using Orlethane.Game.Scripting;
 using Orlethane.Game.Shell;
+using Orlethane.Playtest.Bot.Steps;
 
 namespace Orlethane.Playtest.Tests.Levels.Chapter2;
 
@@ -107,16 +109,33 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
     }
 
     [Fact]
-    public void A_stone_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
+    public void Touching_the_raised_bridge_rocks_it_and_the_touch_comes_back_a_second_later()
+    {
+        var button = One("bridge_chained_1").GetComponentInChildren<Button>()!;
+        Level.InteractBridge("bridge_chained_1");
+        Assert.Equal(LangAdapter.FindEntry("Ch02Level18", "InteractBridge"), Message.Current);
+        Assert.True(Journal.QuestIsAdded("18_Bridge"));
+        Run(1.2f);
+        Assert.Equal(nameof(Scenario_18_cistern.InteractBridge), button.playerInteractCallback);
+    }
+
+    [Fact]
+    public void A_stone_thrown_at_a_chains_fastening_brings_the_sleeping_bridge_down_across_the_channel()
     {
         var deck = One("bridge_chained_1").Find("chain")!;
-        // Long enough for the raised deck to have gone to sleep on its chains.
-        Run(6);
+        // The raised deck has long gone to sleep on its chains by the time a stone comes.
+        Assert.True(session.Host.RunUntil(() => deck.GetComponent<Rigidbody>()!.IsSleeping, 60), "the raised deck never settled");
         Assert.True(Vector3.Dot(deck.Up, Vector3.UnitY) > 0.9f, "the raised bridge sags before it is broken");
-        Level.CollideBreakBridge("stone_small01_1", "AreaBreakBridge_1", 1);
-        Run(5);
+        // Thrown by hand from the heap of stones on the near ledge, as a player would.
+        PlayerController.Teleport(new Vector3(9.4f, 0.05f, 26.9f), Quaternion.Identity);
+        Run(0.5f);
+        new ThrowStep("test", "stone_small01_1", "AreaBreakBridge_2").Play(bot);
+        Run(6);
         // It lies flat toward the hall, its head on the near ledge.
         Assert.True(deck.Up.Z < -0.97f, $"the deck's length points {deck.Up}");
+        // Low enough at its head for a foot to step up onto it from the ledge.
+        var head = deck.TransformPoint(new Vector3(0, 4.2f, 0));
+        Assert.True(head.Y < 0.15f && head.Z < 28.6f, $"its head lies at {head}");
         Assert.False(Active("bridgeblocker_1"));
         Assert.False(Active("anticheat_cube"));
         Assert.True(Journal.QuestIsCompleted("18_Bridge"));

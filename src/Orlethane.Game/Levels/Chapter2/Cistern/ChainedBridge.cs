@@ -8,13 +8,16 @@ namespace Orlethane.Game.Levels.Chapter2.Cistern;
 /// </summary>
 public sealed partial class Scenario_18_cistern
 {
+    private const string Bridge = "bridge_chained_1";
+
+    /// <summary>Touched, it only rocks on its chains; the touch is heard again a second later.</summary>
     public void InteractBridge(string asEntity)
     {
         SetMessage("Ch02Level18", "InteractBridge", 0);
         PlayGuiSound("18_touch_bridge.snt", 1);
-        AddPropImpulse(asEntity, 0, 4, 2, "World");
+        AddPropImpulse(Bridge, 0, 4, 2, "World");
         AddQuest("18_Bridge", "18_Bridge");
-        AddTimer(asEntity, 1, nameof(TimerInteractBridge));
+        AddTimer(Bridge, 1, nameof(TimerInteractBridge));
     }
 
     public void TimerInteractBridge(string asTimer) => SetEntityPlayerInteractCallback(asTimer, nameof(InteractBridge), true);
@@ -26,7 +29,7 @@ public sealed partial class Scenario_18_cistern
         CreateParticleSystemAtEntity("BreakBridge", "ps_break_wood_small", "AreaBreakBridge_1", false);
         PlaySoundAtEntity("BreakBridge", "break_wood_metal", "AreaBreakBridge_1", 0, false);
         BreakJoint("bridge_chained_1_BallJoint_1");
-        SetEntityPlayerInteractCallback("bridge_chained_1", "", false);
+        SetEntityPlayerInteractCallback(Bridge, "", false);
         AddTimer("ChainForce", 0.3f, nameof(TimerChainForce));
         CompleteQuest("18_Bridge", "18_Bridge");
         SetEntityActive("bridgeblocker_1", false);
@@ -36,7 +39,7 @@ public sealed partial class Scenario_18_cistern
     public void TimerChainForce(string asTimer)
     {
         AddBodyImpulse("bridge_chained_1_chain", 1, 0.5f, -2, "World");
-        PlaySoundAtEntity("creak", "18_bridge_fall", "bridge_chained_1", 0, false);
+        PlaySoundAtEntity("creak", "18_bridge_fall", Bridge, 0, false);
     }
 
     public void CollideImpactBridge(string asParent, string asChild, int alState)
