@@ -1,11 +1,10 @@
 #!/usr/bin/env bash
 # The test command: builds once, then runs the test projects, the content check, every route (the first levels in the
-# headset too), the whole chapter from the menu by every input at every difficulty (and once with returns to the
-# menu between steps), and a minute of random input on two levels, side by side, each in its own process. Fails if
-# any of them fails. The chapter runs that do not pass yet, listed in tools/Orlethane.Playtest/Routes/pending, are
-# played all the same and reported, without failing the run; one of them passing says so.
-# Each chapter run takes about half a minute to a minute of wall time beside the others, the one with returns about
-# four; the whole command some ten minutes on fifteen cores.
+# headset too), the game from the menu as far as it is built (chapter 1, then chapter 2 to the sewer door) by every
+# input at every difficulty (and once with returns to the menu between steps), and a minute of random input on two
+# levels, side by side, each in its own process. Fails if any of them fails. The runs that do not pass yet, listed in
+# tools/Orlethane.Playtest/Routes/pending, are played all the same and reported, without failing the run; one of
+# them passing says so.
 set -uo pipefail
 cd "$(dirname "$0")"
 dotnet build Orlethane.slnx -c Release || exit 1
@@ -23,9 +22,12 @@ run() {
 playtest=(dotnet run -c Release --no-build --project tools/Orlethane.Playtest --)
 run tests dotnet test Orlethane.slnx -c Release --no-build
 run check "${playtest[@]}" check
+campaign=chapter2
 for route in tools/Orlethane.Playtest/Routes/*.route; do
     [ -e "$route" ] || continue
     name=$(basename "$route" .route)
+    # The whole game is played below, by every input.
+    [ "$name" = "$campaign" ] && continue
     run "play-$name" "${playtest[@]}" play "$name" --out "$logs"
 done
 # The first levels again in the headset, by its hands alone.
@@ -35,19 +37,19 @@ done
 for scene in 00_rainy_hall 01_old_archives; do
     run "monkey-$scene" "${playtest[@]}" monkey "$scene" --minutes 1 --seed 1 --out "$logs"
 done
-# The chapter by every input at every difficulty, and with returns from the menu on one of them.
-pending=$(sed -n 's/^| `chapter1 \(--[^`]*\)`.*/\1/p' tools/Orlethane.Playtest/Routes/pending/README.md)
+# The game from the menu by every input at every difficulty, and with returns from the menu on one of them.
+pending=$(sed -n "s/^| \`$campaign \(--[^\`]*\)\`.*/\1/p" tools/Orlethane.Playtest/Routes/pending/README.md)
 chapter() {
     local name=$1; shift
     if grep -qxF -- "$*" <<<"$pending"; then name="pending-$name"; fi
-    run "$name" "${playtest[@]}" play chapter1 "$@" --out "$logs"
+    run "$name" "${playtest[@]}" play "$campaign" "$@" --out "$logs"
 }
 for input in desktop gamepad touch vr; do
     for difficulty in safe normal hard; do
-        chapter "chapter1-$input-$difficulty" --input "$input" --difficulty "$difficulty"
+        chapter "$campaign-$input-$difficulty" --input "$input" --difficulty "$difficulty"
     done
 done
-chapter chapter1-desktop-safe-reload --difficulty safe --reload
+chapter "$campaign-desktop-safe-reload" --difficulty safe --reload
 
 failed=0
 for i in "${!pids[@]}"; do

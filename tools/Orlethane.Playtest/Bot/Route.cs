@@ -22,7 +22,8 @@ namespace Orlethane.Playtest.Bot;
 /// from its top), "jump onto NAME" (up onto a crate or a ledge with the jump control, and standing there), "crouch",
 /// "stand", "hide SECONDS", "hide SECONDS from MONSTER"
 /// (fails if the monster turns on him meanwhile), "hide SECONDS from MONSTER passing within METRES" (and if it never
-/// came that near), "wait for SECONDS", "light lantern", "put out lantern",
+/// came that near), "wait for SECONDS", "light lantern", "put out lantern", "fill lantern" (flasks from the satchel
+/// poured onto its oil gauge while it shows room for one),
 /// "arrive in SCENE" (waits for a level door taken to bring the player into that scene, so that one route can go out
 /// and come back), "expect death" (a death is meant to come: it cuts short the step under way, passes over the steps up
 /// to "return from death" and fails nothing), "expect death within SECONDS" (the bot stands until the death, which must
@@ -80,6 +81,7 @@ public sealed record Route(string Name, IReadOnlyList<RouteStep> Steps)
         ("hide ", (w, rest) => Pair(rest, " from ") is { } p && Seconds(p.A) is { } s && HideStep.ReadFrom(p.B) is { } f
             ? new HideStep(w, s, f.Name, f.Within) : null),
         ("light lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, true) : null),
+        ("fill lantern", (w, rest) => rest.Length == 0 ? new FillLanternStep(w) : null),
         ("put out lantern", (w, rest) => rest.Length == 0 ? new LanternStep(w, false) : null),
         ("expect a miss of ", (w, rest) => rest.Length > 0 ? new MissStep(w, rest) : null),
         ("expect global ", (w, rest) => Pair(rest, " is ") is { } p ? new ExpectGlobalStep(w, p.A, p.B) : null),
