@@ -84,6 +84,23 @@ public sealed class HandStepsTests : IDisposable
     private static float State(string name) => Handling.StateOf(Finder.Find(name)[0])!();
 
     [Fact]
+    public void Filling_the_lantern_pours_a_flask_only_where_the_gauge_shows_room_for_one()
+    {
+        bot.Play(Route.Parse("workshop.route", "scene workshop\nholding lamp from lantern\ntake flask_1\nfill lantern\n"));
+        // Full, it is left as it is and the flask kept.
+        Assert.Equal(1, Inventory.GetCount(Item.EntitySubType.LampOil));
+        Lantern.instance!.Oil = 30;
+        new WaitStep("test", 1).Play(bot);
+        new FillLanternStep("test").Play(bot);
+        Assert.Equal(30 + Inventory.OilPerFlask, Lantern.instance.Oil);
+        Assert.Equal(0, Inventory.GetCount(Item.EntitySubType.LampOil));
+        Assert.False(Inventory.instance!.isOpen);
+        new WaitStep("test", 1).Play(bot);
+        var e = Assert.Throws<RouteFailure>(() => new FillLanternStep("test").Play(bot));
+        Assert.Contains("no lamp oil is carried", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Arriving_with_items_and_globals_then_using_combining_touching_and_working_things_to_their_ends()
     {
         Play("""
