@@ -84,7 +84,7 @@ public sealed class HandStepsTests : IDisposable
     private static float State(string name) => Handling.StateOf(Finder.Find(name)[0])!();
 
     [Fact]
-    public void Filling_the_lantern_pours_a_flask_only_where_the_gauge_shows_room_for_one()
+    public void Filling_the_lantern_pours_a_flask_only_where_the_gauge_shows_room_for_one_and_a_flask_is_carried()
     {
         bot.Play(Route.Parse("workshop.route", "scene workshop\nholding lamp from lantern\ntake flask_1\nfill lantern\n"));
         // Full, it is left as it is and the flask kept.
@@ -95,9 +95,11 @@ public sealed class HandStepsTests : IDisposable
         Assert.Equal(30 + Inventory.OilPerFlask, Lantern.instance.Oil);
         Assert.Equal(0, Inventory.GetCount(Item.EntitySubType.LampOil));
         Assert.False(Inventory.instance!.isOpen);
+        // With no flask left there is nothing to pour, and the lantern burns on as it is.
+        Lantern.instance.Oil = 30;
         new WaitStep("test", 1).Play(bot);
-        var e = Assert.Throws<RouteFailure>(() => new FillLanternStep("test").Play(bot));
-        Assert.Contains("no lamp oil is carried", e.Message, StringComparison.Ordinal);
+        new FillLanternStep("test").Play(bot);
+        Assert.Equal(30, Lantern.instance.Oil);
     }
 
     [Fact]

@@ -4,10 +4,11 @@ using Orlethane.Game.Shell;
 namespace Orlethane.Playtest.Bot.Steps;
 
 /// <summary>
-/// "fill lantern": opens the satchel and reads its oil gauge; while the gauge shows room for a whole flask, carries a
-/// flask of lamp oil onto it; then closes the satchel. A lantern with less room than a flask is left as it is, as a
-/// player reading the gauge would leave it. Fails when the gauge shows room and no flask is carried, or a pour changes
-/// nothing on the gauge.
+/// "fill lantern": opens the satchel and reads its oil gauge; while the gauge shows room for a whole flask and a flask
+/// is carried, carries the flask onto the lantern's slot (onto the gauge where the lantern has none); then closes the
+/// satchel. A lantern with less room than a flask is left as it is, as a player reading the gauge would leave it, and
+/// so is one with no flask to pour (a safe game leaves none about, and burns none). Fails when a pour changes nothing
+/// on the gauge.
 /// </summary>
 public sealed record FillLanternStep(string Where) : RouteStep(Where)
 {
@@ -25,16 +26,16 @@ public sealed record FillLanternStep(string Where) : RouteStep(Where)
         var inv = Satchel.Of(bot, this);
         Satchel.Open(bot, this);
         bot.Frame(this);
-        if (Room(inv) && Inventory.GetCount(Item.EntitySubType.LampOil) == 0)
-            throw new RouteFailure(this, $"the gauge shows the lantern low ({Gauge(inv):0.00} full) and no lamp oil is carried");
         while (Room(inv) && Inventory.GetCount(Item.EntitySubType.LampOil) > 0)
         {
             float before = Gauge(inv);
             var flask = inv.uIButtons.FirstOrDefault(b => b.Item?.SubType == Item.EntitySubType.LampOil && b.Node.ActiveInHierarchy)
                 ?? throw new RouteFailure(this, "no slot of the open satchel shows a flask of lamp oil");
-            var gauge = inv.uIButtons.FirstOrDefault(b => b.Data == "LampOil" && b.Node.ActiveInHierarchy)
-                ?? throw new RouteFailure(this, "the open satchel shows no oil gauge");
-            Satchel.Carry(bot, this, flask, gauge);
+            // The lantern's slot is reached by every hand, the pad's selection too; the gauge is the mouse's shortcut.
+            var onto = inv.uIButtons.FirstOrDefault(b => b.Item?.SubType == Item.EntitySubType.Lantern && b.Node.ActiveInHierarchy)
+                ?? inv.uIButtons.FirstOrDefault(b => b.Data == "LampOil" && b.Node.ActiveInHierarchy)
+                ?? throw new RouteFailure(this, "the open satchel shows neither the lantern nor its oil gauge");
+            Satchel.Carry(bot, this, flask, onto);
             if (!bot.Until(this, () => Gauge(inv) > before, 1)) throw new RouteFailure(this, "the flask carried onto the gauge poured nothing");
         }
         Satchel.Close(bot, this);
