@@ -141,6 +141,24 @@ public sealed class CisternTests : LevelTests<Scenario_18_cistern>
         Assert.True(Journal.QuestIsCompleted("18_Bridge"));
     }
 
+    /// <summary>Saved as the hook tears out, as the deck starts to fall, and once it lies across.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.8f)]
+    [InlineData(6f)]
+    public void The_bridge_brought_down_lies_across_the_channel_after_a_save_and_load_at_any_moment_of_its_fall(float fallen)
+    {
+        Run(1);
+        Level.CollideBreakBridge("stone_small01_1", "AreaBreakBridge_1", 1);
+        Run(fallen);
+        SaveManager.SaveCurrentScene();
+        LoadWithoutCover();
+        Run(6);
+        var deck = One("bridge_chained_1").Find("chain")!;
+        Assert.True(deck.Up.Z < -0.97f, $"after the load the deck's length points {deck.Up}");
+        Assert.False(Active("bridgeblocker_1"));
+    }
+
     [Theory]
     [InlineData(75f, 2, true, true)]
     [InlineData(75.1f, 2, false, false)]
